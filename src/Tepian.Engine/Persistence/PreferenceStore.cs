@@ -1,0 +1,231 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+
+namespace Tepian.Engine;
+
+/// <summary>
+/// The key-value store the game keeps between runs. A key holds one int, float or string; a missing key (or one of
+/// another type) reads as 0, 0.0 or "". Writes are visible at once. A file-backed store writes itself at the end
+/// of any frame that changed it and at quit, atomically: temporary file, flush to disk, swap in, previous copy kept.
+/// </summary>
+public sealed class PreferenceStore
+{
+    enum Kind : byte { Int, Float, String }
+
+    readonly record struct Value(Kind Kind, int I, float F, string? S);
+
+    readonly Dictionary<string, Value> values = new(StringComparer.Ordinal);
+    bool dirty;
+    bool lastSaveFailed;
+
+    /// <summary>Path of the backing file, or null for a store that lives in memory only.</summary>
+    public string? FilePath { get; }
+
+    public PreferenceStore() { }
+
+    PreferenceStore(string path) => FilePath = path;
+
+    public int Count => values.Count;
+
+    public bool IsDirty => dirty;
+
+    /// <summary>Number of times the file has been written (tests and the benchmark read it).</summary>
+    public int SaveCount { get; private set; }
+
+    public bool HasKey(string key) => values.ContainsKey(key);
+
+    public int GetInt(string key, int fallback = 0) =>
+        values.TryGetValue(key, out var v) && v.Kind == Kind.Int ? v.I : fallback;
+
+    public float GetFloat(string key, float fallback = 0f) =>
+        values.TryGetValue(key, out var v) && v.Kind == Kind.Float ? v.F : fallback;
+
+    public string GetString(string key, string fallback = "") =>
+        values.TryGetValue(key, out var v) && v.Kind == Kind.String ? v.S ?? "" : fallback;
+
+    public void SetInt(string key, int value) => Put(key, new Value(Kind.Int, value, 0, null));
+
+    public void SetFloat(string key, float value) => Put(key, new Value(Kind.Float, 0, value, null));
+
+    public void SetString(string key, string value) => Put(key, new Value(Kind.String, 0, 0, value ?? ""));
+
+    public void DeleteKey(string key) { if (values.Remove(key)) dirty = true; }
+
+    public IEnumerable<string> Keys => values.Keys;
+
+    void Put(string key, Value v)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (values.TryGetValue(key, out var old) && old == v) return;
+        values[key] = v;
+        dirty = true;
+    }
+
+    internal void EndFrame(EngineLog log)
+    {
+        if (dirty && FilePath != null) Save(log);
+    }
+
+    /// <summary>Writes the file now if anything changed. Failures are logged (once until a save succeeds) and retried later.</summary>
+    public bool Save(EngineLog? log = null)
+    {
+        if (FilePath == null || !dirty) return true;
+        try
+        {
+            WriteAtomically(FilePath, Serialize());
+            dirty = false;
+            SaveCount++;
+            if (lastSaveFailed) log?.Info($"Preferences saved again to {FilePath}");
+            lastSaveFailed = false;
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            if (!lastSaveFailed) log?.Error($"Could not save preferences to {FilePath}: {ex.Message}");
+            lastSaveFailed = true;
+            return false;
+        }
+    }
+
+    /// <summary>Replaces a file so that at every moment either the old or the new complete text is on disk.</summary>
+    public static void WriteAtomically(string path, byte[] bytes)
+    {
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        Directory.CreateDirectory(dir);
+        var tmp = path + ".tmp";
+        using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            fs.Write(bytes);
+            fs.Flush(flushToDisk: true);
+        }
+        if (File.Exists(path)) File.Replace(tmp, path, path + ".bak", ignoreMetadataErrors: true);
+        else File.Move(tmp, path);
+    }
+
+    byte[] Serialize()
+    {
+        var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
+        {
+            w.WriteStartObject();
+            w.WriteNumber("format", 1);
+            w.WriteStartObject("values");
+            foreach (var (key, v) in values)
+            {
+                w.WriteStartObject(key);
+                switch (v.Kind)
+                {
+                    case Kind.Int: w.WriteNumber("int", v.I); break;
+                    case Kind.Float:
+                        if (float.IsFinite(v.F)) { w.WritePropertyName("float"); w.WriteRawValue(v.F.ToString("R", CultureInfo.InvariantCulture)); }
+                        else w.WriteString("float", v.F.ToString(CultureInfo.InvariantCulture));
+                        break;
+                    default: w.WriteString("string", v.S); break;
+                }
+                w.WriteEndObject();
+            }
+            w.WriteEndObject();
+            w.WriteEndObject();
+        }
+        return buffer.ToArray();
+    }
+
+    static bool TryParse(byte[] bytes, Dictionary<string, Value> into, out string error)
+    {
+        error = "";
+        try
+        {
+            using var doc = JsonDocument.Parse(bytes);
+            if (!doc.RootElement.TryGetProperty("values", out var vals) || vals.ValueKind != JsonValueKind.Object)
+            {
+                error = "no \"values\" object";
+                return false;
+            }
+            foreach (var p in vals.EnumerateObject())
+            {
+                if (p.Value.ValueKind != JsonValueKind.Object) continue;
+                if (p.Value.TryGetProperty("int", out var i) && i.TryGetInt32(out var iv))
+                    into[p.Name] = new Value(Kind.Int, iv, 0, null);
+                else if (p.Value.TryGetProperty("float", out var f))
+                {
+                    if (f.ValueKind == JsonValueKind.Number) into[p.Name] = new Value(Kind.Float, 0, f.GetSingle(), null);
+                    else if (f.ValueKind == JsonValueKind.String && float.TryParse(f.GetString(), CultureInfo.InvariantCulture, out var fv))
+                        into[p.Name] = new Value(Kind.Float, 0, fv, null);
+                }
+                else if (p.Value.TryGetProperty("string", out var s) && s.ValueKind == JsonValueKind.String)
+                    into[p.Name] = new Value(Kind.String, 0, 0, s.GetString());
+            }
+            return true;
+        }
+        catch (JsonException ex)
+        {
+            error = ex.Message;
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Opens (or starts) the store at <paramref name="path"/>. A file that cannot be read is moved aside, never
+    /// deleted, and logged once; the store then falls back to the previous copy if that one reads, else to defaults.
+    /// </summary>
+    public static PreferenceStore Open(string path, EngineLog? log = null)
+    {
+        var store = new PreferenceStore(path);
+        var backup = path + ".bak";
+        if (File.Exists(path))
+        {
+            string error;
+            try
+            {
+                if (TryParse(File.ReadAllBytes(path), store.values, out error)) return store;
+            }
+            catch (IOException ex) { error = ex.Message; }
+            catch (UnauthorizedAccessException ex) { error = ex.Message; }
+            store.values.Clear();
+            var aside = $"{path}.unreadable-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
+            try { File.Move(path, aside, overwrite: false); }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { aside = "(could not move it: " + ex.Message + ")"; }
+            bool restored = File.Exists(backup) && TryReadInto(backup, store.values);
+            log?.Warning($"Preferences file {path} could not be read ({error}); kept as {aside}; " +
+                         (restored ? "restored the previous copy" : "starting with defaults"));
+            if (restored) store.dirty = true;
+            else store.values.Clear();
+            return store;
+        }
+        if (File.Exists(backup) && TryReadInto(backup, store.values))
+        {
+            log?.Warning($"Preferences file {path} was missing; restored the previous copy");
+            store.dirty = true;
+        }
+        return store;
+    }
+
+    static bool TryReadInto(string path, Dictionary<string, Value> into)
+    {
+        try { return TryParse(File.ReadAllBytes(path), into, out _); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { return false; }
+    }
+
+    /// <summary>A readable dump for logs and debugging.</summary>
+    public override string ToString()
+    {
+        var sb = new StringBuilder();
+        foreach (var (k, v) in values)
+            sb.Append(k).Append('=').Append(v.Kind switch { Kind.Int => v.I.ToString(CultureInfo.InvariantCulture), Kind.Float => v.F.ToString("R", CultureInfo.InvariantCulture), _ => v.S }).Append('\n');
+        return sb.ToString();
+    }
+}
+
+/// <summary>Static store access for component code.</summary>
+public static class Preferences
+{
+    static PreferenceStore S => World.Current.Prefs;
+    public static bool HasKey(string key) => S.HasKey(key);
+    public static int GetInt(string key, int fallback = 0) => S.GetInt(key, fallback);
+    public static float GetFloat(string key, float fallback = 0f) => S.GetFloat(key, fallback);
+    public static string GetString(string key, string fallback = "") => S.GetString(key, fallback);
+    public static void SetInt(string key, int value) => S.SetInt(key, value);
+    public static void SetFloat(string key, float value) => S.SetFloat(key, value);
+    public static void SetString(string key, string value) => S.SetString(key, value);
+}
