@@ -1,0 +1,36 @@
+using System.Numerics;
+
+namespace Tepian.Engine;
+
+/// <summary>Where the picture is taken from this frame.</summary>
+public readonly record struct CameraView(Vector3 Position, Quaternion Rotation, float FieldOfView, float Near, float Far)
+{
+    public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+
+    public static readonly CameraView Default = new(new Vector3(0, 2, -10), Quaternion.Identity, 55f, 0.1f, 400f);
+
+    /// <summary>Screen pixel (x right, y down) of a world point; false when it is behind the camera.</summary>
+    public bool WorldToScreen(Vector3 world, Vector2 screenSize, out Vector2 screen)
+    {
+        var local = Vector3.Transform(world - Position, Quaternion.Inverse(Rotation));
+        screen = default;
+        if (local.Z <= Near) return false;
+        float f = screenSize.Y * 0.5f / MathF.Tan(FieldOfView * 0.5f * MathUtil.Deg2Rad);
+        screen = new Vector2(screenSize.X * 0.5f + local.X / local.Z * f, screenSize.Y * 0.5f - local.Y / local.Z * f);
+        return true;
+    }
+
+    /// <summary>A ray from the camera through a screen pixel.</summary>
+    public (Vector3 origin, Vector3 direction) ScreenRay(Vector2 screen, Vector2 screenSize)
+    {
+        float f = screenSize.Y * 0.5f / MathF.Tan(FieldOfView * 0.5f * MathUtil.Deg2Rad);
+        var local = new Vector3((screen.X - screenSize.X * 0.5f) / f, (screenSize.Y * 0.5f - screen.Y) / f, 1f);
+        return (Position, Vector3.Normalize(Vector3.Transform(local, Rotation)));
+    }
+
+    public static CameraView Lerp(CameraView a, CameraView b, float t) => new(
+        Vector3.Lerp(a.Position, b.Position, t), Quaternion.Slerp(a.Rotation, b.Rotation, t),
+        a.FieldOfView + (b.FieldOfView - a.FieldOfView) * t, b.Near, b.Far);
+}

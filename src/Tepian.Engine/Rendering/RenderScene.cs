@@ -1,0 +1,71 @@
+namespace Tepian.Engine;
+
+/// <summary>
+/// What the renderer reads each frame: live mesh renderers, lights, cameras and the scene's look. Only data;
+/// the desktop draws it. Also picks the active camera and blends the view when it changes.
+/// </summary>
+public sealed class RenderScene : WorldSystem
+{
+    public readonly HashSet<MeshRenderer> Renderers = [];
+    public readonly List<Light> Lights = [];
+    public readonly List<Camera> Cameras = [];
+    public RenderSettings Settings { get; set; } = new();
+
+    public float BlendSeconds = 0.5f;
+
+    Camera? active;
+    CameraView blendFrom;
+    float blendT = 1f;
+    int enableCounter;
+
+    public CameraView View { get; private set; } = CameraView.Default;
+
+    public Camera? ActiveCamera => active;
+
+    /// <summary>Bumped when a static renderer is added or removed, so batches are rebuilt.</summary>
+    public int StaticVersion { get; private set; }
+
+    internal void AddCamera(Camera c)
+    {
+        c.enableOrder = ++enableCounter;
+        Cameras.Add(c);
+    }
+
+    protected internal override void SceneUnloading() => StaticVersion++;
+
+    Camera? PickCamera()
+    {
+        Camera? best = null;
+        foreach (var c in Cameras)
+            if (best == null || c.Priority > best.Priority || (c.Priority == best.Priority && c.enableOrder > best.enableOrder))
+                best = c;
+        return best;
+    }
+
+    static CameraView ViewOf(Camera c) => new(c.Transform.Position, c.Transform.Rotation, c.FieldOfView, c.Near, c.Far);
+
+    /// <summary>Runs after layout, once per frame, so the view reflects this frame's final transforms.</summary>
+    protected internal override void EndFrame() => UpdateView(World.Time.UnscaledDeltaTime);
+
+    public void UpdateView(float dt)
+    {
+        var cam = PickCamera();
+        if (cam != active)
+        {
+            if (active != null && cam != null && BlendSeconds > 0) { blendFrom = View; blendT = 0; }
+            else blendT = 1;
+            active = cam;
+        }
+        if (cam == null) return;
+        var target = ViewOf(cam);
+        if (blendT < 1)
+        {
+            blendT = MathF.Min(1, blendT + dt / BlendSeconds);
+            float s = blendT * blendT * (3 - 2 * blendT);
+            View = CameraView.Lerp(blendFrom, target, s);
+        }
+        else View = target;
+    }
+
+    public void MarkStaticChanged() => StaticVersion++;
+}

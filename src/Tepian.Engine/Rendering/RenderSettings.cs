@@ -1,0 +1,13 @@
+namespace Tepian.Engine;
+
+/// <summary>Scene-wide look: sky gradient, ambient light and linear fog.</summary>
+public sealed class RenderSettings
+{
+    public Color SkyTop = Color.Hex("#7EC8E3");
+    public Color SkyHorizon = Color.Hex("#F6E7C1");
+    public Color Ambient = new(0.45f, 0.45f, 0.5f);
+    public Color FogColor = Color.Hex("#EBD9B0");
+    public float FogStart = 40f;
+    public float FogEnd = 160f;
+    public bool Fog = true;
+}

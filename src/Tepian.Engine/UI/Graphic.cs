@@ -1,0 +1,17 @@
+namespace Tepian.Engine;
+
+/// <summary>Something drawn on a canvas: a colour, and whether it catches the pointer.</summary>
+public abstract class Graphic : Component
+{
+    public Color Color = Color.White;
+
+    /// <summary>Catches pointer events (and so blocks what is beneath it).</summary>
+    public bool RaycastTarget = true;
+
+    public RectTransform RectTransform => GetComponent<RectTransform>() ?? throw new InvalidOperationException($"'{Name}' has no RectTransform");
+
+    /// <summary>Tint from a button's state, multiplied into the colour when drawn.</summary>
+    [NonSerialized] internal Color tint = Color.White;
+
+    public Color DrawColor => Color * tint;
+}

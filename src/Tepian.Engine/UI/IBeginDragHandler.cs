@@ -1,0 +1,6 @@
+namespace Tepian.Engine;
+
+public interface IBeginDragHandler
+{
+    void OnBeginDrag(PointerEventData data);
+}

@@ -1,0 +1,6 @@
+namespace Tepian.Engine;
+
+public interface IDragHandler
+{
+    void OnDrag(PointerEventData data);
+}

@@ -1,0 +1,6 @@
+namespace Tepian.Engine;
+
+public interface IEndDragHandler
+{
+    void OnEndDrag(PointerEventData data);
+}

@@ -1,0 +1,6 @@
+namespace Tepian.Engine;
+
+public interface IPointerClickHandler
+{
+    void OnPointerClick(PointerEventData data);
+}

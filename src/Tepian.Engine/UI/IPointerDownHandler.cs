@@ -1,0 +1,6 @@
+namespace Tepian.Engine;
+
+public interface IPointerDownHandler
+{
+    void OnPointerDown(PointerEventData data);
+}

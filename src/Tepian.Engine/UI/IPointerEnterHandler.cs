@@ -1,0 +1,6 @@
+namespace Tepian.Engine;
+
+public interface IPointerEnterHandler
+{
+    void OnPointerEnter(PointerEventData data);
+}

@@ -1,0 +1,6 @@
+namespace Tepian.Engine;
+
+public interface IPointerExitHandler
+{
+    void OnPointerExit(PointerEventData data);
+}

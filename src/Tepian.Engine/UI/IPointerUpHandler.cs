@@ -1,0 +1,6 @@
+namespace Tepian.Engine;
+
+public interface IPointerUpHandler
+{
+    void OnPointerUp(PointerEventData data);
+}

@@ -1,0 +1,6 @@
+namespace Tepian.Engine;
+
+public interface IScrollHandler
+{
+    void OnScroll(PointerEventData data);
+}

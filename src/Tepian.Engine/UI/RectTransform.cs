@@ -1,0 +1,98 @@
+using System.Numerics;
+
+namespace Tepian.Engine;
+
+/// <summary>
+/// A UI box relative to its parent's box: anchors (fractions of the parent), a pivot (fraction of itself), the
+/// pivot's offset from the anchor point, and a size added to the anchor span. Units are canvas reference units
+/// (1920x1080 scaled to the window); y points up, as in the layout maths. The object's local scale scales the box
+/// and its children about the pivot. The computed box is refreshed each frame in the UI layout step.
+/// </summary>
+public sealed class RectTransform : Component
+{
+    public Vector2 AnchorMin = new(0.5f, 0.5f);
+    public Vector2 AnchorMax = new(0.5f, 0.5f);
+    public Vector2 Pivot = new(0.5f, 0.5f);
+    public Vector2 AnchoredPosition;
+    public Vector2 SizeDelta = new(100, 100);
+
+    // Computed by the layout step.
+    [NonSerialized] internal Vector2 localMin, localSize;   // in the layout space shared with the parent
+    [NonSerialized] internal Vector2 mapOffset;             // layout space → canvas: p * mapScale + mapOffset
+    [NonSerialized] internal Vector2 mapScale = Vector2.One;
+    [NonSerialized] internal Rect canvasRect;
+    [NonSerialized] internal Rect clipRect = new(-1e6f, -1e6f, 2e6f, 2e6f);
+
+    /// <summary>Width and height of the box in its own unscaled units (as of the last layout).</summary>
+    public Vector2 Size => localSize;
+
+    /// <summary>The box in canvas reference units, y up from the bottom-left, after scaling (as of the last layout).</summary>
+    public Rect CanvasRect => canvasRect;
+
+    /// <summary>The part of the canvas this box's drawing is clipped to (scroll views).</summary>
+    public Rect ClipRect => clipRect;
+
+    /// <summary>Canvas units per unit of this box (the product of the scales above it and its own).</summary>
+    public Vector2 CanvasScale => mapScale;
+
+    public void SetAnchors(Vector2 min, Vector2 max) { AnchorMin = min; AnchorMax = max; }
+
+    /// <summary>Fills the parent with the given inset on each side.</summary>
+    public void Stretch(float inset = 0)
+    {
+        AnchorMin = Vector2.Zero; AnchorMax = Vector2.One; Pivot = new(0.5f, 0.5f);
+        AnchoredPosition = Vector2.Zero; SizeDelta = new(-2 * inset, -2 * inset);
+    }
+
+    /// <summary>Anchors and pivots at one point of the parent (0..1 each axis), placed at an offset, with a fixed size.</summary>
+    public void Place(Vector2 anchor, Vector2 offset, Vector2 size, Vector2? pivot = null)
+    {
+        AnchorMin = AnchorMax = anchor;
+        Pivot = pivot ?? anchor;
+        AnchoredPosition = offset;
+        SizeDelta = size;
+    }
+
+    /// <summary>
+    /// Lays this box out inside its parent's box and derives its mapping to the canvas: its own scale applies about
+    /// its pivot, and <paramref name="offsetY"/> nudges the drawing (a pressed button sinks a little).
+    /// </summary>
+    internal void Compute(Vector2 parentMin, Vector2 parentSize, Vector2 parentOffset, Vector2 parentScale, Rect parentClip, float offsetY)
+    {
+        var aMin = parentMin + parentSize * AnchorMin;
+        var aMax = parentMin + parentSize * AnchorMax;
+        localSize = Vector2.Max(Vector2.Zero, aMax - aMin + SizeDelta);
+        var pivotPos = aMin + (aMax - aMin) * Pivot + AnchoredPosition;
+        localMin = pivotPos - localSize * Pivot;
+        var k = new Vector2(Transform.LocalScale.X, Transform.LocalScale.Y);
+        mapScale = parentScale * k;
+        mapOffset = parentOffset + pivotPos * parentScale * (Vector2.One - k) + new Vector2(0, offsetY);
+        canvasRect = new Rect(localMin * mapScale + mapOffset, localSize * mapScale);
+        clipRect = parentClip;
+    }
+
+    /// <summary>Does a canvas-space point (y up) fall inside the box?</summary>
+    public bool Contains(Vector2 canvasPoint) => CanvasRect.Contains(canvasPoint);
+}
+
+/// <summary>An axis-aligned rectangle by corner and size.</summary>
+public readonly record struct Rect(Vector2 Min, Vector2 Size)
+{
+    public Rect(float x, float y, float w, float h) : this(new Vector2(x, y), new Vector2(w, h)) { }
+    public float X => Min.X;
+    public float Y => Min.Y;
+    public float Width => Size.X;
+    public float Height => Size.Y;
+    public Vector2 Max => Min + Size;
+    public Vector2 Center => Min + Size * 0.5f;
+    public bool Contains(Vector2 p) => p.X >= Min.X && p.Y >= Min.Y && p.X <= Max.X && p.Y <= Max.Y;
+
+    public Rect Intersect(Rect o)
+    {
+        var min = Vector2.Max(Min, o.Min);
+        var max = Vector2.Min(Max, o.Max);
+        return new Rect(min, Vector2.Max(Vector2.Zero, max - min));
+    }
+
+    public bool Overlaps(Rect o) => Min.X < o.Max.X && Max.X > o.Min.X && Min.Y < o.Max.Y && Max.Y > o.Min.Y;
+}

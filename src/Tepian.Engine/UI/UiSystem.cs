@@ -1,0 +1,207 @@
+using System.Numerics;
+
+namespace Tepian.Engine;
+
+/// <summary>One thing to draw on a canvas, in draw order.</summary>
+public readonly record struct UiDrawItem(Graphic Graphic, Canvas Canvas, Rect Rect, Rect Clip);
+
+/// <summary>
+/// Lays out every canvas each frame (sibling order is draw order: later children draw on top), keeps the draw list
+/// the renderer reads, and routes the pointer: down, up, click, drag and scroll go to the topmost raycast target
+/// under the pointer and from there to the nearest handler up the parent chain.
+/// </summary>
+public sealed class UiSystem : WorldSystem
+{
+    readonly List<Canvas> canvases = [];
+    readonly List<UiDrawItem> drawList = [];
+    readonly List<Canvas> sorted = [];
+    readonly PointerEventData pointer = new();
+    bool sortDirty = true;
+
+    GameObject? hovered;
+    GameObject? pressHandler;     // object that got pointer-down
+    GameObject? clickHandler;     // object that will get the click
+    GameObject? dragHandler;
+    bool dragging;
+    Vector2 pressPos;
+    Vector2 lastPointer;
+
+    public const float DragThreshold = 6f;
+
+    /// <summary>Draw list of all screen canvases, bottom to top (as of the last layout).</summary>
+    public IReadOnlyList<UiDrawItem> DrawList => drawList;
+
+    public IReadOnlyList<Canvas> Canvases => canvases;
+
+    /// <summary>The topmost raycast target under the pointer as of this frame, or null.</summary>
+    public GameObject? PointerTarget => hovered;
+
+    /// <summary>True when the pointer is over a raycast target (world input such as camera drags should then hold off).</summary>
+    public bool IsPointerOverUi => hovered != null;
+
+    /// <summary>True while the pointer is held after pressing on a raycast target.</summary>
+    public bool IsPointerCaptured => pressHandler != null || dragHandler != null;
+
+    internal void AddCanvas(Canvas c) { canvases.Add(c); sortDirty = true; }
+
+    internal void RemoveCanvas(Canvas c) { canvases.Remove(c); sortDirty = true; }
+
+    // ---- layout ----
+
+    protected internal override void Layout() => LayoutNow();
+
+    public void LayoutNow()
+    {
+        drawList.Clear();
+        if (sortDirty)
+        {
+            sorted.Clear();
+            sorted.AddRange(canvases);
+            sorted.Sort(static (a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.enableIndex.CompareTo(b.enableIndex));
+            sortDirty = false;
+        }
+        var screen = World.ScreenSize;
+        float scale = Canvas.ScaleFor(screen);
+        var size = screen / scale;
+        var noClip = new Rect(-1e6f, -1e6f, 2e6f, 2e6f);
+        foreach (var canvas in sorted)
+        {
+            if (canvas.Mode != CanvasMode.ScreenSpace || IsNested(canvas)) continue;
+            canvas.ScaleFactor = scale;
+            canvas.Size = size;
+            var rt = canvas.GetComponent<RectTransform>();
+            if (rt != null)
+            {
+                rt.AnchorMin = Vector2.Zero; rt.AnchorMax = Vector2.Zero; rt.Pivot = Vector2.Zero;
+                rt.AnchoredPosition = Vector2.Zero; rt.SizeDelta = size;
+            }
+            Visit(canvas.GameObject, canvas, Vector2.Zero, size, Vector2.Zero, Vector2.One, noClip);
+        }
+    }
+
+    static bool IsNested(Canvas c)
+    {
+        for (var t = c.Transform.Parent; t != null; t = t.Parent)
+            if (t.GameObject.GetComponent<Canvas>() != null) return true;
+        return false;
+    }
+
+    void Visit(GameObject go, Canvas canvas, Vector2 parentMin, Vector2 parentSize, Vector2 offset, Vector2 scale, Rect clip)
+    {
+        if (!go.activeSelf) return;
+        var rt = go.GetComponent<RectTransform>();
+        Vector2 min = parentMin, sz = parentSize;
+        if (rt != null)
+        {
+            float sink = 0;
+            var sel = go.GetComponent<Selectable>();
+            if (sel != null && sel.Enabled) { sel.ApplyTint(); sink = sel.SinkOffset; }
+            rt.Compute(parentMin, parentSize, offset, scale, clip, sink);
+            min = rt.localMin; sz = rt.localSize; offset = rt.mapOffset; scale = rt.mapScale;
+            if (go.GetComponent<RectMask>() is { Enabled: true }) clip = clip.Intersect(rt.canvasRect);
+            var layout = go.GetComponent<ILayoutGroup>();
+            if (layout != null && ((Component)layout).Enabled) layout.ArrangeChildren(rt);
+            foreach (var c in go.components)
+                if (c is Graphic g && g.Enabled)
+                    drawList.Add(new UiDrawItem(g, canvas, rt.canvasRect, clip));
+        }
+        var kids = go.Transform.children;
+        for (int i = 0; i < kids.Count; i++) Visit(kids[i].GameObject, canvas, min, sz, offset, scale, clip);
+    }
+
+    // ---- pointer ----
+
+    protected internal override void BeforeUpdate()
+    {
+        var input = World.Input;
+        var pos = input.MousePosition;
+        var target = input.HasPointer ? Raycast(pos) : null;
+        pointer.Position = pos;
+        pointer.Delta = pos - lastPointer;
+        pointer.Target = target;
+        pointer.CanvasScale = Canvas.ScaleFor(World.ScreenSize);
+
+        if (target != hovered)
+        {
+            var oldEnter = hovered == null ? null : FindHandler<IPointerExitHandler>(hovered);
+            var newEnter = target == null ? null : FindHandler<IPointerEnterHandler>(target);
+            if (oldEnter != null && (newEnter == null || !ReferenceEquals(oldEnter, newEnter))) oldEnter.OnPointerExit(pointer);
+            if (newEnter != null && (oldEnter == null || !ReferenceEquals(oldEnter, newEnter))) newEnter.OnPointerEnter(pointer);
+            hovered = target;
+        }
+
+        if (input.GetMouseButtonDown(MouseButton.Left) && target != null)
+        {
+            pointer.Button = MouseButton.Left;
+            pointer.PressPosition = pos;
+            pointer.PressTarget = target;
+            pointer.Dragging = false;
+            pressPos = pos;
+            dragging = false;
+            var down = FindHandler<IPointerDownHandler>(target);
+            pressHandler = (down as Component)?.GameObject ?? target;
+            down?.OnPointerDown(pointer);
+            clickHandler = (FindHandler<IPointerClickHandler>(target) as Component)?.GameObject;
+            dragHandler = (FindHandler<IDragHandler>(target) as Component)?.GameObject;
+        }
+
+        if (input.GetMouseButton(MouseButton.Left) && dragHandler != null && Exists(dragHandler))
+        {
+            if (!dragging && Vector2.Distance(pos, pressPos) >= DragThreshold)
+            {
+                dragging = true;
+                pointer.Dragging = true;
+                FindHandler<IBeginDragHandler>(dragHandler)?.OnBeginDrag(pointer);
+                // A drag owned by another object (a scroll view under a button) cancels that click.
+                if (clickHandler != null && clickHandler != dragHandler) clickHandler = null;
+            }
+            if (dragging && pointer.Delta != Vector2.Zero) FindHandler<IDragHandler>(dragHandler)?.OnDrag(pointer);
+        }
+
+        if (input.GetMouseButtonUp(MouseButton.Left) && (pressHandler != null || dragHandler != null))
+        {
+            if (pressHandler != null && Exists(pressHandler)) FindHandler<IPointerUpHandler>(pressHandler)?.OnPointerUp(pointer);
+            if (dragging && dragHandler != null && Exists(dragHandler)) FindHandler<IEndDragHandler>(dragHandler)?.OnEndDrag(pointer);
+            if (clickHandler != null && Exists(clickHandler) && target != null)
+            {
+                var releasedOn = FindHandler<IPointerClickHandler>(target);
+                if (releasedOn is Component rc && rc.GameObject == clickHandler) releasedOn.OnPointerClick(pointer);
+            }
+            pressHandler = clickHandler = dragHandler = null;
+            dragging = false;
+            pointer.Dragging = false;
+        }
+
+        if (input.MouseWheel != 0 && target != null)
+            FindHandler<IScrollHandler>(target)?.OnScroll(pointer);
+
+        lastPointer = pos;
+    }
+
+    /// <summary>The topmost raycast target under a pixel position, or null.</summary>
+    public GameObject? Raycast(Vector2 pixel)
+    {
+        for (int i = drawList.Count - 1; i >= 0; i--)
+        {
+            var item = drawList[i];
+            var g = item.Graphic;
+            if (!g.RaycastTarget || !g.IsActiveAndEnabled || g.Color.A <= 0.001f && g is not Image) continue;
+            var p = item.Canvas.FromScreen(pixel);
+            if (item.Rect.Contains(p) && item.Clip.Contains(p)) return g.GameObject;
+        }
+        return null;
+    }
+
+    static bool Exists(GameObject go) => !go.IsDestroyed && go.ActiveInHierarchy;
+
+    /// <summary>The nearest enabled component implementing <typeparamref name="T"/> on the object or up its parents.</summary>
+    static T? FindHandler<T>(GameObject from) where T : class
+    {
+        for (var t = from.Transform; t != null; t = t.Parent)
+        {
+            foreach (var c in t.GameObject.components)
+                if (c is T h && c.IsActiveAndEnabled) return h;
+        }
+        return null;
+    }
+}
