@@ -1,1 +1,123 @@
-Console.WriteLine("Tepian");
+using Raylib_cs;
+using Tepian.Content;
+using Tepian.Engine;
+
+namespace Tepian.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var options = DesktopOptions.Parse(args, out var error);
+        if (options == null)
+        {
+            Console.Error.WriteLine($"Tepian: {error}");
+            Console.Error.WriteLine(DesktopOptions.Usage);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(DesktopOptions.Usage);
+            return 0;
+        }
+
+        string dataDir = DataFolder.Resolve(options.DataDir);
+        using var fileLog = new FileLog(Path.Combine(dataDir, "logs"));
+        var bootLog = new EngineLog();
+        bootLog.AddSink(fileLog.Write);
+        var prefs = PreferenceStore.Open(Path.Combine(dataDir, "prefs.json"), bootLog);
+
+        var world = new World(prefs, options.Seed) { IsHeadless = options.Headless };
+        world.Log.AddSink(fileLog.Write);
+        world.UrlOpener = url => UrlLauncher.Open(url, world.Log);
+        GameContent.Install(world);
+
+        string scene = options.Scene ?? GameContent.FirstScene;
+        if (!world.Scenes.Exists(scene))
+        {
+            Console.Error.WriteLine($"Tepian: unknown scene '{scene}'. Scenes: {string.Join(", ", world.Scenes.Names)}");
+            return 2;
+        }
+        world.Log.Info($"Tepian starting in '{scene}', data in {dataDir}, seed {options.Seed}");
+
+        return options.Headless ? RunHeadless(world, scene, options) : RunWindow(world, scene, options);
+    }
+
+    static int RunHeadless(World world, string scene, DesktopOptions options)
+    {
+        var host = new GameHost(world, new NoInput());
+        world.LoadSceneNow(scene);
+        using var quit = new QuitSignal(world);
+        int frame = 0;
+        while (!quit.Requested && (options.Frames == null || frame < options.Frames))
+        {
+            if (!host.Step(1f / 60f)) break;
+            frame++;
+        }
+        host.Shutdown();
+        world.Log.Info($"Ran {frame} frames headless");
+        return 0;
+    }
+
+    static int RunWindow(World world, string scene, DesktopOptions options)
+    {
+        if (!DisplayCheck.HasDisplay(out var why))
+        {
+            Console.Error.WriteLine($"Tepian: cannot open a window: {why}. Run under a desktop session or Xvfb, or use --headless.");
+            return 1;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, "Tepian");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("Tepian: the window could not be created.");
+            return 1;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null); // Esc pauses the game; closing the window quits
+        if (options.Fullscreen) Raylib.ToggleFullscreen();
+
+        var renderer = new RaylibRenderer((level, text) => world.Log.Write(level, text));
+        var host = new GameHost(world, new RaylibInput());
+        world.ScreenSize = new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        world.LoadSceneNow(scene);
+        using var quit = new QuitSignal(world);
+        int frame = 0;
+        int fps = 0;
+        while (!Raylib.WindowShouldClose() && !quit.Requested)
+        {
+            int target = world.Time.TargetFrameRate > 0 ? world.Time.TargetFrameRate : 60;
+            if (target != fps) { Raylib.SetTargetFPS(target); fps = target; }
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleFullscreen();
+            world.ScreenSize = new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            bool running = host.Step(Raylib.GetFrameTime());
+            renderer.Draw(world);
+            frame++;
+            bool last = options.Frames != null && frame >= options.Frames;
+            if (last && options.Screenshot != null) SaveScreenshot(options.Screenshot, world.Log);
+            if (!running || last) break;
+        }
+        host.Shutdown();
+        renderer.Dispose();
+        Raylib.CloseWindow();
+        return 0;
+    }
+
+    static void SaveScreenshot(string path, EngineLog log)
+    {
+        var full = Path.GetFullPath(path);
+        var dir = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        var img = Raylib.LoadImageFromScreen();
+        bool ok = Raylib.ExportImage(img, full);
+        Raylib.UnloadImage(img);
+        if (ok) log.Info($"Screenshot saved to {full}");
+        else log.Error($"Screenshot could not be saved to {full}");
+    }
+
+    sealed class NoInput : IInputSource
+    {
+        public void Poll(InputState state) => state.SetPointerPresent(false);
+    }
+}

@@ -14,4 +14,6 @@ public abstract class Graphic : Component
     [NonSerialized] internal Color tint = Color.White;
 
     public Color DrawColor => Color * tint;
+
+    public Color Tint => tint;
 }

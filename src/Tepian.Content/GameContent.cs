@@ -1,0 +1,14 @@
+using Tepian.Engine;
+
+namespace Tepian.Content;
+
+/// <summary>Registers every scene and resource of the game with a world.</summary>
+public static class GameContent
+{
+    public const string FirstScene = "Menu";
+
+    public static void Install(World world)
+    {
+        world.Scenes.Register("Menu", PlaceholderMenuScene.Build);
+    }
+}

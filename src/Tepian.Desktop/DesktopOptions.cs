@@ -1,0 +1,74 @@
+using System.Globalization;
+
+namespace Tepian.Desktop;
+
+/// <summary>The command line. Unknown flags are an error (exit code 2), never silently ignored.</summary>
+public sealed class DesktopOptions
+{
+    public string? Scene;
+    public bool Headless;
+    public int? Frames;
+    public string? Screenshot;
+    public string? DataDir;
+    public int Seed = Environment.TickCount;
+    public bool SeedGiven;
+    public int Width = 1280;
+    public int Height = 720;
+    public bool SizeGiven;
+    public bool Fullscreen;
+    public bool Mute;
+    public bool Help;
+
+    public const string Usage = """
+        Usage: Tepian [options]
+          --scene NAME        start in this scene (default: Menu)
+          --headless          no window: fixed 1/60 s frames, no display needed
+          --frames N          quit after N frames
+          --screenshot FILE   save a PNG of the last frame (needs a display)
+          --data-dir DIR      where saves and logs live (also TEPIAN_DATA_DIR)
+          --seed N            seed the game's randomness
+          --width W --height H  window size (default 1280x720)
+          --fullscreen        start fullscreen
+          --mute              no sound
+          --help              this text
+        """;
+
+    /// <summary>Parses the arguments; on a bad one returns null with the reason.</summary>
+    public static DesktopOptions? Parse(string[] args, out string error)
+    {
+        var o = new DesktopOptions();
+        error = "";
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            string? Next()
+            {
+                if (i + 1 >= args.Length) return null;
+                return args[++i];
+            }
+            bool Int(out int v, int min)
+            {
+                v = 0;
+                var s = Next();
+                return s != null && int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out v) && v >= min;
+            }
+            switch (a)
+            {
+                case "--scene": o.Scene = Next(); if (string.IsNullOrEmpty(o.Scene)) { error = "--scene needs a name"; return null; } break;
+                case "--headless": o.Headless = true; break;
+                case "--frames": if (!Int(out var f, 1)) { error = "--frames needs a whole number of at least 1"; return null; } o.Frames = f; break;
+                case "--screenshot": o.Screenshot = Next(); if (string.IsNullOrEmpty(o.Screenshot)) { error = "--screenshot needs a file name"; return null; } break;
+                case "--data-dir": o.DataDir = Next(); if (string.IsNullOrEmpty(o.DataDir)) { error = "--data-dir needs a folder"; return null; } break;
+                case "--seed": if (!Int(out var s, int.MinValue)) { error = "--seed needs a whole number"; return null; } o.Seed = s; o.SeedGiven = true; break;
+                case "--width": if (!Int(out var w, 320)) { error = "--width needs a whole number of at least 320"; return null; } o.Width = w; o.SizeGiven = true; break;
+                case "--height": if (!Int(out var h, 240)) { error = "--height needs a whole number of at least 240"; return null; } o.Height = h; o.SizeGiven = true; break;
+                case "--fullscreen": o.Fullscreen = true; break;
+                case "--mute": o.Mute = true; break;
+                case "--help" or "-h": o.Help = true; break;
+                default: error = $"unknown option '{a}'"; return null;
+            }
+        }
+        if (o.Headless && o.Screenshot != null) { error = "--screenshot needs a window; it cannot be combined with --headless"; return null; }
+        return o;
+    }
+}

@@ -1,0 +1,460 @@
+using System.Numerics;
+using Raylib_cs;
+using Tepian.Engine;
+using Color = Tepian.Engine.Color;
+using EImage = Tepian.Engine.Image;
+using RlColor = Raylib_cs.Color;
+using RlMesh = Raylib_cs.Mesh;
+using Mesh = Tepian.Engine.Mesh;
+using RlMaterial = Raylib_cs.Material;
+using Rectangle = Raylib_cs.Rectangle;
+
+namespace Tepian.Desktop;
+
+/// <summary>
+/// Draws a world with raylib: sky, lit meshes (mirrored in x so that +x shows on the right), then every screen
+/// canvas. Only reads the world. GPU copies of meshes and sprites are made once and refreshed when their version changes.
+/// </summary>
+public sealed unsafe class RaylibRenderer : IDisposable
+{
+    sealed class GpuMesh { public RlMesh Mesh; public int Version; }
+    sealed class GpuTexture { public Texture2D Texture; public int Version; }
+    sealed class TextLayout
+    {
+        public string Value = "";
+        public float SizePx, WidthPx, HeightPx;
+        public bool Bold, Wrap, BestFit;
+        public readonly List<string> Lines = [];
+        public readonly List<float> Widths = [];
+        public float FinalSizePx;
+    }
+
+    readonly Dictionary<Mesh, GpuMesh> meshes = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<Sprite, GpuTexture> textures = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<Text, TextLayout> texts = new(ReferenceEqualityComparer.Instance);
+    readonly List<(MeshRenderer r, float dist)> transparent = [];
+    readonly Log log;
+    Shader shader;
+    bool shaderOk;
+    RlMaterial material;
+    Font font, fontBold;
+    bool fontOk, fontBoldOk;
+    int locLightDir, locLightColor, locAmbient, locViewPos, locFogColor, locFogRange, locUnlit, locEmission, locUseTexture, locUvTransform;
+
+    public delegate void Log(LogLevel level, string text);
+
+    /// <summary>Font used for all text, at this many pixels (scaled when drawn).</summary>
+    public const int FontBaseSize = 72;
+
+    public RaylibRenderer(Log log)
+    {
+        this.log = log;
+        string dir = AppContext.BaseDirectory;
+        LoadShader(Path.Combine(dir, "Shaders", "lit.vs"), Path.Combine(dir, "Shaders", "lit.fs"));
+        material = Raylib.LoadMaterialDefault();
+        if (shaderOk) material.Shader = shader;
+        (font, fontOk) = LoadFont(Path.Combine(dir, "Fonts", "DejaVuSans.ttf"));
+        (fontBold, fontBoldOk) = LoadFont(Path.Combine(dir, "Fonts", "DejaVuSans-Bold.ttf"));
+        if (!fontBoldOk) { fontBold = font; }
+    }
+
+    (Font, bool) LoadFont(string path)
+    {
+        if (!File.Exists(path))
+        {
+            log(LogLevel.Warning, $"Font {path} is missing; using the built-in font");
+            return (Raylib.GetFontDefault(), false);
+        }
+        // Latin-1 plus the few symbols the game prints.
+        var cps = new List<int>();
+        for (int c = 32; c < 256; c++) cps.Add(c);
+        cps.AddRange([0x2605, 0x2606, 0x2022, 0x2190, 0x2192, 0x2191, 0x2193, 0x2715, 0x2713, 0x20AC, 0x2026, 0x2013, 0x2014]);
+        var f = Raylib.LoadFontEx(path, FontBaseSize, cps.ToArray(), cps.Count);
+        if (!Raylib.IsFontValid(f))
+        {
+            log(LogLevel.Warning, $"Font {path} could not be loaded; using the built-in font");
+            return (Raylib.GetFontDefault(), false);
+        }
+        Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
+        return (f, true);
+    }
+
+    void LoadShader(string vsPath, string fsPath)
+    {
+        try
+        {
+            var s = Raylib.LoadShaderFromMemory(File.ReadAllText(vsPath), File.ReadAllText(fsPath));
+            if (!Raylib.IsShaderValid(s))
+            {
+                log(LogLevel.Error, "The lit shader did not compile; drawing unlit");
+                return;
+            }
+            shader = s;
+            shaderOk = true;
+            locLightDir = Raylib.GetShaderLocation(s, "lightDir");
+            locLightColor = Raylib.GetShaderLocation(s, "lightColor");
+            locAmbient = Raylib.GetShaderLocation(s, "ambient");
+            locViewPos = Raylib.GetShaderLocation(s, "viewPos");
+            locFogColor = Raylib.GetShaderLocation(s, "fogColor");
+            locFogRange = Raylib.GetShaderLocation(s, "fogRange");
+            locUnlit = Raylib.GetShaderLocation(s, "unlit");
+            locEmission = Raylib.GetShaderLocation(s, "emission");
+            locUseTexture = Raylib.GetShaderLocation(s, "useTexture");
+            locUvTransform = Raylib.GetShaderLocation(s, "uvTransform");
+        }
+        catch (IOException ex)
+        {
+            log(LogLevel.Error, $"Shader files missing ({ex.Message}); drawing unlit");
+        }
+    }
+
+    static RlColor Rl(Color c) => new(c.R8, c.G8, c.B8, c.A8);
+
+    static Vector3 Mirror(Vector3 v) => new(-v.X, v.Y, v.Z);
+
+    public void Draw(World world, AdOverlay? overlay = null)
+    {
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        Raylib.BeginDrawing();
+        var scene = world.FindSystem<RenderScene>();
+        var settings = scene?.Settings ?? new RenderSettings();
+        Raylib.ClearBackground(Rl(settings.SkyHorizon));
+        Raylib.DrawRectangleGradientV(0, 0, w, h, Rl(settings.SkyTop), Rl(settings.SkyHorizon));
+        if (scene != null && scene.ActiveCamera != null) Draw3D(scene, settings);
+        var ui = world.FindSystem<UiSystem>();
+        if (ui != null) DrawUi(ui);
+        overlay?.Draw(this, w, h);
+        Raylib.EndDrawing();
+    }
+
+    void Draw3D(RenderScene scene, RenderSettings settings)
+    {
+        var view = scene.View;
+        var cam = new Camera3D
+        {
+            Position = Mirror(view.Position),
+            Target = Mirror(view.Position + view.Forward),
+            Up = Mirror(view.Up),
+            FovY = view.FieldOfView,
+            Projection = CameraProjection.Perspective,
+        };
+        Raylib.BeginMode3D(cam);
+        Rlgl.PushMatrix();
+        Rlgl.Scalef(-1, 1, 1);
+        Rlgl.SetCullFace(0); // mirrored: front faces now wind the other way
+
+        if (shaderOk)
+        {
+            var sun = scene.Lights.Count > 0 ? scene.Lights[0] : null;
+            var dir = sun != null ? Vector3.Normalize(sun.Direction) : Vector3.Normalize(new Vector3(0.4f, -1, 0.3f));
+            var lc = sun != null ? sun.Color * sun.Intensity : Color.White;
+            SetVec3(locLightDir, Mirror(dir));
+            SetVec3(locLightColor, new Vector3(lc.R, lc.G, lc.B));
+            SetVec3(locAmbient, new Vector3(settings.Ambient.R, settings.Ambient.G, settings.Ambient.B));
+            SetVec3(locViewPos, cam.Position);
+            SetVec3(locFogColor, new Vector3(settings.FogColor.R, settings.FogColor.G, settings.FogColor.B));
+            var fog = settings.Fog ? new Vector2(settings.FogStart, settings.FogEnd) : Vector2.Zero;
+            Raylib.SetShaderValue(shader, locFogRange, fog, ShaderUniformDataType.Vec2);
+        }
+
+        transparent.Clear();
+        foreach (var r in scene.Renderers)
+        {
+            if (r.Mesh == null || !r.GameObject.ActiveInHierarchy) continue;
+            if (r.Material.Transparent)
+            {
+                transparent.Add((r, Vector3.DistanceSquared(r.Transform.Position, view.Position)));
+                continue;
+            }
+            DrawRenderer(r, view);
+        }
+        if (transparent.Count > 0)
+        {
+            transparent.Sort(static (a, b) => b.dist.CompareTo(a.dist));
+            Rlgl.DisableDepthMask();
+            foreach (var (r, _) in transparent) DrawRenderer(r, view);
+            Rlgl.EnableDepthMask();
+        }
+
+        Rlgl.PopMatrix();
+        Rlgl.SetCullFace(1);
+        Raylib.EndMode3D();
+    }
+
+    void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec3);
+
+    void DrawRenderer(MeshRenderer r, CameraView view)
+    {
+        var gpu = Upload(r.Mesh!);
+        var m = r.Material;
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = Rl(m.Color);
+        if (shaderOk)
+        {
+            Raylib.SetShaderValue(shader, locUnlit, m.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(shader, locEmission, m.Emission, ShaderUniformDataType.Float);
+            bool tex = m.Texture != null;
+            Raylib.SetShaderValue(shader, locUseTexture, tex ? 1f : 0f, ShaderUniformDataType.Float);
+            if (tex)
+            {
+                material.Maps[(int)MaterialMapIndex.Albedo].Texture = TextureOf(m.Texture!);
+                Raylib.SetShaderValue(shader, locUvTransform, new Vector4(m.TextureOffset, m.TextureScale.X, m.TextureScale.Y), ShaderUniformDataType.Vec4);
+            }
+            else material.Maps[(int)MaterialMapIndex.Albedo].Texture = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        }
+        Matrix4x4 world = r.Transform.LocalToWorld;
+        if (r.Billboard)
+        {
+            var t = r.Transform;
+            var s = t.LossyScale;
+            world = Matrix4x4.CreateScale(s) * Matrix4x4.CreateFromQuaternion(view.Rotation) * Matrix4x4.CreateTranslation(t.Position);
+        }
+        Raylib.DrawMesh(gpu.Mesh, material, Matrix4x4.Transpose(world));
+    }
+
+    GpuMesh Upload(Mesh mesh)
+    {
+        if (meshes.TryGetValue(mesh, out var gpu) && gpu.Version == mesh.Version) return gpu;
+        if (gpu != null) Raylib.UnloadMesh(gpu.Mesh);
+        else { gpu = new GpuMesh(); meshes[mesh] = gpu; }
+        // Expanded to plain triangles: flat-shaded meshes repeat vertices anyway, and raylib indices are 16-bit.
+        int n = mesh.Indices.Length;
+        var rl = new RlMesh(n, n / 3);
+        rl.AllocVertices();
+        rl.AllocNormals();
+        rl.AllocColors();
+        rl.AllocTexCoords();
+        var vs = rl.VerticesAs<Vector3>();
+        var ns = rl.NormalsAs<Vector3>();
+        var cs = rl.ColorsAs<RlColor>();
+        var uv = rl.TexCoordsAs<Vector2>();
+        bool hasColors = mesh.Colors.Length == mesh.Vertices.Length;
+        bool hasUv = mesh.UVs.Length == mesh.Vertices.Length;
+        for (int i = 0; i < n; i++)
+        {
+            int k = mesh.Indices[i];
+            vs[i] = mesh.Vertices[k];
+            ns[i] = mesh.Normals[k];
+            cs[i] = hasColors ? Rl(mesh.Colors[k]) : new RlColor(255, 255, 255, 255);
+            uv[i] = hasUv ? mesh.UVs[k] : Vector2.Zero;
+        }
+        Raylib.UploadMesh(ref rl, false);
+        gpu.Mesh = rl;
+        gpu.Version = mesh.Version;
+        return gpu;
+    }
+
+    public Texture2D TextureOf(Sprite sprite)
+    {
+        if (textures.TryGetValue(sprite, out var t) && t.Version == sprite.Version) return t.Texture;
+        if (t == null)
+        {
+            t = new GpuTexture();
+            var img = Raylib.GenImageColor(sprite.Width, sprite.Height, new RlColor(0, 0, 0, 0));
+            t.Texture = Raylib.LoadTextureFromImage(img);
+            Raylib.UnloadImage(img);
+            Raylib.SetTextureFilter(t.Texture, TextureFilter.Bilinear);
+            textures[sprite] = t;
+        }
+        Raylib.UpdateTexture(t.Texture, sprite.Pixels);
+        t.Version = sprite.Version;
+        return t.Texture;
+    }
+
+    // ---- UI ----
+
+    void DrawUi(UiSystem ui)
+    {
+        bool scissor = false;
+        Rect currentClip = default;
+        foreach (var item in ui.DrawList)
+        {
+            var g = item.Graphic;
+            if (!g.IsActiveAndEnabled) continue;
+            var canvas = item.Canvas;
+            var rect = canvas.ToScreen(item.Rect);
+            bool clipped = item.Clip.Width < 1e5f;
+            if (clipped != scissor || (clipped && item.Clip != currentClip))
+            {
+                if (scissor) Raylib.EndScissorMode();
+                scissor = clipped;
+                currentClip = item.Clip;
+                if (clipped)
+                {
+                    var c = canvas.ToScreen(item.Clip);
+                    Raylib.BeginScissorMode((int)c.X, (int)c.Y, (int)MathF.Ceiling(c.Width), (int)MathF.Ceiling(c.Height));
+                }
+            }
+            if (clipped && !canvas.ToScreen(item.Clip).Overlaps(rect)) continue;
+            switch (g)
+            {
+                case EImage img: DrawImage(img, rect, canvas.ScaleFactor); break;
+                case Text text: DrawText(text, rect, canvas.ScaleFactor); break;
+            }
+        }
+        if (scissor) Raylib.EndScissorMode();
+    }
+
+    static Rectangle R(Rect r) => new(r.X, r.Y, r.Width, r.Height);
+
+    void DrawImage(EImage img, Rect rect, float scale)
+    {
+        var color = img.DrawColor;
+        if (color.A <= 0.001f && img.BorderWidth <= 0) return;
+        var draw = rect;
+        if (img.Type == ImageType.Filled && img.FillMethod != FillMethod.Radial360)
+        {
+            float f = img.FillAmount;
+            if (f <= 0) return;
+            draw = img.FillMethod == FillMethod.Horizontal
+                ? new Rect(img.FillOrigin == 0 ? rect.X : rect.X + rect.Width * (1 - f), rect.Y, rect.Width * f, rect.Height)
+                : new Rect(rect.X, img.FillOrigin == 0 ? rect.Y + rect.Height * (1 - f) : rect.Y, rect.Width, rect.Height * f);
+        }
+        if (img.Sprite != null)
+        {
+            var tex = TextureOf(img.Sprite);
+            var src = new Rectangle(0, 0, img.Sprite.Width, img.Sprite.Height);
+            if (img.Type == ImageType.Filled && img.FillMethod == FillMethod.Horizontal)
+                src = new Rectangle(img.FillOrigin == 0 ? 0 : img.Sprite.Width * (1 - img.FillAmount), 0, img.Sprite.Width * img.FillAmount, img.Sprite.Height);
+            else if (img.Type == ImageType.Filled && img.FillMethod == FillMethod.Vertical)
+                src = new Rectangle(0, img.FillOrigin == 0 ? img.Sprite.Height * (1 - img.FillAmount) : 0, img.Sprite.Width, img.Sprite.Height * img.FillAmount);
+            if (img.PreserveAspect)
+            {
+                float aspect = src.Width / MathF.Max(1, src.Height);
+                float dw = draw.Width, dh = draw.Height;
+                if (dw / MathF.Max(1, dh) > aspect) dw = dh * aspect; else dh = dw / aspect;
+                draw = new Rect(draw.X + (draw.Width - dw) / 2, draw.Y + (draw.Height - dh) / 2, dw, dh);
+            }
+            Raylib.DrawTexturePro(tex, src, R(draw), Vector2.Zero, 0, Rl(color));
+            return;
+        }
+        if (img.Type == ImageType.Filled && img.FillMethod == FillMethod.Radial360)
+        {
+            var c = rect.Center;
+            float radius = MathF.Min(rect.Width, rect.Height) / 2;
+            Raylib.DrawCircleSector(c, radius, -90, -90 + 360 * img.FillAmount, 48, Rl(color));
+            return;
+        }
+        float corner = img.CornerRadius * scale;
+        float roundness = corner <= 0 ? 0 : MathF.Min(1, 2 * corner / MathF.Max(1, MathF.Min(draw.Width, draw.Height)));
+        if (img.Shadow)
+        {
+            var s = new Rect(draw.X + 3 * scale, draw.Y + 6 * scale, draw.Width, draw.Height);
+            Raylib.DrawRectangleRounded(R(s), roundness, 8, new RlColor(40, 25, 10, (int)(60 * color.A)));
+        }
+        if (color.A > 0.001f)
+        {
+            if (roundness > 0) Raylib.DrawRectangleRounded(R(draw), roundness, 8, Rl(color));
+            else Raylib.DrawRectangleRec(R(draw), Rl(color));
+        }
+        if (img.BorderWidth > 0)
+        {
+            float bw = MathF.Max(1, img.BorderWidth * scale);
+            var bc = img.BorderColor.WithAlpha(img.BorderColor.A * img.Tint.A);
+            if (roundness > 0) Raylib.DrawRectangleRoundedLinesEx(R(draw), roundness, 8, bw, Rl(bc));
+            else Raylib.DrawRectangleLinesEx(R(draw), bw, Rl(bc));
+        }
+    }
+
+    void DrawText(Text text, Rect rect, float scale)
+    {
+        if (text.Value.Length == 0) return;
+        var layout = Layout(text, rect, scale);
+        var f = text.Bold ? fontBold : font;
+        float size = layout.FinalSizePx;
+        float lineH = size * 1.15f;
+        float blockH = lineH * layout.Lines.Count;
+        int a = (int)text.Alignment;
+        int col = a % 3, row = a / 3;
+        float y = row == 0 ? rect.Y : row == 1 ? rect.Y + (rect.Height - blockH) / 2 : rect.Y + rect.Height - blockH;
+        var color = Rl(text.DrawColor);
+        var outline = new RlColor(30, 20, 10, (int)(200 * text.DrawColor.A));
+        for (int i = 0; i < layout.Lines.Count; i++)
+        {
+            float lw = layout.Widths[i];
+            float x = col == 0 ? rect.X : col == 1 ? rect.X + (rect.Width - lw) / 2 : rect.X + rect.Width - lw;
+            var pos = new Vector2(MathF.Round(x), MathF.Round(y + (lineH - size) / 2));
+            if (text.Outline)
+            {
+                float o = MathF.Max(1, size / 18);
+                Raylib.DrawTextEx(f, layout.Lines[i], pos + new Vector2(-o, 0), size, 0, outline);
+                Raylib.DrawTextEx(f, layout.Lines[i], pos + new Vector2(o, 0), size, 0, outline);
+                Raylib.DrawTextEx(f, layout.Lines[i], pos + new Vector2(0, -o), size, 0, outline);
+                Raylib.DrawTextEx(f, layout.Lines[i], pos + new Vector2(0, o), size, 0, outline);
+            }
+            Raylib.DrawTextEx(f, layout.Lines[i], pos, size, 0, color);
+            y += lineH;
+        }
+    }
+
+    TextLayout Layout(Text text, Rect rect, float scale)
+    {
+        float sizePx = text.FontSize * scale;
+        if (!texts.TryGetValue(text, out var l)) { l = new TextLayout(); texts[text] = l; }
+        if (l.Value == text.Value && l.SizePx == sizePx && MathF.Abs(l.WidthPx - rect.Width) < 0.5f && MathF.Abs(l.HeightPx - rect.Height) < 0.5f
+            && l.Bold == text.Bold && l.Wrap == text.Wrap && l.BestFit == text.BestFit)
+            return l;
+        l.Value = text.Value; l.SizePx = sizePx; l.WidthPx = rect.Width; l.HeightPx = rect.Height;
+        l.Bold = text.Bold; l.Wrap = text.Wrap; l.BestFit = text.BestFit;
+        var f = text.Bold ? fontBold : font;
+        float size = sizePx;
+        float min = text.MinFontSize * scale;
+        while (true)
+        {
+            BreakLines(f, text.Value, size, text.Wrap ? rect.Width : float.MaxValue, l);
+            if (!text.BestFit || size <= min) break;
+            float widest = 0;
+            foreach (var wv in l.Widths) widest = MathF.Max(widest, wv);
+            if (l.Lines.Count * size * 1.15f <= rect.Height + 0.5f && widest <= rect.Width + 0.5f) break;
+            size = MathF.Max(min, size - MathF.Max(1, size * 0.06f));
+        }
+        l.FinalSizePx = size;
+        return l;
+    }
+
+    static void BreakLines(Font f, string value, float size, float maxWidth, TextLayout into)
+    {
+        into.Lines.Clear();
+        into.Widths.Clear();
+        foreach (var para in value.Split('\n'))
+        {
+            var words = para.Split(' ');
+            string line = "";
+            foreach (var word in words)
+            {
+                string attempt = line.Length == 0 ? word : line + " " + word;
+                float wAttempt = Raylib.MeasureTextEx(f, attempt, size, 0).X;
+                if (wAttempt <= maxWidth || line.Length == 0)
+                {
+                    line = attempt;
+                    continue;
+                }
+                into.Lines.Add(line);
+                into.Widths.Add(Raylib.MeasureTextEx(f, line, size, 0).X);
+                line = word;
+            }
+            into.Lines.Add(line);
+            into.Widths.Add(Raylib.MeasureTextEx(f, line, size, 0).X);
+        }
+    }
+
+    /// <summary>Draws plain text in pixels (for overlays outside the world's canvases).</summary>
+    public void DrawLabel(string s, Vector2 pos, float sizePx, Color color, bool bold = false) =>
+        Raylib.DrawTextEx(bold ? fontBold : font, s, pos, sizePx, 0, Rl(color));
+
+    public float MeasureLabel(string s, float sizePx, bool bold = false) => Raylib.MeasureTextEx(bold ? fontBold : font, s, sizePx, 0).X;
+
+    public void Dispose()
+    {
+        foreach (var m in meshes.Values) Raylib.UnloadMesh(m.Mesh);
+        foreach (var t in textures.Values) Raylib.UnloadTexture(t.Texture);
+        if (fontOk) Raylib.UnloadFont(font);
+        if (fontBoldOk) Raylib.UnloadFont(fontBold);
+        if (shaderOk) Raylib.UnloadShader(shader);
+    }
+}
+
+/// <summary>Something drawn over everything else (the ad card).</summary>
+public abstract class AdOverlay
+{
+    public abstract void Draw(RaylibRenderer renderer, int width, int height);
+}
