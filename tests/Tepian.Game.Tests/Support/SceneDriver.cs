@@ -1,0 +1,59 @@
+using System.Numerics;
+using Tepian.Content;
+using Tepian.Engine;
+
+namespace Tepian.Game.Tests;
+
+/// <summary>Plays the real scenes headless: finds controls by name or text and clicks them through the pointer.</summary>
+public sealed class SceneDriver
+{
+    public HeadlessHost Host { get; }
+    public World World => Host.World;
+
+    public SceneDriver(int seed = 1, PreferenceStore? prefs = null)
+    {
+        Host = new HeadlessHost(seed, prefs);
+        GameContent.Install(Host.World);
+    }
+
+    public SceneDriver Load(string scene)
+    {
+        Host.LoadScene(scene);
+        Host.RunFrames(2); // Start runs and the first layout exists before anything is clicked
+        return this;
+    }
+
+    public GameObject Find(string name) =>
+        World.Find(name) ?? throw new InvalidOperationException($"No active object '{name}' in scene '{World.Scenes.ActiveScene}'");
+
+    /// <summary>The first active button whose label reads <paramref name="label"/>.</summary>
+    public Button ButtonWithText(string label)
+    {
+        foreach (var b in World.FindObjectsOfType<Button>())
+        {
+            var t = b.GameObject.GetComponentInChildren<Text>();
+            if (t != null && t.Value == label && b.GameObject.ActiveInHierarchy) return b;
+        }
+        throw new InvalidOperationException($"No button labelled '{label}'");
+    }
+
+    public Vector2 ScreenCenter(GameObject go)
+    {
+        var rt = go.GetComponent<RectTransform>() ?? throw new InvalidOperationException($"'{go.Name}' is not a UI element");
+        var canvas = go.GetComponentInParent<Canvas>() ?? throw new InvalidOperationException($"'{go.Name}' is not on a canvas");
+        return canvas.ToScreen(rt.CanvasRect.Center);
+    }
+
+    /// <summary>Moves the pointer onto the element, presses and releases over two frames, then lets a frame run.</summary>
+    public void Click(GameObject go)
+    {
+        Host.Script.MoveMouse(ScreenCenter(go));
+        Host.RunFrames(1);
+        Host.Script.HoldMouse();
+        Host.RunFrames(1);
+        Host.Script.ReleaseMouse();
+        Host.RunFrames(2);
+    }
+
+    public void Click(Component c) => Click(c.GameObject);
+}
