@@ -6,6 +6,7 @@ using EImage = Tepian.Engine.Image;
 using RlColor = Raylib_cs.Color;
 using RlMesh = Raylib_cs.Mesh;
 using Mesh = Tepian.Engine.Mesh;
+using Material = Tepian.Engine.Material;
 using RlMaterial = Raylib_cs.Material;
 using Rectangle = Raylib_cs.Rectangle;
 
@@ -33,6 +34,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
     readonly Dictionary<Sprite, GpuTexture> textures = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<Text, TextLayout> texts = new(ReferenceEqualityComparer.Instance);
     readonly List<(MeshRenderer r, float dist)> transparent = [];
+    readonly List<(Mesh mesh, Material material)> staticBatches = [];
+    int staticVersion = -1;
     readonly Log log;
     Shader shader;
     bool shaderOk;
@@ -157,10 +160,13 @@ public sealed unsafe class RaylibRenderer : IDisposable
             Raylib.SetShaderValue(shader, locFogRange, fog, ShaderUniformDataType.Vec2);
         }
 
+        if (scene.StaticVersion != staticVersion) RebuildStatic(scene);
+        foreach (var (mesh, mat) in staticBatches) DrawMesh(mesh, mat, Matrix4x4.Identity);
+
         transparent.Clear();
         foreach (var r in scene.Renderers)
         {
-            if (r.Mesh == null || !r.GameObject.ActiveInHierarchy) continue;
+            if (r.Mesh == null || (r.Static && !r.Material.Transparent) || !r.GameObject.ActiveInHierarchy) continue;
             if (r.Material.Transparent)
             {
                 transparent.Add((r, Vector3.DistanceSquared(r.Transform.Position, view.Position)));
@@ -183,10 +189,37 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec3);
 
+    /// <summary>Merges static opaque renderers per material; the batches stand until the static set changes.</summary>
+    void RebuildStatic(RenderScene scene)
+    {
+        staticVersion = scene.StaticVersion;
+        foreach (var (mesh, _) in staticBatches)
+            if (meshes.Remove(mesh, out var gpu)) Raylib.UnloadMesh(gpu.Mesh);
+        staticBatches.Clear();
+        var groups = new Dictionary<Material, MeshBuilder>(ReferenceEqualityComparer.Instance);
+        foreach (var r in scene.Renderers)
+        {
+            if (!r.Static || r.Mesh == null || r.Material.Transparent || !r.GameObject.ActiveInHierarchy) continue;
+            if (!groups.TryGetValue(r.Material, out var b)) groups[r.Material] = b = new MeshBuilder();
+            b.Append(r.Mesh, r.Transform.LocalToWorld, Color.White);
+        }
+        foreach (var (mat, b) in groups) staticBatches.Add((b.ToMesh("static-" + mat.Name), mat));
+    }
+
     void DrawRenderer(MeshRenderer r, CameraView view)
     {
-        var gpu = Upload(r.Mesh!);
-        var m = r.Material;
+        Matrix4x4 world = r.Transform.LocalToWorld;
+        if (r.Billboard)
+        {
+            var t = r.Transform;
+            world = Matrix4x4.CreateScale(t.LossyScale) * Matrix4x4.CreateFromQuaternion(view.Rotation) * Matrix4x4.CreateTranslation(t.Position);
+        }
+        DrawMesh(r.Mesh!, r.Material, world);
+    }
+
+    void DrawMesh(Mesh mesh, Material m, Matrix4x4 world)
+    {
+        var gpu = Upload(mesh);
         material.Maps[(int)MaterialMapIndex.Albedo].Color = Rl(m.Color);
         if (shaderOk)
         {
@@ -200,13 +233,6 @@ public sealed unsafe class RaylibRenderer : IDisposable
                 Raylib.SetShaderValue(shader, locUvTransform, new Vector4(m.TextureOffset, m.TextureScale.X, m.TextureScale.Y), ShaderUniformDataType.Vec4);
             }
             else material.Maps[(int)MaterialMapIndex.Albedo].Texture = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        }
-        Matrix4x4 world = r.Transform.LocalToWorld;
-        if (r.Billboard)
-        {
-            var t = r.Transform;
-            var s = t.LossyScale;
-            world = Matrix4x4.CreateScale(s) * Matrix4x4.CreateFromQuaternion(view.Rotation) * Matrix4x4.CreateTranslation(t.Position);
         }
         Raylib.DrawMesh(gpu.Mesh, material, Matrix4x4.Transpose(world));
     }

@@ -53,6 +53,7 @@ public static class PlaceholderMenuScene
         }
 
         var crate = Solid("Crate", Primitives.Cube, new Vector3(1.5f, 0.4f, 3), new Vector3(0.8f, 0.8f, 0.8f), Palette.Path);
+        crate.GetComponent<MeshRenderer>()!.Static = false;
         crate.AddComponent<Spinner>().DegreesPerSecond = 30;
 
         var canvas = UiBuilder.Canvas("Canvas");
@@ -82,6 +83,7 @@ public static class PlaceholderMenuScene
         var r = go.AddComponent<MeshRenderer>();
         r.Mesh = mesh;
         r.Material = new Material(color);
+        r.Static = true;
         return go;
     }
 
@@ -92,5 +94,6 @@ public static class PlaceholderMenuScene
         var r = go.AddComponent<MeshRenderer>();
         r.Mesh = mesh;
         r.Material = new Material(color);
+        r.Static = true;
     }
 }

@@ -6,13 +6,26 @@ public sealed class MeshRenderer : Component
     public Mesh? Mesh;
     public Material Material = new();
 
-    /// <summary>Drawn in one batch with every other static renderer of the same mesh and material (scenery).</summary>
+    /// <summary>
+    /// Scenery that never moves: merged with every other static renderer of the same material into one mesh when
+    /// the set of static renderers changes, so a whole riverbank costs a handful of draw calls.
+    /// </summary>
     public bool Static;
 
     /// <summary>Faces the camera (a billboard), keeping its own scale.</summary>
     public bool Billboard;
 
-    protected internal override void OnEnable() => World.GetSystem<RenderScene>().Renderers.Add(this);
+    protected internal override void OnEnable()
+    {
+        var scene = World.GetSystem<RenderScene>();
+        scene.Renderers.Add(this);
+        if (Static) scene.MarkStaticChanged();
+    }
 
-    protected internal override void OnDisable() => World.GetSystem<RenderScene>().Renderers.Remove(this);
+    protected internal override void OnDisable()
+    {
+        var scene = World.GetSystem<RenderScene>();
+        scene.Renderers.Remove(this);
+        if (Static) scene.MarkStaticChanged();
+    }
 }
