@@ -1,0 +1,3 @@
+namespace Tepian.Engine;
+
+public enum AdKind { Interstitial, Rewarded, AppOpen }

@@ -1,0 +1,54 @@
+namespace Tepian.Engine;
+
+/// <summary>
+/// One web request of <see cref="HttpService"/>. Its result is filled in off the main thread and becomes visible
+/// (<see cref="IsDone"/>) on the main thread, just before the completion callback runs. A routine can wait for it
+/// with <c>yield return Wait.Until(() => request.IsDone)</c>.
+/// </summary>
+public sealed class HttpRequest
+{
+    internal readonly CancellationTokenSource Cancellation = new();
+    internal Action<HttpRequest>? Completion;
+    internal bool Logged;
+    volatile bool cancelled;
+
+    internal HttpRequest(string method, string url)
+    {
+        Method = method;
+        Url = url;
+    }
+
+    public string Method { get; }
+
+    public string Url { get; }
+
+    /// <summary>The result has been delivered (on the main thread).</summary>
+    public bool IsDone { get; internal set; }
+
+    /// <summary>The server answered with a 2xx status (and for GET, the body was read in full).</summary>
+    public bool Ok { get; internal set; }
+
+    /// <summary>The HTTP status code; 0 when no answer came (no connection, time-out, refused address).</summary>
+    public int Status { get; internal set; }
+
+    /// <summary>The body as text (GET only; empty on failure or when the body was refused).</summary>
+    public string Text { get; internal set; } = "";
+
+    /// <summary>Why no usable answer came (no connection, time-out, body refused...), or null when the server's answer
+    /// was taken in full, whatever its status.</summary>
+    public string? Error { get; internal set; }
+
+    public bool TimedOut { get; internal set; }
+
+    /// <summary>Stops the request; it completes as a failure at the next frame.</summary>
+    public void Cancel()
+    {
+        if (IsDone || cancelled) return;
+        cancelled = true;
+        try { Cancellation.Cancel(); } catch (ObjectDisposedException) { }
+    }
+
+    internal bool WasCancelled => cancelled;
+
+    public override string ToString() => $"{Method} {Url}";
+}
