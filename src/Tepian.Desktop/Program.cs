@@ -46,6 +46,10 @@ public static class Program
     static int RunHeadless(World world, string scene, DesktopOptions options)
     {
         var host = new GameHost(world, new NoInput());
+        // No one can close a card here: every ad loads but none shows, so the game never waits for a click.
+        var ads = world.GetSystem<ScriptedAdsProvider>();
+        ads.AdsCanShow = false;
+        world.GetSystem<AdsService>().Provider = ads;
         world.LoadSceneNow(scene);
         using var quit = new QuitSignal(world);
         int frame = 0;
@@ -80,6 +84,13 @@ public static class Program
 
         var renderer = new RaylibRenderer((level, text) => world.Log.Write(level, text));
         var host = new GameHost(world, new RaylibInput());
+        var ads = world.GetSystem<DesktopAdsProvider>();
+        ads.Attach(host);
+        world.GetSystem<AdsService>().Provider = ads;
+        var overlay = new AdCardOverlay(ads);
+        var audioSystem = world.GetSystem<AudioSystem>();
+        audioSystem.Muted = options.Mute;
+        using var audio = options.Mute ? null : RaylibAudio.TryOpen(audioSystem, world.Log);
         world.ScreenSize = new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         world.LoadSceneNow(scene);
         using var quit = new QuitSignal(world);
@@ -92,7 +103,8 @@ public static class Program
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleFullscreen();
             world.ScreenSize = new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             bool running = host.Step(Raylib.GetFrameTime());
-            renderer.Draw(world);
+            audio?.Pump();
+            renderer.Draw(world, overlay);
             frame++;
             bool last = options.Frames != null && frame >= options.Frames;
             if (last && options.Screenshot != null) SaveScreenshot(options.Screenshot, world.Log);

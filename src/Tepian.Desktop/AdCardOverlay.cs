@@ -1,0 +1,87 @@
+using System.Numerics;
+using Raylib_cs;
+using Tepian.Engine;
+using Tepian.Game;
+using Color = Tepian.Engine.Color;
+using RlColor = Raylib_cs.Color;
+
+namespace Tepian.Desktop;
+
+/// <summary>
+/// Draws the game's own full-screen ad card over everything: the "Advertisement" label, a tip about the game, a
+/// countdown ring, and the close button once the countdown is over. Laid out in 1920x1080 units stretched to the
+/// window, the same mapping the card's click handling uses.
+/// </summary>
+public sealed class AdCardOverlay(DesktopAdsProvider provider) : AdOverlay
+{
+    static RlColor Rl(Color c) => new(c.R8, c.G8, c.B8, c.A8);
+
+    public override void Draw(RaylibRenderer r, int width, int height)
+    {
+        var card = provider.Card;
+        if (card == null) return;
+        float sx = width / AdCard.ReferenceWidth, sy = height / AdCard.ReferenceHeight, s = MathF.Min(sx, sy);
+        Vector2 P(float x, float y) => new(x * sx, y * sy);
+        Rectangle Rect(float x, float y, float w, float h) => new(x * sx, y * sy, w * sx, h * sy);
+
+        Raylib.DrawRectangleGradientV(0, 0, width, height, Rl(Palette.WaterDeep), Rl(Palette.WaterShallow));
+        // A low sun and a far bank, so the card reads as part of the game.
+        Raylib.DrawCircleV(P(1500, 700), 220 * s, Rl(Palette.Accent.WithAlpha(0.35f)));
+        Raylib.DrawRectangleRec(Rect(0, 760, 1920, 320), Rl(Palette.Foliage.Scale(0.8f)));
+        Raylib.DrawRectangleRec(Rect(0, 820, 1920, 260), Rl(Palette.WaterDeep.Scale(0.8f)));
+
+        var panel = Rect(360, 250, 1200, 520);
+        Raylib.DrawRectangleRounded(new Rectangle(panel.X + 6 * s, panel.Y + 10 * s, panel.Width, panel.Height), 0.08f, 8, new RlColor(20, 30, 30, 90));
+        Raylib.DrawRectangleRounded(panel, 0.08f, 8, Rl(Palette.Panel));
+        Raylib.DrawRectangleRoundedLinesEx(panel, 0.08f, 8, 4 * s, Rl(Palette.PanelBorder));
+
+        r.DrawLabel(card.Title, P(96, 72), 36 * s, Palette.Foam, bold: true);
+        string heading = card.GivesReward ? "Watch to the end for your reward" : "A word from the riverbank";
+        Centered(r, heading, 48 * s, P(960, 330), Palette.Text, bold: true);
+        Wrapped(r, card.Tip, 40 * s, Rect(440, 420, 1040, 220), Palette.Text);
+
+        if (!card.CloseVisible)
+        {
+            var c = P(1740, 104);
+            float frac = card.Duration <= 0 ? 0 : card.SecondsLeft / card.Duration;
+            Raylib.DrawCircleV(c, 48 * s, Rl(Palette.Panel.WithAlpha(0.9f)));
+            Raylib.DrawRing(c, 40 * s, 48 * s, -90, -90 + 360 * frac, 48, Rl(Palette.Accent));
+            Centered(r, card.WholeSecondsLeft.ToString(System.Globalization.CultureInfo.InvariantCulture), 40 * s, c, Palette.Text, bold: true);
+        }
+        else
+        {
+            var b = card.CloseButton;
+            var rect = Rect(b.X, b.Y, b.Width, b.Height);
+            var mouse = Raylib.GetMousePosition();
+            bool hover = Raylib.CheckCollisionPointRec(mouse, rect);
+            Raylib.DrawRectangleRounded(rect, 0.9f, 8, Rl(hover ? Palette.Accent.Scale(1.08f) : Palette.Accent));
+            Raylib.DrawRectangleRoundedLinesEx(rect, 0.9f, 8, 4 * s, Rl(Palette.PanelBorder));
+            Centered(r, card.GivesReward ? "Collect  \u2715" : "Close  \u2715", 36 * s, new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2), Palette.Text, bold: true);
+        }
+    }
+
+    static void Centered(RaylibRenderer r, string text, float size, Vector2 center, Color color, bool bold = false)
+    {
+        float w = r.MeasureLabel(text, size, bold);
+        r.DrawLabel(text, new Vector2(center.X - w / 2, center.Y - size / 2), size, color, bold);
+    }
+
+    static void Wrapped(RaylibRenderer r, string text, float size, Rectangle box, Color color)
+    {
+        var words = text.Split(' ');
+        string line = "";
+        float y = box.Y;
+        foreach (var word in words)
+        {
+            string attempt = line.Length == 0 ? word : line + " " + word;
+            if (r.MeasureLabel(attempt, size) > box.Width && line.Length > 0)
+            {
+                Centered(r, line, size, new Vector2(box.X + box.Width / 2, y + size / 2), color);
+                y += size * 1.3f;
+                line = word;
+            }
+            else line = attempt;
+        }
+        if (line.Length > 0) Centered(r, line, size, new Vector2(box.X + box.Width / 2, y + size / 2), color);
+    }
+}
