@@ -295,18 +295,21 @@ public sealed class NavMeshAgent : Component
             return;
         }
 
-        float room = RemainingDistance - stoppingDistance;
-        if (room <= Epsilon)
+        float remaining = RemainingDistance;
+        float room = remaining - stoppingDistance;
+        if (room <= 0)
         {
             velocity = Vector3.Zero;
             currentSpeed = 0;
             WriteTransform();
             return;
         }
-        // Brake so as to come to rest at the stopping distance.
+        // Brake so as to come to rest at the stopping distance; the last step goes a hair past it, so that
+        // RemainingDistance <= StoppingDistance holds on arrival despite rounding.
         float wanted2 = MathF.Min(speed, MathF.Sqrt(2 * acceleration * room));
         currentSpeed = MathUtil.MoveTowards(currentSpeed, wanted2, acceleration * dt);
-        float step = MathF.Min(currentSpeed * dt, room);
+        float step = currentSpeed * dt;
+        if (step >= room - Epsilon) step = MathF.Min(room + Epsilon, remaining);
         var start = position;
         var list = Corners;
         while (step > 0 && nextCorner < list.Count)
@@ -329,7 +332,7 @@ public sealed class NavMeshAgent : Component
         position.Y = mesh.HeightAt(position.X, position.Z);
         var moved = position - start;
         velocity = moved / dt;
-        if (RemainingDistance - stoppingDistance <= Epsilon)
+        if (RemainingDistance <= stoppingDistance)
         {
             velocity = Vector3.Zero;
             currentSpeed = 0;
