@@ -138,16 +138,21 @@ public sealed class NavMesh
     {
         var t = Terrain;
         float maxX = t.Origin.X + t.Size, maxZ = t.Origin.Z + t.Size;
+        // Corner samples are shared by up to four cells: test each once.
+        int cw = Width + 1;
+        var cornerOk = new bool[cw * (Depth + 1)];
+        for (int z = 0; z <= Depth; z++)
+            for (int x = 0; x <= Width; x++)
+                cornerOk[z * cw + x] = GroundOk(MathF.Min(Origin.X + x * CellSize, maxX), MathF.Min(Origin.Y + z * CellSize, maxZ));
         for (int z = 0; z < Depth; z++)
             for (int x = 0; x < Width; x++)
             {
                 int i = z * Width + x;
-                float x0 = Origin.X + x * CellSize, z0 = Origin.Y + z * CellSize;
-                float cx = x0 + CellSize * 0.5f, cz = z0 + CellSize * 0.5f;
+                float cx = Origin.X + (x + 0.5f) * CellSize, cz = Origin.Y + (z + 0.5f) * CellSize;
                 ground[i] = t.HeightAt(cx, cz);
                 if (!t.Covers(cx, cz)) continue;
-                float x1 = MathF.Min(x0 + CellSize, maxX), z1 = MathF.Min(z0 + CellSize, maxZ);
-                walkable[i] = GroundOk(cx, cz) && GroundOk(x0, z0) && GroundOk(x1, z0) && GroundOk(x0, z1) && GroundOk(x1, z1);
+                walkable[i] = cornerOk[z * cw + x] && cornerOk[z * cw + x + 1] && cornerOk[(z + 1) * cw + x] &&
+                              cornerOk[(z + 1) * cw + x + 1] && GroundOk(cx, cz);
             }
     }
 
@@ -448,9 +453,8 @@ public sealed class NavMesh
             {
                 int m = Neighbour(cx, cz, d);
                 if (m < 0 || closedStamp[m] == stamp) continue;
-                float flat = d < 4 ? CellSize : CellSize * 1.41421356f;
-                float rise = ground[m] - ground[c];
-                float g = cost[c] + MathF.Sqrt(flat * flat + rise * rise);
+                // Plan distance, like every other distance on the mesh; it also keeps the estimate exact on open ground.
+                float g = cost[c] + (d < 4 ? CellSize : CellSize * 1.41421356f);
                 if (seenStamp[m] == stamp && g >= cost[m]) continue;
                 seenStamp[m] = stamp;
                 cost[m] = g;
