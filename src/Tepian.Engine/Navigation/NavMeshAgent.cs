@@ -31,7 +31,7 @@ public sealed class NavMeshAgent : Component
     [NonSerialized] int nextCorner;
     [NonSerialized] int goalCell = -1;
     [NonSerialized] int placedVersion = -1;
-    [NonSerialized] bool hasPath, pathPending, requestQueued, isStopped, onMesh, warnedOffMesh;
+    [NonSerialized] bool hasPath, pathPending, requestQueued, isStopped, onMesh, warnedIgnored;
     [NonSerialized] NavPathStatus pathStatus = NavPathStatus.Invalid;
     [NonSerialized] Vector3 destination, velocity, position, lastWritten;
     [NonSerialized] float currentSpeed;
@@ -113,7 +113,9 @@ public sealed class NavMeshAgent : Component
     {
         if (!IsActiveAndEnabled)
         {
-            Warn("SetDestination called on a disabled or inactive agent; ignored");
+            // Once per spell of being ignored: callers often ask every frame.
+            if (!warnedIgnored) Warn("SetDestination called on a disabled or inactive agent; ignored");
+            warnedIgnored = true;
             return false;
         }
         if (!float.IsFinite(target.X) || !float.IsFinite(target.Y) || !float.IsFinite(target.Z))
@@ -125,8 +127,8 @@ public sealed class NavMeshAgent : Component
         if (placedVersion != system.MeshVersion) TakeNewMesh();
         if (!onMesh || mesh == null)
         {
-            if (!warnedOffMesh) Warn("SetDestination called while the agent is not on a navigation mesh; ignored");
-            warnedOffMesh = true;
+            if (!warnedIgnored) Warn("SetDestination called while the agent is not on a navigation mesh; ignored");
+            warnedIgnored = true;
             return false;
         }
         destination = target;
@@ -189,7 +191,7 @@ public sealed class NavMeshAgent : Component
         placedVersion = system.MeshVersion;
         position = hit;
         onMesh = true;
-        warnedOffMesh = false;
+        warnedIgnored = false;
         WriteTransform();
         return true;
     }
@@ -198,6 +200,7 @@ public sealed class NavMeshAgent : Component
     {
         system = World.GetSystem<NavigationSystem>();
         system.Register(this);
+        warnedIgnored = false;
         Place();
     }
 
@@ -219,14 +222,14 @@ public sealed class NavMeshAgent : Component
         if (mesh == null) return;
         if (!mesh.SamplePosition(Transform.Position, system.AgentPlacementRadius, out var hit))
         {
-            if (!warnedOffMesh) Warn($"agent at {Transform.Position} is not near the navigation mesh");
-            warnedOffMesh = true;
+            if (!warnedIgnored) Warn($"agent at {Transform.Position} is not near the navigation mesh");
+            warnedIgnored = true;
             lastWritten = Transform.Position;
             return;
         }
         position = hit;
         onMesh = true;
-        warnedOffMesh = false;
+        warnedIgnored = false;
         WriteTransform();
     }
 

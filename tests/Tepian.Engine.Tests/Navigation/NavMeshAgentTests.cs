@@ -196,4 +196,24 @@ public class NavMeshAgentTests
         }, 900, "arrival seen by the follower");
         Assert.True(NavFixture.Flat(agent.Transform.Position, new Vector3(5, 0, 0)) <= 0.51f, $"at {agent.Transform.Position}");
     }
+
+    [Fact]
+    public void A_copy_of_a_walking_agent_keeps_its_settings_but_starts_without_a_path()
+    {
+        var (host, _) = NavFixture.Host(NavFixture.Terrain());
+        var agent = NavFixture.Agent(host.World, new Vector3(-10, 0, 0), stoppingDistance: 0.7f);
+        agent.Speed = 5;
+        host.Post(() => agent.SetDestination(new Vector3(10, 0, 0)));
+        host.RunFrames(30);
+
+        var copy = host.World.Instantiate(agent);
+        Assert.Equal(5, copy.Speed);
+        Assert.Equal(0.7f, copy.StoppingDistance);
+        Assert.True(copy.IsOnNavMesh);
+        Assert.False(copy.HasPath);
+        var at = copy.Transform.Position;
+        host.RunFrames(30);
+        Assert.Equal(at, copy.Transform.Position);
+        Assert.True(agent.Transform.Position.X > at.X + 1, "the original walks on");
+    }
 }
