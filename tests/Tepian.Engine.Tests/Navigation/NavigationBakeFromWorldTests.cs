@@ -1,0 +1,59 @@
+using System.Numerics;
+using Tepian.Engine;
+
+namespace Tepian.Engine.Tests.Navigation;
+
+public class NavigationBakeFromWorldTests
+{
+    /// <summary>The smallest real collider: a box around its object's position.</summary>
+    sealed class BoxVolume : Collider
+    {
+        public Vector3 Size = new(2, 2, 2);
+        public override Bounds Bounds => new(Transform.Position + new Vector3(0, Size.Y / 2, 0), Size / 2);
+    }
+
+    static void Box(World world, string name, float x, Action<BoxVolume>? setup = null)
+    {
+        var go = new GameObject(world, name);
+        go.Transform.Position = new Vector3(x, 0, 0);
+        var box = go.AddComponent<BoxVolume>();
+        setup?.Invoke(box);
+    }
+
+    [Fact]
+    public void Scenery_colliders_are_obstacles_and_triggers_ignored_tags_disabled_and_filtered_ones_are_not()
+    {
+        var host = new HeadlessHost();
+        var w = host.World;
+        Box(w, "rock", -12);
+        Box(w, "trigger", -6, b => b.IsTrigger = true);
+        Box(w, "tagged", 0, b => b.Tag = NavigationSystem.IgnoreTag);
+        Box(w, "disabled", 6, b => b.Enabled = false);
+        Box(w, "moving body", 12);
+        Box(w, "inactive", 16, b => b.GameObject.SetActive(false));
+
+        var nav = w.GetSystem<NavigationSystem>();
+        var mesh = nav.BakeFromWorld(NavFixture.Terrain(), isObstacle: c => c.Name != "moving body");
+
+        Assert.Same(mesh, nav.Mesh);
+        Assert.False(mesh.IsWalkable(new Vector3(-12, 0, 0)), "rock");
+        foreach (float x in new[] { -6f, 0, 6, 12, 16 })
+            Assert.True(mesh.IsWalkable(new Vector3(x, 0, 0)), $"x = {x}");
+        Assert.True(w.Log.Contains("Navigation baked"));
+    }
+
+    [Fact]
+    public void The_system_wide_filter_applies_when_no_test_is_given_and_a_scene_load_drops_the_mesh()
+    {
+        var host = new HeadlessHost();
+        var w = host.World;
+        Box(w, "moving body", 0);
+        var nav = w.GetSystem<NavigationSystem>();
+        nav.ObstacleFilter = c => c.Name != "moving body";
+        Assert.True(nav.BakeFromWorld(NavFixture.Terrain()).IsWalkable(Vector3.Zero));
+
+        w.Scenes.Register("Empty", _ => { });
+        host.LoadScene("Empty");
+        Assert.Null(nav.Mesh);
+    }
+}
