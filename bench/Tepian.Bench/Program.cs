@@ -10,6 +10,10 @@ public static class Program
     static readonly (string name, Action run)[] benches =
     [
         ("frameloop", () => Run("FrameLoopBench")),
+        ("physics", () => Run("PhysicsBench")),
+        ("navigation", () => Run("NavigationBench")),
+        ("tweens", () => Run("TweenBench")),
+        ("ui", () => Run("UiBench")),
     ];
 
     public static int Main(string[] args)
