@@ -157,10 +157,12 @@ public static class JsonRecord
             if (double.IsNaN(d)) return false;
             long l = (long)Math.Clamp(Math.Truncate(d), long.MinValue, long.MaxValue);
             var target = t.IsEnum ? Enum.GetUnderlyingType(t) : t;
-            object n = target == typeof(int) ? (int)Math.Clamp(l, int.MinValue, int.MaxValue)
-                : target == typeof(short) ? (short)Math.Clamp(l, short.MinValue, short.MaxValue)
-                : target == typeof(byte) ? (byte)Math.Clamp(l, byte.MinValue, byte.MaxValue)
-                : l;
+            // Each branch boxed on its own: a conditional expression would widen them all to long.
+            object n;
+            if (target == typeof(int)) n = (int)Math.Clamp(l, int.MinValue, int.MaxValue);
+            else if (target == typeof(short)) n = (short)Math.Clamp(l, short.MinValue, short.MaxValue);
+            else if (target == typeof(byte)) n = (byte)Math.Clamp(l, byte.MinValue, byte.MaxValue);
+            else n = l;
             value = t.IsEnum ? Enum.ToObject(t, n) : n;
             return true;
         }
