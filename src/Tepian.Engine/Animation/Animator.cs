@@ -39,6 +39,8 @@ public sealed class Animator : Component
         public bool Warned;
     }
 
+    const float Margin = 1e-5f;
+
     AnimatorController? controller;
     float speed = 1;
 
@@ -194,7 +196,7 @@ public sealed class Animator : Component
     }
 
     static bool StillPlaying(in Playback p) =>
-        p.State != null && (p.State.Loop || !p.Entered || p.Time < p.State.Length);
+        p.State != null && (p.State.Loop || !p.Entered || p.Time < p.State.Length - Margin);
 
     static Playback Begin(AnimatorState state, float normalizedTime)
     {
@@ -341,7 +343,7 @@ public sealed class Animator : Component
         if (!AdvancePlayback(ref next, rate, mine)) return;
 
         fadeElapsed += rate;
-        if (fadeElapsed + 1e-6f >= fadeDuration)
+        if (fadeElapsed + Margin >= fadeDuration)
         {
             var source = current.State;
             current = next;
@@ -383,13 +385,13 @@ public sealed class Animator : Component
         {
             float from = p.Time;
             float end = from + remaining;
-            if (end < state.Length)
+            if (end < state.Length - Margin)
             {
                 p.Time = end;
                 if (remaining <= 0 && !inclusiveStart) return true;
                 return FireRange(state, from, end, inclusiveStart, mine);
             }
-            remaining = end - state.Length;
+            remaining = MathF.Max(0, end - state.Length);
             p.Time = 0;
             p.Cycle++;
             if (!FireRange(state, from, state.Length, inclusiveStart, mine)) return false;
@@ -407,8 +409,10 @@ public sealed class Animator : Component
         for (int i = 0; i < events.Count; i++)
         {
             var e = events[i];
-            if (e.Time > to) break;
-            if (e.Time < from || (!inclusiveStart && e.Time == from)) continue;
+            // Events count as reached a hair early, as summed frame times fall short (60 × 1/60 < 1).
+            float at = MathF.Max(0, e.Time - Margin);
+            if (at > to) break;
+            if (at < from || (!inclusiveStart && at == from)) continue;
             Deliver(e);
             if (serial != mine || !live) return false;
         }

@@ -73,6 +73,8 @@ internal sealed class TweenCore
 
     internal bool TargetGone => Target is EngineObject eo && eo.IsDestroyed;
 
+    const float EndMargin = 1e-5f;
+
     internal void Step(float dt)
     {
         if (Paused) return;
@@ -82,17 +84,18 @@ internal sealed class TweenCore
             if (!Started)
             {
                 DelayElapsed += dt;
-                if (DelayElapsed < Delay) return;
-                dt = DelayElapsed - Delay;
+                if (DelayElapsed < Delay - EndMargin) return;
+                dt = MathF.Max(0, DelayElapsed - Delay);
                 Begin();
             }
             if (Duration <= 0) { Finish(); return; }
             Position += dt;
-            while (Position >= Duration)
+            // Frame times summed in floats fall a hair short (60 × 1/60 < 1), so the end is reached within a margin.
+            while (Position >= Duration - EndMargin)
             {
                 CompletedLoops++;
                 if (Loops >= 0 && CompletedLoops >= Loops) { Finish(); return; }
-                Position -= Duration;
+                Position = MathF.Max(0, Position - Duration);
                 if (LoopType == LoopType.Incremental) StartValue += Change;
             }
             float t = Position / Duration;

@@ -100,6 +100,23 @@ public sealed class AnimatorTests
     }
 
     [Fact]
+    public void Events_on_whole_seconds_land_on_the_frame_that_reaches_them()
+    {
+        var f = new Fixture();
+        f.Controller.AddState("Once", 1f).AddEvent(1f, "OnceEnd");
+        f.Controller.AddState("Spin", 0.5f, loop: true).AddEvent(0f, "SpinStart");
+        f.Host.Post(() => f.Animator.Play("Once"));
+        f.Host.RunFrames(65);
+        f.Host.Post(() => f.Animator.Play("Spin"));
+        f.Host.RunFrames(61);
+
+        // 60 frames of 1/60 s sum to a hair under 1 s; the end still counts as reached on frame 60.
+        Assert.Equal([60], f.Events.FramesOf("OnceEnd"));
+        // The entering frame plays the first 1/60 s, so 30 frames later the half-second loop comes round.
+        Assert.Equal([66, 95, 125], f.Events.FramesOf("SpinStart"));
+    }
+
+    [Fact]
     public void Event_handler_that_plays_another_state_cuts_the_rest_of_the_old_clip()
     {
         var f = new Fixture();
