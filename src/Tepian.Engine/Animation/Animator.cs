@@ -137,6 +137,17 @@ public sealed class Animator : Component
         var state = Resolve(stateName);
         if (state == null) return;
         bool keepGoing = float.IsNegativeInfinity(normalizedTime);
+        if (keepGoing && next.State == state && next.Entered)
+        {
+            // Already fading in: finish the fade now and let the state run on.
+            var source = current.State;
+            current = next;
+            next = default;
+            fadeDuration = fadeElapsed = 0;
+            serial++;
+            if (source != null && source != state) ExitState(source);
+            return;
+        }
         if (keepGoing && next.State == null && current.State == state && StillPlaying(current)) return;
         if (keepGoing || float.IsNaN(normalizedTime)) normalizedTime = 0;
 
@@ -173,7 +184,12 @@ public sealed class Animator : Component
     {
         // Repeated requests (every frame, as movement code does) must not restart what already plays.
         if (next.State == state) return;
-        if (next.State == null && current.State == state && StillPlaying(current)) return;
+        if (current.State == state && StillPlaying(current))
+        {
+            if (next.State == null) return;
+            // Back to the state still playing before the fade to another had begun: drop that fade.
+            if (!next.Entered) { next = default; fadeDuration = fadeElapsed = 0; serial++; return; }
+        }
 
         if (seconds <= 0 || current.State == null)
         {

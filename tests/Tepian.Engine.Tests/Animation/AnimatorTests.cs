@@ -155,6 +155,28 @@ public sealed class AnimatorTests
         Assert.Equal(0.25f, f.Animator.CurrentNormalizedTime, 3);
     }
 
+    [Fact]
+    public void Requests_during_a_fade_settle_on_the_last_one()
+    {
+        var f = new Fixture();
+        f.Host.RunFrames(3);
+        // Fading away and straight back in the same frame leaves Idle playing untouched.
+        f.Host.Post(() => { f.Animator.CrossFadeInFixedTime("Run", 0.5f); f.Animator.CrossFadeInFixedTime("Idle", 0.5f); });
+        f.Host.RunFrames(1);
+        Assert.False(f.Animator.IsInTransition);
+        Assert.Equal(0, f.RunEnter.Enters);
+        Assert.Equal(4f / 60f / 0.97f, f.Animator.CurrentNormalizedTime, 3);
+
+        // Playing the state being faded to ends the fade at once and keeps the target's time.
+        f.Host.Post(() => f.Animator.CrossFadeInFixedTime("Run", 0.5f));
+        f.Host.RunFrames(6);
+        f.Host.Post(() => f.Animator.Play("Run"));
+        f.Host.RunFrames(1);
+        Assert.Equal(("Run", false), (f.Animator.CurrentStateName, f.Animator.IsInTransition));
+        Assert.Equal(7f / 60f / 2f, f.Animator.CurrentNormalizedTime, 3);
+        Assert.Equal(1, f.RunEnter.Enters);
+    }
+
     [Theory]
     [InlineData("Idle", "Run", 0.25f, 30)]   // a quarter of Run's 2 s
     [InlineData("Run", "Attack", 0.5f, 19)]  // half of Attack's 0.61 s = 18.3 frames
