@@ -77,7 +77,12 @@ public abstract class CameraRig : Component
 
     protected internal override void Awake() => _ = Camera;
 
-    protected internal override void OnEnable() => snapNext = true;
+    /// <summary>Placed at once, so a rig switched on mid-frame is already where it belongs when the view picks it.</summary>
+    protected internal override void OnEnable()
+    {
+        snapNext = true;
+        if (Follow != null && EngineObject.Exists(Follow)) Refresh(0f);
+    }
 
     /// <summary>Unscaled time, so the view keeps easing while the game is paused.</summary>
     protected internal override void LateUpdate() => Refresh(World.Time.UnscaledDeltaTime);

@@ -248,5 +248,10 @@ public class CameraRigTests
         Assert.True(Vector3.Distance(scene.View.Position, tps.Transform.Position) > 0.5f, "should still be blending");
         host.RunFrames(40);
         Near(tps.Transform.Position, scene.View.Position);
+
+        // Switched back on mid-frame, the rig is in place before its first LateUpdate.
+        fps.Transform.Position = new Vector3(99, 99, 99);
+        fps.GameObject.SetActive(true);
+        Near(fps.Follow!.Position, fps.Transform.Position);
     }
 }
