@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Tepian.Engine;
 
 /// <summary>Two colliders that touched in a recent step: decides enter, stay and exit.</summary>
@@ -8,5 +10,6 @@ internal struct ContactPair
     public Rigidbody? BodyA, BodyB;
     public bool Trigger, Entered;
     public int Step;
-    public Collision? ForA, ForB;
+    /// <summary>Contact point, normal toward A, and A's velocity relative to B, from the last step that touched.</summary>
+    public Vector3 Point, Normal, RelativeVelocity;
 }

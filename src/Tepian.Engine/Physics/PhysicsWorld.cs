@@ -11,7 +11,8 @@ namespace Tepian.Engine;
 /// <para>Hooks go to every component of the collider's object and of its rigid body's object, also to disabled
 /// components, never to inactive or destroyed objects. Trigger pairs need at least one rigid body (kinematic counts);
 /// collision pairs need at least one non-kinematic body. Enter fires once, stay every step, exit once, also when a
-/// collider or body is disabled or destroyed while touching.</para>
+/// collider or body is disabled or destroyed while touching. The <see cref="Collision"/> a hook receives is reused for
+/// the next call: read it in the hook, copy what must be kept.</para>
 /// </summary>
 public sealed class PhysicsWorld : WorldSystem
 {
@@ -48,7 +49,7 @@ public sealed class PhysicsWorld : WorldSystem
     ContactPair[] pairs = new ContactPair[64];
     int pairCount;
     readonly Dictionary<long, int> pairIndex = [];
-    readonly Stack<Collision> collisionPool = new();
+    readonly Collision shared = new();
     int step;
     bool inStep;
     float cellSize = 4f;
@@ -74,6 +75,9 @@ public sealed class PhysicsWorld : WorldSystem
 
     public int BodyCount => bodies.Count;
     public int ColliderCount => colliders.Count;
+
+    /// <summary>Collider pairs touching or overlapping after the last step.</summary>
+    public int PairCount => pairCount;
 
     /// <summary>Physics steps run so far.</summary>
     public int StepCount => step;
@@ -222,24 +226,26 @@ public sealed class PhysicsWorld : WorldSystem
         }
         if (staticGridDirty)
         {
-            staticGrid.Clear();
+            staticGrid.Begin();
             for (int k = 0; k < statics.Count; k++)
             {
                 int i = statics[k];
                 if (!shapes[i].Valid) continue;
                 if (shapes[i].Kind is ShapeKind.Plane or ShapeKind.Terrain || !staticGrid.Fits(swept[i])) large.Add(i);
-                else staticGrid.Insert(i, swept[i]);
+                else staticGrid.Add(i, swept[i]);
             }
+            staticGrid.End();
             staticGridDirty = false;
         }
-        dynamicGrid.Clear();
+        dynamicGrid.Begin();
         for (int k = 0; k < movers.Count; k++)
         {
             int i = movers[k];
             if (!shapes[i].Valid) continue;
             if (!dynamicGrid.Fits(swept[i])) large.Add(i);
-            else dynamicGrid.Insert(i, swept[i]);
+            else dynamicGrid.Add(i, swept[i]);
         }
+        dynamicGrid.End();
         dynamicGridDirty = false;
     }
 
@@ -267,10 +273,9 @@ public sealed class PhysicsWorld : WorldSystem
         for (int k = 0; k < large.Count; k++) Add(large[k]);
     }
 
-    void AddAll(List<int>? list)
+    void AddAll(ReadOnlySpan<int> items)
     {
-        if (list == null) return;
-        for (int k = 0; k < list.Count; k++) Add(list[k]);
+        for (int k = 0; k < items.Length; k++) Add(items[k]);
     }
 
     void Add(int i)
@@ -491,36 +496,15 @@ public sealed class PhysicsWorld : WorldSystem
             if (pairCount == pairs.Length) Array.Resize(ref pairs, pairs.Length * 2);
             index = pairCount++;
             pairIndex[key] = index;
-            pairs[index] = new ContactPair
-            {
-                Key = key, A = a, B = b, Trigger = trigger,
-                ForA = trigger ? null : Rent(b), ForB = trigger ? null : Rent(a),
-            };
+            pairs[index] = new ContactPair { Key = key, A = a, B = b, Trigger = trigger };
         }
         ref var p = ref pairs[index];
         p.Step = step;
         p.BodyA = bodyA;
         p.BodyB = bodyB;
-        if (p.ForA != null && p.ForB != null)
-        {
-            Fill(p.ForA, b, point, normal, rel);
-            Fill(p.ForB, a, point, -normal, -rel);
-        }
-    }
-
-    Collision Rent(Collider other)
-    {
-        var c = collisionPool.Count > 0 ? collisionPool.Pop() : new Collision();
-        c.Collider = other;
-        return c;
-    }
-
-    static void Fill(Collision c, Collider other, Vector3 point, Vector3 normal, Vector3 rel)
-    {
-        c.Collider = other;
-        c.RelativeVelocity = rel;
-        c.Contacts.Clear();
-        c.Contacts.Add(new ContactPoint(point, normal, 0));
+        p.Point = point;
+        p.Normal = normal;
+        p.RelativeVelocity = rel;
     }
 
     enum Hook { Enter, Stay, Exit }
@@ -539,8 +523,8 @@ public sealed class PhysicsWorld : WorldSystem
                 pairs[i].Entered = true;
             }
             else { hook = Hook.Exit; removed = true; }
-            Send(p.A, p.BodyA, p.B, p.ForA, p.Trigger, hook);
-            Send(p.B, p.BodyB, p.A, p.ForB, p.Trigger, hook);
+            Send(p.A, p.BodyA, p.B, p.Trigger, hook, p.Point, p.Normal, p.RelativeVelocity);
+            Send(p.B, p.BodyB, p.A, p.Trigger, hook, p.Point, -p.Normal, -p.RelativeVelocity);
         }
         if (!removed) return;
         int w = 0;
@@ -550,8 +534,6 @@ public sealed class PhysicsWorld : WorldSystem
             if (p.Step != step)
             {
                 pairIndex.Remove(p.Key);
-                if (p.ForA != null) collisionPool.Push(p.ForA);
-                if (p.ForB != null) collisionPool.Push(p.ForB);
                 continue;
             }
             if (w != i) { pairs[w] = p; pairIndex[p.Key] = w; }
@@ -561,15 +543,15 @@ public sealed class PhysicsWorld : WorldSystem
         pairCount = w;
     }
 
-    void Send(Collider self, Rigidbody? body, Collider other, Collision? collision, bool trigger, Hook hook)
+    void Send(Collider self, Rigidbody? body, Collider other, bool trigger, Hook hook, Vector3 point, Vector3 normal, Vector3 rel)
     {
         var go = self.owner;
-        if (go != null) SendTo(go, other, collision, trigger, hook);
+        if (go != null) SendTo(go, other, trigger, hook, point, normal, rel);
         var bodyGo = body?.owner;
-        if (bodyGo != null && bodyGo != go) SendTo(bodyGo, other, collision, trigger, hook);
+        if (bodyGo != null && bodyGo != go) SendTo(bodyGo, other, trigger, hook, point, normal, rel);
     }
 
-    void SendTo(GameObject go, Collider other, Collision? collision, bool trigger, Hook hook)
+    void SendTo(GameObject go, Collider other, bool trigger, Hook hook, Vector3 point, Vector3 normal, Vector3 rel)
     {
         if (go.IsDestroyed || !go.ActiveInHierarchy) return;
         var comps = go.components;
@@ -585,11 +567,16 @@ public sealed class PhysicsWorld : WorldSystem
                     else if (hook == Hook.Stay) c.OnTriggerStay(other);
                     else c.OnTriggerExit(other);
                 }
-                else if (collision != null)
+                else
                 {
-                    if (hook == Hook.Enter) c.OnCollisionEnter(collision);
-                    else if (hook == Hook.Stay) c.OnCollisionStay(collision);
-                    else c.OnCollisionExit(collision);
+                    // One shared record, refilled for every call: hooks read it, they do not keep it.
+                    shared.Collider = other;
+                    shared.RelativeVelocity = rel;
+                    shared.Contacts.Clear();
+                    shared.Contacts.Add(new ContactPoint(point, normal, 0));
+                    if (hook == Hook.Enter) c.OnCollisionEnter(shared);
+                    else if (hook == Hook.Stay) c.OnCollisionStay(shared);
+                    else c.OnCollisionExit(shared);
                 }
             }
             catch (Exception ex)
