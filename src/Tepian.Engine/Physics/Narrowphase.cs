@@ -201,30 +201,25 @@ internal static class Narrowphase
     static bool BoxTerrain(in ShapeData a, in ShapeData terrain, float margin, out Vector3 normal, out Vector3 point, out float sep)
     {
         var f = terrain.Field!;
+        // Heights under the corners pick the lowest ones; one normal under their middle serves them all.
         Span<float> s = stackalloc float[8];
         float min = float.MaxValue;
         for (int i = 0; i < 8; i++)
         {
             var c = Corner(a, i);
-            if (!f.Covers(c.X, c.Z)) { s[i] = float.MaxValue; continue; }
-            s[i] = (c.Y - f.HeightAt(c.X, c.Z)) * f.NormalAt(c.X, c.Z).Y;
+            s[i] = f.Covers(c.X, c.Z) ? c.Y - f.HeightAt(c.X, c.Z) : float.MaxValue;
             min = MathF.Min(min, s[i]);
         }
-        sep = min;
-        normal = Vector3.UnitY; point = default;
-        if (min > margin) return false;
-        var sumP = Vector3.Zero; var sumN = Vector3.Zero; int n = 0;
+        normal = Vector3.UnitY; point = default; sep = min;
+        if (min > margin + 1f) return false;
+        var sum = Vector3.Zero; int n = 0;
         for (int i = 0; i < 8; i++)
-        {
-            if (s[i] > min + 0.01f) continue;
-            var c = Corner(a, i);
-            var cn = f.NormalAt(c.X, c.Z);
-            sumP += c - cn * s[i];
-            sumN += cn;
-            n++;
-        }
-        normal = Vector3.Normalize(sumN);
-        point = sumP / n + normal * (sep * 0.5f);
+            if (s[i] <= min + 0.01f) { sum += Corner(a, i); n++; }
+        var mid = sum / n;
+        normal = f.NormalAt(mid.X, mid.Z);
+        sep = min * normal.Y;
+        if (sep > margin) return false;
+        point = new Vector3(mid.X, mid.Y - min, mid.Z) + normal * (sep * 0.5f);
         return true;
     }
 

@@ -450,6 +450,12 @@ public sealed class PhysicsWorld : WorldSystem
         {
             var rb = bodies[i];
             var t = rb.Transform;
+            if (!Collider.Finite(rb.position) || !Collider.Finite(rb.velocity))
+            {
+                World.Log.Error($"Rigidbody on '{rb.Name}' reached an invalid state; stopped where it was");
+                rb.position = rb.startPosition;
+                rb.velocity = rb.angularVelocity = Vector3.Zero;
+            }
             if (rb.position != rb.startPosition) t.Position = rb.position;
             if (rb.IsKinematic)
             {
