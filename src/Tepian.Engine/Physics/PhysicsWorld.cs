@@ -378,8 +378,10 @@ public sealed class PhysicsWorld : WorldSystem
             ref var k = ref contacts[c];
             k.Mass = Dot(k.Normal, k.BodyA.invMass) + (k.BodyB != null ? Dot(k.Normal, k.BodyB.invMass) : 0);
             float vn = Vector3.Dot(k.RelativeVelocity, k.Normal);
-            if (k.Separation > Slop) k.Target = -k.Separation / dt;                    // may close the gap, no further
-            else k.Target = k.Bounce > 0 && vn < -1f ? -k.Bounce * vn : 0;           // small hits do not bounce
+            bool bounces = k.Bounce > 0 && vn < -1f;                                  // small hits do not bounce
+            if (k.Separation <= Slop) k.Target = bounces ? -k.Bounce * vn : 0;
+            // Still apart: close the gap and no further, or bounce now if the gap closes within this step.
+            else k.Target = bounces && vn * dt < -k.Separation ? -k.Bounce * vn : -k.Separation / dt;
         }
         int iterations = Math.Clamp(SolverIterations, 1, 64);
         for (int it = 0; it < iterations; it++)

@@ -127,4 +127,78 @@ public class MotionTests
         host.RunFrames(60);
         Assert.True(ball.Transform.Position.X < 5 - 0.05f - 0.05f + 0.01f, $"ball at {ball.Transform.Position}");
     }
+
+    [Theory]
+    [InlineData(3f)]
+    [InlineData(-3f)]
+    public void CapsuleWalksUpAndDownAGentleSlopeOnTheGround(float speed)
+    {
+        var host = new HeadlessHost();
+        var field = PhysicsFixture.Slope(20);
+        PhysicsFixture.Terrain(host, field);
+        var character = Character(host, new Vector3(0, 3, 0));
+        var walk = character.AddComponent<WalkDriver>();
+        host.RunFrames(60);
+        walk.Walk = new Vector3(speed, 0, 0);
+        host.RunFrames(120); // 2 s
+        var p = character.Transform.Position;
+        Assert.InRange(p.X * MathF.Sign(speed), 3f, 6.5f);
+        float cos = MathF.Cos(20 * MathUtil.Deg2Rad);
+        Assert.Equal(field.HeightAt(p.X, p.Z) + Radius / cos + (Height / 2 - Radius), p.Y, 0.1f);
+    }
+
+    [Fact]
+    public void BouncyBallBouncesAndPlainBallDoesNot()
+    {
+        var host = new HeadlessHost();
+        PhysicsFixture.Ground(host, "box");
+        var bouncy = PhysicsFixture.Sphere(host, "Bouncy", new Vector3(-2, 2.3f, 0), 0.3f);
+        bouncy.GetComponent<SphereCollider>()!.Bounciness = 0.8f;
+        var plain = PhysicsFixture.Sphere(host, "Plain", new Vector3(2, 2.3f, 0), 0.3f);
+        var bouncyBody = PhysicsFixture.Body(bouncy);
+        PhysicsFixture.Body(plain);
+        float bouncyAfter = 0, plainAfter = 0;
+        bool landed = false;
+        for (int f = 0; f < 120; f++)
+        {
+            host.RunFrames(1);
+            if (bouncyBody.Velocity.Y > 0) landed = true; // on its way back up
+            if (!landed) continue;
+            bouncyAfter = MathF.Max(bouncyAfter, bouncy.Transform.Position.Y);
+            plainAfter = MathF.Max(plainAfter, plain.Transform.Position.Y);
+        }
+        Assert.InRange(bouncyAfter - 0.3f, 0.8f, 1.4f); // about 0.8² of the 2 m drop
+        Assert.Equal(0.3f, plainAfter, 0.02f);
+    }
+
+    [Fact]
+    public void CopiesOfABodyTemplateFallOnTheirOwn()
+    {
+        var host = new HeadlessHost();
+        PhysicsFixture.Ground(host, "box");
+        var template = PhysicsFixture.Sphere(host, "Drop", new Vector3(0, 5, 0), 0.25f);
+        var rb = PhysicsFixture.Body(template);
+        rb.Mass = 3;
+        template.SetActive(false);
+        GameObject? copy = null;
+        host.Post(() => copy = host.World.Instantiate(template, new Vector3(1, 2, 0), Quaternion.Identity));
+        host.Post(() => copy!.SetActive(true));
+        host.RunFrames(90);
+        Assert.Equal(0.25f, copy!.Transform.Position.Y, 0.02f);
+        Assert.Equal(3f, copy.GetComponent<Rigidbody>()!.Mass);
+        Assert.Equal(new Vector3(0, 5, 0), template.Transform.Position);
+        Assert.Equal(2, PhysicsFixture.Physics(host).ColliderCount);
+    }
+
+    [Fact]
+    public void BodiesStartedInsideSomethingArePushedOutGently()
+    {
+        var host = new HeadlessHost();
+        PhysicsFixture.Ground(host, "box");
+        var ball = PhysicsFixture.Sphere(host, "Sunk", new Vector3(0, 0.2f, 0), 0.5f);
+        var rb = PhysicsFixture.Body(ball);
+        host.RunFrames(60);
+        Assert.Equal(0.5f, ball.Transform.Position.Y, 0.01f);
+        Assert.True(rb.Velocity.Length() < 0.05f, $"pushed out too hard: {rb.Velocity}");
+    }
 }
