@@ -141,4 +141,23 @@ public class ContactEventTests
         host.RunFrames(60);
         Assert.True(ball.Transform.Position.Y < -1f);
     }
+
+    [Fact]
+    public void HooksReachTheBodysObjectWhenTheColliderIsOnAChild()
+    {
+        var host = new HeadlessHost();
+        var zone = PhysicsFixture.Box(host, "Zone", Vector3.Zero, new Vector3(2, 2, 2), trigger: true).AddComponent<ContactLog>();
+        var player = new GameObject(host.World, "Player");
+        player.Transform.Position = new Vector3(-3, 0, 0);
+        PhysicsFixture.Body(player, gravity: false).Velocity = new Vector3(3, 0, 0);
+        var playerLog = player.AddComponent<ContactLog>();
+        var feet = new GameObject(host.World, "Feet");
+        feet.Transform.SetParent(player.Transform, false);
+        feet.AddComponent<SphereCollider>().Radius = 0.3f;
+        var feetLog = feet.AddComponent<ContactLog>();
+        host.RunFrames(60);
+        Assert.Equal("Feet", Assert.Single(zone.Of("TriggerEnter")).Other);
+        Assert.Equal("Zone", Assert.Single(playerLog.Of("TriggerEnter")).Other);
+        Assert.Single(feetLog.Of("TriggerEnter"));
+    }
 }
