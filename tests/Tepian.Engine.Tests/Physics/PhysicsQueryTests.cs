@@ -9,11 +9,11 @@ public class PhysicsQueryTests
     public void RaycastHitsTheNearestInTheLayerMask()
     {
         var host = new HeadlessHost();
-        var near = PhysicsFixture.Box(host, "Near", new Vector3(0, 0, 5), Vector3.One);
-        PhysicsFixture.Box(host, "Middle", new Vector3(0, 0, 10), Vector3.One);
+        // Built far first, so the answer cannot come from storage order.
         PhysicsFixture.Box(host, "Far", new Vector3(0, 0, 15), Vector3.One);
+        PhysicsFixture.Box(host, "Middle", new Vector3(0, 0, 10), Vector3.One);
+        var near = PhysicsFixture.Box(host, "Near", new Vector3(0, 0, 5), Vector3.One);
         near.Layer = 3;
-        // Built in an order that puts the far one first in storage, so the answer cannot come from order.
         var physics = PhysicsFixture.Physics(host);
         host.RunFrames(1);
 
