@@ -120,4 +120,30 @@ public class ScrollRectTests
         Assert.Equal(100, scroll.ScrollOffset.Y, 0.01f);
         Assert.Equal(0.75f, sb.Size, 0.001f);
     }
+
+    [Fact]
+    public void Horizontal_view_follows_the_pointer_and_the_wheel()
+    {
+        var f = new UiFixture();
+        var view = f.Box("Strip", new Vector2(960, 540), new Vector2(400, 120));
+        view.GameObject.AddComponent<RectMask>();
+        var scroll = view.GameObject.AddComponent<ScrollRect>();
+        scroll.Vertical = false; scroll.Horizontal = true;
+        var content = f.Box("Content", Vector2.Zero, new Vector2(0, 120), view.Transform, image: false);
+        var row = content.GameObject.AddComponent<HorizontalLayoutGroup>();
+        row.FitWidth = true;
+        scroll.Content = content;
+        for (int i = 0; i < 10; i++) f.Box("Cell" + i, Vector2.Zero, new Vector2(100, 100), content.Transform);
+        f.Frames(2);
+        Assert.Equal(760, content.CanvasRect.X, 0.01f);   // starts at the left edge
+
+        f.Drag(new Vector2(1100, 540), new Vector2(900, 540), steps: 4);   // drag left: content moves left
+        Assert.InRange(scroll.ScrollOffset.X, 190, 200.01f);
+        Assert.Equal(760 - scroll.ScrollOffset.X, content.CanvasRect.X, 0.01f);
+        f.Script.MoveMouse(f.Px(960, 540));
+        f.Script.Scroll(-100);
+        f.Frames();
+        Assert.Equal(600, scroll.ScrollOffset.X, 0.01f);
+        Assert.Equal(1f, scroll.HorizontalNormalizedPosition, 0.0001f);
+    }
 }
