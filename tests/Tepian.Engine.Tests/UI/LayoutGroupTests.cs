@@ -9,7 +9,7 @@ public class LayoutGroupTests
     {
         var f = new UiFixture(1920, 1080);
         var group = f.Box("Group", new Vector2(960, 540), groupSize, image: false);
-        group.Pivot = new Vector2(0, 1);   // top-left at (960 - w/2 ... ) does not matter; we compare relative to the group
+        group.Pivot = new Vector2(0, 1);   // a fitting group then grows right and down
         addGroup(group.GameObject);
         var kids = new RectTransform[5];
         for (int i = 0; i < 5; i++) kids[i] = f.Box("Item" + (char)('A' + i), Vector2.Zero, new Vector2(100, 50), group.Transform);
@@ -34,18 +34,18 @@ public class LayoutGroupTests
 
     static LayoutGroup Add(string kind, GameObject go)
     {
-        LayoutGroup g = kind switch
+        LayoutGroup g;
+        if (kind == "vertical") g = go.AddComponent<VerticalLayoutGroup>().With(v => v.Spacing = 5);
+        else if (kind == "horizontal") g = go.AddComponent<HorizontalLayoutGroup>().With(h => h.Spacing = 5);
+        else
         {
-            "vertical" => new Func<LayoutGroup>(() => { var v = go.AddComponent<VerticalLayoutGroup>(); v.Spacing = 5; return v; })(),
-            "horizontal" => new Func<LayoutGroup>(() => { var h = go.AddComponent<HorizontalLayoutGroup>(); h.Spacing = 5; return h; })(),
-            _ => new Func<LayoutGroup>(() =>
-            {
-                var gr = go.AddComponent<GridLayoutGroup>();
-                gr.CellSize = new Vector2(100, 50); gr.Spacing = new Vector2(5, 5);
-                gr.Constraint = GridConstraint.FixedColumnCount; gr.ConstraintCount = 2;
-                return gr;
-            })(),
-        };
+            var grid = go.AddComponent<GridLayoutGroup>();
+            grid.CellSize = new Vector2(100, 50);
+            grid.Spacing = new Vector2(5, 5);
+            grid.Constraint = GridConstraint.FixedColumnCount;
+            grid.ConstraintCount = 2;
+            g = grid;
+        }
         g.Padding = new Padding(10, 10, 20, 20);
         return g;
     }
@@ -139,4 +139,9 @@ public class LayoutGroupTests
         Assert.Equal(110, kids[0].CanvasRect.Y - kids[3].CanvasRect.Y, 0.01f);
         Assert.Equal(new Vector2(100, 100), kids[6].CanvasRect.Size);
     }
+}
+
+internal static class LayoutTestExtensions
+{
+    public static T With<T>(this T value, Action<T> set) { set(value); return value; }
 }
