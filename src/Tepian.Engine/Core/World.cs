@@ -25,6 +25,7 @@ public sealed partial class World
     readonly List<WorldSystem> systems = [];
     readonly Dictionary<Type, WorldSystem> systemsByType = [];
     readonly List<Component> pendingWake = [];
+    readonly Stack<List<Component>> wakeBatches = new();
     int buildDepth;
     string buildScene = "";
     double fixedAccumulator;
@@ -262,15 +263,20 @@ public sealed partial class World
     {
         if (--buildDepth > 0) return;
         buildScene = "";
+        // Take this batch out first: an Awake that builds another batch (an Instantiate) must wake only that one.
+        var batch = wakeBatches.Count > 0 ? wakeBatches.Pop() : [];
+        batch.AddRange(pendingWake);
+        pendingWake.Clear();
         // Wake in creation order; waking may create more objects, which wake at once.
-        for (int i = 0; i < pendingWake.Count; i++)
+        for (int i = 0; i < batch.Count; i++)
         {
-            var c = pendingWake[i];
+            var c = batch[i];
             c.queuedForBuild = false;
             if (c.IsDestroyed || c.owner == null || !c.owner.ActiveInHierarchy) continue;
             Wake(c);
         }
-        pendingWake.Clear();
+        batch.Clear();
+        wakeBatches.Push(batch);
     }
 
     /// <summary>Builds several objects as one batch: Awake/OnEnable run after <paramref name="build"/> returns.</summary>
