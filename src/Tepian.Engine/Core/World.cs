@@ -98,10 +98,11 @@ public sealed partial class World
     public void Step(float dt)
     {
         MakeCurrent();
+        // Posted actions belong to the new frame: a routine started there waits from this frame on, like one started in Update.
+        Time.FrameCount++;
         RunPosted();
 
         float unscaled = Math.Clamp(dt, 0f, TimeState.MaxFrameStep);
-        Time.FrameCount++;
         Time.UnscaledDeltaTime = unscaled;
         Time.UnscaledTimeAsDouble += unscaled;
         float scaled = unscaled * Time.TimeScale;
