@@ -419,4 +419,69 @@ public class LifecycleTests
 
         Assert.Equal(1, PreferenceStore.Open(path).GetInt("quitSeen"));
     }
+
+    [Fact]
+    public void Reparenting_under_an_inactive_parent_disables_and_moving_back_enables()
+    {
+        var (host, world, rec) = NewWorld();
+        var shelf = new GameObject(world, "Shelf");
+        shelf.SetActive(false);
+        var a = Make(world, "A");
+        host.RunFrames(1);
+        rec.Clear();
+
+        a.Transform.SetParent(shelf.Transform);
+        Assert.Equal(["A.OnDisable"], rec.Calls);
+        a.Transform.SetParent(null);
+        Assert.Equal(["A.OnDisable", "A.OnEnable"], rec.Calls);
+
+        // A copy made under an inactive parent sleeps until the parent wakes.
+        rec.Clear();
+        var copy = world.Instantiate(a, shelf.Transform);
+        Assert.Empty(rec.Calls);
+        Assert.True(copy.GameObject.ActiveSelf);
+        Assert.False(copy.GameObject.ActiveInHierarchy);
+        // A component added to an inactive object waits as well.
+        shelf.AddComponent<Probe>().Label = "Late";
+        Assert.Empty(rec.Calls);
+        shelf.SetActive(true);
+        Assert.Equal(["Late.Awake", "Late.OnEnable", "A(Clone).Awake", "A(Clone).OnEnable"], rec.Calls);
+    }
+
+    [Fact]
+    public void An_object_switched_off_before_its_first_frame_starts_once_when_it_comes_back()
+    {
+        var (host, world, rec) = NewWorld();
+        var a = Make(world, "A");
+        a.GameObject.SetActive(false);
+        host.RunFrames(2);
+        Assert.Empty(rec.FramesOf("A.Start"));
+        a.GameObject.SetActive(true);
+        a.Enabled = false;
+        a.Enabled = true;
+        host.RunFrames(2);
+        Assert.Equal([3], rec.FramesOf("A.Start"));
+        Assert.Equal(["A.Awake", "A.OnEnable", "A.OnDisable", "A.OnEnable", "A.OnDisable", "A.OnEnable", "A.Start"], rec.Lifecycle());
+    }
+
+    /// <summary>Switches another component off from its Awake, as a designer toggle does.</summary>
+    public sealed class TurnsOffSibling : Component
+    {
+        protected internal override void Awake() => GameObject.GetComponent<Probe>()!.Enabled = false;
+    }
+
+    [Fact]
+    public void A_component_switched_off_during_its_batch_gets_Awake_but_no_OnEnable()
+    {
+        var (host, world, rec) = NewWorld();
+        world.Build(() =>
+        {
+            var go = new GameObject(world, "A");
+            go.AddComponent<TurnsOffSibling>();
+            go.AddComponent<Probe>();
+            return go;
+        });
+        host.RunFrames(2);
+        Assert.Equal(["A.Awake"], rec.Calls);
+    }
 }

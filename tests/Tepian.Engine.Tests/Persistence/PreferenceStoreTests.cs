@@ -245,4 +245,20 @@ public class PreferenceStoreTests
         Assert.True(store.IsDirty);
         Assert.Equal(2, store.GetInt("a"));
     }
+
+    [Fact]
+    public void A_string_cut_through_a_surrogate_pair_still_saves()
+    {
+        // Cutting "🐟" in half, as a length limit on a typed name can, leaves a lone surrogate.
+        using var dir = new TempDir();
+        var path = dir.File("prefs.json");
+        var store = PreferenceStore.Open(path);
+        store.SetString("name", "Ikan🐟"[..5]);
+        store.SetInt("coins", 3);
+        var log = new EngineLog();
+        Assert.True(store.Save(log));
+        var back = PreferenceStore.Open(path);
+        Assert.Equal(3, back.GetInt("coins"));
+        Assert.StartsWith("Ikan", back.GetString("name"));
+    }
 }
