@@ -70,7 +70,7 @@ public class PreferenceStoreTests
         using var dir = new TempDir();
         var path = dir.File("prefs.json");
         var rng = new Random(5);
-        int last = 0;
+        int last = 0, midWrite = 0;
         for (int kill = 0; kill < 30; kill++)
         {
             using (var p = Process.Start(Child("store-writer", path))!)
@@ -86,6 +86,7 @@ public class PreferenceStoreTests
                 await p.WaitForExitAsync();
             }
 
+            if (File.Exists(path + ".tmp")) midWrite++; // killed between starting a write and swapping it in
             var log = new EngineLog();
             var store = PreferenceStore.Open(path, log);
             int n = store.GetInt("counter");
@@ -96,6 +97,7 @@ public class PreferenceStoreTests
             last = n;
         }
         Assert.Empty(Directory.GetFiles(dir.Path, "*.unreadable-*"));
+        Assert.True(midWrite > 0, "no kill landed inside a write");
     }
 
     public static TheoryData<string, bool> Garbage => new()
