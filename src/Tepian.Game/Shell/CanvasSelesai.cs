@@ -1,0 +1,79 @@
+using System.Globalization;
+using KembaraDev;
+using Tepian.Engine;
+
+namespace Tepian.Game;
+
+/// <summary>
+/// The end-of-run screen: turns the run's score into bonus coins (10 per full 100), counts them up, and pays them
+/// on a claim, or twice over after a rewarded ad (which then restarts the scene).
+/// </summary>
+public sealed class CanvasSelesai : Component
+{
+    public static CanvasSelesai? instance;
+
+    public Text? Teks_Score;
+    public Text? Teks_Highscore;
+    public Text? Teks_Koin_Bonus;
+    public Text? Teks_Koin_Double;
+    public float KoinSementar;
+    public float DapatKoin;
+    public UI_Control? Transisi;
+
+    int shownCoins = int.MinValue, shownScore = int.MinValue, shownBest = int.MinValue;
+
+    internal static void ResetStatics() => instance = null;
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    protected override void OnEnable()
+    {
+        KoinSementar = 0;
+        int score = GameSystem.instance?.DataScore ?? 0;
+        DapatKoin = score / 100 * 10;
+        if (score >= PrefKeys.Score.Get(World.Prefs)) PrefKeys.Score.Set(World.Prefs, score);
+        shownCoins = shownScore = shownBest = int.MinValue;
+    }
+
+    protected override void Update()
+    {
+        KoinSementar += (DapatKoin - KoinSementar) * 0.05f;
+        int coins = (int)MathF.Round(KoinSementar, MidpointRounding.AwayFromZero);
+        if (coins != shownCoins)
+        {
+            shownCoins = coins;
+            string text = coins.ToString("00", CultureInfo.InvariantCulture);
+            if (Teks_Koin_Bonus != null) Teks_Koin_Bonus.Value = text;
+            if (Teks_Koin_Double != null) Teks_Koin_Double.Value = text;
+        }
+        int score = GameSystem.instance?.DataScore ?? 0;
+        if (score != shownScore && Teks_Score != null) { shownScore = score; Teks_Score.Value = score.ToString(CultureInfo.InvariantCulture); }
+        int best = PrefKeys.Score.Get(World.Prefs);
+        if (best != shownBest && Teks_Highscore != null) { shownBest = best; Teks_Highscore.Value = best.ToString(CultureInfo.InvariantCulture); }
+    }
+
+    public void Claim(bool dobel) => GameSystem.instance?.Info_TambahKoin((int)DapatKoin * (dobel ? 2 : 1));
+
+    public void Iklan(bool dobel) => AdmobManager.ShowRewarded(dobel ? BerhasilDouble : BerhasilSingle);
+
+    public void BerhasilDouble(bool Bener)
+    {
+        if (Bener)
+        {
+            Claim(true);
+            Transisi?.Btn_Restart();
+            KumpulanSuara.instance?.PanggilSuara(2);
+        }
+        else KumpulanSuara.instance?.PanggilSuara(3);
+    }
+
+    public void BerhasilSingle(bool Bener)
+    {
+        if (Bener) Claim(false);
+    }
+}

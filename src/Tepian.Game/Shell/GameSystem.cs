@@ -1,0 +1,83 @@
+using System.Globalization;
+using System.Numerics;
+using Tepian.Engine;
+
+namespace Tepian.Game;
+
+/// <summary>
+/// The scene's score and money counter: every gain or spending goes through it, bounces the matching HUD bar and is
+/// written to the store at once.
+/// </summary>
+public sealed class GameSystem : Component
+{
+    public static GameSystem? instance;
+
+    public bool GamePaused;
+    public GameObject? UI_Selesai;
+    public static bool NewGame;
+    public GameObject? Player;
+    public Text? Teks_Uang;
+    public Text? Teks_Score;
+    public GameObject? Bar_Uang;
+    public GameObject? Bar_Score;
+    public GameObject? Bar_Bintang;
+    public Image[] Obj_Bintang = [];
+    public int Level_Bintang;
+    public int Max_Musuh;
+    public int DataScore;
+    public int DataDuit;
+    public static int SaveScore;
+    public Vector3[] TempatSpawnMusuh = [];
+
+    internal static void ResetStatics()
+    {
+        instance = null;
+        NewGame = false;
+        SaveScore = 0;
+    }
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    protected override void Start()
+    {
+        Log.Info(NewGame.ToString());
+        var prefs = World.Prefs;
+        DataDuit = PrefKeys.Duit.Get(prefs);
+        DataScore = PrefKeys.Score.Get(prefs);
+        if (Teks_Score != null) Teks_Score.Value = DataScore.ToString(CultureInfo.InvariantCulture);
+        if (Teks_Uang != null) Teks_Uang.Value = "Rp. " + DataDuit.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void Info_TambahScore(int Score)
+    {
+        DataScore += Score;
+        SaveScore += Score;
+        if (Teks_Score != null) Teks_Score.Value = DataScore.ToString(CultureInfo.InvariantCulture);
+        Bounce(Bar_Score);
+        PrefKeys.Score.Set(World.Prefs, DataScore);
+    }
+
+    public void Info_TambahKoin(int Score)
+    {
+        // Shops, purchases and gifts write "duit" directly; start from what is stored so none of their changes is lost.
+        DataDuit = PrefKeys.Duit.Get(World.Prefs) + Score;
+        if (Teks_Uang != null) Teks_Uang.Value = DataDuit.ToString(CultureInfo.InvariantCulture);
+        Bounce(Bar_Uang);
+        PrefKeys.Duit.Set(World.Prefs, DataDuit);
+    }
+
+    public void GameSelesai() => UI_Selesai?.SetActive(true);
+
+    static void Bounce(GameObject? bar)
+    {
+        if (!EngineObject.Exists(bar)) return;
+        bar.Transform.DOKill();
+        bar.Transform.LocalScale = new Vector3(2, 2, 2);
+        bar.Transform.DOScale(1f, 0.4f).SetEase(Ease.OutBack);
+    }
+}
