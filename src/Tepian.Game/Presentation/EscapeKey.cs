@@ -1,0 +1,24 @@
+using Tepian.Engine;
+
+namespace Tepian.Game;
+
+/// <summary>
+/// Esc closes the top open screen; with none open it raises <see cref="OnNothingOpen"/> (the game opens its pause
+/// menu there). One per scene.
+/// </summary>
+public sealed class EscapeKey : Component
+{
+    public GameEvent OnNothingOpen = new();
+
+    protected override void Update()
+    {
+        if (!World.Input.GetKeyDown(Key.Escape)) return;
+        var top = ModalPanel.Top;
+        if (top != null)
+        {
+            KumpulanSuara.instance?.PanggilSuara(0);
+            top.Close();
+        }
+        else OnNothingOpen.Invoke();
+    }
+}

@@ -1,0 +1,44 @@
+using Tepian.Engine;
+
+namespace Tepian.Game;
+
+/// <summary>A screen that opens over the world. The last one opened is the one Esc closes.</summary>
+public sealed class ModalPanel : Component
+{
+    static readonly List<ModalPanel> open = [];
+
+    /// <summary>Plays the pop-in when it opens.</summary>
+    public RectTransform? PopTarget;
+
+    internal static void ResetStatics() => open.Clear();
+
+    public static ModalPanel? Top
+    {
+        get
+        {
+            for (int i = open.Count - 1; i >= 0; i--)
+                if (Exists(open[i]) && open[i].IsActiveAndEnabled) return open[i];
+            return null;
+        }
+    }
+
+    public static int OpenCount => open.Count;
+
+    protected override void OnEnable()
+    {
+        open.Remove(this);
+        open.Add(this);
+        if (PopTarget != null)
+        {
+            PopTarget.Transform.DOKill();
+            PopTarget.Transform.LocalScale = new System.Numerics.Vector3(0.85f);
+            PopTarget.Transform.DOScale(1f, 0.3f).SetEase(Ease.OutBack).SetUpdate(true);
+        }
+    }
+
+    protected override void OnDisable() => open.Remove(this);
+
+    protected override void OnDestroy() => open.Remove(this);
+
+    public void Close() => GameObject.SetActive(false);
+}

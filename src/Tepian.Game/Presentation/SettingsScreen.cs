@@ -1,0 +1,72 @@
+using System.Numerics;
+using Tepian.Engine;
+
+namespace Tepian.Game;
+
+/// <summary>
+/// The desktop settings besides music: fullscreen, window size and sound on or off. Every choice is kept in the
+/// store, so it sticks across runs.
+/// </summary>
+public sealed class SettingsScreen : Component
+{
+    public const string MuteKey = "setting_mute";
+
+    public static readonly Vector2[] Sizes = [new(1280, 720), new(1600, 900), new(1920, 1080)];
+
+    public Toggle? FullscreenToggle;
+    public Toggle? SoundToggle;
+    public Button[] SizeButtons = [];
+
+    protected override void Start()
+    {
+        FullscreenToggle?.OnValueChanged.AddListener(SetFullscreen);
+        SoundToggle?.OnValueChanged.AddListener(on => SetSound(World, on));
+        for (int i = 0; i < SizeButtons.Length && i < Sizes.Length; i++)
+        {
+            int index = i;
+            SizeButtons[i].OnClick.AddListener(() => SetSize(index));
+        }
+        Refresh();
+    }
+
+    protected override void OnEnable() => Refresh();
+
+    void Refresh()
+    {
+        var display = World.GetSystem<DisplaySettings>();
+        FullscreenToggle?.SetIsOnWithoutNotify(display.Fullscreen);
+        SoundToggle?.SetIsOnWithoutNotify(!World.GetSystem<AudioSystem>().Muted);
+        for (int i = 0; i < SizeButtons.Length && i < Sizes.Length; i++)
+        {
+            var img = SizeButtons[i].TargetGraphic;
+            if (img != null) img.Color = Sizes[i].X == display.Width && Sizes[i].Y == display.Height ? Palette.Good : Palette.Panel.Scale(0.92f);
+        }
+    }
+
+    void SetFullscreen(bool on)
+    {
+        KumpulanSuara.instance?.PanggilSuara(0);
+        var d = World.GetSystem<DisplaySettings>();
+        d.Request(on, d.Width, d.Height);
+    }
+
+    void SetSize(int index)
+    {
+        KumpulanSuara.instance?.PanggilSuara(0);
+        World.GetSystem<DisplaySettings>().Request(false, (int)Sizes[index].X, (int)Sizes[index].Y);
+        Refresh();
+    }
+
+    public static void SetSound(World world, bool on)
+    {
+        world.GetSystem<AudioSystem>().Muted = !on;
+        world.Prefs.SetInt(MuteKey, on ? 0 : 1);
+        if (on) KumpulanSuara.instance?.PanggilSuara(0);
+    }
+
+    /// <summary>Applies the saved sound choice (called as each scene is built).</summary>
+    public static void ApplySaved(World world)
+    {
+        if (world.Prefs.GetInt(MuteKey) == 1) world.GetSystem<AudioSystem>().Muted = true;
+    }
+}
