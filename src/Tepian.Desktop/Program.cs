@@ -70,6 +70,12 @@ public static class Program
             Console.Error.WriteLine($"Tepian: cannot open a window: {why}. Run under a desktop session or Xvfb, or use --headless.");
             return 1;
         }
+        // The saved window choice, unless the command line decides this run.
+        if (world.GetSystem<DisplaySettings>().Saved(world.Prefs) is var (savedFull, savedW, savedH))
+        {
+            if (!options.SizeGiven) { options.Width = savedW; options.Height = savedH; }
+            if (!options.Fullscreen) options.Fullscreen = savedFull;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
@@ -94,13 +100,21 @@ public static class Program
         world.ScreenSize = new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         world.LoadSceneNow(scene);
         using var quit = new QuitSignal(world);
+        var display = world.GetSystem<DisplaySettings>();
+        display.Observe(options.Fullscreen, options.Width, options.Height);
+        int displayVersion = display.Version;
         int frame = 0;
         int fps = 0;
         while (!Raylib.WindowShouldClose() && !quit.Requested)
         {
             int target = world.Time.TargetFrameRate > 0 ? world.Time.TargetFrameRate : 60;
             if (target != fps) { Raylib.SetTargetFPS(target); fps = target; }
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleFullscreen();
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) display.Request(!display.Fullscreen, display.Width, display.Height);
+            if (display.Version != displayVersion)
+            {
+                displayVersion = display.Version;
+                ApplyDisplay(display);
+            }
             world.ScreenSize = new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             bool running = host.Step(Raylib.GetFrameTime());
             audio?.Pump();
@@ -114,6 +128,14 @@ public static class Program
         renderer.Dispose();
         Raylib.CloseWindow();
         return 0;
+    }
+
+    /// <summary>Applies the player's window request.</summary>
+    static void ApplyDisplay(DisplaySettings display)
+    {
+        if (display.Fullscreen != Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
+        if (!display.Fullscreen && (Raylib.GetScreenWidth() != display.Width || Raylib.GetScreenHeight() != display.Height))
+            Raylib.SetWindowSize(display.Width, display.Height);
     }
 
     static void SaveScreenshot(string path, EngineLog log)

@@ -123,14 +123,14 @@ public sealed unsafe class RaylibRenderer : IDisposable
         var settings = scene?.Settings ?? new RenderSettings();
         Raylib.ClearBackground(Rl(settings.SkyHorizon));
         Raylib.DrawRectangleGradientV(0, 0, w, h, Rl(settings.SkyTop), Rl(settings.SkyHorizon));
-        if (scene != null && scene.ActiveCamera != null) Draw3D(scene, settings);
+        if (scene != null && scene.ActiveCamera != null) Draw3D(world, scene, settings);
         var ui = world.FindSystem<UiSystem>();
         if (ui != null) DrawUi(ui);
         overlay?.Draw(this, w, h);
         Raylib.EndDrawing();
     }
 
-    void Draw3D(RenderScene scene, RenderSettings settings)
+    void Draw3D(World world, RenderScene scene, RenderSettings settings)
     {
         var view = scene.View;
         var cam = new Camera3D
@@ -182,10 +182,94 @@ public sealed unsafe class RaylibRenderer : IDisposable
             Rlgl.EnableDepthMask();
         }
 
+        DrawLinesAndParticles(world, scene, view);
+
         Rlgl.PopMatrix();
         Rlgl.SetCullFace(1);
         Raylib.EndMode3D();
     }
+
+    const int RlQuads = 0x0007;
+    Texture2D softDot;
+    bool softDotReady;
+
+    /// <summary>Lines as camera-facing strips and particles as camera-facing soft dots, drawn after the solid world.</summary>
+    void DrawLinesAndParticles(World world, RenderScene scene, CameraView view)
+    {
+        var particles = world.FindSystem<Tepian.Engine.ParticleSystem>();
+        if (scene.Lines.Count == 0 && (particles == null || particles.Emitters.Count == 0)) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        foreach (var line in scene.Lines)
+        {
+            if (!line.IsActiveAndEnabled || line.PositionCount < 2) continue;
+            Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+            Rlgl.Begin(RlQuads);
+            int n = line.PositionCount;
+            for (int i = 0; i < n - 1; i++)
+            {
+                var a = line.GetWorldPosition(i);
+                var b = line.GetWorldPosition(i + 1);
+                float ta = i / (float)(n - 1), tb = (i + 1) / (float)(n - 1);
+                var dir = b - a;
+                var side = Vector3.Cross(dir, view.Position - a);
+                if (side.LengthSquared() < 1e-10f) continue;
+                side = Vector3.Normalize(side);
+                var wa = side * (line.WidthAt(ta) * 0.5f);
+                var wb = side * (line.WidthAt(tb) * 0.5f);
+                Vert(a - wa, line.ColorAt(ta)); Vert(a + wa, line.ColorAt(ta));
+                Vert(b + wb, line.ColorAt(tb)); Vert(b - wb, line.ColorAt(tb));
+            }
+            Rlgl.End();
+        }
+        if (particles != null && particles.Emitters.Count > 0)
+        {
+            if (!softDotReady)
+            {
+                var img = Raylib.GenImageGradientRadial(64, 64, 0f, new RlColor(255, 255, 255, 255), new RlColor(255, 255, 255, 0));
+                softDot = Raylib.LoadTextureFromImage(img);
+                Raylib.UnloadImage(img);
+                Raylib.SetTextureFilter(softDot, TextureFilter.Bilinear);
+                softDotReady = true;
+            }
+            Rlgl.DisableDepthMask();
+            var right = view.Right;
+            var up = view.Up;
+            foreach (var em in particles.Emitters)
+            {
+                if (!em.IsActiveAndEnabled) continue;
+                var live = em.Live;
+                if (live.Length == 0) continue;
+                Rlgl.SetTexture(em.Texture != null ? TextureOf(em.Texture).Id : softDot.Id);
+                Rlgl.Begin(RlQuads);
+                foreach (ref readonly var p in live)
+                {
+                    var r = right * (p.Size * 0.5f);
+                    var u = up * (p.Size * 0.5f);
+                    var c = p.Color;
+                    Rlgl.Color4ub(c.R8, c.G8, c.B8, c.A8);
+                    Rlgl.TexCoord2f(0, 1); V(p.Position - r - u);
+                    Rlgl.TexCoord2f(1, 1); V(p.Position + r - u);
+                    Rlgl.TexCoord2f(1, 0); V(p.Position + r + u);
+                    Rlgl.TexCoord2f(0, 0); V(p.Position - r + u);
+                }
+                Rlgl.End();
+            }
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask();
+        }
+        Rlgl.SetTexture(0);
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    static void Vert(Vector3 p, Color c)
+    {
+        Rlgl.Color4ub(c.R8, c.G8, c.B8, c.A8);
+        Rlgl.TexCoord2f(0, 0);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
+    static void V(Vector3 p) => Rlgl.Vertex3f(p.X, p.Y, p.Z);
 
     void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec3);
 
@@ -476,6 +560,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         if (fontOk) Raylib.UnloadFont(font);
         if (fontBoldOk) Raylib.UnloadFont(fontBold);
         if (shaderOk) Raylib.UnloadShader(shader);
+        if (softDotReady) Raylib.UnloadTexture(softDot);
     }
 }
 

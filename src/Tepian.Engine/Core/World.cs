@@ -25,6 +25,7 @@ public sealed partial class World
     readonly List<WorldSystem> systems = [];
     readonly Dictionary<Type, WorldSystem> systemsByType = [];
     readonly List<Component> pendingWake = [];
+    readonly Stack<List<Component>> wakeBatches = new();
     int buildDepth;
     string buildScene = "";
     double fixedAccumulator;
@@ -97,10 +98,11 @@ public sealed partial class World
     public void Step(float dt)
     {
         MakeCurrent();
+        // Posted actions belong to the new frame: a routine started there waits from this frame on, like one started in Update.
+        Time.FrameCount++;
         RunPosted();
 
         float unscaled = Math.Clamp(dt, 0f, TimeState.MaxFrameStep);
-        Time.FrameCount++;
         Time.UnscaledDeltaTime = unscaled;
         Time.UnscaledTimeAsDouble += unscaled;
         float scaled = unscaled * Time.TimeScale;
@@ -262,15 +264,20 @@ public sealed partial class World
     {
         if (--buildDepth > 0) return;
         buildScene = "";
+        // Take this batch out first: an Awake that builds another batch (an Instantiate) must wake only that one.
+        var batch = wakeBatches.Count > 0 ? wakeBatches.Pop() : [];
+        batch.AddRange(pendingWake);
+        pendingWake.Clear();
         // Wake in creation order; waking may create more objects, which wake at once.
-        for (int i = 0; i < pendingWake.Count; i++)
+        for (int i = 0; i < batch.Count; i++)
         {
-            var c = pendingWake[i];
+            var c = batch[i];
             c.queuedForBuild = false;
             if (c.IsDestroyed || c.owner == null || !c.owner.ActiveInHierarchy) continue;
             Wake(c);
         }
-        pendingWake.Clear();
+        batch.Clear();
+        wakeBatches.Push(batch);
     }
 
     /// <summary>Builds several objects as one batch: Awake/OnEnable run after <paramref name="build"/> returns.</summary>

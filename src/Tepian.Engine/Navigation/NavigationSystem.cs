@@ -64,7 +64,14 @@ public sealed class NavigationSystem : WorldSystem
         return Bake(terrain, boxes, settings);
     }
 
-    static bool IsSceneryObstacle(Collider c) => !c.IsTrigger && c.IsActiveAndEnabled && !c.CompareTag(IgnoreTag);
+    /// <summary>
+    /// Standing scenery only: the ground itself (terrain, water planes) is walked on, not around, and a body that the
+    /// physics moves would leave a hole where it once stood.
+    /// </summary>
+    static bool IsSceneryObstacle(Collider c) =>
+        !c.IsTrigger && c.IsActiveAndEnabled && !c.CompareTag(IgnoreTag)
+        && c is not TerrainCollider && c is not PlaneCollider
+        && (c.AttachedRigidbody == null || c.AttachedRigidbody.IsKinematic);
 
     /// <summary>Nearest walkable point within <paramref name="maxDistance"/> (horizontal); false without a mesh or a point.</summary>
     public bool SamplePosition(Vector3 position, float maxDistance, out Vector3 hit)

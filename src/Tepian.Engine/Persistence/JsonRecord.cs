@@ -123,6 +123,14 @@ public static class JsonRecord
             result = new T();
             return false;
         }
+        catch (Exception ex) when (ex is InvalidOperationException or ArgumentException or FormatException or OverflowException
+                                       or MissingMethodException or TargetInvocationException or NotSupportedException)
+        {
+            // A record the reader cannot fill in is reported like text that does not parse.
+            error = $"{typeof(T).Name} could not be read: {ex.Message}";
+            result = new T();
+            return false;
+        }
     }
 
     static object ReadRecord(JsonElement obj, Type type)
@@ -152,22 +160,27 @@ public static class JsonRecord
         }
         if (t.IsEnum || t == typeof(int) || t == typeof(long) || t == typeof(short) || t == typeof(byte))
         {
-            if (e.ValueKind != JsonValueKind.Number) return false;
-            double d = e.GetDouble();
-            if (double.IsNaN(d)) return false;
-            long l = (long)Math.Clamp(Math.Truncate(d), long.MinValue, long.MaxValue);
+            if (!TryInteger(e, out long l)) return false;
             var target = t.IsEnum ? Enum.GetUnderlyingType(t) : t;
-            object n = target == typeof(int) ? (int)Math.Clamp(l, int.MinValue, int.MaxValue)
-                : target == typeof(short) ? (short)Math.Clamp(l, short.MinValue, short.MaxValue)
-                : target == typeof(byte) ? (byte)Math.Clamp(l, byte.MinValue, byte.MaxValue)
-                : l;
+            // Assigned one by one: a conditional expression would widen every branch to long.
+            object n;
+            if (target == typeof(int)) n = (int)Math.Clamp(l, int.MinValue, int.MaxValue);
+            else if (target == typeof(short)) n = (short)Math.Clamp(l, short.MinValue, short.MaxValue);
+            else if (target == typeof(byte)) n = (byte)Math.Clamp(l, byte.MinValue, byte.MaxValue);
+            else n = l;
             value = t.IsEnum ? Enum.ToObject(t, n) : n;
             return true;
         }
         if (t == typeof(float) || t == typeof(double))
         {
-            if (e.ValueKind != JsonValueKind.Number) return false;
-            value = t == typeof(float) ? (float)e.GetDouble() : e.GetDouble();
+            if (!TryDouble(e, out double d)) return false;
+            if (t == typeof(float))
+            {
+                float f = (float)d;
+                if (!float.IsFinite(f)) return false;
+                value = f;
+            }
+            else value = d;
             return true;
         }
         if (typeof(EngineObject).IsAssignableFrom(t) || typeof(Delegate).IsAssignableFrom(t) || typeof(IGameEventCloneable).IsAssignableFrom(t))
@@ -199,6 +212,27 @@ public static class JsonRecord
             return true;
         }
         return false;
+    }
+
+    // Any JSON number: exact integers as they are, others truncated, out-of-range ones clamped.
+    static bool TryInteger(JsonElement e, out long l)
+    {
+        l = 0;
+        if (e.ValueKind != JsonValueKind.Number) return false;
+        if (e.TryGetInt64(out l)) return true;
+        if (!TryDouble(e, out double d)) return false;
+        d = Math.Truncate(d);
+        l = d >= long.MaxValue ? long.MaxValue : d <= long.MinValue ? long.MinValue : (long)d;
+        return true;
+    }
+
+    // Parsed from the raw text so that numbers beyond double's range read as infinities instead of throwing.
+    static bool TryDouble(JsonElement e, out double d)
+    {
+        d = 0;
+        if (e.ValueKind != JsonValueKind.Number) return false;
+        if (e.TryGetDouble(out d)) return true;
+        return double.TryParse(e.GetRawText(), NumberStyles.Float, CultureInfo.InvariantCulture, out d) && !double.IsNaN(d);
     }
 
     static object? Default(Type t) => t.IsValueType ? Activator.CreateInstance(t) : t.GetConstructor(Type.EmptyTypes) != null && t != typeof(string) ? Activator.CreateInstance(t) : null;

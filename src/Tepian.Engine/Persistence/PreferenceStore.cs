@@ -137,7 +137,8 @@ public sealed class PreferenceStore
         try
         {
             using var doc = JsonDocument.Parse(bytes);
-            if (!doc.RootElement.TryGetProperty("values", out var vals) || vals.ValueKind != JsonValueKind.Object)
+            if (doc.RootElement.ValueKind != JsonValueKind.Object
+                || !doc.RootElement.TryGetProperty("values", out var vals) || vals.ValueKind != JsonValueKind.Object)
             {
                 error = "no \"values\" object";
                 return false;
@@ -145,11 +146,12 @@ public sealed class PreferenceStore
             foreach (var p in vals.EnumerateObject())
             {
                 if (p.Value.ValueKind != JsonValueKind.Object) continue;
-                if (p.Value.TryGetProperty("int", out var i) && i.TryGetInt32(out var iv))
+                // An entry of the wrong shape is skipped; the rest of the file still counts.
+                if (p.Value.TryGetProperty("int", out var i) && i.ValueKind == JsonValueKind.Number && i.TryGetInt32(out var iv))
                     into[p.Name] = new Value(Kind.Int, iv, 0, null);
                 else if (p.Value.TryGetProperty("float", out var f))
                 {
-                    if (f.ValueKind == JsonValueKind.Number) into[p.Name] = new Value(Kind.Float, 0, f.GetSingle(), null);
+                    if (f.ValueKind == JsonValueKind.Number && f.TryGetSingle(out var nf)) into[p.Name] = new Value(Kind.Float, 0, nf, null);
                     else if (f.ValueKind == JsonValueKind.String && float.TryParse(f.GetString(), CultureInfo.InvariantCulture, out var fv))
                         into[p.Name] = new Value(Kind.Float, 0, fv, null);
                 }
@@ -184,6 +186,8 @@ public sealed class PreferenceStore
             catch (UnauthorizedAccessException ex) { error = ex.Message; }
             store.values.Clear();
             var aside = $"{path}.unreadable-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
+            // Never reuse a name: a second bad file within the same second must be kept too.
+            for (int n = 2; File.Exists(aside); n++) aside = $"{path}.unreadable-{DateTime.UtcNow:yyyyMMdd-HHmmss}-{n}";
             try { File.Move(path, aside, overwrite: false); }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { aside = "(could not move it: " + ex.Message + ")"; }
             bool restored = File.Exists(backup) && TryReadInto(backup, store.values);

@@ -1,7 +1,8 @@
 namespace Tepian.Engine;
 
 /// <summary>
-/// What the renderer reads each frame: live mesh renderers, lights, cameras and the scene's look. Only data;
+/// What the renderer reads each frame: live mesh renderers, line renderers, lights, cameras and the scene's look
+/// (particles are in <see cref="ParticleSystem.Emitters"/>). Only data;
 /// the desktop draws it. Also picks the active camera and blends the view when it changes.
 /// </summary>
 public sealed class RenderScene : WorldSystem
@@ -9,6 +10,7 @@ public sealed class RenderScene : WorldSystem
     public readonly HashSet<MeshRenderer> Renderers = [];
     public readonly List<Light> Lights = [];
     public readonly List<Camera> Cameras = [];
+    public readonly List<LineRenderer> Lines = [];
     public RenderSettings Settings { get; set; } = new();
 
     public float BlendSeconds = 0.5f;

@@ -8,13 +8,13 @@ public sealed class Button : Selectable, IPointerClickHandler
     /// <summary>Plays when clicked (the game's shared button sound is bound by builders).</summary>
     public void OnPointerClick(PointerEventData data)
     {
-        if (!Interactable || !IsActiveAndEnabled || data.Button != MouseButton.Left) return;
+        if (!IsInteractable || !IsActiveAndEnabled || data.Button != MouseButton.Left) return;
         OnClick.Invoke();
     }
 
     /// <summary>Clicks as if the pointer did (tests and keyboard shortcuts).</summary>
     public void Click()
     {
-        if (Interactable && IsActiveAndEnabled) OnClick.Invoke();
+        if (IsInteractable && IsActiveAndEnabled) OnClick.Invoke();
     }
 }

@@ -13,7 +13,18 @@ public abstract class Graphic : Component
     /// <summary>Tint from a button's state, multiplied into the colour when drawn.</summary>
     [NonSerialized] internal Color tint = Color.White;
 
-    public Color DrawColor => Color * tint;
+    /// <summary>Product of the alphas of the canvas groups above (as of the last layout).</summary>
+    [NonSerialized] internal float groupAlpha = 1f;
 
-    public Color Tint => tint;
+    public Color DrawColor
+    {
+        get
+        {
+            var c = Color * tint;
+            return c with { A = c.A * groupAlpha };
+        }
+    }
+
+    /// <summary>The state tint with the canvas groups' alpha, for parts drawn in their own colour (borders).</summary>
+    public Color Tint => tint with { A = tint.A * groupAlpha };
 }

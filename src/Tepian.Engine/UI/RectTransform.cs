@@ -23,6 +23,10 @@ public sealed class RectTransform : Component
     [NonSerialized] internal Rect canvasRect;
     [NonSerialized] internal Rect clipRect = new(-1e6f, -1e6f, 2e6f, 2e6f);
 
+    // The last layout's inputs, so a layout group that resizes itself can redo its box in the same pass.
+    [NonSerialized] Vector2 lastParentMin, lastParentSize, lastParentOffset, lastParentScale = Vector2.One;
+    [NonSerialized] float lastOffsetY;
+
     /// <summary>Width and height of the box in its own unscaled units (as of the last layout).</summary>
     public Vector2 Size => localSize;
 
@@ -59,6 +63,8 @@ public sealed class RectTransform : Component
     /// </summary>
     internal void Compute(Vector2 parentMin, Vector2 parentSize, Vector2 parentOffset, Vector2 parentScale, Rect parentClip, float offsetY)
     {
+        lastParentMin = parentMin; lastParentSize = parentSize; lastParentOffset = parentOffset;
+        lastParentScale = parentScale; lastOffsetY = offsetY;
         var aMin = parentMin + parentSize * AnchorMin;
         var aMax = parentMin + parentSize * AnchorMax;
         localSize = Vector2.Max(Vector2.Zero, aMax - aMin + SizeDelta);
@@ -70,6 +76,16 @@ public sealed class RectTransform : Component
         canvasRect = new Rect(localMin * mapScale + mapOffset, localSize * mapScale);
         clipRect = parentClip;
     }
+
+    /// <summary>Redoes the last layout of this box with its current fields (after a layout group resized it).</summary>
+    internal void Recompute() => Compute(lastParentMin, lastParentSize, lastParentOffset, lastParentScale, clipRect, lastOffsetY);
+
+    /// <summary>The size of the parent box this one was laid out in (as of the last layout).</summary>
+    internal Vector2 ParentSize => lastParentSize;
+
+    /// <summary>A canvas point (y up) in this box's own units, measured from its bottom-left corner.</summary>
+    public Vector2 CanvasToLocal(Vector2 canvasPoint) =>
+        (canvasPoint - canvasRect.Min) / new Vector2(mapScale.X == 0 ? 1 : mapScale.X, mapScale.Y == 0 ? 1 : mapScale.Y);
 
     /// <summary>Does a canvas-space point (y up) fall inside the box?</summary>
     public bool Contains(Vector2 canvasPoint) => CanvasRect.Contains(canvasPoint);

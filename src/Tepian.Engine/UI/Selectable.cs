@@ -16,13 +16,19 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     public float HoverLighten = 1.08f;
     public float PressDarken = 0.85f;
 
+    /// <summary>False when a canvas group above turns controls off (as of the last layout).</summary>
+    [NonSerialized] internal bool groupInteractable = true;
+
     [NonSerialized] bool hovered;
     [NonSerialized] bool pressed;
 
-    public SelectionState State =>
-        !Interactable ? SelectionState.Disabled : pressed ? SelectionState.Pressed : hovered ? SelectionState.Highlighted : SelectionState.Normal;
+    /// <summary>Interactable itself and not turned off by a canvas group above.</summary>
+    public bool IsInteractable => Interactable && groupInteractable;
 
-    public bool IsPressed => pressed && Interactable;
+    public SelectionState State =>
+        !IsInteractable ? SelectionState.Disabled : pressed ? SelectionState.Pressed : hovered ? SelectionState.Highlighted : SelectionState.Normal;
+
+    public bool IsPressed => pressed && IsInteractable;
 
     protected internal override void Awake() => TargetGraphic ??= GetComponent<Graphic>();
 

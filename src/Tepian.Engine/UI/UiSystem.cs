@@ -14,6 +14,7 @@ public sealed class UiSystem : WorldSystem
 {
     readonly List<Canvas> canvases = [];
     readonly List<UiDrawItem> drawList = [];
+    readonly List<bool> drawRaycast = [];   // per draw item: no canvas group above lets the pointer through
     readonly List<Canvas> sorted = [];
     readonly PointerEventData pointer = new();
     bool sortDirty = true;
@@ -53,6 +54,7 @@ public sealed class UiSystem : WorldSystem
     public void LayoutNow()
     {
         drawList.Clear();
+        drawRaycast.Clear();
         if (sortDirty)
         {
             sorted.Clear();
@@ -86,27 +88,48 @@ public sealed class UiSystem : WorldSystem
         return false;
     }
 
-    void Visit(GameObject go, Canvas canvas, Vector2 parentMin, Vector2 parentSize, Vector2 offset, Vector2 scale, Rect clip)
+    void Visit(GameObject go, Canvas canvas, Vector2 parentMin, Vector2 parentSize, Vector2 offset, Vector2 scale, Rect clip,
+        float alpha = 1f, bool raycasts = true, bool interactable = true)
     {
         if (!go.activeSelf) return;
+        if (go.GetComponent<CanvasGroup>() is { Enabled: true } group)
+        {
+            if (group.IgnoreParentGroups) { alpha = 1f; raycasts = true; interactable = true; }
+            alpha *= group.EffectiveAlpha;
+            raycasts &= group.EffectiveBlocksRaycasts;
+            interactable &= group.Interactable;
+        }
         var rt = go.GetComponent<RectTransform>();
         Vector2 min = parentMin, sz = parentSize;
         if (rt != null)
         {
             float sink = 0;
             var sel = go.GetComponent<Selectable>();
-            if (sel != null && sel.Enabled) { sel.ApplyTint(); sink = sel.SinkOffset; }
+            if (sel != null)
+            {
+                sel.groupInteractable = interactable;
+                if (sel.Enabled) { sel.ApplyTint(); sink = sel.SinkOffset; }
+            }
             rt.Compute(parentMin, parentSize, offset, scale, clip, sink);
-            min = rt.localMin; sz = rt.localSize; offset = rt.mapOffset; scale = rt.mapScale;
-            if (go.GetComponent<RectMask>() is { Enabled: true }) clip = clip.Intersect(rt.canvasRect);
+            // A layout group places the children, and may resize its own box to fit them first.
             var layout = go.GetComponent<ILayoutGroup>();
             if (layout != null && ((Component)layout).Enabled) layout.ArrangeChildren(rt);
-            foreach (var c in go.components)
-                if (c is Graphic g && g.Enabled)
-                    drawList.Add(new UiDrawItem(g, canvas, rt.canvasRect, clip));
+            min = rt.localMin; sz = rt.localSize; offset = rt.mapOffset; scale = rt.mapScale;
+            if (go.GetComponent<RectMask>() is { Enabled: true }) clip = clip.Intersect(rt.canvasRect);
+            // Fully faded, click-through parts are skipped; a faded part that still blocks keeps its place for the raycast.
+            if (alpha > 0f || raycasts)
+            {
+                foreach (var c in go.components)
+                    if (c is Graphic g && g.Enabled)
+                    {
+                        g.groupAlpha = alpha;
+                        drawList.Add(new UiDrawItem(g, canvas, rt.canvasRect, clip));
+                        drawRaycast.Add(raycasts);
+                    }
+            }
         }
         var kids = go.Transform.children;
-        for (int i = 0; i < kids.Count; i++) Visit(kids[i].GameObject, canvas, min, sz, offset, scale, clip);
+        for (int i = 0; i < kids.Count; i++) Visit(kids[i].GameObject, canvas, min, sz, offset, scale, clip, alpha, raycasts, interactable);
     }
 
     // ---- pointer ----
@@ -183,6 +206,7 @@ public sealed class UiSystem : WorldSystem
     {
         for (int i = drawList.Count - 1; i >= 0; i--)
         {
+            if (!drawRaycast[i]) continue;
             var item = drawList[i];
             var g = item.Graphic;
             if (!g.RaycastTarget || !g.IsActiveAndEnabled || g.Color.A <= 0.001f && g is not Image) continue;

@@ -5,18 +5,14 @@ namespace Tepian.Engine.Tests.Navigation;
 
 public class NavigationBakeFromWorldTests
 {
-    /// <summary>The smallest real collider: a box around its object's position.</summary>
-    sealed class BoxVolume : Collider
-    {
-        public Vector3 Size = new(2, 2, 2);
-        public override Bounds Bounds => new(Transform.Position + new Vector3(0, Size.Y / 2, 0), Size / 2);
-    }
-
-    static void Box(World world, string name, float x, Action<BoxVolume>? setup = null)
+    /// <summary>A 2 m box standing on the ground at x.</summary>
+    static void Box(World world, string name, float x, Action<BoxCollider>? setup = null)
     {
         var go = new GameObject(world, name);
         go.Transform.Position = new Vector3(x, 0, 0);
-        var box = go.AddComponent<BoxVolume>();
+        var box = go.AddComponent<BoxCollider>();
+        box.Center = new Vector3(0, 1, 0);
+        box.Size = new Vector3(2, 2, 2);
         setup?.Invoke(box);
     }
 
@@ -40,6 +36,22 @@ public class NavigationBakeFromWorldTests
         foreach (float x in new[] { -6f, 0, 6, 12, 16 })
             Assert.True(mesh.IsWalkable(new Vector3(x, 0, 0)), $"x = {x}");
         Assert.True(w.Log.Contains("Navigation baked"));
+    }
+
+    [Fact]
+    public void Ground_and_moving_bodies_are_not_obstacles()
+    {
+        var host = new HeadlessHost();
+        var w = host.World;
+        var terrain = NavFixture.Terrain();
+        new GameObject(w, "ground").AddComponent<TerrainCollider>().Field = terrain;
+        new GameObject(w, "water").AddComponent<PlaneCollider>();
+        Box(w, "crate", 0, b => b.AddComponent<Rigidbody>());
+        Box(w, "lift", 6, b => b.AddComponent<Rigidbody>().IsKinematic = true);
+        var mesh = w.GetSystem<NavigationSystem>().BakeFromWorld(terrain);
+        Assert.True(mesh.IsWalkable(new Vector3(0, 0, 0)), "a moving crate leaves no hole");
+        Assert.False(mesh.IsWalkable(new Vector3(6, 0, 0)), "a kinematic body stands where it is");
+        Assert.True(mesh.IsWalkable(new Vector3(-12, 0, 0)), "the ground is walkable");
     }
 
     [Fact]

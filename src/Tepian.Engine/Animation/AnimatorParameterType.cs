@@ -1,0 +1,3 @@
+namespace Tepian.Engine;
+
+public enum AnimatorParameterType { Float, Int, Bool, Trigger }

@@ -1,0 +1,26 @@
+using System.Numerics;
+
+namespace Tepian.Engine;
+
+/// <summary>An oriented box: <see cref="Center"/> and <see cref="Size"/> in the object's local space.</summary>
+public sealed class BoxCollider : Collider
+{
+    public Vector3 Center;
+    public Vector3 Size = Vector3.One;
+
+    public override Bounds Bounds => ComputeBounds();
+
+    internal override void BuildShape(ref ShapeData s)
+    {
+        var t = Transform;
+        var half = Abs(Size * t.LossyScale) * 0.5f;
+        s.Kind = ShapeKind.Box;
+        s.Valid = Check(Finite(half) && Finite(Center), "size or centre is not a finite number");
+        if (!s.Valid) return;
+        s.Center = t.TransformPoint(Center);
+        SetAxes(ref s, t.Rotation);
+        s.HalfExtents = half;
+        var ext = Abs(s.AxisX) * half.X + Abs(s.AxisY) * half.Y + Abs(s.AxisZ) * half.Z;
+        s.Aabb = new Bounds(s.Center, ext);
+    }
+}

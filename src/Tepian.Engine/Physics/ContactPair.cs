@@ -1,0 +1,15 @@
+using System.Numerics;
+
+namespace Tepian.Engine;
+
+/// <summary>Two colliders that touched in a recent step: decides enter, stay and exit.</summary>
+internal struct ContactPair
+{
+    public long Key;
+    public Collider A, B;
+    public Rigidbody? BodyA, BodyB;
+    public bool Trigger, Entered;
+    public int Step;
+    /// <summary>Contact point, normal toward A, and A's velocity relative to B, from the last step that touched.</summary>
+    public Vector3 Point, Normal, RelativeVelocity;
+}

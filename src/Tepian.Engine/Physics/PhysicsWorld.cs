@@ -1,0 +1,660 @@
+using System.Numerics;
+
+namespace Tepian.Engine;
+
+/// <summary>
+/// The world's rigid-body physics, stepped once per fixed step (0.02 s) after the components' FixedUpdate.
+/// <para>Each step: gravity, drag and constraints on the bodies; a uniform grid finds the colliders near each moving
+/// collider (static colliders are never visited on their own, so cost follows bodies and their neighbours); contacts are
+/// found a little ahead of time (speculatively, from the relative speed) so normal speeds do not tunnel; a sequential
+/// impulse solver with friction resolves them; bodies move; then the contact hooks run.</para>
+/// <para>Hooks go to every component of the collider's object and of its rigid body's object, also to disabled
+/// components, never to inactive or destroyed objects. Trigger pairs need at least one rigid body (kinematic counts);
+/// collision pairs need at least one non-kinematic body. Enter fires once, stay every step, exit once, also when a
+/// collider or body is disabled or destroyed while touching. The <see cref="Collision"/> a hook receives is reused for
+/// the next call: read it in the hook, copy what must be kept.</para>
+/// </summary>
+public sealed class PhysicsWorld : WorldSystem
+{
+    /// <summary>Contacts closer than this count as touching (metres).</summary>
+    public const float ContactOffset = 0.01f;
+    const float Slop = 0.005f;
+
+    public Vector3 Gravity = new(0, -9.81f, 0);
+
+    /// <summary>Velocity passes over all contacts per step.</summary>
+    public int SolverIterations = 8;
+
+    /// <summary>Whether ray and overlap queries report trigger volumes.</summary>
+    public bool QueriesHitTriggers = true;
+
+    readonly uint[] layerMasks = new uint[32];
+
+    readonly List<Collider> colliders = [];
+    readonly List<Rigidbody> bodies = [];
+    ShapeData[] shapes = new ShapeData[64];
+    Bounds[] swept = new Bounds[64];
+    int[] stamps = new int[64];
+    int stamp;
+
+    readonly List<int> statics = [], movers = [], large = [];
+    readonly SpatialGrid staticGrid = new(), dynamicGrid = new();
+    readonly List<int> candidates = [];
+    bool staticGridDirty = true, dynamicGridDirty = true;
+    int registrationVersion, seenRegistration = -1, seenHierarchy = -1;
+
+    SolverContact[] contacts = new SolverContact[64];
+    int contactCount;
+
+    ContactPair[] pairs = new ContactPair[64];
+    int pairCount;
+    readonly Dictionary<long, int> pairIndex = [];
+    readonly Collision shared = new();
+    int step;
+    bool inStep;
+    float cellSize = 4f;
+
+    public PhysicsWorld()
+    {
+        Array.Fill(layerMasks, uint.MaxValue);
+        staticGrid.CellSize = dynamicGrid.CellSize = cellSize;
+    }
+
+    /// <summary>Edge of a broad-phase cell in metres: about the size of the larger moving things.</summary>
+    public float CellSize
+    {
+        get => cellSize;
+        set
+        {
+            if (!(value > 0.01f) || !float.IsFinite(value)) { World?.Log.Warning($"Physics cell size {value} refused"); return; }
+            cellSize = value;
+            staticGrid.CellSize = dynamicGrid.CellSize = value;
+            staticGridDirty = dynamicGridDirty = true;
+        }
+    }
+
+    public int BodyCount => bodies.Count;
+    public int ColliderCount => colliders.Count;
+
+    /// <summary>Collider pairs touching or overlapping after the last step.</summary>
+    public int PairCount => pairCount;
+
+    /// <summary>Physics steps run so far.</summary>
+    public int StepCount => step;
+
+    // ---- layers ----
+
+    public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
+    {
+        if ((uint)layerA >= 32 || (uint)layerB >= 32) { World.Log.Warning($"IgnoreLayerCollision: layers {layerA}, {layerB} out of 0..31"); return; }
+        if (ignore) { layerMasks[layerA] &= ~(1u << layerB); layerMasks[layerB] &= ~(1u << layerA); }
+        else { layerMasks[layerA] |= 1u << layerB; layerMasks[layerB] |= 1u << layerA; }
+    }
+
+    public bool GetIgnoreLayerCollision(int layerA, int layerB) =>
+        (uint)layerA < 32 && (uint)layerB < 32 && (layerMasks[layerA] & (1u << layerB)) == 0;
+
+    static int LayerOf(Collider c) => c.GameObject.Layer & 31;
+
+    // ---- registration ----
+
+    internal void Register(Collider c)
+    {
+        if (c.slot >= 0) return;
+        c.slot = colliders.Count;
+        colliders.Add(c);
+        if (shapes.Length < colliders.Count)
+        {
+            Array.Resize(ref shapes, shapes.Length * 2);
+            Array.Resize(ref swept, shapes.Length);
+            Array.Resize(ref stamps, shapes.Length);
+        }
+        c.seenVersion = int.MinValue;
+        registrationVersion++;
+    }
+
+    internal void Unregister(Collider c)
+    {
+        int i = c.slot;
+        if (i < 0) return;
+        int last = colliders.Count - 1;
+        if (i != last)
+        {
+            var moved = colliders[last];
+            colliders[i] = moved;
+            moved.slot = i;
+            shapes[i] = shapes[last];
+            swept[i] = swept[last];
+            stamps[i] = stamps[last];
+        }
+        colliders.RemoveAt(last);
+        shapes[last] = default;
+        c.slot = -1;
+        c.body = null;
+        registrationVersion++;
+    }
+
+    internal void Register(Rigidbody rb)
+    {
+        if (rb.slot >= 0) return;
+        rb.slot = bodies.Count;
+        bodies.Add(rb);
+        registrationVersion++;
+    }
+
+    internal void Unregister(Rigidbody rb)
+    {
+        int i = rb.slot;
+        if (i < 0) return;
+        int last = bodies.Count - 1;
+        if (i != last) { bodies[i] = bodies[last]; bodies[i].slot = i; }
+        bodies.RemoveAt(last);
+        rb.slot = -1;
+        registrationVersion++;
+    }
+
+    // ---- keeping shapes and grids current ----
+
+    void RefreshTopology()
+    {
+        if (seenRegistration == registrationVersion && seenHierarchy == World.HierarchyVersion) return;
+        seenRegistration = registrationVersion;
+        seenHierarchy = World.HierarchyVersion;
+        statics.Clear(); movers.Clear();
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            var rb = c.FindBody();
+            c.body = rb != null && rb.slot >= 0 ? rb : null;
+            c.seenVersion = int.MinValue;
+            (c.body == null ? statics : movers).Add(i);
+        }
+        staticGridDirty = dynamicGridDirty = true;
+    }
+
+    /// <summary>Brings shapes and grids up to the transforms as they are now (queries between steps call it too).</summary>
+    void Sync(bool forStep, float dt)
+    {
+        RefreshTopology();
+        for (int k = 0; k < statics.Count; k++)
+        {
+            int i = statics[k];
+            var c = colliders[i];
+            int v = c.Transform.Version;
+            if (!forStep && v == c.seenVersion) continue;
+            var old = shapes[i].Aabb;
+            bool wasValid = shapes[i].Valid;
+            c.BuildShape(ref shapes[i]);
+            c.seenVersion = v;
+            swept[i] = shapes[i].Aabb;
+            if (old != shapes[i].Aabb || wasValid != shapes[i].Valid) staticGridDirty = true;
+        }
+        for (int k = 0; k < movers.Count; k++)
+        {
+            int i = movers[k];
+            var c = colliders[i];
+            int v = c.Transform.Version;
+            if (!forStep && v == c.seenVersion) continue;
+            c.BuildShape(ref shapes[i]);
+            c.seenVersion = v;
+            var b = shapes[i].Aabb;
+            if (forStep)
+            {
+                // Grow by the distance this body may travel so contacts ahead of it are found in time.
+                var rb = c.body!;
+                float reach = rb.IsKinematic
+                    ? (rb.hasMoveTarget ? Vector3.Distance(rb.moveTarget, rb.position) : 0)
+                    : rb.velocity.Length() * dt;
+                b = new Bounds(b.Center, b.Extents + new Vector3(reach + ContactOffset));
+            }
+            swept[i] = b;
+            dynamicGridDirty = true;
+        }
+        if (staticGridDirty || dynamicGridDirty) RebuildGrids();
+    }
+
+    void RebuildGrids()
+    {
+        if (staticGridDirty) large.Clear();
+        else
+        {
+            // Keep the static large ones, recollect the moving ones.
+            int w = 0;
+            for (int k = 0; k < large.Count; k++)
+                if (large[k] < colliders.Count && colliders[large[k]].body == null) large[w++] = large[k];
+            large.RemoveRange(w, large.Count - w);
+        }
+        if (staticGridDirty)
+        {
+            staticGrid.Begin();
+            for (int k = 0; k < statics.Count; k++)
+            {
+                int i = statics[k];
+                if (!shapes[i].Valid) continue;
+                if (shapes[i].Kind is ShapeKind.Plane or ShapeKind.Terrain || !staticGrid.Fits(swept[i])) large.Add(i);
+                else staticGrid.Add(i, swept[i]);
+            }
+            staticGrid.End();
+            staticGridDirty = false;
+        }
+        dynamicGrid.Begin();
+        for (int k = 0; k < movers.Count; k++)
+        {
+            int i = movers[k];
+            if (!shapes[i].Valid) continue;
+            if (!dynamicGrid.Fits(swept[i])) large.Add(i);
+            else dynamicGrid.Add(i, swept[i]);
+        }
+        dynamicGrid.End();
+        dynamicGridDirty = false;
+    }
+
+    /// <summary>Fills <see cref="candidates"/> with the distinct colliders whose cells meet <paramref name="b"/>, plus the large ones.</summary>
+    void Gather(in Bounds b)
+    {
+        candidates.Clear();
+        if (++stamp == int.MaxValue) { Array.Clear(stamps); stamp = 1; }
+        var mn = b.Min; var mx = b.Max;
+        int x0 = staticGrid.Cell(mn.X), y0 = staticGrid.Cell(mn.Y), z0 = staticGrid.Cell(mn.Z);
+        int x1 = staticGrid.Cell(mx.X), y1 = staticGrid.Cell(mx.Y), z1 = staticGrid.Cell(mx.Z);
+        long cellsToVisit = (long)(x1 - x0 + 1) * (y1 - y0 + 1) * (z1 - z0 + 1);
+        if (cellsToVisit > colliders.Count)
+        {
+            for (int i = 0; i < colliders.Count; i++) Add(i);
+            return;
+        }
+        for (int x = x0; x <= x1; x++)
+            for (int y = y0; y <= y1; y++)
+                for (int z = z0; z <= z1; z++)
+                {
+                    AddAll(staticGrid.Get(x, y, z));
+                    AddAll(dynamicGrid.Get(x, y, z));
+                }
+        for (int k = 0; k < large.Count; k++) Add(large[k]);
+    }
+
+    void AddAll(ReadOnlySpan<int> items)
+    {
+        for (int k = 0; k < items.Length; k++) Add(items[k]);
+    }
+
+    void Add(int i)
+    {
+        if (stamps[i] == stamp) return;
+        stamps[i] = stamp;
+        candidates.Add(i);
+    }
+
+    // ---- the step ----
+
+    protected internal override void FixedStep(float dt)
+    {
+        if (inStep) return;
+        inStep = true;
+        try { Simulate(dt); }
+        finally { inStep = false; }
+    }
+
+    void Simulate(float dt)
+    {
+        step++;
+        for (int i = 0; i < bodies.Count; i++) PrepareBody(bodies[i], dt);
+        Sync(true, dt);
+        FindContacts(dt);
+        Solve(dt);
+        Integrate(dt);
+        ReportTouching();
+        for (int i = 0; i < bodies.Count; i++) { bodies[i].hasMoveTarget = false; bodies[i].hasRotateTarget = false; }
+        Dispatch();
+    }
+
+    void PrepareBody(Rigidbody rb, float dt)
+    {
+        rb.position = rb.startPosition = rb.Transform.Position;
+        if (rb.IsKinematic)
+        {
+            rb.velocity = rb.hasMoveTarget ? (rb.moveTarget - rb.position) / dt : Vector3.Zero;
+            rb.invMass = Vector3.Zero;
+            return;
+        }
+        var mask = Rigidbody.PositionMask(rb.Constraints);
+        var v = rb.velocity;
+        if (rb.UseGravity) v += Gravity * dt;
+        if (rb.Drag > 0) v *= 1f / (1f + rb.Drag * dt);
+        rb.velocity = v * mask;
+        rb.invMass = mask / rb.Mass;
+    }
+
+    void FindContacts(float dt)
+    {
+        contactCount = 0;
+        for (int k = 0; k < movers.Count; k++)
+        {
+            int i = movers[k];
+            if (!shapes[i].Valid) continue;
+            var a = colliders[i];
+            var bodyA = a.body!;
+            uint mask = layerMasks[LayerOf(a)];
+            Gather(swept[i]);
+            for (int n = 0; n < candidates.Count; n++)
+            {
+                int j = candidates[n];
+                if (j == i || !shapes[j].Valid) continue;
+                var b = colliders[j];
+                var bodyB = b.body;
+                if (bodyB == bodyA) continue;
+                if (bodyB != null && j < i) continue; // the pair is taken from the lower slot
+                if ((mask & (1u << LayerOf(b))) == 0) continue;
+                if (!swept[i].Intersects(swept[j])) continue;
+                if (a.IsTrigger || b.IsTrigger)
+                {
+                    if (Narrowphase.Contact(shapes[i], shapes[j], 0, out _, out _, out float s) && s <= 0)
+                        Touch(a, b, bodyA, bodyB, true, default, default, default);
+                    continue;
+                }
+                bool dynB = bodyB != null && !bodyB.IsKinematic;
+                if (bodyA.IsKinematic && !dynB) continue;
+                var rel = bodyA.velocity - (bodyB?.velocity ?? Vector3.Zero);
+                float margin = ContactOffset + rel.Length() * dt;
+                if (!Narrowphase.Contact(shapes[i], shapes[j], margin, out var normal, out var point, out float sep)) continue;
+                if (contactCount == contacts.Length) Array.Resize(ref contacts, contacts.Length * 2);
+                contacts[contactCount++] = new SolverContact
+                {
+                    A = i, B = j, BodyA = bodyA, BodyB = bodyB,
+                    Normal = normal, Point = point, Separation = sep, RelativeVelocity = rel,
+                    Friction = (MathF.Max(0, a.Friction) + MathF.Max(0, b.Friction)) * 0.5f,
+                    Bounce = Math.Clamp(MathF.Max(a.Bounciness, b.Bounciness), 0, 1),
+                };
+            }
+        }
+    }
+
+    static float Dot(Vector3 n, Vector3 invMass) => n.X * n.X * invMass.X + n.Y * n.Y * invMass.Y + n.Z * n.Z * invMass.Z;
+
+    void Solve(float dt)
+    {
+        for (int c = 0; c < contactCount; c++)
+        {
+            ref var k = ref contacts[c];
+            k.Mass = Dot(k.Normal, k.BodyA.invMass) + (k.BodyB != null ? Dot(k.Normal, k.BodyB.invMass) : 0);
+            float vn = Vector3.Dot(k.RelativeVelocity, k.Normal);
+            bool bounces = k.Bounce > 0 && vn < -1f;                                  // small hits do not bounce
+            if (k.Separation <= Slop) k.Target = bounces ? -k.Bounce * vn : 0;
+            // Still apart: close the gap and no further, or bounce now if the gap closes within this step.
+            else k.Target = bounces && vn * dt < -k.Separation ? -k.Bounce * vn : -k.Separation / dt;
+        }
+        int iterations = Math.Clamp(SolverIterations, 1, 64);
+        for (int it = 0; it < iterations; it++)
+        {
+            for (int c = 0; c < contactCount; c++)
+            {
+                ref var k = ref contacts[c];
+                if (k.Mass < 1e-12f) continue;
+                var ia = k.BodyA.invMass;
+                var ib = k.BodyB?.invMass ?? Vector3.Zero;
+                var vb = k.BodyB?.velocity ?? Vector3.Zero;
+                var v = k.BodyA.velocity - vb;
+                float vn = Vector3.Dot(v, k.Normal);
+                float jn = MathF.Max(k.NormalImpulse + (k.Target - vn) / k.Mass, 0);
+                float dj = jn - k.NormalImpulse;
+                k.NormalImpulse = jn;
+                Apply(ref k, k.Normal * dj, ia, ib);
+
+                if (jn <= 0 || k.Friction <= 0) continue;
+                v = k.BodyA.velocity - (k.BodyB?.velocity ?? Vector3.Zero);
+                var vt = v - k.Normal * Vector3.Dot(v, k.Normal);
+                float speed = vt.Length();
+                if (speed < 1e-7f) continue;
+                var t = vt / speed;
+                float mt = Dot(t, ia) + Dot(t, ib);
+                if (mt < 1e-12f) continue;
+                var total = k.FrictionImpulse - t * (speed / mt);
+                float max = k.Friction * jn, len = total.Length();
+                if (len > max) total *= max / len;
+                var applied = total - k.FrictionImpulse;
+                k.FrictionImpulse = total;
+                Apply(ref k, applied, ia, ib);
+            }
+        }
+    }
+
+    static void Apply(ref SolverContact k, Vector3 impulse, Vector3 ia, Vector3 ib)
+    {
+        k.BodyA.velocity += impulse * ia;
+        if (k.BodyB != null) k.BodyB.velocity -= impulse * ib;
+    }
+
+    void Integrate(float dt)
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            if (rb.IsKinematic)
+            {
+                if (rb.hasMoveTarget) rb.position = rb.moveTarget;
+                continue;
+            }
+            rb.position += rb.velocity * dt;
+        }
+        // Push apart what still overlaps after the move; velocities are left alone so resting contacts do not creep.
+        for (int c = 0; c < contactCount; c++)
+        {
+            ref var k = ref contacts[c];
+            if (k.Mass < 1e-12f) continue;
+            var rel = k.BodyA.velocity - (k.BodyB?.velocity ?? Vector3.Zero);
+            float sep = k.Separation + Vector3.Dot(rel, k.Normal) * dt;
+            if (sep >= -Slop) continue;
+            float push = MathF.Min((-sep - Slop) * 0.8f, 0.5f) / k.Mass;
+            k.BodyA.position += k.Normal * push * k.BodyA.invMass;
+            if (k.BodyB != null) k.BodyB.position -= k.Normal * push * k.BodyB.invMass;
+        }
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            var t = rb.Transform;
+            if (!Collider.Finite(rb.position) || !Collider.Finite(rb.velocity))
+            {
+                World.Log.Error($"Rigidbody on '{rb.Name}' reached an invalid state; stopped where it was");
+                rb.position = rb.startPosition;
+                rb.velocity = rb.angularVelocity = Vector3.Zero;
+            }
+            if (rb.position != rb.startPosition) t.Position = rb.position;
+            if (rb.IsKinematic)
+            {
+                if (rb.hasRotateTarget) t.Rotation = rb.rotateTarget;
+                continue;
+            }
+            var w = rb.angularVelocity * Rigidbody.RotationMask(rb.Constraints);
+            if (rb.AngularDrag > 0) w *= 1f / (1f + rb.AngularDrag * dt);
+            rb.angularVelocity = w;
+            if (rb.hasRotateTarget) t.Rotation = rb.rotateTarget;
+            else if (w.LengthSquared() > 1e-12f)
+            {
+                var q = t.Rotation;
+                var spin = new Quaternion(w.X, w.Y, w.Z, 0) * q;
+                t.Rotation = Quaternion.Normalize(new Quaternion(q.X + spin.X * 0.5f * dt, q.Y + spin.Y * 0.5f * dt, q.Z + spin.Z * 0.5f * dt, q.W + spin.W * 0.5f * dt));
+            }
+        }
+    }
+
+    void ReportTouching()
+    {
+        for (int c = 0; c < contactCount; c++)
+        {
+            ref var k = ref contacts[c];
+            if (k.Separation > ContactOffset && k.NormalImpulse <= 0) continue;
+            Touch(colliders[k.A], colliders[k.B], k.BodyA, k.BodyB, false, k.Point, k.Normal, k.RelativeVelocity);
+        }
+    }
+
+    // ---- contact bookkeeping and hooks ----
+
+    void Touch(Collider a, Collider b, Rigidbody? bodyA, Rigidbody? bodyB, bool trigger, Vector3 point, Vector3 normal, Vector3 rel)
+    {
+        if (a.InstanceId > b.InstanceId)
+        {
+            (a, b) = (b, a);
+            (bodyA, bodyB) = (bodyB, bodyA);
+            normal = -normal;
+            rel = -rel;
+        }
+        long key = ((long)a.InstanceId << 32) | (uint)b.InstanceId;
+        if (!pairIndex.TryGetValue(key, out int index))
+        {
+            if (pairCount == pairs.Length) Array.Resize(ref pairs, pairs.Length * 2);
+            index = pairCount++;
+            pairIndex[key] = index;
+            pairs[index] = new ContactPair { Key = key, A = a, B = b, Trigger = trigger };
+        }
+        ref var p = ref pairs[index];
+        p.Step = step;
+        p.BodyA = bodyA;
+        p.BodyB = bodyB;
+        p.Point = point;
+        p.Normal = normal;
+        p.RelativeVelocity = rel;
+    }
+
+    enum Hook { Enter, Stay, Exit }
+
+    void Dispatch()
+    {
+        int n = pairCount;
+        bool removed = false;
+        for (int i = 0; i < n; i++)
+        {
+            var p = pairs[i];
+            Hook hook;
+            if (p.Step == step)
+            {
+                hook = p.Entered ? Hook.Stay : Hook.Enter;
+                pairs[i].Entered = true;
+            }
+            else { hook = Hook.Exit; removed = true; }
+            Send(p.A, p.BodyA, p.B, p.Trigger, hook, p.Point, p.Normal, p.RelativeVelocity);
+            Send(p.B, p.BodyB, p.A, p.Trigger, hook, p.Point, -p.Normal, -p.RelativeVelocity);
+        }
+        if (!removed) return;
+        int w = 0;
+        for (int i = 0; i < pairCount; i++)
+        {
+            var p = pairs[i];
+            if (p.Step != step)
+            {
+                pairIndex.Remove(p.Key);
+                continue;
+            }
+            if (w != i) { pairs[w] = p; pairIndex[p.Key] = w; }
+            w++;
+        }
+        Array.Clear(pairs, w, pairCount - w);
+        pairCount = w;
+    }
+
+    void Send(Collider self, Rigidbody? body, Collider other, bool trigger, Hook hook, Vector3 point, Vector3 normal, Vector3 rel)
+    {
+        var go = self.owner;
+        if (go != null) SendTo(go, other, trigger, hook, point, normal, rel);
+        var bodyGo = body?.owner;
+        if (bodyGo != null && bodyGo != go) SendTo(bodyGo, other, trigger, hook, point, normal, rel);
+    }
+
+    void SendTo(GameObject go, Collider other, bool trigger, Hook hook, Vector3 point, Vector3 normal, Vector3 rel)
+    {
+        if (go.IsDestroyed || !go.ActiveInHierarchy) return;
+        var comps = go.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c is Transform || c.IsDestroyed) continue;
+            try
+            {
+                if (trigger)
+                {
+                    if (hook == Hook.Enter) c.OnTriggerEnter(other);
+                    else if (hook == Hook.Stay) c.OnTriggerStay(other);
+                    else c.OnTriggerExit(other);
+                }
+                else
+                {
+                    // One shared record, refilled for every call: hooks read it, they do not keep it.
+                    shared.Collider = other;
+                    shared.RelativeVelocity = rel;
+                    shared.Contacts.Clear();
+                    shared.Contacts.Add(new ContactPoint(point, normal, 0));
+                    if (hook == Hook.Enter) c.OnCollisionEnter(shared);
+                    else if (hook == Hook.Stay) c.OnCollisionStay(shared);
+                    else c.OnCollisionExit(shared);
+                }
+            }
+            catch (Exception ex)
+            {
+                World.Log.Error($"{c.GetType().Name}.{(trigger ? "OnTrigger" : "OnCollision")}{hook} on '{go.Name}' failed: {ex}");
+            }
+        }
+    }
+
+    // ---- queries ----
+
+    /// <summary>
+    /// The nearest collider along a ray within <paramref name="maxDistance"/> whose layer is in <paramref name="layerMask"/>.
+    /// Rays that start inside a volume do not hit that volume.
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit)
+    {
+        hit = default;
+        if (!Collider.Finite(origin) || !Collider.Finite(direction) || direction.LengthSquared() < 1e-12f || float.IsNaN(maxDistance))
+        {
+            World.Log.Warning($"Raycast from {origin} along {direction} refused");
+            return false;
+        }
+        if (maxDistance <= 0) return false;
+        var dir = Vector3.Normalize(direction);
+        float reach = MathF.Min(maxDistance, 1e5f);
+        Sync(false, 0);
+        Gather(new Bounds(origin, Vector3.Zero).Encapsulate(origin + dir * reach));
+        float best = reach;
+        bool found = false;
+        for (int n = 0; n < candidates.Count; n++)
+        {
+            int i = candidates[n];
+            if (!shapes[i].Valid) continue;
+            var c = colliders[i];
+            if ((layerMask & (1 << LayerOf(c))) == 0 || (c.IsTrigger && !QueriesHitTriggers)) continue;
+            if (!Narrowphase.Ray(shapes[i], origin, dir, best, out float t, out var normal) || t > best) continue;
+            best = t;
+            found = true;
+            hit = new RaycastHit { Point = origin + dir * t, Normal = normal, Distance = t, Collider = c };
+        }
+        return found;
+    }
+
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = -1) =>
+        Raycast(origin, direction, maxDistance, layerMask, out hit);
+
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = -1) =>
+        Raycast(origin, direction, maxDistance, layerMask, out _);
+
+    /// <summary>Clears <paramref name="results"/> and fills it with the colliders touching the sphere; returns how many.</summary>
+    public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = -1)
+    {
+        results.Clear();
+        if (!Collider.Finite(center) || !(radius >= 0) || !float.IsFinite(radius))
+        {
+            World.Log.Warning($"OverlapSphere at {center} radius {radius} refused");
+            return 0;
+        }
+        Sync(false, 0);
+        var probe = new ShapeData { Kind = ShapeKind.Round, Center = center, P0 = center, P1 = center, Radius = radius, Valid = true, Aabb = new Bounds(center, new Vector3(radius)) };
+        Gather(probe.Aabb);
+        for (int n = 0; n < candidates.Count; n++)
+        {
+            int i = candidates[n];
+            if (!shapes[i].Valid || !shapes[i].Aabb.Intersects(probe.Aabb)) continue;
+            var c = colliders[i];
+            if ((layerMask & (1 << LayerOf(c))) == 0 || (c.IsTrigger && !QueriesHitTriggers)) continue;
+            if (Narrowphase.Contact(probe, shapes[i], 0, out _, out _, out float sep) && sep <= 0) results.Add(c);
+        }
+        return results.Count;
+    }
+}

@@ -1,0 +1,53 @@
+using System.Numerics;
+
+namespace Tepian.Engine;
+
+/// <summary>
+/// Keeps a screen-canvas element over a point of the world (names and health over heads): each frame its pivot is
+/// put where <see cref="Target"/> plus <see cref="WorldOffset"/> shows through the current camera view, nudged by
+/// <see cref="ScreenOffset"/> (reference units). It hides (through a canvas group it adds) while the point is behind
+/// the camera or the target is gone, and keeps running so it shows again.
+/// </summary>
+public sealed class WorldLabel : Component
+{
+    public Transform? Target;
+    public Vector3 WorldOffset = new(0, 2f, 0);
+    public Vector2 ScreenOffset;
+    public bool HideWhenBehind = true;
+
+    [NonSerialized] CanvasGroup? group;
+    [NonSerialized] bool visible = true;
+
+    /// <summary>True when the last update placed the label on the view (in front of the camera).</summary>
+    public bool IsVisible => visible;
+
+    protected internal override void Awake() => group = GetComponent<CanvasGroup>() ?? AddComponent<CanvasGroup>();
+
+    protected internal override void OnDisable() { if (group != null) group.hidden = false; }
+
+    protected internal override void LateUpdate() => Refresh();
+
+    /// <summary>Places the label now (after moving the target outside the frame loop).</summary>
+    public void Refresh()
+    {
+        var rt = GetComponent<RectTransform>();
+        bool show = false;
+        if (rt != null && Target != null && !Target.IsDestroying)
+        {
+            var view = World.GetSystem<RenderScene>().View;
+            if (view.WorldToScreen(Target.Position + WorldOffset, World.ScreenSize, out var pixel))
+            {
+                var canvas = UiPointer.RootCanvas(this);
+                var p = (canvas != null ? canvas.FromScreen(pixel) : pixel) + ScreenOffset;
+                var parent = UiPointer.ParentRect(rt);
+                rt.AnchorMin = rt.AnchorMax = Vector2.Zero;
+                rt.AnchoredPosition = parent != null ? parent.CanvasToLocal(p) : p;
+                show = true;
+            }
+            else show = !HideWhenBehind;
+        }
+        visible = show;
+        group ??= GetComponent<CanvasGroup>() ?? AddComponent<CanvasGroup>();
+        group.hidden = !show;
+    }
+}

@@ -1,0 +1,100 @@
+using System.Numerics;
+
+namespace Tepian.Engine.Tests.UI;
+
+public class WorldOverlayTests
+{
+    /// <summary>A camera at (0, 2, -10) looking along +z: world (0, 2, 0) shows at the middle of the screen.</summary>
+    static UiFixture WithCamera(int w = 1280, int h = 720)
+    {
+        var f = new UiFixture(w, h);
+        var cam = new GameObject(f.World, "Camera");
+        cam.Transform.Position = new Vector3(0, 2, -10);
+        cam.AddComponent<Camera>();
+        f.Frames();
+        return f;
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void World_label_follows_its_target_and_hides_behind_the_camera(int w, int h)
+    {
+        var f = WithCamera(w, h);
+        var target = new GameObject(f.World, "Enemy");
+        var label = f.Box("Label", Vector2.Zero, new Vector2(200, 50));
+        var wl = label.GameObject.AddComponent<WorldLabel>();
+        wl.Target = target.Transform;
+        wl.WorldOffset = new Vector3(0, 2, 0);
+        wl.ScreenOffset = new Vector2(0, 30);
+        var image = label.GameObject.GetComponent<Image>()!;
+        f.Frames(2);
+        Assert.Equal(new Vector2(960, 570), label.CanvasRect.Center);
+        Assert.Contains(f.Ui.DrawList, d => d.Graphic == image);
+
+        // A point to the right at the same depth lands right of centre, by the projection.
+        target.Transform.Position = new Vector3(3, 0, 0);
+        f.Frames(2);
+        var view = f.World.GetSystem<RenderScene>().View;
+        Assert.True(view.WorldToScreen(new Vector3(3, 2, 0), f.World.ScreenSize, out var px));
+        var canvas = f.Canvas.GetComponent<Canvas>()!;
+        Assert.Equal(canvas.FromScreen(px).X, label.CanvasRect.Center.X, 0.01f);
+        Assert.True(label.CanvasRect.Center.X > 960);
+
+        target.Transform.Position = new Vector3(0, 0, -30);
+        f.Frames(2);
+        Assert.False(wl.IsVisible);
+        Assert.DoesNotContain(f.Ui.DrawList, d => d.Graphic == image);
+        Assert.Null(f.Ui.Raycast(f.Px(label.CanvasRect.Center)));
+
+        target.Transform.Position = Vector3.Zero;
+        f.Frames(2);
+        Assert.True(wl.IsVisible);
+        Assert.Contains(f.Ui.DrawList, d => d.Graphic == image);
+
+        f.World.Destroy(target);
+        f.Frames(2);
+        Assert.False(wl.IsVisible);
+    }
+
+    [Fact]
+    public void Damage_numbers_rise_fade_and_return_to_the_pool()
+    {
+        var f = WithCamera();
+        var layer = f.Box("Numbers", Vector2.Zero, Vector2.Zero, image: false);
+        layer.Stretch();
+        var numbers = layer.GameObject.AddComponent<DamageNumbers>();
+        numbers.Rise = 100;
+        f.Frames();
+
+        numbers.Spawn(new Vector3(0, 2, 0), 35);
+        numbers.Spawn(new Vector3(0, 2, 0), 12.5f);
+        numbers.Spawn(new Vector3(0, 2, 0), "Miss");
+        f.Frames();
+        var texts = layer.GameObject.GetComponentsInChildren<Text>();
+        Assert.Equal(["35", "12.5", "Miss"], texts.Select(t => t.Value));
+        float startY = texts[0].RectTransform.CanvasRect.Center.Y;
+        Assert.InRange(startY, 540, 560);
+        Assert.Equal(1f, texts[0].Color.A);
+
+        f.Frames(44);   // 0.75 s in
+        var mid = texts[0].RectTransform.CanvasRect.Center;
+        Assert.Equal(960, mid.X, 0.01f);
+        Assert.InRange(mid.Y - 540, 85, 100);
+        Assert.InRange(texts[0].Color.A, 0.4f, 0.6f);
+
+        f.Frames(20);
+        Assert.Equal(0, numbers.ActiveCount);
+        Assert.Empty(layer.GameObject.GetComponentsInChildren<Text>());
+
+        for (int i = 0; i < 3; i++) numbers.Spawn(new Vector3(1, 2, 0), 99);
+        f.Frames();
+        Assert.Equal(3, numbers.PoolSize);
+        Assert.Equal(3, numbers.ActiveCount);
+        Assert.Equal(3, layer.Transform.ChildCount);
+
+        numbers.MaxActive = 3;
+        numbers.Spawn(new Vector3(1, 2, 0), 7);   // full: the oldest is reused
+        Assert.Equal(3, numbers.PoolSize);
+    }
+}
