@@ -27,9 +27,6 @@ public static class ShellContent
         var text = File.ReadAllText(path);
         if (!JsonRecord.TryRead<AdmobData>(text, out var data, out var error))
             throw new InvalidDataException($"{path} could not be read: {error}");
-        // Null members in the file would read as null strings; the manager treats every id as text.
-        data.AppId ??= ""; data.BannerId ??= ""; data.InterstitialId ??= ""; data.RewardedId ??= "";
-        data.AppOpenId ??= ""; data.UrlCheckId ??= "";
         log.Info($"Ad settings read from {path}");
         return data;
     }
