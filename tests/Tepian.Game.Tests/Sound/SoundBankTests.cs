@@ -86,4 +86,23 @@ public class SoundBankTests
         Assert.Equal(("desktop-interstitial", "desktop-rewarded", "desktop-appopen", ""),
             (data.InterstitialId, data.RewardedId, data.AppOpenId, data.UrlCheckId));
     }
+
+    [Fact]
+    public void The_sound_objects_play_the_bank_and_the_music_at_the_stored_volume()
+    {
+        SceneDriver.ResetProcessStatics();
+        var host = new HeadlessHost();
+        var audio = new RecordingAudioBackend();
+        host.World.GetSystem<AudioSystem>().Backend = audio;
+        var player = SoundObjects.SharedPlayer(host.World);
+        var music = SoundObjects.Music(host.World, Bank.MenuMusic);
+        player.PanggilSuara(SoundBank.Purchase);
+        host.RunFrames(2);
+
+        Assert.Same(player, KumpulanSuara.instance);
+        Assert.Same(music, MusicManager.instance);
+        var started = audio.Started();
+        Assert.Contains(started, e => e.Clip == Bank.MenuMusic && e.Loop && e.Volume == 0.6f);
+        Assert.Contains(started, e => e.Clip == Bank.Shared[SoundBank.Purchase] && e.Volume == 1f);
+    }
 }
