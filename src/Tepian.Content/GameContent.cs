@@ -10,5 +10,6 @@ public static class GameContent
     public static void Install(World world)
     {
         world.Scenes.Register("Menu", PlaceholderMenuScene.Build);
+        world.Scenes.Register(SandboxScene.Name, SandboxScene.Build);
     }
 }

@@ -72,4 +72,117 @@ public static class UiBuilder
         if (onClick != null) b.OnClick.AddListener(onClick);
         return b;
     }
+
+    /// <summary>A horizontal slider: a rounded track, an accent fill and a round handle.</summary>
+    public static Slider Slider(string name, Transform parent, Vector2 anchor, Vector2 offset, float width, float min = 0, float max = 1)
+    {
+        var root = Box(name, parent, anchor, offset, new Vector2(width, 56));
+        var track = root.AddComponent<Image>();
+        track.Color = Palette.PanelBorder.WithAlpha(0.25f);
+        track.CornerRadius = 18;
+        var slider = root.AddComponent<Slider>();
+        var fillArea = new GameObject("FillArea", root.Transform);
+        fillArea.AddComponent<RectTransform>().Stretch(8);
+        var fill = new GameObject("Fill", fillArea.Transform);
+        var fillRt = fill.AddComponent<RectTransform>();
+        fillRt.SetAnchors(Vector2.Zero, Vector2.One);
+        fillRt.SizeDelta = Vector2.Zero;
+        var fillImg = fill.AddComponent<Image>();
+        fillImg.Color = Palette.Accent;
+        fillImg.CornerRadius = 14;
+        fillImg.RaycastTarget = false;
+        var handleArea = new GameObject("HandleArea", root.Transform);
+        handleArea.AddComponent<RectTransform>().Stretch(0);
+        handleArea.GetComponent<RectTransform>()!.SizeDelta = new Vector2(-56, 0);
+        var handle = new GameObject("Handle", handleArea.Transform);
+        var handleRt = handle.AddComponent<RectTransform>();
+        handleRt.SetAnchors(Vector2.Zero, new Vector2(0, 1)); // the slider moves the x anchors; the knob spans the height
+        handleRt.SizeDelta = new Vector2(56, 0);
+        var knob = handle.AddComponent<Image>();
+        knob.Color = Palette.Panel;
+        knob.CornerRadius = 28;
+        knob.BorderWidth = 4;
+        knob.BorderColor = Palette.PanelBorder;
+        knob.Shadow = true;
+        slider.FillRect = fillRt;
+        slider.HandleRect = handleRt;
+        slider.MinValue = min;
+        slider.MaxValue = max;
+        return slider;
+    }
+
+    /// <summary>A check box with a label to its right.</summary>
+    public static Toggle Toggle(string name, Transform parent, string label, Vector2 anchor, Vector2 offset, float width = 520)
+    {
+        var root = Box(name, parent, anchor, offset, new Vector2(width, 72));
+        var hit = root.AddComponent<Image>();
+        hit.Color = Color.Clear;
+        var toggle = root.AddComponent<Toggle>();
+        var box = Box("Box", root.Transform, new(0, 0.5f), new(0, 0), new(64, 64));
+        box.GetComponent<RectTransform>()!.Pivot = new(0, 0.5f);
+        var boxImg = box.AddComponent<Image>();
+        boxImg.Color = Palette.Panel;
+        boxImg.CornerRadius = 12;
+        boxImg.BorderWidth = 4;
+        boxImg.BorderColor = Palette.PanelBorder;
+        var check = Box("Checkmark", box.Transform, new(0.5f, 0.5f), Vector2.Zero, new(40, 40));
+        var checkImg = check.AddComponent<Image>();
+        checkImg.Color = Palette.Good;
+        checkImg.CornerRadius = 8;
+        checkImg.RaycastTarget = false;
+        toggle.Checkmark = checkImg;
+        toggle.TargetGraphic = boxImg;
+        Label("Label", root.Transform, label, Body, new(0, 0.5f), new(88 + (width - 88) / 2, 0), new(width - 88, 72), TextAnchor.MiddleLeft);
+        return toggle;
+    }
+
+    /// <summary>A clipped, scrollable column; returns the content box that rows go into (rows stack top-down).</summary>
+    public static RectTransform ScrollList(string name, Transform parent, Vector2 anchor, Vector2 offset, Vector2 size, float spacing = 12)
+    {
+        var view = Box(name, parent, anchor, offset, size);
+        var bg = view.AddComponent<Image>();
+        bg.Color = Palette.PanelBorder.WithAlpha(0.08f);
+        bg.CornerRadius = 14;
+        view.AddComponent<RectMask>();
+        var scroll = view.AddComponent<ScrollRect>();
+        scroll.Horizontal = false;
+        var content = new GameObject("Content", view.Transform);
+        var rt = content.AddComponent<RectTransform>();
+        rt.SetAnchors(new Vector2(0, 1), new Vector2(1, 1));
+        rt.Pivot = new Vector2(0.5f, 1);
+        rt.SizeDelta = Vector2.Zero;
+        var list = content.AddComponent<VerticalLayoutGroup>();
+        list.ControlChildWidth = true;
+        list.FitHeight = true;
+        list.Spacing = spacing;
+        list.Padding = new Padding(16);
+        scroll.Content = rt;
+        return rt;
+    }
+
+    /// <summary>The on-screen movement stick, bottom left.</summary>
+    public static VariableJoystick Joystick(Transform parent)
+    {
+        var area = Box("JoystickArea", parent, new(0, 0), new(24, 24), new(520, 520));
+        var hit = area.AddComponent<Image>();
+        hit.Color = Color.Clear;
+        var stick = area.AddComponent<VariableJoystick>();
+        var bg = Box("Background", area.Transform, new(0.5f, 0.5f), Vector2.Zero, new(240, 240));
+        var bgImg = bg.AddComponent<Image>();
+        bgImg.Color = Palette.Panel.WithAlpha(0.45f);
+        bgImg.CornerRadius = 120;
+        bgImg.BorderWidth = 4;
+        bgImg.BorderColor = Palette.PanelBorder.WithAlpha(0.6f);
+        bgImg.RaycastTarget = false;
+        var handle = Box("Handle", bg.Transform, new(0.5f, 0.5f), Vector2.Zero, new(100, 100));
+        var hImg = handle.AddComponent<Image>();
+        hImg.Color = Palette.Accent;
+        hImg.CornerRadius = 50;
+        hImg.BorderWidth = 4;
+        hImg.BorderColor = Palette.PanelBorder;
+        hImg.RaycastTarget = false;
+        stick.Background = bg.GetComponent<RectTransform>();
+        stick.Handle = handle.GetComponent<RectTransform>();
+        return stick;
+    }
 }

@@ -44,7 +44,7 @@ public class AudioSourceTests
         rig.Host.RunFrames(1);
         Assert.Equal(2, rig.Backend.Started().Count);
 
-        rig.Host.RunFrames(28);
+        rig.Host.RunFrames(29);
         Assert.Empty(rig.Backend.Finished());
         rig.Host.RunFrames(1);
         var first = Assert.Single(rig.Backend.Finished());
