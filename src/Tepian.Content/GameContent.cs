@@ -9,6 +9,7 @@ public static class GameContent
 
     public static void Install(World world)
     {
+        ShellContent.Register(world);
         world.Scenes.Register("Menu", PlaceholderMenuScene.Build);
         world.Scenes.Register(SandboxScene.Name, SandboxScene.Build);
     }

@@ -1,0 +1,33 @@
+using Tepian.Engine;
+using Tepian.Game;
+
+namespace Tepian.Content;
+
+/// <summary>Resources of the shell and the ad layer: the ad settings and the sound bank.</summary>
+public static class ShellContent
+{
+    public const string AdmobDataFile = "AdmobData.json";
+
+    /// <summary>Where the data tables sit next to the program.</summary>
+    public static string DataFolder => Path.Combine(AppContext.BaseDirectory, "Data");
+
+    public static void Register(World world)
+    {
+        world.Resources.Register(AdmobData.ResourceName, () => LoadAdmobData(Path.Combine(DataFolder, AdmobDataFile), world.Log));
+        world.Resources.Register(SoundBank.ResourceName, () => SoundBank.Instance);
+    }
+
+    /// <summary>
+    /// Reads the ad settings. A missing or unreadable file throws, so the resource counts as missing and the ad
+    /// manager reports it; members the file leaves out keep their defaults.
+    /// </summary>
+    public static AdmobData LoadAdmobData(string path, EngineLog log)
+    {
+        if (!File.Exists(path)) throw new FileNotFoundException($"no ad settings at {path}");
+        var text = File.ReadAllText(path);
+        if (!JsonRecord.TryRead<AdmobData>(text, out var data, out var error))
+            throw new InvalidDataException($"{path} could not be read: {error}");
+        log.Info($"Ad settings read from {path}");
+        return data;
+    }
+}

@@ -1,0 +1,115 @@
+using System.Collections;
+using System.Globalization;
+using System.Text;
+using Tepian.Engine;
+
+namespace Tepian.Game;
+
+/// <summary>
+/// Downloads a plain-text list of names (one per line) and shows it numbered in <see cref="Tulisan"/>, with commands
+/// to reload it in file order or reversed and to sort it. With no <see cref="url"/> set nothing is requested and the
+/// list stays empty.
+/// </summary>
+public sealed class Cek_Data : Component
+{
+    public const string LoadingText = "Sedang Memuat";
+
+    /// <summary>Address of the text file; empty: nothing is downloaded.</summary>
+    public string url = "";
+
+    public List<string> DataNama = [];
+
+    public Text? Tulisan;
+
+    /// <summary>Raised after a download has been shown.</summary>
+    public GameEvent Onload = new();
+
+    [NonSerialized] readonly HashSet<string> seen = new(StringComparer.Ordinal);
+    [NonSerialized] readonly List<string> distinct = [];
+    [NonSerialized] readonly StringBuilder text = new();
+
+    protected override void OnEnable() => ButtonReset();
+
+    /// <summary>Empties the list and loads it again in file order.</summary>
+    public void ButtonReset()
+    {
+        DataNama.Clear();
+        SetText(LoadingText);
+        StartRoutine(Ambil(false));
+    }
+
+    /// <summary>0: reload; 1: reload reversed; 2: sort ascending; 3: sort descending. Then the list is de-duplicated and shown.</summary>
+    public void btn_Sort(int id)
+    {
+        switch (id)
+        {
+            case 0: StartRoutine(Ambil(false)); break;
+            case 1: StartRoutine(Ambil(true)); break;
+            case 2: DataNama.Sort(StringComparer.CurrentCulture); break;
+            case 3: DataNama.Sort(StringComparer.CurrentCulture); DataNama.Reverse(); break;
+        }
+        Distinct();
+        Rebuild();
+    }
+
+    protected override void Update()
+    {
+        // Space reorders the held names; the shown text waits for the next rebuild.
+        if (World.Input.GetKeyDown(Key.Space))
+        {
+            DataNama.Sort(StringComparer.CurrentCulture);
+            DataNama.Reverse();
+        }
+    }
+
+    public IEnumerator Ambil(bool reversed)
+    {
+        DataNama.Clear();
+        if (string.IsNullOrEmpty(url))
+        {
+            SetText("");
+            World.Log.Info("Cek_Data: no url is set; the name list stays empty");
+            yield break;
+        }
+        SetText(LoadingText);
+        yield return null;
+
+        var request = World.GetSystem<HttpService>().GetText(url, null);
+        yield return Wait.Until(() => request.IsDone);
+
+        string body = request.Text;
+        World.Log.Info(body);
+        DataNama.Clear();
+        DataNama.AddRange(body.Split('\n'));
+        yield return Wait.Seconds(0.1f);
+
+        if (reversed) DataNama.Reverse();
+        Distinct();
+        Rebuild();
+        yield return Wait.Seconds(0.1f);
+        Onload.Invoke();
+    }
+
+    void Distinct()
+    {
+        seen.Clear();
+        distinct.Clear();
+        foreach (var name in DataNama)
+            if (seen.Add(name)) distinct.Add(name);
+        DataNama.Clear();
+        DataNama.AddRange(distinct);
+    }
+
+    void Rebuild()
+    {
+        text.Clear();
+        for (int i = 0; i < DataNama.Count; i++)
+            text.Append((i + 1).ToString(CultureInfo.InvariantCulture)).Append(". ").Append(DataNama[i]).Append('\n');
+        SetText(text.ToString());
+    }
+
+    void SetText(string value)
+    {
+        if (Tulisan != null) Tulisan.Value = value;
+    }
+}

@@ -1,0 +1,46 @@
+using Tepian.Engine;
+
+namespace Tepian.Game;
+
+/// <summary>
+/// The background music players and their one setting, the stored music volume "SuaraBGM" (0.6 on a fresh install).
+/// </summary>
+public sealed class MusicManager : Component
+{
+    public const float DefaultVolume = 0.6f;
+
+    public static MusicManager? instance;
+
+    public AudioSource[] Audionya = [];
+
+    internal static void ResetStatics() => instance = null;
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnEnable()
+    {
+        var prefs = World.Prefs;
+        if (!PrefKeys.SuaraBGM.Exists(prefs)) PrefKeys.SuaraBGM.Set(prefs, DefaultVolume);
+        Apply(PrefKeys.SuaraBGM.Get(prefs));
+    }
+
+    /// <summary>Sets every music source to <paramref name="suara"/> (0..1) and stores it.</summary>
+    public void v_SetSuara(float suara)
+    {
+        if (!float.IsFinite(suara))
+        {
+            Log.Warning($"MusicManager: music volume {suara} is not a number; the volume is left as it was");
+            return;
+        }
+        suara = Math.Clamp(suara, 0f, 1f);
+        Apply(suara);
+        PrefKeys.SuaraBGM.Set(World.Prefs, suara);
+    }
+
+    void Apply(float volume)
+    {
+        if (Audionya == null) return;
+        foreach (var s in Audionya)
+            if (s != null) s.Volume = volume;
+    }
+}

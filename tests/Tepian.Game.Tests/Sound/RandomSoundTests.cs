@@ -1,0 +1,67 @@
+using Tepian.Engine;
+
+namespace Tepian.Game.Tests.Sound;
+
+public class RandomSoundTests
+{
+    readonly HeadlessHost host;
+    readonly RecordingAudioBackend audio = new();
+
+    public RandomSoundTests()
+    {
+        SceneDriver.ResetProcessStatics();
+        host = new HeadlessHost(seed: 7);
+        host.World.GetSystem<AudioSystem>().Backend = audio;
+    }
+
+    [Theory]
+    [InlineData(1)] // one clip: always that clip
+    [InlineData(2)] // two clips: only the first
+    [InlineData(3)] // the last clip of the list is never chosen
+    public void Ambience_repeats_with_three_seconds_after_each_clip_and_never_picks_the_last(int count)
+    {
+        var clips = new AudioClip[count];
+        for (int i = 0; i < count; i++) clips[i] = AudioClip.Silence("ambien" + i, 0.5f + 0.25f * i);
+        var go = new GameObject(host.World, "Ambience");
+        go.SetActive(false);
+        go.AddComponent<AudioSource>().PlayOnAwake = false;
+        go.AddComponent<SuaraAcak>().Clip = clips;
+        go.SetActive(true);
+        host.RunFrames(60 * 30);
+
+        var started = audio.Started();
+        Assert.True(started.Count >= 7, $"{started.Count} plays in 30 s");
+        var allowed = count == 1 ? clips : clips[..^1];
+        Assert.All(started, e => Assert.Contains(e.Clip, allowed));
+        if (count == 3) Assert.Equal(2, started.Select(e => e.Clip).Distinct().Count());
+        for (int i = 1; i < started.Count; i++)
+        {
+            int gap = started[i].Frame - started[i - 1].Frame;
+            int expected = (int)Math.Round((started[i - 1].Clip.Length + 3f) * 60);
+            Assert.InRange(gap, expected, expected + 1);
+        }
+    }
+
+    [Fact]
+    public void Hit_sounds_draw_from_the_whole_list_and_death_plays_its_clip_on_the_own_source()
+    {
+        var hits = new[] { AudioClip.Silence("pukul0", 0.1f), AudioClip.Silence("pukul1", 0.1f) };
+        var death = AudioClip.Silence("mati", 0.3f);
+        var go = new GameObject(host.World, "Musuh");
+        var own = go.AddComponent<AudioSource>();
+        own.PlayOnAwake = false;
+        var sounds = go.AddComponent<RandomSuara>();
+        sounds.Suara_Hit = hits;
+        sounds.Suara_Mati = death;
+        sounds.source = new GameObject(host.World, "Lain").AddComponent<AudioSource>();
+        host.RunFrames(1); // Start takes the object's own source
+
+        for (int i = 0; i < 30; i++) sounds.SuaraHit();
+        sounds.SuaraMati();
+
+        var started = audio.Started();
+        Assert.All(started, e => Assert.Same(own, e.Source));
+        Assert.Equal(hits, started.Take(30).Select(e => e.Clip).Distinct().OrderBy(c => c.Name));
+        Assert.Same(death, started[^1].Clip);
+    }
+}
