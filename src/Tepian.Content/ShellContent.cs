@@ -15,6 +15,24 @@ public static class ShellContent
     {
         world.Resources.Register(AdmobData.ResourceName, () => LoadAdmobData(Path.Combine(DataFolder, AdmobDataFile), world.Log));
         world.Resources.Register(SoundBank.ResourceName, () => SoundBank.Instance);
+        world.Resources.Register(SupportersSettings.ResourceName, () => LoadSupporters(Path.Combine(DataFolder, SupportersFile), world.Log));
+    }
+
+    public const string SupportersFile = "Supporters.json";
+
+    /// <summary>The supporters list's address; a missing or unreadable file means no list (logged), never a crash.</summary>
+    public static SupportersSettings LoadSupporters(string path, EngineLog log)
+    {
+        try
+        {
+            if (JsonRecord.TryRead<SupportersSettings>(File.ReadAllText(path), out var s, out var error)) return s;
+            log.Warning($"{path} could not be read ({error}); the supporters list stays empty");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"{path} could not be read ({ex.Message}); the supporters list stays empty");
+        }
+        return new SupportersSettings();
     }
 
     /// <summary>

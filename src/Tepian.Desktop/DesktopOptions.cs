@@ -18,6 +18,7 @@ public sealed class DesktopOptions
     public bool Fullscreen;
     public bool Mute;
     public bool Help;
+    public readonly List<string> Clicks = [];
 
     public const string Usage = """
         Usage: Tepian [options]
@@ -30,6 +31,7 @@ public sealed class DesktopOptions
           --width W --height H  window size (default 1280x720)
           --fullscreen        start fullscreen
           --mute              no sound
+          --click NAME        press the named button once the scene has settled (repeatable; for screenshots)
           --help              this text
         """;
 
@@ -65,6 +67,7 @@ public sealed class DesktopOptions
                 case "--fullscreen": o.Fullscreen = true; break;
                 case "--mute": o.Mute = true; break;
                 case "--help" or "-h": o.Help = true; break;
+                case "--click": var name = Next(); if (string.IsNullOrEmpty(name)) { error = "--click needs a button name"; return null; } o.Clicks.Add(name); break;
                 default: error = $"unknown option '{a}'"; return null;
             }
         }

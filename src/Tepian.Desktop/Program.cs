@@ -55,6 +55,7 @@ public static class Program
         int frame = 0;
         while (!quit.Requested && (options.Frames == null || frame < options.Frames))
         {
+            ScriptedClicks.Press(world, options.Clicks, frame);
             if (!host.Step(1f / 60f)) break;
             frame++;
         }
@@ -92,6 +93,8 @@ public static class Program
         var host = new GameHost(world, new RaylibInput());
         var ads = world.GetSystem<DesktopAdsProvider>();
         ads.Attach(host);
+        ads.Tips.Clear();
+        ads.Tips.AddRange(GameContent.AdTips);
         world.GetSystem<AdsService>().Provider = ads;
         var overlay = new AdCardOverlay(ads);
         var audioSystem = world.GetSystem<AudioSystem>();
@@ -116,6 +119,7 @@ public static class Program
                 ApplyDisplay(display);
             }
             world.ScreenSize = new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            ScriptedClicks.Press(world, options.Clicks, frame);
             bool running = host.Step(Raylib.GetFrameTime());
             audio?.Pump();
             renderer.Draw(world, overlay);

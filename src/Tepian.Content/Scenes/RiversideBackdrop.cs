@@ -31,7 +31,7 @@ public static class RiversideBackdrop
         sun.Transform.Rotation = MathUtil.Euler(40, -60, 0);
         sun.AddComponent<Light>().Color = new Color(1f, 0.93f, 0.8f);
 
-        Solid("Ground", Primitives.Plane, new Vector3(0, 0, 0), new Vector3(8, 1, 7), Palette.Grass);
+        Solid("Ground", Primitives.Plane, new Vector3(0, 0, -11), new Vector3(8, 1, 3.8f), Palette.Grass);
         Solid("Bank", Primitives.Cube, new Vector3(0, -0.2f, 8.5f), new Vector3(80, 0.6f, 2f), Palette.Sand);
         Solid("River", Primitives.Plane, new Vector3(0, -0.05f, 22), new Vector3(8, 1, 2.6f), Palette.WaterShallow);
         Solid("FarBank", Primitives.Cube, new Vector3(0, 0.1f, 36), new Vector3(80, 0.6f, 4f), Palette.Foliage.Scale(1.1f));

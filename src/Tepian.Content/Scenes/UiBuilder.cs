@@ -132,7 +132,7 @@ public static class UiBuilder
         checkImg.RaycastTarget = false;
         toggle.Checkmark = checkImg;
         toggle.TargetGraphic = boxImg;
-        Label("Label", root.Transform, label, Body, new(0, 0.5f), new(88 + (width - 88) / 2, 0), new(width - 88, 72), TextAnchor.MiddleLeft);
+        Label("Label", root.Transform, label, Body, new(0, 0.5f), new(88, 0), new(width - 88, 72), TextAnchor.MiddleLeft);
         return toggle;
     }
 

@@ -18,16 +18,21 @@ public static class Icons
         .Box(new(43, 30), new(53, 66), Color.Hex("#B8862B"), 4)
         .Done();
 
-    public static Sprite Star => star ??= SpritePainter.New("star", 96).Shape(p =>
+    public static Sprite Star => star ??= PaintStar();
+
+    static Sprite PaintStar()
     {
-        // Five-pointed star as the union of its two triangles' fans, by angle.
-        var q = p - new Vector2(48, 52);
-        float a = MathF.Atan2(q.X, -q.Y);
-        float seg = MathF.Tau / 5;
-        float k = MathF.Abs(((a % seg) + seg) % seg - seg / 2) / (seg / 2); // 0 at a point, 1 between points
-        float radius = 44 - 24 * k;
-        return q.Length() - radius;
-    }, Color.Hex("#E8B23A")).Done();
+        var p = SpritePainter.New("star", 96);
+        var c = new Vector2(48, 52);
+        Vector2 At(float deg, float r) => c + new Vector2(MathF.Sin(deg * MathF.PI / 180), -MathF.Cos(deg * MathF.PI / 180)) * r;
+        var gold = Color.Hex("#E8B23A");
+        var inner = new Vector2[5];
+        for (int i = 0; i < 5; i++) inner[i] = At(36 + i * 72, 19);
+        p.Polygon(inner, gold);
+        for (int i = 0; i < 5; i++)
+            p.Polygon([At(i * 72, 46), At(i * 72 + 36, 19), At(i * 72 - 36, 19)], gold);
+        return p.Done();
+    }
 
     /// <summary>A friendly wrapped ghost with a tied top knot.</summary>
     public static Sprite Pocong => pocong ??= SpritePainter.New("pocong", 160)

@@ -28,6 +28,7 @@ public sealed class ModalPanel : Component
     {
         open.Remove(this);
         open.Add(this);
+        Transform.SetAsLastSibling(); // an opened screen draws over everything else on its canvas
         if (PopTarget != null)
         {
             PopTarget.Transform.DOKill();

@@ -1,0 +1,143 @@
+using System.Numerics;
+using Tepian.Engine;
+using Tepian.Game;
+
+namespace Tepian.Content;
+
+/// <summary>
+/// The game scene's shell: the HUD with the money and score bars, the popup column, the pause menu (Esc) with
+/// settings and controls, and the end-of-run screen. The riverside world itself comes with the world's own builder.
+/// </summary>
+public static class GameScene
+{
+    public const string Name = "Game";
+
+    public static readonly (string keys, string action)[] Controls =
+    [
+        ("W A S D / arrows", "Move"),
+        ("Mouse drag", "Look around"),
+        ("Shift", "Run"),
+        ("Space", "Jump"),
+        ("Esc", "Pause, close a screen"),
+        ("F11", "Fullscreen"),
+    ];
+
+    public static void Build(World world)
+    {
+        ShellUi.Bootstrap(world);
+        RiversideBackdrop.Build(world, new Vector3(2, 3.2f, -7), new Vector3(1, 1, 6));
+        SoundObjects.Music(world, SoundBank.Instance.GameMusic);
+
+        var transition = ShellUi.Transition();
+        var canvas = UiBuilder.Canvas("HudCanvas");
+        var c = canvas.Transform;
+
+        var system = new GameObject("GameSystem").AddComponent<GameSystem>();
+        var money = ShellUi.MoneyBar(c, new(0, 1), new(40, -40));
+        var (scoreBar, scoreText) = ShellUi.Bar("ScoreBar", c, Icons.Star, new(0, 1), new(40, -156));
+        system.Bar_Uang = money;
+        system.Bar_Score = scoreBar;
+        system.Teks_Score = scoreText;
+        ShellUi.PopupColumn(c);
+
+        var settings = ShellUi.Settings(c);
+        var controls = ControlsScreen(c);
+        var end = EndOfRun(c, transition);
+        system.UI_Selesai = end;
+        var pause = PauseMenu(c, system, settings, controls, transition);
+
+        var pauseButton = UiBuilder.Button("PauseButton", c, "II", new(1, 1), new(-40, -40), new(104, 104), Palette.Panel, () => OpenPause(pause), UiBuilder.Title);
+        pauseButton.GetComponent<RectTransform>()!.Pivot = new(1, 1);
+
+        ShellUi.EscapeHandler().OnNothingOpen.AddListener(() => OpenPause(pause));
+    }
+
+    static void OpenPause(GameObject pause)
+    {
+        if (pause.ActiveSelf) return;
+        KumpulanSuara.instance?.PanggilSuara(0);
+        pause.SetActive(true);
+    }
+
+    static GameObject PauseMenu(Transform c, GameSystem system, GameObject settings, GameObject controls, UI_Control transition)
+    {
+        var (root, panel) = ShellUi.Modal("PauseMenu", c, "Paused", new(720, 900));
+        var control = root.GetComponent<UI_Control>()!;
+        // The world stands still while the pause menu is open.
+        control.OnEnables.AddListener(control, u => u.SetTime(0));
+        control.OnDisables.AddListener(control, u => u.SetTime(1));
+        var p = panel.Transform;
+        UiBuilder.Label("WalletLabel", p, "Wallet: Rp.", UiBuilder.Body, new(0.5f, 1), new(-154, -150), new(300, 50), TextAnchor.MiddleRight, Palette.Text.WithAlpha(0.8f));
+        var wallet = UiBuilder.Label("Wallet", p, "", UiBuilder.Body, new(0.5f, 1), new(154, -150), new(300, 50), TextAnchor.MiddleLeft, bold: true);
+        root.AddComponent<TextDuit>().Teks = wallet;
+
+        (string label, Color color, Action action)[] buttons =
+        [
+            ("Resume", Palette.Good, () => control.close()),
+            ("Settings", Palette.Accent, () => { KumpulanSuara.instance?.PanggilSuara(0); settings.SetActive(true); }),
+            ("Controls", Palette.Accent, () => { KumpulanSuara.instance?.PanggilSuara(0); controls.SetActive(true); }),
+            ("End the run", Palette.Info, () => { control.close(); system.GameSelesai(); }),
+            ("Main menu", Palette.Panel.Scale(0.92f), () => { control.close(); transition.Btn_Pindah(MenuScene.Name); }),
+        ];
+        for (int i = 0; i < buttons.Length; i++)
+            UiBuilder.Button(buttons[i].label.Replace(" ", "") + "Button", p, buttons[i].label, new(0.5f, 1), new(0, -240 - i * 124), new(520, 104), buttons[i].color, buttons[i].action);
+        return root;
+    }
+
+    static GameObject ControlsScreen(Transform c)
+    {
+        var (root, panel) = ShellUi.Modal("ControlsScreen", c, "Controls", new(1000, 760));
+        for (int i = 0; i < Controls.Length; i++)
+        {
+            var (keys, action) = Controls[i];
+            var row = UiBuilder.Box("Row" + i, panel.Transform, new(0.5f, 1), new(0, -170 - i * 88), new(840, 76));
+            var bg = row.AddComponent<Image>();
+            bg.Color = i % 2 == 0 ? Palette.PanelBorder.WithAlpha(0.07f) : Color.Clear;
+            bg.CornerRadius = 12;
+            UiBuilder.Label("Keys", row.Transform, keys, UiBuilder.Body, new(0, 0.5f), new(220, 0), new(400, 70), TextAnchor.MiddleLeft, bold: true);
+            UiBuilder.Label("Action", row.Transform, action, UiBuilder.Body, new(1, 0.5f), new(-220, 0), new(400, 70), TextAnchor.MiddleRight);
+        }
+        return root;
+    }
+
+
+    /// <summary>The run's score becomes bonus coins; claim them, or double them by watching an ad, then play again.</summary>
+    static GameObject EndOfRun(Transform c, UI_Control transition)
+    {
+        var (root, panel) = ShellUi.Modal("EndOfRun", c, "Run complete", new(1000, 820), closable: false);
+        var p = panel.Transform;
+        var screen = root.AddComponent<CanvasSelesai>();
+        screen.Transisi = transition;
+        UiBuilder.Label("ScoreLabel", p, "Score", UiBuilder.Body, new(0.5f, 1), new(-200, -160), new(360, 50));
+        screen.Teks_Score = UiBuilder.Label("Score", p, "0", UiBuilder.Big, new(0.5f, 1), new(-200, -230), new(360, 90), bold: true);
+        UiBuilder.Label("BestLabel", p, "Best", UiBuilder.Body, new(0.5f, 1), new(200, -160), new(360, 50));
+        screen.Teks_Highscore = UiBuilder.Label("Best", p, "0", UiBuilder.Big, new(0.5f, 1), new(200, -230), new(360, 90), bold: true);
+
+        var bonus = UiBuilder.Panel("BonusPanel", p, new(0.5f, 1), new(0, -330), new(700, 150), Palette.Sand);
+        var coin = UiBuilder.Box("Coin", bonus.Transform, new(0, 0.5f), new(60, 0), new(96, 96));
+        var coinImg = coin.AddComponent<Image>();
+        coinImg.Sprite = Icons.Coin;
+        coinImg.RaycastTarget = false;
+        UiBuilder.Label("BonusLabel", bonus.Transform, "Bonus coins", UiBuilder.Body, new(0, 0.5f), new(190, 34), new(460, 50), TextAnchor.MiddleLeft);
+        screen.Teks_Koin_Bonus = UiBuilder.Label("Bonus", bonus.Transform, "00", UiBuilder.Big, new(0, 0.5f), new(190, -24), new(460, 80), TextAnchor.MiddleLeft, bold: true);
+
+        Button? claim = null, twice = null;
+        claim = UiBuilder.Button("ClaimButton", p, "Claim", new(0.5f, 0), new(-230, 100), new(420, 110), Palette.Good, () =>
+        {
+            // One payout per run: the buttons close before the scene restarts.
+            claim!.Interactable = false;
+            twice!.Interactable = false;
+            screen.Claim(false);
+            transition.Btn_Restart();
+        });
+        twice = UiBuilder.Button("DoubleButton", p, "", new(0.5f, 0), new(230, 100), new(420, 110), Palette.Info, () => screen.Iklan(true));
+        var twiceLabel = twice.GetComponentInChildren<Text>(includeInactive: true)!;
+        twiceLabel.Value = "Double: 2 \u00d7";
+        twiceLabel.Alignment = TextAnchor.MiddleRight;
+        twiceLabel.GetComponent<RectTransform>()!.AnchoredPosition = new(-40, 0);
+        twiceLabel.GetComponent<RectTransform>()!.SizeDelta = new(260, 100);
+        screen.Teks_Koin_Double = UiBuilder.Label("DoubleAmount", twice.Transform, "00", UiBuilder.Body, new(0.5f, 0.5f), new(156, 0), new(120, 90), TextAnchor.MiddleLeft, bold: true);
+        UiBuilder.Label("DoubleHint", p, "Watch a short ad to double your coins", UiBuilder.Small, new(0.5f, 0), new(230, 44), new(460, 44), color: Palette.Text.WithAlpha(0.7f));
+        return root;
+    }
+}

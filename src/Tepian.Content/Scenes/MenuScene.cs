@@ -1,0 +1,118 @@
+using System.Numerics;
+using Tepian.Engine;
+using Tepian.Game;
+
+namespace Tepian.Content;
+
+/// <summary>The title screen: play, choose a character, settings, supporters, free money for an ad, and exit.</summary>
+public static class MenuScene
+{
+    public const string Name = "Menu";
+    public const int FreeMoney = 500;
+    public static readonly string[] CharacterNames = ["Pocong", "Kunti"];
+
+    public static void Build(World world)
+    {
+        ShellUi.Bootstrap(world);
+        RiversideBackdrop.Build(world, new Vector3(0, 4.2f, -12), new Vector3(0, 1.2f, 4), driftDegreesPerSecond: 1.5f);
+        SoundObjects.Music(world, SoundBank.Instance.MenuMusic);
+
+        var transition = ShellUi.Transition();
+        var canvas = UiBuilder.Canvas("MenuCanvas");
+        var c = canvas.Transform;
+
+        var title = UiBuilder.Panel("TitlePanel", c, new(0, 1), new(64, -56), new(640, 210));
+        UiBuilder.Label("Title", title.Transform, "Tepian", UiBuilder.Big * 1.4f, new(0.5f, 0.5f), new(0, 26), new(600, 120), bold: true);
+        UiBuilder.Label("Tagline", title.Transform, "Fishing tales of the riverbank", UiBuilder.Body, new(0.5f, 0.5f), new(0, -58), new(600, 50));
+
+        ShellUi.MoneyBar(c, new(1, 1), new(-444, -56));
+
+        var settings = ShellUi.Settings(c);
+        var supporters = Supporters(c);
+
+        string[] labels = ["Play", "Settings", "Supporters", $"Free Rp. {FreeMoney}", "Exit"];
+        string[] names = ["PlayButton", "SettingsButton", "SupportersButton", "FreeMoneyButton", "ExitButton"];
+        Action[] actions =
+        [
+            () => transition.Btn_Pindah("Game"),
+            () => { KumpulanSuara.instance?.PanggilSuara(0); settings.SetActive(true); },
+            () => { KumpulanSuara.instance?.PanggilSuara(0); supporters.SetActive(true); },
+            () => canvas.GetComponent<UI_Control>()!.IklanGratisDuit(FreeMoney),
+            () => canvas.GetComponent<UI_Control>()!.Btn_ExitGame(),
+        ];
+        canvas.AddComponent<UI_Control>();
+        for (int i = 0; i < labels.Length; i++)
+        {
+            var color = i == 0 ? Palette.Good : i == labels.Length - 1 ? Palette.Panel.Scale(0.92f) : i == 3 ? Palette.Info : Palette.Accent;
+            UiBuilder.Button(names[i], c, labels[i], new(0, 1), new(64, -330 - i * 124), new(520, 104), color, actions[i], i == 0 ? UiBuilder.Title : UiBuilder.Body);
+        }
+
+        Characters(c, canvas.GetComponent<UI_Control>()!);
+        ShellUi.EscapeHandler();
+    }
+
+    static void Characters(Transform c, UI_Control control)
+    {
+        var panel = UiBuilder.Panel("CharacterPanel", c, new(1, 0), new(-64, 64), new(760, 560));
+        UiBuilder.Label("Title", panel.Transform, "Choose your character", UiBuilder.Title, new(0.5f, 1), new(0, -56), new(700, 64), bold: true);
+        var choice = panel.AddComponent<CharacterChoice>();
+        var cards = new List<Image>();
+        var marks = new List<Text>();
+        for (int i = 0; i < CharacterNames.Length; i++)
+        {
+            int id = i;
+            var card = UiBuilder.Box("Character" + i, panel.Transform, new(0.5f, 0), new(-170 + i * 340, 40), new(300, 400));
+            var img = card.AddComponent<Image>();
+            img.Color = Palette.Panel.Scale(0.95f);
+            img.CornerRadius = 18;
+            img.BorderWidth = 4;
+            img.BorderColor = Palette.PanelBorder;
+            var button = card.AddComponent<Button>();
+            button.TargetGraphic = img;
+            button.OnClick.AddListener(() => { KumpulanSuara.instance?.PanggilSuara(0); control.v_SetIdKarakter(id); });
+            var portrait = UiBuilder.Box("Portrait", card.Transform, new(0.5f, 1), new(0, -30), new(220, 220));
+            var p = portrait.AddComponent<Image>();
+            p.Sprite = Icons.Portrait(i);
+            p.PreserveAspect = true;
+            p.RaycastTarget = false;
+            UiBuilder.Label("Name", card.Transform, CharacterNames[i], UiBuilder.Title, new(0.5f, 0), new(0, 120), new(280, 60), bold: true);
+            marks.Add(UiBuilder.Label("Mark", card.Transform, "Choose", UiBuilder.Small, new(0.5f, 0), new(0, 56), new(280, 44), color: Palette.Accent.Scale(0.8f), bold: true));
+            cards.Add(img);
+        }
+        choice.Cards = [.. cards];
+        choice.Marks = [.. marks];
+    }
+
+    /// <summary>The downloaded list of supporters, numbered, with reload and sort buttons.</summary>
+    static GameObject Supporters(Transform c)
+    {
+        var (root, panel) = ShellUi.Modal("SupportersScreen", c, "Supporters", new(1000, 860));
+        var p = panel.Transform;
+        UiBuilder.Label("Thanks", p, "Thank you to everyone who keeps the river flowing.", UiBuilder.Small, new(0.5f, 1), new(0, -120), new(860, 44));
+        var content = UiBuilder.ScrollList("List", p, new(0.5f, 1), new(0, -160), new(860, 500));
+        content.GetComponent<VerticalLayoutGroup>()!.Enabled = false; // one text block, sized to its lines
+        var text = UiBuilder.Label("Names", content.Transform, "", UiBuilder.Body, new(0, 1), new(24, -12), new(800, 100), TextAnchor.UpperLeft);
+        text.GetComponent<RectTransform>()!.Pivot = new(0, 1);
+        text.Wrap = false;
+        var fit = content.GameObject.AddComponent<FitTextHeight>();
+        fit.Source = text;
+        var fitText = text.GameObject.AddComponent<FitTextHeight>();
+        fitText.Source = text;
+        fitText.Padding = 0;
+        var hint = UiBuilder.Label("EmptyHint", content.Transform.Parent!, "The supporters list is not available right now.", UiBuilder.Body, new(0.5f, 0.5f), Vector2.Zero, new(760, 120), color: Palette.Text.WithAlpha(0.6f));
+        var emptyHint = root.AddComponent<EmptyListHint>();
+        emptyHint.Source = text;
+        emptyHint.Hint = hint.GameObject;
+
+        var cek = root.AddComponent<Cek_Data>();
+        cek.url = World.Current.Resources.Load<SupportersSettings>(SupportersSettings.ResourceName)?.url ?? "";
+        cek.Tulisan = text;
+        string[] labels = ["Reload", "Reversed", "A \u2013 Z", "Z \u2013 A"];
+        for (int i = 0; i < labels.Length; i++)
+        {
+            int id = i;
+            UiBuilder.Button("Sort" + i, p, labels[i], new(0.5f, 0), new(-330 + i * 220, 60), new(200, 88), Palette.Panel.Scale(0.92f), () => { KumpulanSuara.instance?.PanggilSuara(0); cek.btn_Sort(id); }, UiBuilder.Small);
+        }
+        return root;
+    }
+}

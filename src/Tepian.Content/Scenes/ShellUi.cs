@@ -1,0 +1,154 @@
+using System.Numerics;
+using KembaraDev;
+using Tepian.Engine;
+using Tepian.Game;
+
+namespace Tepian.Content;
+
+/// <summary>The pieces every scene's shell shares: bootstrap objects, the transition overlay, the settings screen, modal screens, HUD bars, the popup column.</summary>
+public static class ShellUi
+{
+    /// <summary>The ad bootstrap and the shared sound player, made once and kept across scene loads.</summary>
+    public static void Bootstrap(World world)
+    {
+        if (!EngineObject.Exists(Iklan.instance))
+        {
+            var iklan = new GameObject("Iklan");
+            iklan.AddComponent<Iklan>();
+        }
+        if (!EngineObject.Exists(KumpulanSuara.instance))
+        {
+            var player = SoundObjects.SharedPlayer(world);
+            EngineObject.DontDestroyOnLoad(player.GameObject);
+        }
+        SettingsScreen.ApplySaved(world);
+    }
+
+    /// <summary>The overlay scenes fade through. Its "end" state calls WhereToMove when it finishes.</summary>
+    public static UI_Control Transition()
+    {
+        var canvas = UiBuilder.Canvas("TransitionCanvas", sortOrder: 100);
+        var go = new GameObject("Transisi", canvas.Transform);
+        go.AddComponent<RectTransform>().Stretch();
+        var img = go.AddComponent<Image>();
+        img.Color = Palette.WaterDeep.Scale(0.55f);
+        var group = go.AddComponent<CanvasGroup>();
+        var animator = go.AddComponent<Animator>();
+        animator.Controller = TransitionFade.Controller();
+        animator.UseUnscaledTime = true;   // a paused game can still leave
+        go.AddComponent<TransitionFade>().Group = group;
+        var label = UiBuilder.Label("Loading", go.Transform, "Tepian", UiBuilder.Title, new(0.5f, 0.5f), Vector2.Zero, new(600, 80), color: Palette.Foam, bold: true);
+        label.RaycastTarget = false;
+        return go.AddComponent<UI_Control>();
+    }
+
+    /// <summary>A centred screen over a dimmed world, with a title and a close button top right. Returns (root, panel).</summary>
+    public static (GameObject root, GameObject panel) Modal(string name, Transform canvas, string title, Vector2 size, bool closable = true)
+    {
+        var root = new GameObject(name, canvas);
+        root.AddComponent<RectTransform>().Stretch();
+        var dim = root.AddComponent<Image>();
+        dim.Color = new Color(0.1f, 0.08f, 0.05f, 0.45f);
+        var panel = UiBuilder.Panel("Panel", root.Transform, new(0.5f, 0.5f), Vector2.Zero, size);
+        UiBuilder.Label("Title", panel.Transform, title, UiBuilder.Title, new(0.5f, 1), new(0, -60), new(size.X - 220, 70), bold: true);
+        var modal = root.AddComponent<ModalPanel>();
+        modal.PopTarget = panel.GetComponent<RectTransform>();
+        var control = root.AddComponent<UI_Control>();
+        if (closable)
+        {
+            var close = UiBuilder.Button("CloseButton", panel.Transform, "\u2715", new(1, 1), new(-24, -24), new(84, 84), Palette.Bad, control.close, UiBuilder.Title);
+            close.GetComponent<RectTransform>()!.Pivot = new(1, 1);
+        }
+        root.SetActive(false);
+        return (root, panel);
+    }
+
+    /// <summary>Music volume, fullscreen, window size and sound on or off.</summary>
+    public static GameObject Settings(Transform canvas)
+    {
+        var (root, panel) = Modal("SettingsScreen", canvas, "Settings", new(1000, 760));
+        var p = panel.Transform;
+        UiBuilder.Label("MusicLabel", p, "Music volume", UiBuilder.Body, new(0.5f, 1), new(0, -160), new(840, 50), TextAnchor.MiddleLeft);
+        var slider = UiBuilder.Slider("MusicSlider", p, new(0.5f, 1), new(0, -230), 840);
+        var sound = root.AddComponent<CanvasSettingSuara>();
+        sound.SliderMusik = slider;
+        slider.OnValueChanged.AddListener(_ => sound.v_SetSuaraMusik());
+
+        var screen = root.AddComponent<SettingsScreen>();
+        screen.SoundToggle = UiBuilder.Toggle("SoundToggle", p, "Sound on", new(0.5f, 1), new(-210, -330), 400);
+        screen.FullscreenToggle = UiBuilder.Toggle("FullscreenToggle", p, "Fullscreen", new(0.5f, 1), new(210, -330), 400);
+        UiBuilder.Label("SizeLabel", p, "Window size", UiBuilder.Body, new(0.5f, 1), new(0, -430), new(840, 50), TextAnchor.MiddleLeft);
+        var sizes = new List<Button>();
+        for (int i = 0; i < SettingsScreen.Sizes.Length; i++)
+        {
+            var s = SettingsScreen.Sizes[i];
+            sizes.Add(UiBuilder.Button("Size" + i, p, $"{s.X} \u00d7 {s.Y}", new(0.5f, 1), new(-280 + i * 280, -520), new(260, 96), Palette.Panel.Scale(0.92f), fontSize: UiBuilder.Small));
+        }
+        screen.SizeButtons = [.. sizes];
+        UiBuilder.Label("Hint", p, "F11 switches fullscreen at any time", UiBuilder.Small, new(0.5f, 0), new(0, 70), new(840, 40), color: Palette.Text.WithAlpha(0.7f));
+        return root;
+    }
+
+    /// <summary>A rounded HUD bar with an icon and a label; the label is returned.</summary>
+    public static (GameObject bar, Text label) Bar(string name, Transform parent, Sprite icon, Vector2 anchor, Vector2 offset)
+    {
+        var bar = UiBuilder.Panel(name, parent, anchor, offset, new(380, 96));
+        var rt = bar.GetComponent<RectTransform>()!;
+        rt.Pivot = new(0, 1);
+        var ic = UiBuilder.Box("Icon", bar.Transform, new(0, 0.5f), new(40, 0), new(80, 80));
+        var img = ic.AddComponent<Image>();
+        img.Sprite = icon;
+        img.PreserveAspect = true;
+        img.RaycastTarget = false;
+        var label = UiBuilder.Label("Text", bar.Transform, "", UiBuilder.Body, new(0, 0.5f), new(148, 0), new(210, 80), TextAnchor.MiddleLeft, bold: true);
+        label.BestFit = true;
+        label.Wrap = false;
+        return (bar, label);
+    }
+
+    /// <summary>The stored money, top right.</summary>
+    public static GameObject MoneyBar(Transform canvas, Vector2 anchor, Vector2 offset)
+    {
+        var (bar, _) = Bar("MoneyBar", canvas, Icons.Coin, anchor, offset);
+        bar.AddComponent<BarUang>();
+        return bar;
+    }
+
+    /// <summary>The column gain popups slide into, under the HUD on the right.</summary>
+    public static KembaraDevIndikatorDapatItem PopupColumn(Transform canvas)
+    {
+        var column = UiBuilder.Box("PopupColumn", canvas, new(1, 1), new(-32, -300), new(460, 600));
+        column.GetComponent<RectTransform>()!.Pivot = new(1, 1);
+        var layout = column.AddComponent<VerticalLayoutGroup>();
+        layout.Spacing = 12;
+        layout.ControlChildWidth = true;
+
+        // The template: a popup with its body, picture, and two lines.
+        var template = new GameObject("GainPopup", canvas);
+        template.SetActive(false);
+        template.AddComponent<RectTransform>().SizeDelta = new(460, 104);
+        var group = template.AddComponent<CanvasGroup>();
+        var body = UiBuilder.Panel("Body", template.Transform, new(0.5f, 0.5f), Vector2.Zero, new(460, 104));
+        body.GetComponent<RectTransform>()!.Stretch();
+        var pic = UiBuilder.Box("Picture", body.Transform, new(0, 0.5f), new(60, 0), new(76, 76));
+        var picImg = pic.AddComponent<Image>();
+        picImg.PreserveAspect = true;
+        var name = UiBuilder.Label("Name", body.Transform, "", UiBuilder.Body, new(0, 0.5f), new(270, 18), new(300, 46), TextAnchor.MiddleLeft, bold: true);
+        name.BestFit = true;
+        name.Wrap = false;
+        var amount = UiBuilder.Label("Amount", body.Transform, "", UiBuilder.Small, new(0, 0.5f), new(270, -24), new(300, 40), TextAnchor.MiddleLeft);
+        var bar = template.AddComponent<BarIndikatorDapatItem>();
+        bar.TeksNamaIkan = name;
+        bar.TeksJumlah = amount;
+        bar.GambarItem = picImg;
+        bar.Body = body.GetComponent<RectTransform>();
+        bar.Fade = group;
+
+        var owner = column.AddComponent<KembaraDevIndikatorDapatItem>();
+        owner.TempatSpawn = column.Transform;
+        owner.ObjectSpawn = template;
+        return owner;
+    }
+
+    public static EscapeKey EscapeHandler() => new GameObject("EscapeKey").AddComponent<EscapeKey>();
+}
