@@ -130,13 +130,13 @@ public static class ShellUi
         var group = template.AddComponent<CanvasGroup>();
         var body = UiBuilder.Panel("Body", template.Transform, new(0.5f, 0.5f), Vector2.Zero, new(460, 104));
         body.GetComponent<RectTransform>()!.Stretch();
-        var pic = UiBuilder.Box("Picture", body.Transform, new(0, 0.5f), new(60, 0), new(76, 76));
+        var pic = UiBuilder.Box("Picture", body.Transform, new(0, 0.5f), new(40, 0), new(84, 84));
         var picImg = pic.AddComponent<Image>();
         picImg.PreserveAspect = true;
-        var name = UiBuilder.Label("Name", body.Transform, "", UiBuilder.Body, new(0, 0.5f), new(270, 18), new(300, 46), TextAnchor.MiddleLeft, bold: true);
+        var name = UiBuilder.Label("Name", body.Transform, "", UiBuilder.Body, new(0, 0.5f), new(150, 18), new(290, 46), TextAnchor.MiddleLeft, bold: true);
         name.BestFit = true;
         name.Wrap = false;
-        var amount = UiBuilder.Label("Amount", body.Transform, "", UiBuilder.Small, new(0, 0.5f), new(270, -24), new(300, 40), TextAnchor.MiddleLeft);
+        var amount = UiBuilder.Label("Amount", body.Transform, "", UiBuilder.Small, new(0, 0.5f), new(150, -24), new(290, 40), TextAnchor.MiddleLeft);
         var bar = template.AddComponent<BarIndikatorDapatItem>();
         bar.TeksNamaIkan = name;
         bar.TeksJumlah = amount;

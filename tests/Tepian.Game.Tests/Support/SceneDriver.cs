@@ -10,12 +10,24 @@ public sealed class SceneDriver
     public HeadlessHost Host { get; }
     public World World => Host.World;
 
+    /// <summary>Ads come from a scripted network (every ad loads and is watched to the end unless told otherwise).</summary>
+    public ScriptedAdsProvider Ads { get; }
+
+    /// <summary>Every sound that starts or ends.</summary>
+    public RecordingAudioBackend Sounds { get; } = new();
+
     public SceneDriver(int seed = 1, PreferenceStore? prefs = null)
     {
         ResetProcessStatics();
         Host = new HeadlessHost(seed, prefs);
         GameContent.Install(Host.World);
+        Ads = Host.World.GetSystem<ScriptedAdsProvider>();
+        Host.World.GetSystem<AdsService>().Provider = Ads;
+        Host.World.GetSystem<AudioSystem>().Backend = Sounds;
     }
+
+    /// <summary>How many times shared sound <paramref name="id"/> has started.</summary>
+    public int SharedSoundPlays(int id) => Sounds.Started(SoundBank.Instance.Shared[id]).Count;
 
     public SceneDriver Load(string scene)
     {
@@ -68,4 +80,13 @@ public sealed class SceneDriver
     }
 
     public void Click(Component c) => Click(c.GameObject);
+
+    public void Click(string name) => Click(Find(name));
+
+    /// <summary>Taps a key for one frame and lets the next frame run.</summary>
+    public void Tap(Key key)
+    {
+        Host.Script.Tap(key);
+        Host.RunFrames(2);
+    }
 }

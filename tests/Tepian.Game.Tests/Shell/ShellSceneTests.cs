@@ -1,0 +1,163 @@
+using Tepian.Content;
+using Tepian.Engine;
+
+namespace Tepian.Game.Tests;
+
+/// <summary>The menu and game shells played through their real UI.</summary>
+public class ShellSceneTests
+{
+    static SceneDriver InGame(int storedScore = 0, int duit = 0)
+    {
+        var d = new SceneDriver();
+        d.World.Prefs.SetInt("score", storedScore);
+        d.World.Prefs.SetInt("duit", duit);
+        d.Load(GameScene.Name);
+        d.Host.RunFrames(40); // the opening fade is over
+        return d;
+    }
+
+    static void EndTheRun(SceneDriver d)
+    {
+        d.Click("PauseButton");
+        d.Click("EndtherunButton");
+        d.Host.RunFrames(200); // the bonus has counted up
+    }
+
+    [Fact]
+    public void Play_in_the_menu_fades_out_and_arrives_in_the_game()
+    {
+        var d = new SceneDriver().Load(MenuScene.Name);
+        d.Host.RunFrames(40);
+        d.Click("PlayButton");
+        Assert.Equal("Game", UI_Control.Scene_Name);
+        Assert.Equal(TransitionFade.EndState, d.Find("Transisi").GetComponent<Animator>()!.CurrentStateName);
+        Assert.Equal(MenuScene.Name, d.World.Scenes.ActiveScene); // the fade plays first
+        d.Host.RunUntil(() => d.World.Scenes.ActiveScene == GameScene.Name, 90, "arrive in the game");
+        Assert.NotNull(GameSystem.instance);
+        Assert.True(EngineObject.Exists(KumpulanSuara.instance), "the shared sound player survives the load");
+        Assert.Single(d.World.FindObjectsOfType<KumpulanSuara>());
+        Assert.Equal(0, d.World.Log.ErrorCount);
+    }
+
+    [Fact]
+    public void Esc_pauses_the_game_and_closes_the_top_screen_first()
+    {
+        var d = InGame();
+        d.Tap(Key.Escape);
+        Assert.True(d.Find("PauseMenu").ActiveSelf);
+        Assert.Equal(0f, d.World.Time.TimeScale);
+        d.Click("ControlsButton");
+        Assert.True(d.Find("ControlsScreen").ActiveSelf);
+        d.Tap(Key.Escape);
+        Assert.Null(d.World.Find("ControlsScreen"));
+        Assert.True(d.Find("PauseMenu").ActiveSelf);
+        d.Tap(Key.Escape);
+        Assert.Null(d.World.Find("PauseMenu"));
+        Assert.Equal(1f, d.World.Time.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(99, 0)]
+    [InlineData(100, 10)]
+    [InlineData(250, 20)]
+    [InlineData(1299, 120)]
+    public void The_end_of_run_screen_pays_ten_coins_per_full_hundred_and_restarts(int score, int bonus)
+    {
+        var d = InGame(storedScore: score, duit: 7);
+        EndTheRun(d);
+        Assert.Equal(bonus.ToString("00"), d.Find("Bonus").GetComponent<Text>()!.Value);
+        d.Click("ClaimButton");
+        Assert.Equal(7 + bonus, d.World.Prefs.GetInt("duit"));
+        Assert.False(d.Find("ClaimButton").GetComponent<Button>()!.Interactable, "one payout per run");
+        int loads = 0;
+        d.World.Scenes.Loaded += _ => loads++;
+        d.Host.RunUntil(() => loads == 1, 90, "restart through the transition");
+        Assert.Equal(GameScene.Name, d.World.Scenes.ActiveScene);
+    }
+
+    [Fact]
+    public void The_double_claim_pays_twice_after_a_watched_ad_and_nothing_when_no_ad_shows()
+    {
+        var d = InGame(storedScore: 250);
+        EndTheRun(d);
+        d.Ads.LoadError = "no fill"; // the next loads fail, but one rewarded ad is already loaded
+        d.Click("DoubleButton");
+        d.Host.RunFrames(3);
+        Assert.Equal(40, d.World.Prefs.GetInt("duit"));
+        Assert.Equal(1, d.SharedSoundPlays(2));
+
+        var e = InGame(storedScore: 250);
+        e.Ads.LoadError = "no fill";
+        AdmobManager_ShowRewardedUntilEmpty(e);
+        EndTheRun(e);
+        e.Click("DoubleButton");
+        e.Host.RunFrames(3);
+        Assert.Equal(0, e.World.Prefs.GetInt("duit"));
+        Assert.True(e.SharedSoundPlays(3) >= 1, "the failure sound");
+    }
+
+    /// <summary>Uses up the one rewarded ad loaded at start, so the next request finds none.</summary>
+    static void AdmobManager_ShowRewardedUntilEmpty(SceneDriver d)
+    {
+        KembaraDev.AdmobManager.ShowRewarded(_ => { });
+        d.Host.RunFrames(5);
+    }
+
+    [Fact]
+    public void Free_money_arrives_only_after_a_rewarded_ad()
+    {
+        var d = new SceneDriver().Load(MenuScene.Name);
+        d.Host.RunFrames(40);
+        d.Click("FreeMoneyButton");
+        d.Host.RunFrames(3);
+        Assert.Equal(MenuScene.FreeMoney, d.World.Prefs.GetInt("duit"));
+        Assert.Equal(1, d.SharedSoundPlays(2));
+    }
+
+    [Fact]
+    public void The_character_cards_choose_the_playable_character()
+    {
+        var d = new SceneDriver().Load(MenuScene.Name);
+        d.Host.RunFrames(40);
+        d.Click("Character1");
+        Assert.Equal(1, KembaraDevKontrol3D.IDKarakter);
+        Assert.Equal("Chosen", d.Find("Character1").ChildText("Mark"));
+        d.Click("Character0");
+        Assert.Equal(0, KembaraDevKontrol3D.IDKarakter);
+    }
+
+    [Fact]
+    public void Settings_stick_the_music_volume_and_the_window_choice()
+    {
+        var d = new SceneDriver().Load(MenuScene.Name);
+        d.Host.RunFrames(40);
+        Assert.Equal(0.6f, d.World.Prefs.GetFloat("SuaraBGM"));
+        d.Click("SettingsButton");
+        Assert.Equal(0.6f, d.Find("MusicSlider").GetComponent<Slider>()!.Value, 3);
+        d.Click("Size2");
+        var display = d.World.GetSystem<DisplaySettings>();
+        Assert.Equal((1920, 1080), (display.Width, display.Height));
+        Assert.Equal(1920, d.World.Prefs.GetInt(DisplaySettings.WidthKey));
+        d.Click("SoundToggle");
+        Assert.True(d.World.GetSystem<AudioSystem>().Muted);
+        Assert.Equal(1, d.World.Prefs.GetInt(SettingsScreen.MuteKey));
+    }
+
+    [Fact]
+    public void The_supporters_screen_stays_empty_and_sends_nothing_without_an_address()
+    {
+        var d = new SceneDriver().Load(MenuScene.Name);
+        d.Host.RunFrames(40);
+        d.Click("SupportersButton");
+        d.Host.RunFrames(30);
+        Assert.Equal("", d.Find("Names").GetComponent<Text>()!.Value);
+        Assert.True(d.Find("EmptyHint").ActiveSelf);
+        Assert.Equal(0, d.World.GetSystem<HttpService>().PendingCount);
+    }
+}
+
+static class Lookup
+{
+    public static string ChildText(this GameObject go, string child) =>
+        go.Transform.Find(child)!.GameObject.GetComponent<Text>()!.Value;
+}
