@@ -54,14 +54,14 @@ public static class MenuScene
     static void Characters(Transform c, UI_Control control)
     {
         var panel = UiBuilder.Panel("CharacterPanel", c, new(1, 0), new(-64, 64), new(760, 560));
-        UiBuilder.Label("Title", panel.Transform, "Choose your character", UiBuilder.Title, new(0.5f, 1), new(0, -56), new(700, 64), bold: true);
+        UiBuilder.Label("Title", panel.Transform, "Choose your character", UiBuilder.Title, new(0.5f, 1), new(0, -28), new(700, 64), bold: true);
         var choice = panel.AddComponent<CharacterChoice>();
         var cards = new List<Image>();
         var marks = new List<Text>();
         for (int i = 0; i < CharacterNames.Length; i++)
         {
             int id = i;
-            var card = UiBuilder.Box("Character" + i, panel.Transform, new(0.5f, 0), new(-170 + i * 340, 40), new(300, 400));
+            var card = UiBuilder.Box("Character" + i, panel.Transform, new(0.5f, 0), new(-170 + i * 340, 32), new(300, 400));
             var img = card.AddComponent<Image>();
             img.Color = Palette.Panel.Scale(0.95f);
             img.CornerRadius = 18;
@@ -70,7 +70,7 @@ public static class MenuScene
             var button = card.AddComponent<Button>();
             button.TargetGraphic = img;
             button.OnClick.AddListener(() => { KumpulanSuara.instance?.PanggilSuara(0); control.v_SetIdKarakter(id); });
-            var portrait = UiBuilder.Box("Portrait", card.Transform, new(0.5f, 1), new(0, -30), new(220, 220));
+            var portrait = UiBuilder.Box("Portrait", card.Transform, new(0.5f, 1), new(0, -20), new(200, 200));
             var p = portrait.AddComponent<Image>();
             p.Sprite = Icons.Portrait(i);
             p.PreserveAspect = true;
