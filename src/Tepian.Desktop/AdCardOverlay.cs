@@ -38,7 +38,8 @@ public sealed class AdCardOverlay(DesktopAdsProvider provider) : AdOverlay
         r.DrawLabel(card.Title, P(96, 72), 36 * s, Palette.Foam, bold: true);
         string heading = card.GivesReward ? "Watch to the end for your reward" : "A word from the riverbank";
         Centered(r, heading, 48 * s, P(960, 330), Palette.Text, bold: true);
-        Wrapped(r, card.Tip, 40 * s, Rect(440, 420, 1040, 220), Palette.Text);
+        Wrapped(r, card.Tip, 40 * s, Rect(440, 410, 1040, 160), Palette.Text);
+        DrawFish(P(960, 640), s);
 
         if (!card.CloseVisible)
         {
@@ -58,6 +59,21 @@ public sealed class AdCardOverlay(DesktopAdsProvider provider) : AdOverlay
             Raylib.DrawRectangleRoundedLinesEx(rect, 0.9f, 8, 4 * s, Rl(Palette.PanelBorder));
             Centered(r, card.GivesReward ? "Collect  \u2715" : "Close  \u2715", 36 * s, new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2), Palette.Text, bold: true);
         }
+    }
+
+    /// <summary>A little river fish leaping: body, tail, fin, eye and a few drops.</summary>
+    static void DrawFish(Vector2 c, float s)
+    {
+        var body = Rl(Palette.Accent);
+        var dark = Rl(Palette.Accent.Scale(0.75f));
+        // raylib fills triangles given counter-clockwise on screen.
+        Raylib.DrawTriangle(c + new Vector2(-90, 0) * s, c + new Vector2(-150, -40) * s, c + new Vector2(-150, 40) * s, dark);
+        Raylib.DrawEllipse((int)c.X, (int)c.Y, 110 * s, 46 * s, body);
+        Raylib.DrawTriangle(c + new Vector2(-20, -40) * s, c + new Vector2(30, -40) * s, c + new Vector2(-10, -78) * s, dark);
+        Raylib.DrawCircleV(c + new Vector2(62, -10) * s, 9 * s, Rl(Palette.Panel));
+        Raylib.DrawCircleV(c + new Vector2(64, -10) * s, 5 * s, Rl(Palette.Text));
+        foreach (var (x, y, r) in new[] { (-130f, 56f, 10f), (-96f, 74f, 7f), (120f, 60f, 9f), (150f, 40f, 6f) })
+            Raylib.DrawCircleV(c + new Vector2(x, y) * s, r * s, Rl(Palette.WaterShallow));
     }
 
     static void Centered(RaylibRenderer r, string text, float size, Vector2 center, Color color, bool bold = false)
