@@ -253,7 +253,8 @@ public static class PlayerBuilder
     }
 
     static Sprite Bolt => bolt ??= SpritePainter.New("bolt", 96)
-        .Polygon([new(56, 6), new(22, 54), new(46, 54), new(38, 90), new(74, 40), new(50, 40), new(62, 6)], Color.Hex("#4A90C2"))
+        .Polygon([new(64, 4), new(54, 56), new(20, 56)], Color.Hex("#4A90C2"))
+        .Polygon([new(40, 40), new(78, 40), new(32, 92)], Color.Hex("#4A90C2"))
         .Done();
 
     static Sprite Eye => eye ??= SpritePainter.New("view", 96)

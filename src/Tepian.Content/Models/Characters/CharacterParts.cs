@@ -12,9 +12,16 @@ internal sealed class CharacterParts
 
     public static readonly Color Ink = Color.Hex("#2A1E16");
 
+    /// <summary>A faint ghostly glow on every light part, so the figures stay readable on their shaded side.</summary>
+    public float Glow;
+
     public Material MaterialFor(Color c)
     {
-        if (!materials.TryGetValue(c, out var m)) materials[c] = m = new Material(c, "char " + c);
+        if (!materials.TryGetValue(c, out var m))
+        {
+            materials[c] = m = new Material(c, "char " + c);
+            if (c.R + c.G + c.B > 1.5f) m.Emission = Glow;
+        }
         return m;
     }
 

@@ -32,7 +32,7 @@ public static class KuntiModel
 
     public static CharacterModel Build(Transform parent)
     {
-        var c = new CharacterParts();
+        var c = new CharacterParts { Glow = 0.12f };
         var root = new GameObject(Name, parent);
         var badan = CharacterParts.Pivot("Badan", root.Transform, Vector3.Zero);
 

@@ -14,14 +14,14 @@ public static class PocongModel
     static readonly Color Cloth = Color.Hex("#F4F1EA");
     static readonly Color ClothShade = Color.Hex("#E2DCCD");
     static readonly Color Tie = Color.Hex("#C9B99A");
-    static readonly Color Skin = Color.Hex("#D9E4C8");
+    static readonly Color Skin = Color.Hex("#EFE6D6");
     static readonly Color Cheek = Color.Hex("#F2A7A0");
 
     static AnimatorController? controller;
 
     public static CharacterModel Build(Transform parent)
     {
-        var c = new CharacterParts();
+        var c = new CharacterParts { Glow = 0.22f };
         var root = new GameObject(Name, parent);
         var badan = CharacterParts.Pivot("Badan", root.Transform, Vector3.Zero);
 
@@ -38,8 +38,10 @@ public static class PocongModel
         c.Part("Mulut", kepala, Primitives.Sphere, new(0, -0.02f, 0.405f), new(0.07f, 0.035f, 0.03f), Color.Hex("#8C3B2E"));
         // The knot above the head and the flared end of the cloth.
         c.Part("Ikatan", kepala, Primitives.Sphere, new(0, 0.34f, 0), new(0.17f, 0.13f, 0.17f), Tie);
-        c.Part("Jambul", kepala, Primitives.Cone, new(0, 0.64f, 0), new(0.34f, 0.3f, 0.34f), Cloth, new(180, 0, 0));
-        c.Part("JambulUjung", kepala, Primitives.Sphere, new(0, 0.63f, 0), new(0.34f, 0.07f, 0.34f), ClothShade);
+        // Two puffs of cloth fan out above the knot, like the end of a wrapped sweet.
+        c.Part("JambulKiri", kepala, Primitives.Sphere, new(-0.09f, 0.47f, 0), new(0.2f, 0.3f, 0.13f), Cloth, new(0, 0, 28));
+        c.Part("JambulKanan", kepala, Primitives.Sphere, new(0.09f, 0.47f, 0), new(0.2f, 0.3f, 0.13f), Cloth, new(0, 0, -28));
+        c.Part("JambulTengah", kepala, Primitives.Sphere, new(0, 0.5f, 0), new(0.13f, 0.28f, 0.13f), ClothShade);
 
         var lenganKiri = CharacterParts.Pivot("LenganKiri", badan, new(-0.37f, 0.82f, 0.05f));
         var lenganKanan = CharacterParts.Pivot("LenganKanan", badan, new(0.37f, 0.82f, 0.05f));
