@@ -263,8 +263,7 @@ public sealed partial class KembaraDevKontrol3D : Component
 
         if (TipeKamera == CamSet.Mode_TPS)
         {
-            float vx = rb != null ? rb.Velocity.X : 0f;
-            if (vx == 0f)
+            if (StandingStill())
             {
                 anim?.SetBool("Stop", true);
                 if (LagiLari)
@@ -304,6 +303,12 @@ public sealed partial class KembaraDevKontrol3D : Component
             if (target != null && EngineObject.Exists(target)) t.LookAt(target.Position);
         }
     }
+
+    /// <summary>
+    /// No horizontal motion at all. Both horizontal components are tested: with x alone, walking straight along z
+    /// (camera yaw 0, as at the start) would count as standing and cancel the walk and the run.
+    /// </summary>
+    bool StandingStill() => rb == null || (rb.Velocity.X == 0f && rb.Velocity.Z == 0f);
 
     /// <summary>Clamp that tolerates swapped bounds the way the designer may enter them (lower bound wins).</summary>
     static float Clamp(float v, float lo, float hi) => v < lo ? lo : v > hi ? hi : v;
@@ -413,8 +418,7 @@ public sealed partial class KembaraDevKontrol3D : Component
     protected override void OnCollisionEnter(Collision collision)
     {
         if (!IsJumpGround(collision)) return;
-        float vx = rb != null ? rb.Velocity.X : 0f;
-        anim?.Play(vx == 0f ? "Idle" : LagiLari ? "Lari" : "Jalan");
+        anim?.Play(StandingStill() ? "Idle" : LagiLari ? "Lari" : "Jalan");
         anim?.SetBool("Stop", true);
         AnimasiCustom = false;
         BisaLoncat = true;
