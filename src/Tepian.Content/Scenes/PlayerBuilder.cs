@@ -54,7 +54,7 @@ public static class PlayerBuilder
         CharacterModel[] models = [pocong, kunti];
 
         int chosen = KembaraDevKontrol3D.IDKarakter is >= 0 and < 2 ? KembaraDevKontrol3D.IDKarakter : 0;
-        var eyes = new GameObject("TitikKamera", player.Transform, new Vector3(0, chosen == 1 ? 1.5f : 1.14f, 0));
+        var eyes = new GameObject("TitikKamera", player.Transform, new Vector3(0, chosen == 1 ? 1.56f : 1.14f, 0));
 
         var k = player.AddComponent<KembaraDevKontrol3D>();
         k._Karakter =

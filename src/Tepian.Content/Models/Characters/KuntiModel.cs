@@ -49,7 +49,8 @@ public static class KuntiModel
         c.Part("Dada", badan, Primitives.Capsule, new(0, 1.1f, 0), new(0.46f, 0.2f, 0.36f), Gown);
         c.Part("Sabuk", badan, Primitives.Cylinder, new(0, 0.98f, 0), new(0.5f, 0.02f, 0.42f), GownShade);
 
-        var kepala = CharacterParts.Pivot("Kepala", badan, new(0, 1.26f, 0));
+        var kepala = CharacterParts.Pivot("Kepala", badan, new(0, 1.24f, 0));
+        kepala.LocalScale = new Vector3(1.2f);   // a big head for a friendly, chunky look
         c.Part("Leher", kepala, Primitives.Cylinder, new(0, 0.04f, 0), new(0.13f, 0.06f, 0.13f), Skin);
         c.Part("Wajah", kepala, Primitives.Sphere, new(0, 0.26f, 0.02f), new(0.44f, 0.48f, 0.42f), Skin);
         c.Part("RambutBelakang", kepala, Primitives.Sphere, new(0, 0.3f, -0.04f), new(0.52f, 0.54f, 0.48f), Hair);
