@@ -1,0 +1,15 @@
+using Tepian.Engine;
+
+namespace Tepian.Game;
+
+/// <summary>A desktop key that does what an on-screen button does: raises <see cref="OnPressed"/> on the frame it goes down.</summary>
+public sealed class KeyShortcut : Component
+{
+    public Key Key = Key.None;
+    public GameEvent OnPressed = new();
+
+    protected override void Update()
+    {
+        if (Key != Key.None && World.Input.GetKeyDown(Key)) OnPressed.Invoke();
+    }
+}
