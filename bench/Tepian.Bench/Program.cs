@@ -14,6 +14,7 @@ public static class Program
         ("navigation", () => Run("NavigationBench")),
         ("tweens", () => Run("TweenBench")),
         ("ui", () => Run("UiBench")),
+        ("world", () => Run("GameSceneBench")),
     ];
 
     public static int Main(string[] args)

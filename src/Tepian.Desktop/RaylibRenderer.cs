@@ -34,8 +34,27 @@ public sealed unsafe class RaylibRenderer : IDisposable
     readonly Dictionary<Sprite, GpuTexture> textures = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<Text, TextLayout> texts = new(ReferenceEqualityComparer.Instance);
     readonly List<(MeshRenderer r, float dist)> transparent = [];
-    readonly List<(Mesh mesh, Material material)> staticBatches = [];
+    readonly List<StaticBatch> staticBatches = [];
     int staticVersion = -1;
+    readonly Frustum frustum = new();
+    readonly List<(StaticBatch batch, float dist)> visibleBatches = [];
+    static readonly Comparison<(StaticBatch batch, float dist)> nearestFirst = static (a, b) => a.dist.CompareTo(b.dist);
+
+    /// <summary>Static scenery of one material inside one square of the ground, merged; culled as a whole.</summary>
+    sealed class StaticBatch(Mesh mesh, Material material)
+    {
+        public readonly Mesh Mesh = mesh;
+        public readonly Material Material = material;
+        public readonly Bounds Bounds = mesh.Bounds;
+    }
+
+    /// <summary>Side of the squares static scenery is merged in: big enough to keep draw calls few, small enough to leave out what is behind the camera.</summary>
+    public const float StaticChunkSize = 40f;
+
+    /// <summary>Static batches drawn and left out in the last frame (for benchmarks).</summary>
+    public int DrawnBatches { get; private set; }
+    public int CulledBatches { get; private set; }
+    public int DrawnStaticTriangles { get; private set; }
     readonly Log log;
     Shader shader;
     bool shaderOk;
@@ -161,12 +180,34 @@ public sealed unsafe class RaylibRenderer : IDisposable
         }
 
         if (scene.StaticVersion != staticVersion) RebuildStatic(scene);
-        foreach (var (mesh, mat) in staticBatches) DrawMesh(mesh, mat, Matrix4x4.Identity);
+        // Anything wholly outside the view would draw no pixel, so leaving it out changes nothing on screen.
+        frustum.Set(view, Raylib.GetScreenWidth() / (float)Math.Max(1, Raylib.GetScreenHeight()));
+        int culled = 0, triangles = 0;
+        visibleBatches.Clear();
+        for (int i = 0; i < staticBatches.Count; i++)
+        {
+            var batch = staticBatches[i];
+            if (!frustum.Overlaps(batch.Bounds)) { culled++; continue; }
+            visibleBatches.Add((batch, Vector3.DistanceSquared(batch.Bounds.ClosestPoint(view.Position), view.Position)));
+        }
+        // Nearest first, so the depth test turns away hidden pixels before they are shaded.
+        visibleBatches.Sort(nearestFirst);
+        for (int i = 0; i < visibleBatches.Count; i++)
+        {
+            var batch = visibleBatches[i].batch;
+            triangles += batch.Mesh.TriangleCount;
+            DrawMesh(batch.Mesh, batch.Material, Matrix4x4.Identity);
+        }
+        int drawn = visibleBatches.Count;
+        DrawnBatches = drawn;
+        CulledBatches = culled;
+        DrawnStaticTriangles = triangles;
 
         transparent.Clear();
         foreach (var r in scene.Renderers)
         {
             if (r.Mesh == null || (r.Static && !r.Material.Transparent) || !r.GameObject.ActiveInHierarchy) continue;
+            if (!r.Billboard && !frustum.Overlaps(WorldBounds(r))) continue;
             if (r.Material.Transparent)
             {
                 transparent.Add((r, Vector3.DistanceSquared(r.Transform.Position, view.Position)));
@@ -273,21 +314,80 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec3);
 
-    /// <summary>Merges static opaque renderers per material; the batches stand until the static set changes.</summary>
+    /// <summary>
+    /// Merges static opaque renderers per material and per square of the ground (by the centre of each renderer's
+    /// world bounds); the batches stand until the static set changes.
+    /// </summary>
     void RebuildStatic(RenderScene scene)
     {
         staticVersion = scene.StaticVersion;
-        foreach (var (mesh, _) in staticBatches)
-            if (meshes.Remove(mesh, out var gpu)) Raylib.UnloadMesh(gpu.Mesh);
+        foreach (var batch in staticBatches)
+            if (meshes.Remove(batch.Mesh, out var gpu)) Raylib.UnloadMesh(gpu.Mesh);
         staticBatches.Clear();
-        var groups = new Dictionary<Material, MeshBuilder>(ReferenceEqualityComparer.Instance);
+        var groups = new Dictionary<(Material, int, int), MeshBuilder>(new ChunkKeyComparer());
+        var order = new List<(Material, int, int)>();
         foreach (var r in scene.Renderers)
         {
             if (!r.Static || r.Mesh == null || r.Material.Transparent || !r.GameObject.ActiveInHierarchy) continue;
-            if (!groups.TryGetValue(r.Material, out var b)) groups[r.Material] = b = new MeshBuilder();
+            var centre = WorldBounds(r).Center;
+            var key = (r.Material, (int)MathF.Floor(centre.X / StaticChunkSize), (int)MathF.Floor(centre.Z / StaticChunkSize));
+            if (!groups.TryGetValue(key, out var b)) { groups[key] = b = new MeshBuilder(); order.Add(key); }
             b.Append(r.Mesh, r.Transform.LocalToWorld, Color.White);
         }
-        foreach (var (mat, b) in groups) staticBatches.Add((b.ToMesh("static-" + mat.Name), mat));
+        foreach (var key in order) staticBatches.Add(new StaticBatch(groups[key].ToMesh($"static-{key.Item1.Name}-{key.Item2}-{key.Item3}"), key.Item1));
+    }
+
+    sealed class ChunkKeyComparer : IEqualityComparer<(Material, int, int)>
+    {
+        public bool Equals((Material, int, int) a, (Material, int, int) b) => ReferenceEquals(a.Item1, b.Item1) && a.Item2 == b.Item2 && a.Item3 == b.Item3;
+        public int GetHashCode((Material, int, int) k) => HashCode.Combine(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(k.Item1), k.Item2, k.Item3);
+    }
+
+    /// <summary>A renderer's mesh bounds carried into the world (the box around the transformed box).</summary>
+    static Bounds WorldBounds(MeshRenderer r)
+    {
+        var b = r.Mesh!.Bounds;
+        var m = r.Transform.LocalToWorld;
+        var c = Vector3.Transform(b.Center, m);
+        var e = b.Extents;
+        var ext = new Vector3(
+            MathF.Abs(m.M11) * e.X + MathF.Abs(m.M21) * e.Y + MathF.Abs(m.M31) * e.Z,
+            MathF.Abs(m.M12) * e.X + MathF.Abs(m.M22) * e.Y + MathF.Abs(m.M32) * e.Z,
+            MathF.Abs(m.M13) * e.X + MathF.Abs(m.M23) * e.Y + MathF.Abs(m.M33) * e.Z);
+        return new Bounds(c, ext);
+    }
+
+    /// <summary>The four side planes and the near plane of the view, for keeping out what the camera cannot see.</summary>
+    sealed class Frustum
+    {
+        readonly Vector4[] planes = new Vector4[5];
+
+        public void Set(CameraView view, float aspect)
+        {
+            var f = view.Forward; var u = view.Up; var r = view.Right; var p = view.Position;
+            float tanV = MathF.Tan(view.FieldOfView * 0.5f * MathF.PI / 180f), tanH = tanV * aspect;
+            // Inward normals of the side planes through the eye.
+            planes[0] = Plane(Vector3.Normalize(f * tanH + r), p);  // left edge: normal leans right
+            planes[1] = Plane(Vector3.Normalize(f * tanH - r), p);  // right edge
+            planes[2] = Plane(Vector3.Normalize(f * tanV + u), p);  // bottom edge
+            planes[3] = Plane(Vector3.Normalize(f * tanV - u), p);  // top edge
+            planes[4] = Plane(f, p + f * 0.01f);
+        }
+
+        static Vector4 Plane(Vector3 n, Vector3 through) => new(n, -Vector3.Dot(n, through));
+
+        public bool Overlaps(Bounds b)
+        {
+            for (int i = 0; i < planes.Length; i++)
+            {
+                var pl = planes[i];
+                var n = new Vector3(pl.X, pl.Y, pl.Z);
+                // The box corner furthest along the inward normal; if even that is outside, the whole box is.
+                float reach = MathF.Abs(n.X) * b.Extents.X + MathF.Abs(n.Y) * b.Extents.Y + MathF.Abs(n.Z) * b.Extents.Z;
+                if (Vector3.Dot(n, b.Center) + pl.W + reach < 0) return false;
+            }
+            return true;
+        }
     }
 
     void DrawRenderer(MeshRenderer r, CameraView view)

@@ -1,0 +1,236 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using Tepian.Content;
+using Tepian.Desktop;
+using Tepian.Engine;
+using EMesh = Tepian.Engine.Mesh;
+using EMaterial = Tepian.Engine.Material;
+
+namespace Tepian.Bench;
+
+/// <summary>
+/// Cost of the riverside world's frame. Headless: the world built into a scene and stepped at 1/60 s, against an empty
+/// scene in the same run (time and bytes per frame). Rendered (when a display exists, e.g. under xvfb-run): the real
+/// renderer drawing the world from a third-person camera and from high above, against a bare raylib loop that draws
+/// the same merged static meshes with the same shader; fps, p99 frame time and the ratio.
+/// Targets: no bytes per steady-state frame; at least 60 fps at 1280x720 from the third-person camera.
+/// Run: xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Tepian.Bench -- world
+/// </summary>
+public static class GameSceneBench
+{
+    const string SceneName = "BenchWorld";
+
+    public static void Run()
+    {
+        Headless();
+        if (!DisplayCheck.HasDisplay(out var why))
+        {
+            Console.WriteLine($"  rendered: skipped ({why}); run under xvfb-run for the rendered frame");
+            return;
+        }
+        Rendered();
+    }
+
+    static HeadlessHost Host(bool withWorld, out RiversideWorldInfo? info)
+    {
+        var host = new HeadlessHost(1);
+        RiversideWorldInfo? built = null;
+        host.World.Scenes.Register(SceneName, w =>
+        {
+            if (withWorld) built = RiversideWorld.Build(w);
+            new GameObject("Camera").AddComponent<Tepian.Engine.Camera>();
+        });
+        var sw = Stopwatch.StartNew();
+        host.LoadScene(SceneName);
+        host.RunFrames(1);
+        if (withWorld) Console.WriteLine($"  world build: {sw.Elapsed.TotalMilliseconds:F0} ms");
+        info = built;
+        return host;
+    }
+
+    static void Headless()
+    {
+        Console.WriteLine("Riverside world, headless frame (1/60 s) vs an empty scene");
+        var world = Host(true, out _);
+        var empty = Host(false, out _);
+        world.RunFrames(120);
+        empty.RunFrames(120);
+        const int frames = 2000;
+        double bestWorld = double.MaxValue, bestEmpty = double.MaxValue;
+        long worldBytes = 0, emptyBytes = 0;
+        for (int round = 0; round < 3; round++)
+        {
+            (double t, long b) = Measure(world, frames);
+            bestWorld = Math.Min(bestWorld, t); worldBytes = Math.Max(worldBytes, b);
+            (t, b) = Measure(empty, frames);
+            bestEmpty = Math.Min(bestEmpty, t); emptyBytes = Math.Max(emptyBytes, b);
+        }
+        var phys = world.World.GetSystem<PhysicsWorld>();
+        var scene = world.World.GetSystem<RenderScene>();
+        Console.WriteLine($"  world: {bestWorld * 1000:F1} us/frame, {worldBytes / (double)frames:F1} B/frame ({scene.Renderers.Count} renderers, {phys.ColliderCount} colliders)");
+        Console.WriteLine($"  empty: {bestEmpty * 1000:F1} us/frame, {emptyBytes / (double)frames:F1} B/frame");
+        Console.WriteLine($"  extra cost of the world: {(bestWorld - bestEmpty) * 1000:F1} us/frame");
+    }
+
+    static (double msPerFrame, long bytes) Measure(HeadlessHost host, int frames)
+    {
+        long b0 = GC.GetAllocatedBytesForCurrentThread();
+        long t0 = Stopwatch.GetTimestamp();
+        host.RunFrames(frames);
+        long t1 = Stopwatch.GetTimestamp();
+        return (Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds / frames, GC.GetAllocatedBytesForCurrentThread() - b0);
+    }
+
+    // ---- rendered ----
+
+    static void Rendered()
+    {
+        Console.WriteLine("Riverside world, rendered frame at 1280x720: RaylibRenderer vs a bare raylib loop of the same meshes");
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (Environment.GetEnvironmentVariable("BENCH_NOMSAA") == null) Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(1280, 720, "Tepian bench");
+        if (!Raylib.IsWindowReady()) { Console.WriteLine("  window could not be opened"); return; }
+        var host = Host(true, out var info);
+        var world = host.World;
+        var renderer = new RaylibRenderer((level, text) => world.Log.Write(level, text));
+        var cam = world.FindObjectsOfType<Tepian.Engine.Camera>()[0].Transform;
+        var fwd = new Vector3(MathF.Sin(info!.SpawnYaw * MathF.PI / 180), 0, MathF.Cos(info.SpawnYaw * MathF.PI / 180));
+        (string name, Vector3 pos, Vector3 at)[] views =
+        [
+            ("third-person at the spawn", info.SpawnPoint - fwd * 6 + new Vector3(0, 3.2f, 0), info.SpawnPoint + fwd * 4 + new Vector3(0, 1, 0)),
+            ("third-person up the river", info.JettyRoot + new Vector3(-6, 3.5f, -4), info.JettyRoot + new Vector3(20, 0, 60)),
+            ("whole map from above", new Vector3(-170, 110, -170), new Vector3(20, 0, 20)),
+            ("ground close-up (fill cost)", info.VillageCentre + new Vector3(6, 2.5f, 6), info.VillageCentre + new Vector3(6.01f, 0, 6)),
+            ("sky only (fixed cost)", new Vector3(0, 300, 0), new Vector3(0.01f, 600, 0)),
+        ];
+        var bare = new BareLoop(world);
+        foreach (var (name, pos, at) in views)
+        {
+            cam.Position = pos;
+            cam.LookAt(at);
+            host.RunFrames(2);
+            var real = Frames(() => { host.Step(1f / 60f); renderer.Draw(world); }, 300);
+            var baseline = Frames(() => bare.Draw(world), 300);
+            Console.WriteLine($"  {name}: {renderer.DrawnBatches} static batches drawn ({renderer.DrawnStaticTriangles} triangles), {renderer.CulledBatches} left out");
+            Console.WriteLine($"    renderer: {real.fps,6:F1} fps, p99 {real.p99,5:F2} ms");
+            Console.WriteLine($"    bare:     {baseline.fps,6:F1} fps, p99 {baseline.p99,5:F2} ms");
+            Console.WriteLine($"    ratio (renderer time / bare time): {baseline.fps / real.fps:F2}");
+        }
+        bare.Dispose();
+        renderer.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    static (double fps, double p99) Frames(Action frame, int count)
+    {
+        for (int i = 0; i < 30; i++) frame();
+        var times = new double[count];
+        long start = Stopwatch.GetTimestamp();
+        for (int i = 0; i < count; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            frame();
+            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        }
+        double total = Stopwatch.GetElapsedTime(start).TotalSeconds;
+        Array.Sort(times);
+        return (count / total, times[(int)(count * 0.99) - 1]);
+    }
+
+    /// <summary>The least a raylib program could do for this picture: every static mesh merged per material, uploaded once, drawn with the lit shader.</summary>
+    sealed unsafe class BareLoop : IDisposable
+    {
+        readonly List<(Raylib_cs.Mesh mesh, Raylib_cs.Material material)> draws = [];
+        readonly Shader shader;
+        readonly List<Texture2D> textures = [];
+        public int Triangles;
+
+        public BareLoop(World world)
+        {
+            string dir = AppContext.BaseDirectory;
+            shader = Raylib.LoadShaderFromMemory(File.ReadAllText(Path.Combine(dir, "Shaders", "lit.vs")), File.ReadAllText(Path.Combine(dir, "Shaders", "lit.fs")));
+            var groups = new Dictionary<EMaterial, MeshBuilder>(ReferenceEqualityComparer.Instance);
+            foreach (var r in world.GetSystem<RenderScene>().Renderers)
+            {
+                if (r.Mesh == null) continue;
+                if (!groups.TryGetValue(r.Material, out var b)) groups[r.Material] = b = new MeshBuilder();
+                b.Append(r.Mesh, r.Transform.LocalToWorld, Tepian.Engine.Color.White);
+                Triangles += r.Mesh.TriangleCount;
+            }
+            Console.WriteLine($"  {Triangles} triangles in {groups.Count} merged meshes");
+            var settings = world.GetSystem<RenderScene>().Settings;
+            var light = world.GetSystem<RenderScene>().Lights[0];
+            var ld = Vector3.Normalize(light.Direction);
+            Set("lightDir", new Vector3(-ld.X, ld.Y, ld.Z));
+            Set("lightColor", new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity);
+            Set("ambient", new Vector3(settings.Ambient.R, settings.Ambient.G, settings.Ambient.B));
+            Set("fogColor", new Vector3(settings.FogColor.R, settings.FogColor.G, settings.FogColor.B));
+            Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "fogRange"), new Vector2(settings.FogStart, settings.FogEnd), ShaderUniformDataType.Vec2);
+            foreach (var (mat, b) in groups)
+            {
+                var m = Upload(b.ToMesh());
+                var material = Raylib.LoadMaterialDefault();
+                material.Shader = shader;
+                material.Maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(mat.Color.R8, mat.Color.G8, mat.Color.B8, mat.Color.A8);
+                if (mat.Texture != null)
+                {
+                    var img = Raylib.GenImageColor(mat.Texture.Width, mat.Texture.Height, new Raylib_cs.Color(255, 255, 255, 255));
+                    var tex = Raylib.LoadTextureFromImage(img);
+                    Raylib.UnloadImage(img);
+                    Raylib.UpdateTexture(tex, mat.Texture.Pixels);
+                    textures.Add(tex);
+                    material.Maps[(int)MaterialMapIndex.Albedo].Texture = tex;
+                }
+                draws.Add((m, material));
+            }
+        }
+
+        void Set(string name, Vector3 v) => Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, name), v, ShaderUniformDataType.Vec3);
+
+        static Raylib_cs.Mesh Upload(EMesh mesh)
+        {
+            int n = mesh.Indices.Length;
+            var rl = new Raylib_cs.Mesh(n, n / 3);
+            rl.AllocVertices(); rl.AllocNormals(); rl.AllocColors(); rl.AllocTexCoords();
+            var vs = rl.VerticesAs<Vector3>(); var ns = rl.NormalsAs<Vector3>();
+            var cs = rl.ColorsAs<Raylib_cs.Color>(); var uv = rl.TexCoordsAs<Vector2>();
+            for (int i = 0; i < n; i++)
+            {
+                int k = mesh.Indices[i];
+                vs[i] = mesh.Vertices[k]; ns[i] = mesh.Normals[k];
+                var c = mesh.Colors.Length > k ? mesh.Colors[k] : Tepian.Engine.Color.White;
+                cs[i] = new Raylib_cs.Color(c.R8, c.G8, c.B8, c.A8);
+                uv[i] = mesh.UVs.Length > k ? mesh.UVs[k] : Vector2.Zero;
+            }
+            Raylib.UploadMesh(ref rl, false);
+            return rl;
+        }
+
+        public void Draw(World world)
+        {
+            var view = world.GetSystem<RenderScene>().View;
+            static Vector3 M(Vector3 v) => new(-v.X, v.Y, v.Z);
+            var cam = new Camera3D { Position = M(view.Position), Target = M(view.Position + view.Forward), Up = M(view.Up), FovY = view.FieldOfView, Projection = CameraProjection.Perspective };
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Raylib_cs.Color(246, 231, 193, 255));
+            Raylib.BeginMode3D(cam);
+            Rlgl.PushMatrix();
+            Rlgl.Scalef(-1, 1, 1);
+            Rlgl.SetCullFace(0);
+            Set("viewPos", cam.Position);
+            foreach (var (mesh, material) in draws) Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
+            Rlgl.PopMatrix();
+            Rlgl.SetCullFace(1);
+            Raylib.EndMode3D();
+            Raylib.EndDrawing();
+        }
+
+        public void Dispose()
+        {
+            foreach (var (mesh, _) in draws) Raylib.UnloadMesh(mesh);
+            foreach (var t in textures) Raylib.UnloadTexture(t);
+            Raylib.UnloadShader(shader);
+        }
+    }
+}

@@ -1,0 +1,218 @@
+using System.Numerics;
+using System.Text;
+using Tepian.Content;
+using Tepian.Engine;
+
+namespace Tepian.Game.Tests.WorldScene;
+
+/// <summary>One riverside world, built once headless and shared by the tests that only look at it.</summary>
+public sealed class RiversideWorldFixture
+{
+    public HeadlessHost Host { get; }
+    public RiversideWorldInfo Info { get; }
+    public Tepian.Engine.World World => Host.World;
+    public PhysicsWorld Physics => World.GetSystem<PhysicsWorld>();
+
+    public RiversideWorldFixture()
+    {
+        (Host, Info) = Build();
+    }
+
+    public static (HeadlessHost, RiversideWorldInfo) Build()
+    {
+        var host = new HeadlessHost(3);
+        RiversideWorldInfo? info = null;
+        host.World.Scenes.Register("RiversideTest", w => info = RiversideWorld.Build(w));
+        host.LoadScene("RiversideTest");
+        host.RunFrames(2);
+        return (host, info!);
+    }
+
+    /// <summary>What stands under a point: the first collider a ray straight down from just above it meets within 1 m.</summary>
+    public bool GroundUnder(Vector3 p, out RaycastHit hit) =>
+        Physics.Raycast(p + new Vector3(0, 0.05f, 0), -Vector3.UnitY, out hit, 1.05f);
+}
+
+public sealed class RiversideWorldTests(RiversideWorldFixture fx) : IClassFixture<RiversideWorldFixture>
+{
+    RiversideWorldInfo Info => fx.Info;
+
+    [Fact]
+    public void Builds_without_warnings_or_errors()
+    {
+        var bad = new StringBuilder();
+        foreach (var e in fx.World.Log.Entries)
+            if (e.Level != LogLevel.Info) bad.Append(e.Level).Append(": ").Append(e.Text).Append('\n');
+        Assert.True(bad.Length == 0, bad.ToString());
+        Assert.Equal(320f, Info.Terrain.Size);
+    }
+
+    public static TheoryData<string> StandingPoints =>
+        ["spawn", "fall reset", "rest", "crate top", "jetty root", "jetty end", "fish buyer", "village", "worm patch", "fight field", "door 0", "door 5", "stall 0", "stall 3"];
+
+    Vector3 Point(string name) => name switch
+    {
+        "spawn" => Info.SpawnPoint,
+        "fall reset" => Info.FallResetPoint,
+        "rest" => Info.RestPoint,
+        "crate top" => Info.CrateTop,
+        "jetty root" => Info.JettyRoot,
+        "jetty end" => Info.JettyEnd,
+        "fish buyer" => Info.FishBuyerPoint,
+        "village" => Info.VillageCentre,
+        "worm patch" => Info.WormPatchCentre,
+        "fight field" => Info.FightFieldCentre,
+        _ when name.StartsWith("door ") => Info.HouseDoors[int.Parse(name[5..])],
+        _ when name.StartsWith("stall ") => Info.StallPoints[int.Parse(name[6..])],
+        _ => throw new ArgumentException(name),
+    };
+
+    [Theory]
+    [MemberData(nameof(StandingPoints))]
+    public void Named_points_stand_on_walkable_ground_within_a_metre(string name)
+    {
+        var p = Point(name);
+        Assert.True(fx.GroundUnder(p, out var hit), $"nothing solid within 1 m under {name} at {p}");
+        Assert.Equal(RiversideWorld.GroundTag, hit.Collider!.Tag);
+        Assert.True(hit.Point.Y > Info.WaterLevel, $"{name} stands at {hit.Point.Y}, under the water");
+    }
+
+    [Fact]
+    public void Fixed_places_keep_their_coordinates()
+    {
+        Assert.Equal(new Vector3(-81f, 2.23f, -9.368f), Info.RestPoint);
+        Assert.Equal(86f, Info.RestYaw);
+        Assert.Equal(new Vector3(-143f, 4.64f, 70.46f), Info.FallResetPoint);
+        Assert.Equal(6, Info.HouseDoors.Count);
+        Assert.True(Info.StallPoints.Count >= 3);
+
+        var hut = fx.World.Find("RestHut")!;
+        Assert.True(Vector3.Distance(MathUtil.Flat(hut.Transform.Position), MathUtil.Flat(Info.RestPoint)) < 5f);
+        Assert.Equal(86f, hut.Transform.EulerAngles.Y, 0.01f);
+        // The hut stands behind the resting player, who looks out of it.
+        var toPlayer = Vector3.Normalize(MathUtil.Flat(Info.RestPoint - hut.Transform.Position));
+        Assert.True(Vector3.Dot(toPlayer, hut.Transform.Forward) > 0.95f);
+    }
+
+    [Fact]
+    public void Crate_is_a_jumpable_box_near_the_spawn()
+    {
+        Assert.True(fx.GroundUnder(Info.CrateTop, out var top));
+        Assert.Equal("Crate", top.Collider!.Name);
+        float ground = Info.Terrain.HeightAt(Info.CrateTop.X, Info.CrateTop.Z);
+        Assert.InRange(Info.CrateTop.Y - ground, 0.8f, 1.2f);
+        Assert.True(Vector3.Distance(Info.CrateTop, Info.SpawnPoint) < 8f);
+    }
+
+    [Fact]
+    public void Water_is_tagged_at_the_water_level_and_catches_what_falls_on_it()
+    {
+        var water = Info.Water;
+        Assert.Equal("Water", water.Tag);
+        Assert.Equal(RiversideWorld.WaterLayer, water.Layer);
+        Assert.Equal(Info.WaterLevel, water.Transform.Position.Y);
+        Assert.Equal(Info.WaterLevel, Info.Terrain.WaterLevel);
+        Assert.NotNull(water.GetComponent<PlaneCollider>());
+        var scroll = water.GetComponent<MaterialSungai>();
+        Assert.NotNull(scroll?.material?.Texture);
+
+        // Straight down onto the middle of the river: the surface is hit before the bed.
+        var mid = new Vector3(Info.JettyEnd.X + 6, 5, Info.JettyEnd.Z + 10);
+        Assert.True(Info.Terrain.IsWater(mid.X, mid.Z));
+        Assert.True(fx.Physics.Raycast(mid, -Vector3.UnitY, out var hit, 10f));
+        Assert.Same(water, hit.Collider!.GameObject);
+        Assert.Equal(Info.WaterLevel, hit.Point.Y, 0.01f);
+    }
+
+    [Fact]
+    public void Jetty_deck_reaches_out_over_the_water()
+    {
+        Assert.True(Info.Terrain.IsWater(Info.JettyEnd.X, Info.JettyEnd.Z), "the jetty's end is over dry ground");
+        Assert.False(Info.Terrain.IsWater(Info.JettyRoot.X, Info.JettyRoot.Z), "the jetty's root is in the water");
+        // Every metre along the deck has a plank under foot, above the water.
+        for (float t = 0; t <= 1; t += 1f / 16)
+        {
+            var p = Vector3.Lerp(Info.JettyRoot, Info.JettyEnd, t);
+            Assert.True(fx.GroundUnder(p, out var hit), $"no plank at {p}");
+            Assert.Equal(RiversideWorld.GroundTag, hit.Collider!.Tag);
+            Assert.True(hit.Point.Y > Info.WaterLevel + 0.5f);
+        }
+        Assert.True(Vector3.Distance(Info.FishBuyerPoint, Info.JettyRoot) < 4f);
+    }
+
+    [Fact]
+    public void Navigation_leads_from_the_village_to_the_jetty_and_the_digging_patch()
+    {
+        var nav = fx.World.GetSystem<NavigationSystem>();
+        Assert.NotNull(nav.Mesh);
+        var corners = new List<Vector3>();
+        foreach (var goal in new[] { Info.JettyRoot, Info.WormPatchCentre, Info.RestPoint, Info.FightFieldCentre, Info.HouseDoors[3] })
+        {
+            Assert.Equal(NavPathStatus.Complete, nav.CalculatePath(Info.VillageCentre, goal, corners));
+            Assert.True(Vector2.Distance(new(corners[^1].X, corners[^1].Z), new(goal.X, goal.Z)) < 1.5f);
+        }
+        // Nobody walks into the river.
+        Assert.False(nav.Mesh!.IsWalkable(Info.JettyEnd));
+    }
+
+    [Fact]
+    public void East_edge_is_open_and_the_others_are_walled()
+    {
+        Assert.Equal("east", Info.OpenEdge);
+        float half = Info.Terrain.Size / 2, y = 30;
+        // Walking out east there is nothing to stop you, and nothing to land on past the rim.
+        Assert.False(fx.Physics.Raycast(new Vector3(half - 20, y, 0), Vector3.UnitX, 40f));
+        Assert.False(fx.Physics.Raycast(new Vector3(half + 3, y, 0), -Vector3.UnitY, 200f));
+        foreach (var dir in new[] { -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ })
+        {
+            var from = new Vector3(0, y, 0) + dir * (half - 10);
+            Assert.True(fx.Physics.Raycast(from, dir, out var hit, 20f), $"no wall toward {dir}");
+            Assert.InRange(Vector3.Dot(hit.Point, dir), half - 1f, half + 1f);
+        }
+    }
+
+    [Fact]
+    public void River_texture_scrolls_with_game_time()
+    {
+        var scroll = Info.Water.GetComponent<MaterialSungai>()!;
+        fx.Host.RunFrames(30);
+        Assert.Equal(fx.World.Time.Time * scroll.speed, scroll.material!.TextureOffset.X, 1e-4f);
+        Assert.Equal(0f, scroll.material.TextureOffset.Y);
+    }
+
+    [Fact]
+    public void Every_build_is_the_same_world()
+    {
+        var (other, otherInfo) = RiversideWorldFixture.Build();
+        Assert.Equal(Info.Terrain.Heights, otherInfo.Terrain.Heights);
+        Assert.Equal(Info.SpawnPoint, otherInfo.SpawnPoint);
+        Assert.Equal(Info.HouseDoors, otherInfo.HouseDoors);
+        Assert.Equal(Digest(fx.World), Digest(other.World));
+    }
+
+    /// <summary>Every renderer's place and mesh size and every collider's bounds, in creation order.</summary>
+    static string Digest(Tepian.Engine.World world)
+    {
+        var sb = new StringBuilder();
+        foreach (var r in world.FindObjectsOfType<MeshRenderer>())
+            sb.Append(r.Name).Append(r.Transform.Position).Append(r.Mesh?.TriangleCount).Append(r.Mesh?.Bounds).Append(';');
+        foreach (var c in world.FindObjectsOfType<Collider>())
+            sb.Append(c.Name).Append(c.Bounds).Append(';');
+        return sb.ToString();
+    }
+
+    [Fact]
+    public void Static_scenery_shares_few_materials()
+    {
+        var materials = new HashSet<Material>(ReferenceEqualityComparer.Instance);
+        int renderers = 0;
+        foreach (var r in fx.World.FindObjectsOfType<MeshRenderer>())
+        {
+            Assert.True(r.Static, $"{r.Name} is not static scenery");
+            materials.Add(r.Material);
+            renderers++;
+        }
+        Assert.True(renderers > 300);
+        Assert.InRange(materials.Count, 1, 3);
+    }
+}
