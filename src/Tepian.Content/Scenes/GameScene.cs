@@ -5,8 +5,9 @@ using Tepian.Game;
 namespace Tepian.Content;
 
 /// <summary>
-/// The game scene's shell: the HUD with the money and score bars, the popup column, the pause menu (Esc) with
-/// settings and controls, and the end-of-run screen. The riverside world itself comes with the world's own builder.
+/// The game: the riverside world, the chosen character with its cameras and controls, the HUD (money, score, HP and
+/// MP, joystick, action and skill buttons), the popup column, the pause menu (Esc) with settings and controls, and
+/// the end-of-run screen.
 /// </summary>
 public static class GameScene
 {
@@ -18,6 +19,8 @@ public static class GameScene
         ("Mouse drag", "Look around"),
         ("Shift", "Run"),
         ("Space", "Jump"),
+        ("V", "Switch first / third person"),
+        ("1  2  3", "Skills"),
         ("Esc", "Pause, close a screen"),
         ("F11", "Fullscreen"),
     ];
@@ -25,7 +28,7 @@ public static class GameScene
     public static void Build(World world)
     {
         ShellUi.Bootstrap(world);
-        RiversideBackdrop.Build(world, new Vector3(2, 3.2f, -7), new Vector3(1, 1, 6));
+        var place = RiversideWorld.Build(world);
         SoundObjects.Music(world, SoundBank.Instance.GameMusic);
 
         var transition = ShellUi.Transition();
@@ -38,6 +41,20 @@ public static class GameScene
         system.Bar_Uang = money;
         system.Bar_Score = scoreBar;
         system.Teks_Score = scoreText;
+
+        var player = PlayerBuilder.Build(world, c, place.SpawnPoint, place.SpawnYaw, place.Terrain);
+        system.Player = player.Player;
+        player.Controller.PosisiReset = place.FallResetPoint;
+        player.Controller.ListBisaLoncat = ["Untagged", RiversideWorld.GroundTag, "Tanah"];
+        var skills = SkillHud.Build(c);
+        player.Controller._UiSkill = new UiSkill[skills.Names.Length];
+        for (int i = 0; i < skills.Names.Length; i++)
+            player.Controller._UiSkill[i] = new UiSkill { TulisanSkill = skills.Names[i], GambarSkill = skills.Buttons[i].Gambar };
+        skills.Loadout.Pemain = player.Controller;
+        foreach (var character in player.Controller._Karakter)
+            for (int i = 0; i < character.SetSkill.Skill.Length; i++)
+                character.SetSkill.Skill[i].GambarSkill ??= SkillHud.Icon(i);
+
         ShellUi.PopupColumn(c);
 
         var settings = ShellUi.Settings(c);

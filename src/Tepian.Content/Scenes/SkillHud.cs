@@ -16,9 +16,8 @@ public static class SkillHud
     /// <summary>The bottom-right square kept free for the jump and run buttons.</summary>
     public const float ReservedCorner = 360;
 
-    public const float ButtonSize = 150;
-    const float ArcRadius = 600;
-    static readonly float[] ArcDegrees = [165, 135, 105];
+    /// <summary>The skill buttons take the spots the player's HUD keeps for them, so the two never overlap.</summary>
+    public const float ButtonSize = PlayerBuilder.SkillButtonSize;
 
     public static readonly string[] DefaultNames = ["Spit", "Fart", "Shout"];
 
@@ -80,8 +79,7 @@ public static class SkillHud
     /// <summary>Where button <paramref name="slot"/> sits: its centre as an offset from the bottom-right corner.</summary>
     public static Vector2 ButtonOffset(int slot)
     {
-        float a = ArcDegrees[Math.Clamp(slot, 0, Slots - 1)] * MathUtil.Deg2Rad;
-        return new Vector2(MathF.Cos(a), MathF.Sin(a)) * ArcRadius;
+        return PlayerBuilder.SkillButtonCentres[Math.Clamp(slot, 0, Slots - 1)];
     }
 
     static (TombolSkill, Text) SkillButton(Transform canvas, int slot, Action onClick)
@@ -119,8 +117,9 @@ public static class SkillHud
         badgeImg.RaycastTarget = false;
         UiBuilder.Label("KeyLabel", badge.Transform, (slot + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), UiBuilder.Small, new(0.5f, 0.5f), Vector2.Zero, new(48, 48), bold: true);
 
-        var name = UiBuilder.Label("Name", go.Transform, DefaultNames[slot], UiBuilder.Small, new(0.5f, 1), new(0, 6), new(240, 40), bold: true, color: Palette.Panel);
-        name.GetComponent<RectTransform>()!.Pivot = new(0.5f, 0);
+        // The name sits to the button's left, clear of its neighbours on the arc.
+        var name = UiBuilder.Label("Name", go.Transform, DefaultNames[slot], UiBuilder.Small, new(0, 0.5f), new(-10, 0), new(200, 40), TextAnchor.MiddleRight, Palette.Panel, bold: true);
+        name.GetComponent<RectTransform>()!.Pivot = new(1, 0.5f);
         name.Outline = true;
         name.BestFit = true;
         name.Wrap = false;
