@@ -58,7 +58,7 @@ internal sealed class RiversideTerrain
         float h = 1.9f + 0.7f * MathF.Sin(x / 23f + 0.5f) * MathF.Sin(z / 19f) + 0.5f * MathF.Sin((x + z) / 37f)
             + 0.35f * MathF.Sin(x / 11f - z / 13f + 2f);
         h += 3.5f * RiverCourse.Smooth((x - 55f) / 60f) * (0.6f + 0.4f * MathF.Sin(z / 27f));
-        h += Hill(x, z, -138, 74, 26, 3.0f) + Hill(x, z, -118, -112, 24, 2.6f) + Hill(x, z, 110, -60, 20, 2.5f) + Hill(x, z, 118, 95, 22, 3f);
+        h += Hill(x, z, -145, 112, 18, 3.0f) + Hill(x, z, -118, -112, 24, 2.6f) + Hill(x, z, 110, -60, 20, 2.5f) + Hill(x, z, 118, 95, 22, 3f);
         float edge = MathF.Min(x + Half, MathF.Min(Half - z, z + Half));
         float rise = 1 - MathUtil.Clamp01(edge / 30f);
         h += 14f * rise * rise;

@@ -110,7 +110,7 @@ public static class RiversideWorld
             var rest = new Vector2(RestPoint.X, RestPoint.Z);
             var reset = new Vector2(FallResetPoint.X, FallResetPoint.Z);
             var pads = Terrain.Pads;
-            pads.Add(new(village, VillageRadius, 10, 1.9f));
+            pads.Add(new(village, VillageRadius, 10, 1.5f));
             pads.Add(new(market, 10, 8, 1.6f));
             pads.Add(new(spawn, 6, 6, 1.3f));
             pads.Add(new(jettyRoot, 3.5f, 4, DeckTop - 0.12f));
@@ -504,7 +504,7 @@ public static class RiversideWorld
             Place(85, 3.5f, (x, z, h) => Bank(x, z) is > 1.5f and < 16f && h > 0.35f, (at, i) =>
                 PlaceModel("Palm", palms[i % 3], at, Rand(0, 360), Rand(0.85f, 1.15f), solid: true, colliderSize: new Vector3(0.45f, 3f, 0.45f)));
             // Broadleaf forest thickens away from the river and the village.
-            Place(190, 5f, (x, z, h) => Bank(x, z) > 12f && h > 1f && Forest(x, z), (at, i) =>
+            Place(230, 4.5f, (x, z, h) => Bank(x, z) > 12f && h > 1f && Forest(x, z), (at, i) =>
                 PlaceModel("Tree", trees[i % 4], at, Rand(0, 360), Rand(0.85f, 1.25f), solid: true, colliderSize: new Vector3(0.6f, 3f, 0.6f)));
             Place(26, 4f, (x, z, h) => Bank(x, z) is > 6f and < 40f && h > 0.8f, (at, i) =>
                 PlaceModel("Bamboo", bamboo[i % 2], at, Rand(0, 360), Rand(0.9f, 1.1f), solid: true, colliderSize: new Vector3(1.3f, 4f, 1.3f)));
@@ -513,12 +513,12 @@ public static class RiversideWorld
                 float s = Rand(0.6f, 1.8f);
                 PlaceModel("Rock", rocks[i % 3], at, Rand(0, 360), s, solid: s > 0.8f, colliderSize: new Vector3(1.1f, 0.8f, 0.95f));
             });
-            Place(110, 2f, (x, z, h) => h > 0.7f, (at, i) => PlaceModel("Bush", bushes[i % 3], at, Rand(0, 360), Rand(0.7f, 1.3f), solid: false));
+            Place(80, 2f, (x, z, h) => h > 0.7f, (at, i) => PlaceModel("Bush", bushes[i % 3], at, Rand(0, 360), Rand(0.7f, 1.3f), solid: false));
         }
 
         static float Bank(float x, float z) => RiverCourse.Across(x, z) - RiverCourse.HalfWidth(z);
 
-        static bool Forest(float x, float z) => ValueNoise.At(x * 0.025f + 3, z * 0.025f - 5) > 0.38f;
+        static bool Forest(float x, float z) => ValueNoise.At(x * 0.025f + 3, z * 0.025f - 5) > 0.42f;
 
         float Rand(float min, float max) => min + (float)rng.NextDouble() * (max - min);
 
@@ -552,7 +552,7 @@ public static class RiversideWorld
             for (int i = 0; i < kits.Length; i++) kits[i] = new ModelKit(Seed + 500 + i, 0.05f);
             float lim = RiversideTerrain.Half - 2f;
             int tufts = 0;
-            for (int attempt = 0; attempt < 9000 && tufts < 1600; attempt++)
+            for (int attempt = 0; attempt < 9000 && tufts < 1200; attempt++)
             {
                 float x = Rand(-lim, lim), z = Rand(-lim, lim);
                 float h = Field.HeightAt(x, z);
