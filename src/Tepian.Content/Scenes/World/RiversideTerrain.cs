@@ -116,8 +116,8 @@ internal sealed class RiversideTerrain
             c = Color.Lerp(c, LushGrass, RiverCourse.Smooth((fine - 0.7f) * 4f) * 0.6f);
             c = Color.Lerp(Palette.Sand, c, MathUtil.Clamp01((h - sandLine) / 0.3f));
         }
-        if (slope > 28) c = Color.Lerp(c, Dirt, MathUtil.Clamp01((slope - 28) / 10));
-        if (slope > 40) c = Color.Lerp(c, Cliff, MathUtil.Clamp01((slope - 40) / 10));
+        if (slope > 32) c = Color.Lerp(c, Dirt, MathUtil.Clamp01((slope - 32) / 10));
+        if (slope > 46) c = Color.Lerp(c, Cliff, MathUtil.Clamp01((slope - 46) / 10));
         if (h >= sandLine)
         {
             float village = Vector2.Distance(new Vector2(p.X, p.Z), Village);

@@ -115,7 +115,7 @@ public static class RiversideWorld
             pads.Add(new(spawn, 6, 6, 1.3f));
             pads.Add(new(jettyRoot, 3.5f, 4, DeckTop - 0.12f));
             pads.Add(new(rest, 7, 8, 1.7f));
-            pads.Add(new(reset, 6, 10, 4.0f));
+            pads.Add(new(reset, 6, 16, 4.0f));
             pads.Add(new(worm, WormRadius + 1, 6, 1.8f));
             pads.Add(new(fight, FightRadius, 12, 2.2f));
             Terrain.Village = village;
@@ -143,24 +143,95 @@ public static class RiversideWorld
             // Chunks of 40 m squares, so the renderer can leave out what the camera cannot see.
             const int chunk = 16;
             int cells = RiversideTerrain.Resolution - 1;
-            float cs = Field.CellSize;
+            int blocks = cells / 2;
+            var coarse = CoarseBlocks(blocks);
             for (int cz = 0; cz < cells; cz += chunk)
                 for (int cx = 0; cx < cells; cx += chunk)
                 {
                     var b = new MeshBuilder { Jitter = 0.035f, Seed = cx * 1000 + cz };
-                    for (int z = cz; z < cz + chunk; z++)
-                        for (int x = cx; x < cx + chunk; x++)
+                    for (int bz = cz / 2; bz < (cz + chunk) / 2; bz++)
+                        for (int bx = cx / 2; bx < (cx + chunk) / 2; bx++)
                         {
-                            Vector3 P(int ix, int iz) => Field.Origin + new Vector3(ix * cs, Field[ix, iz], iz * cs);
-                            var a = P(x, z); var bb = P(x, z + 1); var c = P(x + 1, z + 1); var d = P(x + 1, z);
-                            // Split each cell along the diagonal that follows the ground, so banks stay smooth.
-                            bool flip = MathF.Abs(a.Y - c.Y) > MathF.Abs(bb.Y - d.Y);
-                            if (flip) { Face(b, a, bb, d); Face(b, bb, c, d); }
-                            else { Face(b, a, bb, c); Face(b, a, c, d); }
+                            if (coarse[bz * blocks + bx]) CoarseBlock(b, coarse, blocks, bx, bz);
+                            else
+                                for (int z = bz * 2; z < bz * 2 + 2; z++)
+                                    for (int x = bx * 2; x < bx * 2 + 2; x++) Cell(b, x, z);
                         }
                     if (cx == 0 || cz == 0 || cx + chunk >= cells || cz + chunk >= cells) Skirt(b, cx, cz, chunk);
                     Static("TerrainChunk", terrain.Transform, b.ToMesh($"terrain-{cx}-{cz}"), Vector3.Zero, 0);
                 }
+        }
+
+        Vector3 Sample(int ix, int iz) => Field.Origin + new Vector3(ix * Field.CellSize, Field[ix, iz], iz * Field.CellSize);
+
+        void Cell(MeshBuilder b, int x, int z)
+        {
+            var a = Sample(x, z); var bb = Sample(x, z + 1); var c = Sample(x + 1, z + 1); var d = Sample(x + 1, z);
+            // Split each cell along the diagonal that follows the ground, so banks stay smooth.
+            bool flip = MathF.Abs(a.Y - c.Y) > MathF.Abs(bb.Y - d.Y);
+            if (flip) { Face(b, a, bb, d); Face(b, bb, c, d); }
+            else { Face(b, a, bb, c); Face(b, a, c, d); }
+        }
+
+        /// <summary>
+        /// Blocks of 2 x 2 cells that are nearly flat (every sample within a few centimetres of the plane through the
+        /// corners) and away from the water's edge: drawn with fewer, larger faces, since triangles are what the
+        /// picture costs. Blocks on the map's rim stay fine so the cliff skirt meets them exactly.
+        /// </summary>
+        bool[] CoarseBlocks(int blocks)
+        {
+            var coarse = new bool[blocks * blocks];
+            const float tolerance = 0.06f;
+            for (int bz = 1; bz < blocks - 1; bz++)
+                for (int bx = 1; bx < blocks - 1; bx++)
+                {
+                    int x0 = bx * 2, z0 = bz * 2;
+                    float h00 = Field[x0, z0], h20 = Field[x0 + 2, z0], h02 = Field[x0, z0 + 2], h22 = Field[x0 + 2, z0 + 2];
+                    bool flat = true;
+                    for (int j = 0; j <= 2 && flat; j++)
+                        for (int i = 0; i <= 2 && flat; i++)
+                        {
+                            float u = i / 2f, v = j / 2f;
+                            float plane = (h00 * (1 - u) + h20 * u) * (1 - v) + (h02 * (1 - u) + h22 * u) * v;
+                            float h = Field[x0 + i, z0 + j];
+                            if (MathF.Abs(h - plane) > tolerance || h < 0.9f) flat = false;
+                        }
+                    coarse[bz * blocks + bx] = flat;
+                }
+            return coarse;
+        }
+
+        /// <summary>One coarse block: its corners, plus the middle of each side whose neighbour is fine (so no cracks), fanned from the centre.</summary>
+        void CoarseBlock(MeshBuilder b, bool[] coarse, int blocks, int bx, int bz)
+        {
+            int x0 = bx * 2, z0 = bz * 2;
+            bool Fine(int nx, int nz) => nx < 0 || nz < 0 || nx >= blocks || nz >= blocks || !coarse[nz * blocks + nx];
+            bool south = Fine(bx, bz - 1), east = Fine(bx + 1, bz), north = Fine(bx, bz + 1), west = Fine(bx - 1, bz);
+            if (!south && !east && !north && !west)
+            {
+                var a = Sample(x0, z0); var bb = Sample(x0, z0 + 2); var c = Sample(x0 + 2, z0 + 2); var d = Sample(x0 + 2, z0);
+                bool flip = MathF.Abs(a.Y - c.Y) > MathF.Abs(bb.Y - d.Y);
+                if (flip) { Face(b, a, bb, d); Face(b, bb, c, d); }
+                else { Face(b, a, bb, c); Face(b, a, c, d); }
+                return;
+            }
+            // The perimeter counter-clockwise seen from above in the order the cells use: (x0,z0) → (x0,z0+2) → (x0+2,z0+2) → (x0+2,z0).
+            Span<(int x, int z)> ring = stackalloc (int, int)[8];
+            int n = 0;
+            ring[n++] = (x0, z0);
+            if (west) ring[n++] = (x0, z0 + 1);
+            ring[n++] = (x0, z0 + 2);
+            if (north) ring[n++] = (x0 + 1, z0 + 2);
+            ring[n++] = (x0 + 2, z0 + 2);
+            if (east) ring[n++] = (x0 + 2, z0 + 1);
+            ring[n++] = (x0 + 2, z0);
+            if (south) ring[n++] = (x0 + 1, z0);
+            var centre = Sample(x0 + 1, z0 + 1);
+            for (int i = 0; i < n; i++)
+            {
+                var p = ring[i]; var q = ring[(i + 1) % n];
+                Face(b, centre, Sample(p.x, p.z), Sample(q.x, q.z));
+            }
         }
 
         /// <summary>Paths as strips of packed earth laid just above the ground, with smooth edges the ground's facets could not give.</summary>
