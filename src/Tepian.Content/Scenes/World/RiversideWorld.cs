@@ -130,6 +130,10 @@ public static class RiversideWorld
             var bridgeWest = RiverCourse.WestBank(BridgeZ, 4f);
             Terrain.Paths.Add([village, new Vector2(-20, 30), new Vector2(-2, 52), new Vector2(bridgeWest.X - 6, BridgeZ), bridgeWest]);
             foreach (var pad in pads) taken.Add((pad.Centre, pad.Radius + 2));
+            // Keep the jetty, the water around its end and the bridge's line clear of trees and rocks.
+            for (float x = 0; x <= JettyLength + 6; x += 3) taken.Add((jettyRoot + new Vector2(x, 0), 4f));
+            float bx0 = RiverCourse.CentreX(BridgeZ) - RiverCourse.HalfWidth(BridgeZ) - 8, bx1 = RiverCourse.CentreX(BridgeZ) + RiverCourse.HalfWidth(BridgeZ) + 8;
+            for (float x = bx0; x <= bx1; x += 3) taken.Add((new Vector2(x, BridgeZ), 3f));
         }
 
         // ---- ground ----
@@ -623,13 +627,15 @@ public static class RiversideWorld
             for (int i = 0; i < kits.Length; i++) kits[i] = new ModelKit(Seed + 500 + i, 0.05f);
             float lim = RiversideTerrain.Half - 2f;
             int tufts = 0;
-            for (int attempt = 0; attempt < 9000 && tufts < 1200; attempt++)
+            for (int attempt = 0; attempt < 20000 && tufts < 1300; attempt++)
             {
                 float x = Rand(-lim, lim), z = Rand(-lim, lim);
                 float h = Field.HeightAt(x, z);
                 if (h < 0.8f || Field.SlopeAt(x, z) > 28f || Terrain.PathDistance(x, z) < 2.2f) continue;
                 if (Vector2.Distance(new Vector2(x, z), worm) < WormRadius + 1.5f) continue;
                 if (ValueNoise.At(x * 0.05f, z * 0.05f) < 0.3f) continue;
+                // Thickest along the paths and clearings, where the player walks and sees it up close.
+                if (Terrain.PathDistance(x, z) > 30f && rng.Next(3) != 0) continue;
                 int cx = Math.Clamp((int)((x + RiversideTerrain.Half) / chunk), 0, n - 1);
                 int cz = Math.Clamp((int)((z + RiversideTerrain.Half) / chunk), 0, n - 1);
                 var m = Matrix4x4.CreateScale(Rand(0.8f, 1.4f)) * Matrix4x4.CreateRotationY(Rand(0, MathF.Tau)) * Matrix4x4.CreateTranslation(x, h, z);
