@@ -15,6 +15,7 @@ namespace Tepian.Bench;
 /// renderer drawing the world from a third-person camera and from high above, against a bare raylib loop that draws
 /// the same merged static meshes with the same shader; fps, p99 frame time and the ratio.
 /// Targets: no bytes per steady-state frame; at least 60 fps at 1280x720 from the third-person camera.
+/// The window asks for 4x multisampling as the game's does; BENCH_NOMSAA=1 measures without it.
 /// Run: xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Tepian.Bench -- world
 /// </summary>
 public static class GameSceneBench

@@ -71,7 +71,7 @@ public static class PropModels
         var baseGreen = greens[k.Rng.Next(greens.Length)];
         int blobs = 2 + k.Rng.Next(2);
         float crown = k.Range(1.5f, 2.1f);
-        k.Lump(new Vector3(0, trunk + crown * 0.8f, 0), new Vector3(crown, crown * 0.85f, crown), 0.18f, baseGreen, 7, 4);
+        k.Lump(new Vector3(0, trunk + crown * 0.8f, 0), new Vector3(crown, crown * 0.85f, crown), 0.18f, baseGreen, 6, 4);
         for (int i = 0; i < blobs; i++)
         {
             float a = MathF.Tau * i / blobs + k.Range(0, 1);
@@ -130,10 +130,10 @@ public static class PropModels
     {
         var k = new ModelKit(seed, 0.1f);
         var g = k.Rng.Next(2) == 0 ? Color.Hex("#4F8F4A") : Color.Hex("#5E9A55");
-        int n = 2 + k.Rng.Next(2);
+        const int n = 2;
         for (int i = 0; i < n; i++)
         {
-            float a = MathF.Tau * i / n, r = k.Range(0.5f, 0.75f);
+            float a = MathF.Tau * i / n, r = k.Range(0.55f, 0.8f);
             k.Lump(new Vector3(MathF.Sin(a) * 0.4f, r * 0.55f, MathF.Cos(a) * 0.4f), new Vector3(r, r * 0.8f, r), 0.2f, g.Scale(k.Range(0.9f, 1.1f)), 5, 3);
         }
         if (k.Rng.Next(3) == 0)

@@ -58,7 +58,7 @@ internal sealed class RiversideTerrain
         float h = 1.9f + 0.7f * MathF.Sin(x / 23f + 0.5f) * MathF.Sin(z / 19f) + 0.5f * MathF.Sin((x + z) / 37f)
             + 0.35f * MathF.Sin(x / 11f - z / 13f + 2f);
         h += 3.5f * RiverCourse.Smooth((x - 55f) / 60f) * (0.6f + 0.4f * MathF.Sin(z / 27f));
-        h += Hill(x, z, -138, 74, 26, 3.0f) + Hill(x, z, -118, -112, 24, 2.6f) + Hill(x, z, 110, -60, 20, 2.5f) + Hill(x, z, 118, 95, 22, 3f);
+        h += Hill(x, z, -145, 112, 18, 3.0f) + Hill(x, z, -118, -112, 24, 2.6f) + Hill(x, z, 110, -60, 20, 2.5f) + Hill(x, z, 118, 95, 22, 3f);
         float edge = MathF.Min(x + Half, MathF.Min(Half - z, z + Half));
         float rise = 1 - MathUtil.Clamp01(edge / 30f);
         h += 14f * rise * rise;
@@ -116,8 +116,8 @@ internal sealed class RiversideTerrain
             c = Color.Lerp(c, LushGrass, RiverCourse.Smooth((fine - 0.7f) * 4f) * 0.6f);
             c = Color.Lerp(Palette.Sand, c, MathUtil.Clamp01((h - sandLine) / 0.3f));
         }
-        if (slope > 28) c = Color.Lerp(c, Dirt, MathUtil.Clamp01((slope - 28) / 10));
-        if (slope > 40) c = Color.Lerp(c, Cliff, MathUtil.Clamp01((slope - 40) / 10));
+        if (slope > 32) c = Color.Lerp(c, Dirt, MathUtil.Clamp01((slope - 32) / 10));
+        if (slope > 46) c = Color.Lerp(c, Cliff, MathUtil.Clamp01((slope - 46) / 10));
         if (h >= sandLine)
         {
             float village = Vector2.Distance(new Vector2(p.X, p.Z), Village);

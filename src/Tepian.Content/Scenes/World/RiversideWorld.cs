@@ -110,12 +110,12 @@ public static class RiversideWorld
             var rest = new Vector2(RestPoint.X, RestPoint.Z);
             var reset = new Vector2(FallResetPoint.X, FallResetPoint.Z);
             var pads = Terrain.Pads;
-            pads.Add(new(village, VillageRadius, 10, 1.9f));
+            pads.Add(new(village, VillageRadius, 10, 1.5f));
             pads.Add(new(market, 10, 8, 1.6f));
             pads.Add(new(spawn, 6, 6, 1.3f));
             pads.Add(new(jettyRoot, 3.5f, 4, DeckTop - 0.12f));
             pads.Add(new(rest, 7, 8, 1.7f));
-            pads.Add(new(reset, 6, 10, 4.0f));
+            pads.Add(new(reset, 6, 16, 4.0f));
             pads.Add(new(worm, WormRadius + 1, 6, 1.8f));
             pads.Add(new(fight, FightRadius, 12, 2.2f));
             Terrain.Village = village;
@@ -130,6 +130,10 @@ public static class RiversideWorld
             var bridgeWest = RiverCourse.WestBank(BridgeZ, 4f);
             Terrain.Paths.Add([village, new Vector2(-20, 30), new Vector2(-2, 52), new Vector2(bridgeWest.X - 6, BridgeZ), bridgeWest]);
             foreach (var pad in pads) taken.Add((pad.Centre, pad.Radius + 2));
+            // Keep the jetty, the water around its end and the bridge's line clear of trees and rocks.
+            for (float x = 0; x <= JettyLength + 6; x += 3) taken.Add((jettyRoot + new Vector2(x, 0), 4f));
+            float bx0 = RiverCourse.CentreX(BridgeZ) - RiverCourse.HalfWidth(BridgeZ) - 8, bx1 = RiverCourse.CentreX(BridgeZ) + RiverCourse.HalfWidth(BridgeZ) + 8;
+            for (float x = bx0; x <= bx1; x += 3) taken.Add((new Vector2(x, BridgeZ), 3f));
         }
 
         // ---- ground ----
@@ -143,24 +147,95 @@ public static class RiversideWorld
             // Chunks of 40 m squares, so the renderer can leave out what the camera cannot see.
             const int chunk = 16;
             int cells = RiversideTerrain.Resolution - 1;
-            float cs = Field.CellSize;
+            int blocks = cells / 2;
+            var coarse = CoarseBlocks(blocks);
             for (int cz = 0; cz < cells; cz += chunk)
                 for (int cx = 0; cx < cells; cx += chunk)
                 {
                     var b = new MeshBuilder { Jitter = 0.035f, Seed = cx * 1000 + cz };
-                    for (int z = cz; z < cz + chunk; z++)
-                        for (int x = cx; x < cx + chunk; x++)
+                    for (int bz = cz / 2; bz < (cz + chunk) / 2; bz++)
+                        for (int bx = cx / 2; bx < (cx + chunk) / 2; bx++)
                         {
-                            Vector3 P(int ix, int iz) => Field.Origin + new Vector3(ix * cs, Field[ix, iz], iz * cs);
-                            var a = P(x, z); var bb = P(x, z + 1); var c = P(x + 1, z + 1); var d = P(x + 1, z);
-                            // Split each cell along the diagonal that follows the ground, so banks stay smooth.
-                            bool flip = MathF.Abs(a.Y - c.Y) > MathF.Abs(bb.Y - d.Y);
-                            if (flip) { Face(b, a, bb, d); Face(b, bb, c, d); }
-                            else { Face(b, a, bb, c); Face(b, a, c, d); }
+                            if (coarse[bz * blocks + bx]) CoarseBlock(b, coarse, blocks, bx, bz);
+                            else
+                                for (int z = bz * 2; z < bz * 2 + 2; z++)
+                                    for (int x = bx * 2; x < bx * 2 + 2; x++) Cell(b, x, z);
                         }
                     if (cx == 0 || cz == 0 || cx + chunk >= cells || cz + chunk >= cells) Skirt(b, cx, cz, chunk);
                     Static("TerrainChunk", terrain.Transform, b.ToMesh($"terrain-{cx}-{cz}"), Vector3.Zero, 0);
                 }
+        }
+
+        Vector3 Sample(int ix, int iz) => Field.Origin + new Vector3(ix * Field.CellSize, Field[ix, iz], iz * Field.CellSize);
+
+        void Cell(MeshBuilder b, int x, int z)
+        {
+            var a = Sample(x, z); var bb = Sample(x, z + 1); var c = Sample(x + 1, z + 1); var d = Sample(x + 1, z);
+            // Split each cell along the diagonal that follows the ground, so banks stay smooth.
+            bool flip = MathF.Abs(a.Y - c.Y) > MathF.Abs(bb.Y - d.Y);
+            if (flip) { Face(b, a, bb, d); Face(b, bb, c, d); }
+            else { Face(b, a, bb, c); Face(b, a, c, d); }
+        }
+
+        /// <summary>
+        /// Blocks of 2 x 2 cells that are nearly flat (every sample within a few centimetres of the plane through the
+        /// corners) and away from the water's edge: drawn with fewer, larger faces, since triangles are what the
+        /// picture costs. Blocks on the map's rim stay fine so the cliff skirt meets them exactly.
+        /// </summary>
+        bool[] CoarseBlocks(int blocks)
+        {
+            var coarse = new bool[blocks * blocks];
+            const float tolerance = 0.06f;
+            for (int bz = 1; bz < blocks - 1; bz++)
+                for (int bx = 1; bx < blocks - 1; bx++)
+                {
+                    int x0 = bx * 2, z0 = bz * 2;
+                    float h00 = Field[x0, z0], h20 = Field[x0 + 2, z0], h02 = Field[x0, z0 + 2], h22 = Field[x0 + 2, z0 + 2];
+                    bool flat = true;
+                    for (int j = 0; j <= 2 && flat; j++)
+                        for (int i = 0; i <= 2 && flat; i++)
+                        {
+                            float u = i / 2f, v = j / 2f;
+                            float plane = (h00 * (1 - u) + h20 * u) * (1 - v) + (h02 * (1 - u) + h22 * u) * v;
+                            float h = Field[x0 + i, z0 + j];
+                            if (MathF.Abs(h - plane) > tolerance || h < 0.9f) flat = false;
+                        }
+                    coarse[bz * blocks + bx] = flat;
+                }
+            return coarse;
+        }
+
+        /// <summary>One coarse block: its corners, plus the middle of each side whose neighbour is fine (so no cracks), fanned from the centre.</summary>
+        void CoarseBlock(MeshBuilder b, bool[] coarse, int blocks, int bx, int bz)
+        {
+            int x0 = bx * 2, z0 = bz * 2;
+            bool Fine(int nx, int nz) => nx < 0 || nz < 0 || nx >= blocks || nz >= blocks || !coarse[nz * blocks + nx];
+            bool south = Fine(bx, bz - 1), east = Fine(bx + 1, bz), north = Fine(bx, bz + 1), west = Fine(bx - 1, bz);
+            if (!south && !east && !north && !west)
+            {
+                var a = Sample(x0, z0); var bb = Sample(x0, z0 + 2); var c = Sample(x0 + 2, z0 + 2); var d = Sample(x0 + 2, z0);
+                bool flip = MathF.Abs(a.Y - c.Y) > MathF.Abs(bb.Y - d.Y);
+                if (flip) { Face(b, a, bb, d); Face(b, bb, c, d); }
+                else { Face(b, a, bb, c); Face(b, a, c, d); }
+                return;
+            }
+            // The perimeter counter-clockwise seen from above in the order the cells use: (x0,z0) → (x0,z0+2) → (x0+2,z0+2) → (x0+2,z0).
+            Span<(int x, int z)> ring = stackalloc (int, int)[8];
+            int n = 0;
+            ring[n++] = (x0, z0);
+            if (west) ring[n++] = (x0, z0 + 1);
+            ring[n++] = (x0, z0 + 2);
+            if (north) ring[n++] = (x0 + 1, z0 + 2);
+            ring[n++] = (x0 + 2, z0 + 2);
+            if (east) ring[n++] = (x0 + 2, z0 + 1);
+            ring[n++] = (x0 + 2, z0);
+            if (south) ring[n++] = (x0 + 1, z0);
+            var centre = Sample(x0 + 1, z0 + 1);
+            for (int i = 0; i < n; i++)
+            {
+                var p = ring[i]; var q = ring[(i + 1) % n];
+                Face(b, centre, Sample(p.x, p.z), Sample(q.x, q.z));
+            }
         }
 
         /// <summary>Paths as strips of packed earth laid just above the ground, with smooth edges the ground's facets could not give.</summary>
@@ -504,7 +579,7 @@ public static class RiversideWorld
             Place(85, 3.5f, (x, z, h) => Bank(x, z) is > 1.5f and < 16f && h > 0.35f, (at, i) =>
                 PlaceModel("Palm", palms[i % 3], at, Rand(0, 360), Rand(0.85f, 1.15f), solid: true, colliderSize: new Vector3(0.45f, 3f, 0.45f)));
             // Broadleaf forest thickens away from the river and the village.
-            Place(190, 5f, (x, z, h) => Bank(x, z) > 12f && h > 1f && Forest(x, z), (at, i) =>
+            Place(230, 4.5f, (x, z, h) => Bank(x, z) > 12f && h > 1f && Forest(x, z), (at, i) =>
                 PlaceModel("Tree", trees[i % 4], at, Rand(0, 360), Rand(0.85f, 1.25f), solid: true, colliderSize: new Vector3(0.6f, 3f, 0.6f)));
             Place(26, 4f, (x, z, h) => Bank(x, z) is > 6f and < 40f && h > 0.8f, (at, i) =>
                 PlaceModel("Bamboo", bamboo[i % 2], at, Rand(0, 360), Rand(0.9f, 1.1f), solid: true, colliderSize: new Vector3(1.3f, 4f, 1.3f)));
@@ -513,12 +588,12 @@ public static class RiversideWorld
                 float s = Rand(0.6f, 1.8f);
                 PlaceModel("Rock", rocks[i % 3], at, Rand(0, 360), s, solid: s > 0.8f, colliderSize: new Vector3(1.1f, 0.8f, 0.95f));
             });
-            Place(110, 2f, (x, z, h) => h > 0.7f, (at, i) => PlaceModel("Bush", bushes[i % 3], at, Rand(0, 360), Rand(0.7f, 1.3f), solid: false));
+            Place(80, 2f, (x, z, h) => h > 0.7f, (at, i) => PlaceModel("Bush", bushes[i % 3], at, Rand(0, 360), Rand(0.7f, 1.3f), solid: false));
         }
 
         static float Bank(float x, float z) => RiverCourse.Across(x, z) - RiverCourse.HalfWidth(z);
 
-        static bool Forest(float x, float z) => ValueNoise.At(x * 0.025f + 3, z * 0.025f - 5) > 0.38f;
+        static bool Forest(float x, float z) => ValueNoise.At(x * 0.025f + 3, z * 0.025f - 5) > 0.42f;
 
         float Rand(float min, float max) => min + (float)rng.NextDouble() * (max - min);
 
@@ -552,13 +627,15 @@ public static class RiversideWorld
             for (int i = 0; i < kits.Length; i++) kits[i] = new ModelKit(Seed + 500 + i, 0.05f);
             float lim = RiversideTerrain.Half - 2f;
             int tufts = 0;
-            for (int attempt = 0; attempt < 9000 && tufts < 1600; attempt++)
+            for (int attempt = 0; attempt < 20000 && tufts < 1300; attempt++)
             {
                 float x = Rand(-lim, lim), z = Rand(-lim, lim);
                 float h = Field.HeightAt(x, z);
                 if (h < 0.8f || Field.SlopeAt(x, z) > 28f || Terrain.PathDistance(x, z) < 2.2f) continue;
                 if (Vector2.Distance(new Vector2(x, z), worm) < WormRadius + 1.5f) continue;
                 if (ValueNoise.At(x * 0.05f, z * 0.05f) < 0.3f) continue;
+                // Thickest along the paths and clearings, where the player walks and sees it up close.
+                if (Terrain.PathDistance(x, z) > 30f && rng.Next(3) != 0) continue;
                 int cx = Math.Clamp((int)((x + RiversideTerrain.Half) / chunk), 0, n - 1);
                 int cz = Math.Clamp((int)((z + RiversideTerrain.Half) / chunk), 0, n - 1);
                 var m = Matrix4x4.CreateScale(Rand(0.8f, 1.4f)) * Matrix4x4.CreateRotationY(Rand(0, MathF.Tau)) * Matrix4x4.CreateTranslation(x, h, z);
