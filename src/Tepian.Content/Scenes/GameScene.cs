@@ -29,6 +29,7 @@ public static class GameScene
     {
         ShellUi.Bootstrap(world);
         var place = RiversideWorld.Build(world);
+        new GameObject("WorldPlace").AddComponent<WorldPlace>().Info = place;
         SoundObjects.Music(world, SoundBank.Instance.GameMusic);
 
         var transition = ShellUi.Transition();
