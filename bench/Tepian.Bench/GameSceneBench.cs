@@ -114,7 +114,7 @@ public static class GameSceneBench
             var real = Frames(() => { host.Step(1f / 60f); renderer.Draw(world); }, 300);
             var baseline = Frames(() => bare.Draw(world), 300);
             Console.WriteLine($"  {name}: {renderer.DrawnBatches} static batches drawn ({renderer.DrawnStaticTriangles} triangles), {renderer.CulledBatches} left out");
-            Console.WriteLine($"    renderer: {real.fps,6:F1} fps, p99 {real.p99,5:F2} ms");
+            Console.WriteLine($"    renderer: {real.fps,6:F1} fps, p99 {real.p99,5:F2} ms, {real.bytes:F0} B/frame");
             Console.WriteLine($"    bare:     {baseline.fps,6:F1} fps, p99 {baseline.p99,5:F2} ms");
             Console.WriteLine($"    ratio (renderer time / bare time): {baseline.fps / real.fps:F2}");
         }
@@ -123,10 +123,11 @@ public static class GameSceneBench
         Raylib.CloseWindow();
     }
 
-    static (double fps, double p99) Frames(Action frame, int count)
+    static (double fps, double p99, double bytes) Frames(Action frame, int count)
     {
         for (int i = 0; i < 30; i++) frame();
         var times = new double[count];
+        long b0 = GC.GetAllocatedBytesForCurrentThread();
         long start = Stopwatch.GetTimestamp();
         for (int i = 0; i < count; i++)
         {
@@ -135,8 +136,9 @@ public static class GameSceneBench
             times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         }
         double total = Stopwatch.GetElapsedTime(start).TotalSeconds;
+        double bytes = (GC.GetAllocatedBytesForCurrentThread() - b0) / (double)count;
         Array.Sort(times);
-        return (count / total, times[(int)(count * 0.99) - 1]);
+        return (count / total, times[(int)(count * 0.99) - 1], bytes);
     }
 
     /// <summary>The least a raylib program could do for this picture: every static mesh merged per material, uploaded once, drawn with the lit shader.</summary>

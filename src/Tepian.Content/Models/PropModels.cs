@@ -27,7 +27,7 @@ public static class PropModels
         var k = new ModelKit(seed, 0.07f);
         float h = k.Range(5f, 7f), lean = k.Range(0.6f, 1.6f);
         Vector3 At(float t) => new(0, h * t, lean * t * t);
-        const int segs = 4;
+        const int segs = 3;
         for (int i = 0; i < segs; i++)
         {
             float t0 = i / (float)segs, t1 = (i + 1) / (float)segs;
@@ -69,7 +69,7 @@ public static class PropModels
         k.Rod(Vector3.Zero, new Vector3(0, trunk + 0.6f, 0), 0.3f, 0.16f, 5, Bark, caps: false);
         var greens = new[] { LeafDark, Color.Hex("#4F8F4A"), Color.Hex("#5E9A55"), Color.Hex("#467F3E") };
         var baseGreen = greens[k.Rng.Next(greens.Length)];
-        int blobs = 2 + k.Rng.Next(2);
+        const int blobs = 2;
         float crown = k.Range(1.5f, 2.1f);
         k.Lump(new Vector3(0, trunk + crown * 0.8f, 0), new Vector3(crown, crown * 0.85f, crown), 0.18f, baseGreen, 6, 4);
         for (int i = 0; i < blobs; i++)
@@ -94,7 +94,7 @@ public static class PropModels
             float h = k.Range(5.5f, 8f);
             var tip = foot + new Vector3(MathF.Sin(a) * h * 0.18f, h, MathF.Cos(a) * h * 0.18f);
             var col = i % 3 == 0 ? Bamboo.Scale(0.85f) : Bamboo;
-            const int nodes = 3;
+            const int nodes = 2;
             for (int n = 0; n < nodes; n++)
             {
                 var p0 = Vector3.Lerp(foot, tip, n / (float)nodes);

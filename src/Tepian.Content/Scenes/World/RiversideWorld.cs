@@ -409,11 +409,10 @@ public static class RiversideWorld
 
             // The fish buyer's stall on the bank beside the jetty's root, its counter toward the deck.
             var stallAt = jettyRoot + new Vector2(0.5f, 3.6f);
-            var stall = PlaceStall("FishBuyerStall", stallAt, 180, Palette.Info, Color.Hex("#9AA5AD"));
+            PlaceStall("FishBuyerStall", 0, stallAt, 180, Palette.Info, Color.Hex("#9AA5AD"));
             for (int i = 0; i < 3; i++)
                 PlaceModel("FishCrate", PropModels.Crate(Seed + 40 + i), OnGround(stallAt + new Vector2(-2.4f + i * 0.1f, 0.4f * i)), 15 * i, 0.6f, solid: false);
             fishBuyer = new Vector3(jettyRoot.X + 1.2f, DeckTop, JettyZ + 0.4f);
-            _ = stall;
         }
 
         const float BridgeZ = 70f;
@@ -485,7 +484,7 @@ public static class RiversideWorld
                 var at = market + dir * along + side * s;
                 var toPath = -side * MathF.Sign(s);
                 float yaw = MathF.Atan2(toPath.X, toPath.Y) * 180 / MathF.PI;
-                PlaceStall("Stall" + (i + 1), at, yaw, stripes[i], goods[i]);
+                PlaceStall("Stall" + (i + 1), i + 1, at, yaw, stripes[i], goods[i]);
                 stalls.Add(OnGround(at + toPath * 2.4f));
             }
             PlaceModel("VillageSign", PropModels.Signpost(Seed + 30), OnGround(village + new Vector2(9, -10)), 140, 1f, solid: true, colliderSize: new Vector3(0.3f, 2f, 0.3f));
@@ -500,12 +499,11 @@ public static class RiversideWorld
             }
         }
 
-        GameObject PlaceStall(string name, Vector2 at, float yaw, Color stripe, Color goods)
+        void PlaceStall(string name, int index, Vector2 at, float yaw, Color stripe, Color goods)
         {
-            var go = PlaceModel(name, PropModels.Stall(Seed + name.GetHashCode(StringComparison.Ordinal) % 1000, stripe, goods), OnGround(at), yaw, 1f, solid: false);
+            var go = PlaceModel(name, PropModels.Stall(Seed + 20 + index, stripe, goods), OnGround(at), yaw, 1f, solid: false);
             Solid(go.Transform, new Vector3(0, 1.2f, 0.1f), new Vector3(3.2f, 2.4f, 1.9f));
             taken.Add((at, 3));
-            return go;
         }
 
         public void BuildRestHut()
