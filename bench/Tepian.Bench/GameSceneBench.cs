@@ -15,7 +15,7 @@ namespace Tepian.Bench;
 /// renderer drawing the world from a third-person camera and from high above, against a bare raylib loop that draws
 /// the same merged static meshes with the same shader; fps, p99 frame time and the ratio.
 /// Targets: no bytes per steady-state frame; at least 60 fps at 1280x720 from the third-person camera.
-/// The window asks for 4x multisampling as the game's does; BENCH_NOMSAA=1 measures without it.
+/// The window opens as the game's does, without multisampling; BENCH_MSAA=1 measures with 4x multisampling.
 /// Run: xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Tepian.Bench -- world
 /// </summary>
 public static class GameSceneBench
@@ -89,7 +89,8 @@ public static class GameSceneBench
     {
         Console.WriteLine("Riverside world, rendered frame at 1280x720: RaylibRenderer vs a bare raylib loop of the same meshes");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        if (Environment.GetEnvironmentVariable("BENCH_NOMSAA") == null) Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+        // As the game opens its window (no multisampling); BENCH_MSAA=1 measures with 4x multisampling.
+        if (Environment.GetEnvironmentVariable("BENCH_MSAA") != null) Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(1280, 720, "Tepian bench");
         if (!Raylib.IsWindowReady()) { Console.WriteLine("  window could not be opened"); return; }
         var host = Host(true, out var info);

@@ -78,7 +78,8 @@ public static class Program
             if (!options.Fullscreen) options.Fullscreen = savedFull;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        // No multisampling: on software GL it costs the frame rate more than the flat-shaded style gains from it.
+        var flags = ConfigFlags.ResizableWindow;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, "Tepian");
         if (!Raylib.IsWindowReady())

@@ -12,6 +12,7 @@ namespace Tepian.Content;
 public static class GameScene
 {
     public const string Name = "Game";
+    public const int PlayerLayer = 8;
 
     public static readonly (string keys, string action)[] Controls =
     [
@@ -44,6 +45,9 @@ public static class GameScene
         system.Teks_Score = scoreText;
 
         var player = PlayerBuilder.Build(world, c, place.SpawnPoint, place.SpawnYaw, place.Terrain);
+        // The player wades into the river (thrown things still land on its surface); deep water ends in the fall reset.
+        player.Player.Layer = PlayerLayer;
+        world.GetSystem<PhysicsWorld>().IgnoreLayerCollision(PlayerLayer, RiversideWorld.WaterLayer, true);
         system.Player = player.Player;
         player.Controller.PosisiReset = place.FallResetPoint;
         player.Controller.ListBisaLoncat = ["Untagged", RiversideWorld.GroundTag, "Tanah"];
