@@ -14,7 +14,14 @@ public static class MenuScene
     public static void Build(World world)
     {
         ShellUi.Bootstrap(world);
-        RiversideBackdrop.Build(world, new Vector3(0, 4.2f, -12), new Vector3(0, 1.2f, 4), driftDegreesPerSecond: 1.5f);
+        var place = RiversideWorld.Build(world);
+        // The camera drifts slowly round the jetty, so the title screen shows the river the game is played on.
+        var pivot = new GameObject("CameraPivot");
+        pivot.Transform.Position = place.JettyEnd;
+        pivot.AddComponent<Spinner>().DegreesPerSecond = 1.5f;
+        var cam = new GameObject("Main Camera", pivot.Transform, new Vector3(-6, 6, -16));
+        cam.Transform.LookAt(place.JettyEnd + new Vector3(0, 1.5f, 0));
+        cam.AddComponent<Camera>();
         SoundObjects.Music(world, SoundBank.Instance.MenuMusic);
 
         var transition = ShellUi.Transition();

@@ -39,13 +39,13 @@ public static class SandboxScene
         // Obstacles the agent walks around.
         foreach (var (x, z, sx, sz) in new[] { (0f, 6f, 8f, 1.2f), (-6f, -2f, 1.2f, 7f), (7f, -4f, 3f, 3f) })
         {
-            var wall = Solid("Wall", Primitives.Cube, new Vector3(x, field.HeightAt(x, z) + 1f, z), new Vector3(sx, 2f, sz), Palette.Wood, isStatic: true);
+            var wall = SceneProps.Solid("Wall", Primitives.Cube, new Vector3(x, field.HeightAt(x, z) + 1f, z), new Vector3(sx, 2f, sz), Palette.Wood);
             var bc = wall.AddComponent<BoxCollider>();
             bc.Size = Vector3.One;
         }
         world.GetSystem<NavigationSystem>().BakeFromWorld(field);
 
-        var walker = Solid("Walker", Primitives.Capsule, new Vector3(-10, field.HeightAt(-10, 10) + 1, 10), new Vector3(0.8f, 0.9f, 0.8f), Palette.Info);
+        var walker = SceneProps.Solid("Walker", Primitives.Capsule, new Vector3(-10, field.HeightAt(-10, 10) + 1, 10), new Vector3(0.8f, 0.9f, 0.8f), Palette.Info, isStatic: false);
         var agent = walker.AddComponent<NavMeshAgent>();
         agent.BaseOffset = 0.9f;
         agent.Speed = 3f;
@@ -56,14 +56,14 @@ public static class SandboxScene
         {
             bool ball = i % 3 == 0;
             var p = new Vector3(-2 + (i % 4) * 1.1f, 4 + i * 0.9f, -6 + (i / 4) * 0.4f);
-            var body = Solid(ball ? "Ball" : "Crate", ball ? Primitives.Sphere : Primitives.Cube, p, new Vector3(0.8f), ball ? Palette.Accent : Palette.Path);
+            var body = SceneProps.Solid(ball ? "Ball" : "Crate", ball ? Primitives.Sphere : Primitives.Cube, p, new Vector3(0.8f), ball ? Palette.Accent : Palette.Path, isStatic: false);
             if (ball) body.AddComponent<SphereCollider>().Radius = 0.5f;
             else body.AddComponent<BoxCollider>().Size = Vector3.One;
             body.AddComponent<Rigidbody>().Mass = 1;
         }
 
         // The player capsule, its camera, the stick and the drag field.
-        var player = Solid("Player", Primitives.Capsule, new Vector3(0, field.HeightAt(0, -12) + 1.2f, -12), Vector3.One, Palette.Roof);
+        var player = SceneProps.Solid("Player", Primitives.Capsule, new Vector3(0, field.HeightAt(0, -12) + 1.2f, -12), Vector3.One, Palette.Roof, isStatic: false);
         var capsule = player.AddComponent<CapsuleCollider>();
         capsule.Radius = 0.5f;
         capsule.Height = 2f;
@@ -148,21 +148,9 @@ public static class SandboxScene
     static void DropCrate(GameObject player)
     {
         var p = player.Transform.Position + new Vector3(0, 5, 3);
-        var crate = Solid("Crate", Primitives.Cube, p, new Vector3(0.8f), Palette.Path);
+        var crate = SceneProps.Solid("Crate", Primitives.Cube, p, new Vector3(0.8f), Palette.Path, isStatic: false);
         crate.AddComponent<BoxCollider>().Size = Vector3.One;
         var rb = crate.AddComponent<Rigidbody>();
         rb.AngularVelocity = new Vector3(2, 1, 0);
-    }
-
-    static GameObject Solid(string name, Mesh mesh, Vector3 pos, Vector3 scale, Color color, bool isStatic = false)
-    {
-        var go = new GameObject(name);
-        go.Transform.Position = pos;
-        go.Transform.LocalScale = scale;
-        var r = go.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.Material = new Material(color);
-        r.Static = isStatic;
-        return go;
     }
 }

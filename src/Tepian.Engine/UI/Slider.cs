@@ -57,9 +57,9 @@ public sealed class Slider : Selectable, ILayoutGroup, IDragHandler
         if (notify) OnValueChanged.Invoke(v);
     }
 
-    int Axis => Direction is SliderDirection.LeftToRight or SliderDirection.RightToLeft ? 0 : 1;
+    int Axis => Direction.Axis();
 
-    bool Reversed => Direction is SliderDirection.RightToLeft or SliderDirection.TopToBottom;
+    bool Reversed => Direction.Reversed();
 
     protected internal override void OnEnable() => UpdateVisuals();
 
