@@ -72,6 +72,19 @@ public static class GameScene
         pauseButton.GetComponent<RectTransform>()!.Pivot = new(1, 1);
 
         ShellUi.EscapeHandler().OnNothingOpen.AddListener(() => OpenPause(pause));
+        Hint(c, "WASD to walk, drag to look around, Space to jump, Esc for the menu");
+    }
+
+    /// <summary>A short hint at the top of the screen that fades after a few seconds.</summary>
+    static void Hint(Transform c, string text)
+    {
+        var hint = UiBuilder.Panel("Hint", c, new(0.5f, 1), new(0, -40), new(1000, 90), Palette.Panel.WithAlpha(0.92f));
+        hint.GetComponent<Image>()!.RaycastTarget = false;
+        var label = UiBuilder.Label("Text", hint.Transform, text, UiBuilder.Small, new(0.5f, 0.5f), Vector2.Zero, new(960, 80), bold: true);
+        label.BestFit = true;
+        var fade = hint.AddComponent<FadeAfter>();
+        fade.Group = hint.AddComponent<CanvasGroup>();
+        fade.Group.BlocksRaycasts = false;
     }
 
     static void OpenPause(GameObject pause)
