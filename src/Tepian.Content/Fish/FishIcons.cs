@@ -135,9 +135,11 @@ public static class FishIcons
 
     static void PaintFish(SpritePainter p, FishLook look, Palette c, int seed)
     {
-        float len = Math.Clamp(look.Length, 20, 58);
         float depth = Math.Clamp(look.Depth, 6, 32);
-        var centre = new Vector2(58, 64);
+        // Fit head, whiskers and tail inside the picture: 4 px margin, the tail reaches 18 px past the body.
+        float whiskerReach = look.Barbels > 0 ? (look.Shape == "catfish" ? 16 : 9) : 0;
+        float len = Math.Clamp(look.Length, 20, (Size - 8 - 18 - whiskerReach) / 2);
+        var centre = new Vector2(4 + whiskerReach + len, 64);
         float head = centre.X - len, rear = centre.X + len;
 
         Sdf body = look.Shape switch
@@ -161,7 +163,7 @@ public static class FishIcons
         switch (look.Tail)
         {
             case "round":
-                Fill(p, Ellipse(new(rear + 10, centre.Y), new(13, depth * 0.9f + 4)), fin);
+                Fill(p, Ellipse(new(rear + 7, centre.Y), new(11, MathF.Min(depth * 0.75f + 3, 20))), fin);
                 break;
             case "knife":
                 Fill(p, Polygon(new(rear - 2, centre.Y - 3), new(rear + 16, centre.Y + 2), new(rear - 2, centre.Y + 7)), fin);
@@ -179,7 +181,7 @@ public static class FishIcons
         switch (look.Dorsal)
         {
             case "long":
-                Fill(p, RoundBox(new(head + len * 0.55f, top - 7), new(rear - 4, top + 6), 5), fin);
+                Fill(p, Polygon(new(head + len * 0.5f, top + 6), new(head + len * 0.75f, top - 5), new(rear - 8, top - 8), new(rear - 1, top + 6)), fin);
                 break;
             case "rear":
                 Fill(p, Polygon(new(rear - len * 0.55f, top + 4), new(rear - 6, top - 8), new(rear + 2, top + 6)), fin);
@@ -193,7 +195,8 @@ public static class FishIcons
         }
         // Belly fins: knife fish and catfish carry a long one, others a small pelvic fin.
         if (look.Shape is "knife" or "catfish")
-            Fill(p, RoundBox(new(centre.X - len * 0.1f, centre.Y + depth * 0.45f), new(rear + 2, centre.Y + depth + 6), 4), fin);
+            Fill(p, Polygon(new(centre.X - len * 0.15f, centre.Y + depth * 0.5f), new(rear - 2, centre.Y + 2),
+                            new(rear - 4, centre.Y + 8), new(centre.X, centre.Y + depth + 6)), fin);
         else if (look.Shape != "eel")
             Fill(p, Polygon(new(centre.X - 6, centre.Y + depth - 3), new(centre.X + 4, centre.Y + depth + 9), new(centre.X + 10, centre.Y + depth - 4)), fin);
 
