@@ -21,9 +21,9 @@ public class FishCatalogueQueryTests
             new DataIkan { NamaIkan = "Y", Ikon = LaterY, GerakIkan = DataIkan.DataGerakArahIkan.Kanan | DataIkan.DataGerakArahIkan.Bawah },
         ];
         // "Cacing:Z;Lumut:" = a Cacing table drawing Z, then an empty Lumut table.
-        foreach (var spec in tables.Split(';', StringSplitOptions.RemoveEmptyEntries))
+        foreach (var entry in tables.Split(';', StringSplitOptions.RemoveEmptyEntries))
         {
-            var parts = spec.Split(':');
+            var parts = entry.Split(':');
             var table = new DataUmpanIkan { NamaUmpan = Enum.Parse<Umpan>(parts[0]) };
             if (parts[1].Length > 0) table.NamaIkan.Add(parts[1], 1);
             sistem.DaftarUmpanIkan.Add(table);
