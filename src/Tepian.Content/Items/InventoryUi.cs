@@ -30,16 +30,16 @@ public static class InventoryUi
         var p = panel.Transform;
 
         // The five slots in a row on a sandy shelf.
-        var shelf = UiBuilder.Panel("Slots", p, new(0.5f, 1), new(0, -118), new(ScreenSize.X - 96, 300), Palette.Sand);
+        var shelf = UiBuilder.Panel("Slots", p, new(0.5f, 1), new(0, -126), new(ScreenSize.X - 96, 300), Palette.Sand);
         shelf.GetComponent<RectTransform>()!.Pivot = new(0.5f, 1);
         var slots = new KembaraDevIntentoryButton[SlotLabels.Length];
         float step = CellSize.X + 56;
         for (int i = 0; i < slots.Length; i++)
         {
             float x = (i - (slots.Length - 1) / 2f) * step;
-            UiBuilder.Label(SlotLabels[i] + "Label", shelf.Transform, SlotLabels[i], UiBuilder.Small, new(0.5f, 1), new(x, -34), new(CellSize.X, 40), bold: true, color: Palette.PanelBorder);
+            UiBuilder.Label(SlotLabels[i] + "Label", shelf.Transform, SlotLabels[i], UiBuilder.Small, new(0.5f, 1), new(x, -14), new(CellSize.X, 40), bold: true, color: Palette.PanelBorder);
             var slot = Cell("Slot" + SlotLabels[i], shelf.Transform, slotCell: true);
-            slot.GetComponent<RectTransform>()!.Place(new(0.5f, 1), new(x, -62), CellSize, new(0.5f, 1));
+            slot.GetComponent<RectTransform>()!.Place(new(0.5f, 1), new(x, -58), CellSize, new(0.5f, 1));
             slots[i] = slot;
         }
         inventory.TombolJoran = slots[0];
@@ -56,6 +56,11 @@ public static class InventoryUi
         var content = ScrollGrid(p, new(ScreenSize.X - 96, 400));
         for (int i = 0; i < list.Count; i++)
             inventory.TombolInventory.Add(Cell("Cell" + i, content, slotCell: false));
+        var hint = UiBuilder.Panel("NothingSpare", content.Parent!, new(0.5f, 0.5f), Vector2.Zero, new(760, 96), Palette.Panel);
+        UiBuilder.Label("Text", hint.Transform, "No spare gear yet \u00b7 the shops sell more", UiBuilder.Body, new(0.5f, 0.5f), Vector2.Zero, new(720, 80), color: Palette.Text.WithAlpha(0.8f));
+        hint.GetComponent<Image>()!.RaycastTarget = false;
+        // The hint stands in for the grid while every cell is empty.
+        inventory.OnPanelRedrawn.AddListener(inventory, inv => hint.SetActive(!AnySpare(inv)));
 
         var gear = UiBuilder.Button("GearButton", hudCanvas, "Gear", new(0, 1), new(40, PlayerBuilder.HealthPanelTop - 150 - 24), new(220, 96), Palette.Panel, () =>
         {
@@ -72,6 +77,13 @@ public static class InventoryUi
         img.PreserveAspect = true;
         img.RaycastTarget = false;
         return inventory;
+    }
+
+    static bool AnySpare(KembaraDevInventory inv)
+    {
+        for (int i = 0; i < inv.TombolInventory.Count; i++)
+            if (inv.TombolInventory[i].Name != KembaraDevInventory.EmptyCellName) return true;
+        return false;
     }
 
     static Sprite? gearIcon;

@@ -78,7 +78,7 @@ public static class ItemIcons
     {
         var d = Vector2.Normalize(b - a);
         var n = new Vector2(-d.Y, d.X) * (width / 2);
-        return p.Polygon([a + n, b + n, b - n, a - n], c);
+        return p.Polygon([a - n, b - n, b + n, a + n], c);
     }
 
     static Sprite Rod(string name, int tier)

@@ -27,9 +27,11 @@ public sealed class KembaraDevIntentoryButton : Component
         var r = ItemNya;
         if (r.JumlahItem == 0)
         {
-            Name = KembaraDevInventory.EmptyCellName;
+            // Only list cells sort by name; slot cells keep theirs so they can be found.
+            if (!CheckManual) Name = KembaraDevInventory.EmptyCellName;
             ShowIcon(false);
             ShowCount(false);
+            if (!CheckManual) ShowName(false);
             SetInteractable(false);
         }
         else if (CheckManual)
