@@ -14,8 +14,9 @@ sealed class InventoryFixture
     public InventoryFixture(List<_Item>? items = null, PreferenceStore? prefs = null)
     {
         Driver = new SceneDriver(prefs: prefs);
-        Driver.World.Scenes.Register(Scene, _ =>
+        Driver.World.Scenes.Register(Scene, w =>
         {
+            ShellUi.Bootstrap(w);
             var canvas = UiBuilder.Canvas("HudCanvas").Transform;
             ShellUi.PopupColumn(canvas);
             InventoryUi.Build(canvas, items);
