@@ -86,9 +86,7 @@ public class ItemTableTests
 
         f.Driver.Host.Post(() => f.Inv.v_AddItem("JoranFiber", 1));
         f.Driver.Host.RunFrames(1);
-        f.Driver.Host.Post(f.Inv.v_DrawItem);
-        f.Driver.Host.RunFrames(2);
-        f.Driver.Click("GearButton");
+        f.Driver.Click("GearButton");   // opening the screen shows the new rod
         f.Driver.Host.RunFrames(30);
         f.Driver.Click("1 - JoranFiber");
         f.Driver.Host.RunFrames(2);
