@@ -1,0 +1,25 @@
+namespace Tepian.Content;
+
+/// <summary>
+/// One row of the designer's item table (Data/Items/Items.json). Categories and bait kinds are written by name so the
+/// table reads well; a consumable names how much HP or MP its use restores.
+/// </summary>
+[Serializable]
+public sealed class ItemEntry
+{
+    public string NamaItem = "";
+    public string NamaItemTampil = "";
+    public string Kategori = "";
+    public int HargaBeli;
+    public int HargaJual;
+    public int JumlahItem;
+    public bool LagiEquiped;
+    public string DeskripsiItem = "";
+    public float PowerIkan;
+    public float PowerTali;
+    public float PowerLepas;
+    public string TipeUmpan = "None";
+    public int IdPelampung;
+    public int TambahDarah;
+    public int TambahMana;
+}

@@ -1,0 +1,71 @@
+using Tepian.Content;
+using Tepian.Engine;
+
+namespace Tepian.Game.Tests;
+
+/// <summary>A scene with the popup column and the equipment screen over a small item list (or the shipped table).</summary>
+sealed class InventoryFixture
+{
+    public const string Scene = "InventoryTest";
+    public SceneDriver Driver { get; }
+    public KembaraDevInventory Inv => KembaraDevInventory.instance!;
+    public List<_Item> Items => Inv.ItemKembara.list;
+
+    public InventoryFixture(List<_Item>? items = null, PreferenceStore? prefs = null)
+    {
+        Driver = new SceneDriver(prefs: prefs);
+        Driver.World.Scenes.Register(Scene, w =>
+        {
+            ShellUi.Bootstrap(w);
+            var canvas = UiBuilder.Canvas("HudCanvas").Transform;
+            ShellUi.PopupColumn(canvas);
+            InventoryUi.Build(canvas, items);
+        });
+        Driver.Load(Scene);
+    }
+
+    public static _Item Item(string name, KategoriItem k, int count = 0, bool equipped = false) =>
+        new() { NamaItem = name, NamaItemTampil = "Tampil " + name, ItemKategori = k, JumlahItem = count, LagiEquiped = equipped, HargaBeli = 10 };
+
+    /// <summary>Two rods, two baits, a reel, a consumable and a material; the first rod and the worms start equipped.</summary>
+    public static List<_Item> Small() =>
+    [
+        Item("JoranB", KategoriItem.Pancing, 1, true),
+        Item("JoranA", KategoriItem.Pancing, 1),
+        Item("Cacing", KategoriItem.Umpan, 1, true),
+        Item("Lumut", KategoriItem.Umpan, 3),
+        Item("Reel", KategoriItem.Reel, 2),
+        Item("Nasi", KategoriItem.Konsumsi, 5),
+        Item("Kayu", KategoriItem.Material, 5),
+    ];
+
+    public _Item Stored(string name) => Inv.v_GetItemByName(name);
+
+    public KembaraDevIntentoryButton Cell(string name)
+    {
+        foreach (var c in Inv.TombolInventory)
+            if (c.ItemNya.NamaItem == name) return c;
+        throw new InvalidOperationException("no cell for " + name);
+    }
+
+    /// <summary>The sort names of the list cells in layout order.</summary>
+    public List<string> LayoutOrder()
+    {
+        var parent = Inv.TombolInventory[0].Transform.Parent!;
+        var names = new List<string>();
+        for (int i = 0; i < parent.ChildCount; i++) names.Add(parent.GetChild(i).GameObject.Name);
+        return names;
+    }
+
+    public List<string> PopupLines()
+    {
+        var column = KembaraDevIndikatorDapatItem.instance!.TempatSpawn!;
+        var lines = new List<string>();
+        for (int i = 0; i < column.ChildCount; i++)
+        {
+            var bar = column.GetChild(i).GameObject.GetComponent<BarIndikatorDapatItem>()!;
+            lines.Add(bar.TeksNamaIkan!.Value + " | " + bar.TeksJumlah!.Value);
+        }
+        return lines;
+    }
+}
