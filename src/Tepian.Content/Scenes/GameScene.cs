@@ -61,6 +61,9 @@ public static class GameScene
                 character.SetSkill.Skill[i].GambarSkill ??= SkillHud.Icon(i);
 
         ShellUi.PopupColumn(c);
+        InventoryUi.Build(c);
+        var fishing = new GameObject("SistemMancing").AddComponent<KembaraDevSistemMancing>();
+        FishCatalogue.Load(world.Log).FillInto(fishing);
 
         var settings = ShellUi.Settings(c);
         var controls = ControlsScreen(c);

@@ -163,7 +163,7 @@ public static class UiBuilder
     /// <summary>The on-screen movement stick, bottom left.</summary>
     public static VariableJoystick Joystick(Transform parent)
     {
-        var area = Box("JoystickArea", parent, new(0, 0), new(24, 24), new(520, 520));
+        var area = Box("JoystickArea", parent, new(0, 0), new(24, 24), new(480, 480));
         var hit = area.AddComponent<Image>();
         hit.Color = Color.Clear;
         var stick = area.AddComponent<VariableJoystick>();
