@@ -24,16 +24,21 @@ sealed class EquipmentFixture
     };
 
     /// <summary>Powers are distinct powers of two, so every sum tells which items went into it.</summary>
-    public static List<_Item> Items() =>
-    [
-        Gear("Joran", KategoriItem.Pancing, 1),
-        Gear("Reel", KategoriItem.Reel, 2),
-        Gear("Tali", KategoriItem.Tali, 4),
-        Gear("PelampungA", KategoriItem.Pelampung, 8),
-        new _Item { NamaItem = "PelampungB", NamaItemTampil = "Tampil PelampungB", ItemKategori = KategoriItem.Pelampung, JumlahItem = 1, PowerIkan = 32, PowerTali = 320, PowerLepas = 3200, IdPelampung = 1 },
-        new _Item { NamaItem = "Cacing", NamaItemTampil = "Tampil Cacing", ItemKategori = KategoriItem.Umpan, JumlahItem = 2, LagiEquiped = true, PowerIkan = 16, PowerTali = 160, PowerLepas = 1600, TipeUmpan = Umpan.Cacing },
-        new _Item { NamaItem = "Lumut", NamaItemTampil = "Tampil Lumut", ItemKategori = KategoriItem.Umpan, JumlahItem = 3, TipeUmpan = Umpan.Lumut },
-    ];
+    public static List<_Item> Items()
+    {
+        var lumut = new _Item { NamaItem = "Lumut", NamaItemTampil = "Tampil Lumut", ItemKategori = KategoriItem.Umpan, JumlahItem = 3, TipeUmpan = Umpan.Lumut };
+        lumut.IkonItem = ItemIcons.For(lumut);
+        return
+        [
+            Gear("Joran", KategoriItem.Pancing, 1),
+            Gear("Reel", KategoriItem.Reel, 2),
+            Gear("Tali", KategoriItem.Tali, 4),
+            Gear("PelampungA", KategoriItem.Pelampung, 8),
+            new _Item { NamaItem = "PelampungB", NamaItemTampil = "Tampil PelampungB", ItemKategori = KategoriItem.Pelampung, JumlahItem = 1, PowerIkan = 32, PowerTali = 320, PowerLepas = 3200, IdPelampung = 1 },
+            new _Item { NamaItem = "Cacing", NamaItemTampil = "Tampil Cacing", ItemKategori = KategoriItem.Umpan, JumlahItem = 2, LagiEquiped = true, PowerIkan = 16, PowerTali = 160, PowerLepas = 1600, TipeUmpan = Umpan.Cacing },
+            lumut,
+        ];
+    }
 
     public EquipmentFixture()
     {
@@ -89,4 +94,16 @@ sealed class EquipmentFixture
     }
 
     public (float tarik, float tali, float lepas) Strengths() => (Mancing.AlatKekuatanTarik, Mancing.AlatKekuatanTali, Mancing.AlatKekuatanLepas);
+
+    public static List<string> PopupLines()
+    {
+        var column = KembaraDevIndikatorDapatItem.instance!.TempatSpawn!;
+        var lines = new List<string>();
+        for (int i = 0; i < column.ChildCount; i++)
+        {
+            var bar = column.GetChild(i).GameObject.GetComponent<BarIndikatorDapatItem>()!;
+            lines.Add(bar.TeksNamaIkan!.Value + " | " + bar.TeksJumlah!.Value);
+        }
+        return lines;
+    }
 }
