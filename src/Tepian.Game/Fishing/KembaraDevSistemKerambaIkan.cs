@@ -154,6 +154,7 @@ public sealed class KembaraDevSistemKerambaIkan : Component
                     if (!go.ActiveSelf) go.SetActive(true);
                     if (row == null) continue;
                     row.ID = i;
+                    row.Keramba = this;
                     row.v_SetData();
                     row.ResetScale();
                     row.ShowSell(BisaJualIkan);

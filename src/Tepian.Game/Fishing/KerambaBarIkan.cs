@@ -17,7 +17,10 @@ public sealed class KerambaBarIkan : Component
     public GameObject? BtnJualIkan;
     public Sprite? GambarKoin;
 
-    static KembaraDevSistemKerambaIkan? Cage => KembaraDevSistemKerambaIkan.instance;
+    /// <summary>The cage that built this row; the scene's cage when unset.</summary>
+    [NonSerialized] internal KembaraDevSistemKerambaIkan? Keramba;
+
+    KembaraDevSistemKerambaIkan? Cage => Keramba ?? KembaraDevSistemKerambaIkan.instance;
 
     public void v_SetData()
     {
@@ -29,7 +32,11 @@ public sealed class KerambaBarIkan : Component
         }
         var fish = cage.v_DataInfoIkan(ID);
         if (!string.IsNullOrEmpty(fish.GambarIkan) && GambarIkan != null)
+        {
             GambarIkan.Sprite = KembaraDevSistemMancing.instance?.vGetGambarIkan(fish.GambarIkan);
+            // No picture found: show nothing rather than a blank tile.
+            GambarIkan.Enabled = GambarIkan.Sprite != null;
+        }
         StarStrip.Set(GambarBintang, fish.DataBintang);
         if (TeksNama != null) TeksNama.Value = fish.NamaIkan;
         if (TeksBerat != null) TeksBerat.Value = "Berat : " + StarStrip.Weight(fish.BeratIkan) + " Kg";
