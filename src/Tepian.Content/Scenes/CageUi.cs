@@ -21,13 +21,15 @@ public static class CageUi
         var cage = new GameObject("KembaraDevSistemKerambaIkan").AddComponent<KembaraDevSistemKerambaIkan>();
         cage.MaxKerambaIkan = capacity;
         var catchScreen = CatchScreen(hudCanvas);
-        var cageRoot = CageScreen(hudCanvas, cage);
+        var (cageRoot, sellHint) = CageScreen(hudCanvas, cage);
 
         var button = UiBuilder.Button("CageButton", hudCanvas, "Cage", new(0, 1), new(40, -560), new(220, 96), Palette.Panel, () =>
         {
             KumpulanSuara.instance?.PanggilSuara(0);
             cage.BarTombolHapus?.SetActive(false);
             cage.v_CheckAllButton();
+            // Where the sell buttons are hidden, say why.
+            sellHint.SetActive(!cage.BisaJualIkan);
             cageRoot.SetActive(true);
         });
         var rt = button.GetComponent<RectTransform>()!;
@@ -82,13 +84,15 @@ public static class CageUi
         return screen;
     }
 
-    static GameObject CageScreen(Transform c, KembaraDevSistemKerambaIkan cage)
+    static (GameObject root, GameObject sellHint) CageScreen(Transform c, KembaraDevSistemKerambaIkan cage)
     {
         var (root, panel) = ShellUi.Modal("CageScreen", c, "Fish cage", CageSize);
         var p = panel.Transform;
         var fill = UiBuilder.Label("Fill", p, "", UiBuilder.Body, new(0, 1), new(64, -60), new(300, 60), TextAnchor.MiddleLeft, bold: true);
         fill.GetComponent<RectTransform>()!.Pivot = new(0, 0.5f);
         cage.TeksIkan = fill;
+        var sellHint = UiBuilder.Label("SellHint", p, "Sell fish at the fish buyer", UiBuilder.Small, new(1, 1), new(-132, -60), new(420, 50), TextAnchor.MiddleRight, Palette.Text.WithAlpha(0.7f));
+        sellHint.GetComponent<RectTransform>()!.Pivot = new(1, 0.5f);
 
         var list = UiBuilder.ScrollList("FishList", p, new(0.5f, 0), new(0, 40), new(CageSize.X - 96, CageSize.Y - 176));
         list.Transform.Parent!.GetComponent<RectTransform>()!.Pivot = new(0.5f, 0);
@@ -101,7 +105,7 @@ public static class CageUi
 
         cage.PrefabTombol = Row(c, CageSize.X - 96 - 32);
         cage.BarTombolHapus = ThrowAwayBar(p, cage);
-        return root;
+        return (root, sellHint.GameObject);
     }
 
     /// <summary>Covers the list and asks before a fish is thrown away.</summary>
@@ -112,15 +116,15 @@ public static class CageUi
         var dim = cover.AddComponent<Image>();
         dim.Color = Palette.Text.WithAlpha(0.35f);
         dim.CornerRadius = 16;
-        var box = UiBuilder.Panel("Box", cover.Transform, new(0.5f, 0.5f), Vector2.Zero, new(820, 340));
+        var box = UiBuilder.Panel("Box", cover.Transform, new(0.5f, 0.5f), Vector2.Zero, new(820, 400));
         UiBuilder.Label("Question", box.Transform, "Throw this fish back into the river?", UiBuilder.Body, new(0.5f, 1), new(0, -70), new(760, 60), bold: true);
         UiBuilder.Label("Note", box.Transform, "You get nothing for it.", UiBuilder.Small, new(0.5f, 1), new(0, -130), new(760, 44), color: Palette.Text.WithAlpha(0.75f));
-        UiBuilder.Button("KeepButton", box.Transform, "Keep", new(0.5f, 0), new(-190, 80), new(320, 100), Palette.Panel, () =>
+        UiBuilder.Button("KeepButton", box.Transform, "Keep", new(0.5f, 0), new(-190, 48), new(320, 100), Palette.Panel, () =>
         {
             KumpulanSuara.instance?.PanggilSuara(0);
             cover.SetActive(false);
         });
-        UiBuilder.Button("ConfirmThrowButton", box.Transform, "Throw away", new(0.5f, 0), new(190, 80), new(320, 100), Palette.Bad, cage.v_RemoveIkan);
+        UiBuilder.Button("ConfirmThrowButton", box.Transform, "Throw away", new(0.5f, 0), new(190, 48), new(320, 100), Palette.Bad, cage.v_RemoveIkan);
         cover.SetActive(false);
         return cover;
     }
@@ -155,11 +159,11 @@ public static class CageUi
         row.GambarIkan.PreserveAspect = true;
         row.GambarIkan.RaycastTarget = false;
 
-        row.TeksNama = UiBuilder.Label("Name", go.Transform, "", UiBuilder.Body, new(0, 0.5f), new(250, 28), new(290, 56), TextAnchor.MiddleLeft, bold: true);
+        row.TeksNama = UiBuilder.Label("Name", go.Transform, "", UiBuilder.Body, new(0, 0.5f), new(316, 28), new(250, 56), TextAnchor.MiddleLeft, bold: true);
         row.TeksNama.GetComponent<RectTransform>()!.Pivot = new(0, 0.5f);
         row.TeksNama.BestFit = true;
         row.TeksNama.Wrap = false;
-        var stars = Stars("Stars", go.Transform, new(0, 0.5f), new(250, -30), 0.24f);
+        var stars = Stars("Stars", go.Transform, new(0, 0.5f), new(316, -30), 0.24f);
         stars.Pivot = new(0, 0.5f);
         row.GambarBintang = stars;
 
