@@ -30,6 +30,11 @@ public class CageTests
         return (d, UnityFind<CanvasDapatIkan>(d), KembaraDevSistemKerambaIkan.instance!);
     }
 
+    static InfoIkan Fish(string name, int price = 10) => new() { NamaIkan = name, GambarIkan = name, HargaIkan = price };
+
+    static List<KerambaBarIkan> Rows(KembaraDevSistemKerambaIkan cage) =>
+        cage.LokasiSpawn!.GameObject.GetComponentsInChildren<KerambaBarIkan>(includeInactive: true);
+
     static T UnityFind<T>(SceneDriver d) where T : Component
     {
         foreach (var t in d.World.FindObjectsOfType<T>(includeInactive: true)) return t;
@@ -102,5 +107,105 @@ public class CageTests
         var (_, _, cage3) = Fixture(prefs);
         Assert.Equal(0, cage3.v_JumlahIkan());
         Assert.Equal("{not json", prefs.GetString("DataIkan_rusak"));
+    }
+
+    [Fact]
+    public void Selling_the_third_of_five_at_the_buyer_pays_its_price_and_renumbers_the_rows()
+    {
+        var (d, _, cage) = Fixture(capacity: 10);
+        d.Host.Post(() =>
+        {
+            for (int i = 1; i <= 5; i++) cage.v_AddIkan(Fish("F" + i, i * 100));
+            cage.v_SetBisaJualIkan(true);
+        });
+        d.Click("CageButton");
+        Assert.True(Rows(cage).TrueForAll(r => r.BtnJualIkan!.ActiveSelf));
+        d.Click(Rows(cage)[2].BtnJualIkan!);
+        d.Host.RunFrames(1);
+        var rows = Rows(cage);
+        Assert.Equal(["1 F1", "2 F2", "3 F4", "4 F5"], rows.ConvertAll(r => r.TeksNomor!.Value + " " + r.TeksNama!.Value));
+        Assert.Equal(300, d.World.Prefs.GetInt("duit"));
+        var column = KembaraDevIndikatorDapatItem.instance!.TempatSpawn!;
+        Assert.Equal("Rp. 300", column.GetChild(column.ChildCount - 1).GameObject.GetComponent<BarIndikatorDapatItem>()!.TeksNamaIkan!.Value);
+        // Away from the buyer the rows have no sell button.
+        d.Host.Post(() => cage.v_SetBisaJualIkan(false));
+        d.Host.RunFrames(1);
+        Assert.True(Rows(cage).TrueForAll(r => !r.BtnJualIkan!.ActiveSelf));
+    }
+
+    [Fact]
+    public void Throwing_away_asks_first_and_pays_nothing()
+    {
+        var (d, _, cage) = Fixture();
+        d.Host.Post(() => { cage.v_AddIkan(Fish("A")); cage.v_AddIkan(Fish("B")); });
+        d.Click("CageButton");
+        d.Click(Rows(cage)[0].GameObject.Transform.Find("DiscardButton")!.GameObject);
+        Assert.True(cage.BarTombolHapus!.ActiveSelf);
+        d.Click("KeepButton");
+        Assert.False(cage.BarTombolHapus.ActiveSelf);
+        Assert.Equal(2, cage.v_JumlahIkan());
+
+        d.Click(Rows(cage)[0].GameObject.Transform.Find("DiscardButton")!.GameObject);
+        d.Click("ConfirmThrowButton");
+        d.Host.RunFrames(1);
+        Assert.Equal("B", cage.v_DataInfoIkan(0).NamaIkan);
+        Assert.Single(Rows(cage));
+        Assert.False(cage.BarTombolHapus.ActiveSelf);
+        Assert.Equal(0, d.World.Prefs.GetInt("duit"));
+    }
+
+    [Fact]
+    public void Queries_go_by_name_and_removal_by_the_very_record()
+    {
+        var (d, _, cage) = Fixture(capacity: 10);
+        var twin = Fish("Nila", 5);
+        d.Host.Post(() => { cage.v_AddIkan(Fish("Nila", 5)); cage.v_AddIkan(Fish("Lele", 7)); cage.v_AddIkan(twin); cage.v_AddIkan(Fish("Nila", 9)); });
+        d.Host.RunFrames(2);
+        Assert.Equal(9, cage.v_GetItemHarga("Nila"));   // the last of that name
+        Assert.Equal(0, cage.v_GetItemHarga("Patin"));
+        Assert.Equal(3, cage.v_GetJumlahIkanByName("Nila"));
+        Assert.Equal(3, cage.v_GetIkanByNama("Nila").Count);
+        Assert.Equal("4 / 10", cage.TeksIkan!.Value);
+
+        d.Host.Post(() => cage.v_RemoveIkan(twin));
+        d.Host.RunFrames(1);
+        Assert.Equal(3, cage.v_JumlahIkan());
+        Assert.DoesNotContain(twin, cage.v_GetIkanByNama("Nila"));
+        Assert.Equal(2, cage.v_GetIkanByNama("Nila").Count);
+    }
+
+    [Fact]
+    public void Landing_without_taking_still_counts_and_a_first_landing_writes_its_weight()
+    {
+        var (d, screen, cage) = Fixture();
+        for (int i = 0; i < 2; i++)
+        {
+            d.Host.Post(() => screen.v_Tampilkan(0));
+            d.Host.RunFrames(1);
+            d.Click("ReleaseButton");
+        }
+        Assert.Equal(2, d.World.Prefs.GetInt("JumlahIkan_Nila"));
+        Assert.Equal(1.25f, d.World.Prefs.GetFloat("BeratIkan_Nila"));
+        Assert.Equal(0, cage.v_JumlahIkan());
+        Assert.False(screen.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Keys_5_and_6_write_and_read_the_document_and_quitting_writes_it()
+    {
+        var (d, _, cage) = Fixture();
+        d.Host.Post(() => cage.v_AddIkan(Fish("A")));
+        d.Tap(Key.Alpha5);
+        Assert.Contains("\"A\"", d.World.Prefs.GetString("DataIkan"));
+        d.Host.Post(() => cage.v_AddIkan(Fish("B")));
+        d.Tap(Key.Alpha6);
+        Assert.Equal(1, cage.v_JumlahIkan());   // the stored list replaces the cage's whole
+
+        // A removal reaches the document only at its next write: quitting.
+        d.Host.Post(() => { cage.IDIkanTerpilih = 0; cage.v_RemoveIkan(); });
+        d.Host.RunFrames(1);
+        Assert.Contains("\"A\"", d.World.Prefs.GetString("DataIkan"));
+        d.World.Shutdown();
+        Assert.Equal("{\"list\":[]}", d.World.Prefs.GetString("DataIkan"));
     }
 }
