@@ -1,0 +1,129 @@
+using System.Globalization;
+using Tepian.Engine;
+
+namespace Tepian.Game;
+
+/// <summary>
+/// The catch screen. Each time it opens it rolls the hooked fish's weight, shows it, updates the per-fish landing
+/// count and weight record, and offers to take the catch: a fish into the cage, a hooked item into the inventory.
+/// </summary>
+public sealed class CanvasDapatIkan : Component
+{
+    public Image? GambarIkan;
+    public RectTransform? GambarBintang;
+    public Text? TeksNamaIkan;
+    public Text? TeksInfoIkan;
+    public Text? TeksJumlahIkan;
+    public Button? TombolAmbil;
+    public DataIkan? DataSementara;
+    InfoIkan? SaveInfoIkan;
+
+    /// <summary>The hooked fish's catalogue index; the fishing controller sets it (or calls <see cref="v_Tampilkan"/>) before opening the screen.</summary>
+    public int IDIkan;
+
+    /// <summary>Raised whenever the screen closes, taken or released (the fishing controller ends its turn here).</summary>
+    public GameEvent OnDitutup = new();
+
+    /// <summary>The catch being shown; null once it has been taken.</summary>
+    public InfoIkan? Tangkapan => SaveInfoIkan;
+
+    /// <summary>Opens the screen on the catalogue entry <paramref name="idIkan"/>.</summary>
+    public void v_Tampilkan(int idIkan)
+    {
+        IDIkan = idIkan;
+        // Already open: show the new catch in place, without a close in between.
+        if (GameObject.ActiveSelf) OnEnable();
+        else GameObject.SetActive(true);
+    }
+
+    protected override void OnEnable()
+    {
+        v_GetDataIkan();
+        v_SetUI();
+        v_CheckTombolIkan();
+    }
+
+    protected override void OnDisable() => OnDitutup.Invoke();
+
+    public void v_GetDataIkan()
+    {
+        DataSementara = null;
+        SaveInfoIkan = null;
+        var catalogue = KembaraDevSistemMancing.instance?.DaftarIkan;
+        if (catalogue == null || IDIkan < 0 || IDIkan >= catalogue.Count)
+        {
+            Log.Warning($"Catch screen: no catalogue entry {IDIkan} to show");
+            return;
+        }
+        var entry = catalogue[IDIkan];
+        DataSementara = entry;
+        SaveInfoIkan = new InfoIkan
+        {
+            NamaIkan = entry.NamaIkan,
+            GambarIkan = entry.NamaIkan,
+            DataBintang = entry.DataBintang,
+            HargaIkan = entry.Val_HargaIkan,
+            EXPIkan = entry.Val_EXPIkan,
+            BeratIkan = entry.DataBerat(World.Random),
+            IsItem = entry.IsItem,
+        };
+        Log.Info("Terakses : Ambil Data Ikan");
+    }
+
+    public void v_SetUI()
+    {
+        var fish = SaveInfoIkan;
+        if (fish == null || DataSementara == null) return;
+        if (GambarIkan != null) GambarIkan.Sprite = DataSementara.Ikon;
+        StarStrip.Set(GambarBintang, fish.DataBintang);
+        if (TeksNamaIkan != null) TeksNamaIkan.Value = fish.NamaIkan;
+        if (TeksInfoIkan != null)
+            TeksInfoIkan.Value = "Berat : " + StarStrip.Weight(fish.BeratIkan) + " KG | Harga : Rp. " + fish.HargaIkan.ToString(CultureInfo.InvariantCulture);
+
+        var prefs = World.Prefs;
+        var count = PrefKeys.JumlahIkan(fish.NamaIkan);
+        count.Set(prefs, count.Get(prefs) + 1);
+        var heaviest = PrefKeys.BeratIkan(fish.NamaIkan);
+        if (fish.BeratIkan > heaviest.Get(prefs)) heaviest.Set(prefs, fish.BeratIkan);
+        Log.Info("Terakses : Set UI");
+    }
+
+    public void v_CheckTombolIkan()
+    {
+        var cage = KembaraDevSistemKerambaIkan.instance;
+        bool full = cage == null || cage.v_CheckMaxKeramba();
+        if (TombolAmbil != null) TombolAmbil.Interactable = !full && SaveInfoIkan != null;
+        if (TeksJumlahIkan == null) return;
+        if (cage == null) TeksJumlahIkan.Value = "";
+        else if (full) TeksJumlahIkan.Value = "Keramba Penuh!";
+        else TeksJumlahIkan.Value = cage.v_JumlahIkan().ToString(CultureInfo.InvariantCulture) + " / "
+            + cage.MaxKerambaIkan.ToString(CultureInfo.InvariantCulture) + " Ikan";
+    }
+
+    /// <summary>Takes the catch: a fish into the cage, an item into the inventory. A catch is taken once.</summary>
+    public void v_AddIkan()
+    {
+        var fish = SaveInfoIkan;
+        var cage = KembaraDevSistemKerambaIkan.instance;
+        if (fish == null) return;
+        if (cage == null || cage.v_CheckMaxKeramba())
+        {
+            Log.Warning("The cage is full: the catch cannot be taken");
+            return;
+        }
+        SaveInfoIkan = null;
+        if (TombolAmbil != null) TombolAmbil.Interactable = false;
+
+        if (fish.IsItem)
+        {
+            if (KembaraDevInventory.instance != null) KembaraDevInventory.instance.v_AddItem(fish.NamaIkan, 1);
+            else Log.Warning($"No inventory: the hooked \"{fish.NamaIkan}\" is lost");
+        }
+        else cage.v_AddIkan(fish);
+        KembaraDevIndikatorDapatItem.instance?.SpawnInfo(fish.NamaIkan, "1x", DataSementara?.Ikon);
+        GameSystem.instance?.Info_TambahScore(fish.EXPIkan);
+        Log.Info("Terakses : Add Ikan");
+        cage.v_SaveData();
+        KembaraDevInventory.instance?.v_SaveData();
+    }
+}
