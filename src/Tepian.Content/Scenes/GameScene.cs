@@ -64,6 +64,7 @@ public static class GameScene
         InventoryUi.Build(c);
         var fishing = new GameObject("SistemMancing").AddComponent<KembaraDevSistemMancing>();
         FishCatalogue.Load(world.Log).FillInto(fishing);
+        CageUi.Build(c);
 
         var settings = ShellUi.Settings(c);
         var controls = ControlsScreen(c);
