@@ -96,26 +96,14 @@ public static class InventoryUi
     /// <summary>A clipped, vertically scrolling box whose content lays cells out in a grid; returns the content.</summary>
     static Transform ScrollGrid(Transform parent, Vector2 size)
     {
-        var view = UiBuilder.Box("GearGrid", parent, new(0.5f, 0), new(0, 40), size);
-        view.GetComponent<RectTransform>()!.Pivot = new(0.5f, 0);
-        var bg = view.AddComponent<Image>();
-        bg.Color = Palette.PanelBorder.WithAlpha(0.08f);
-        bg.CornerRadius = 14;
-        view.AddComponent<RectMask>();
-        var scroll = view.AddComponent<ScrollRect>();
-        scroll.Horizontal = false;
-        var content = new GameObject("Content", view.Transform);
-        var rt = content.AddComponent<RectTransform>();
-        rt.SetAnchors(new Vector2(0, 1), new Vector2(1, 1));
-        rt.Pivot = new Vector2(0.5f, 1);
-        rt.SizeDelta = Vector2.Zero;
+        var rt = UiBuilder.ScrollView("GearGrid", parent, new(0.5f, 0), new(0, 40), size);
+        var content = rt.GameObject;
         var grid = content.AddComponent<GridLayoutGroup>();
         grid.CellSize = CellSize;
         grid.Spacing = new(Gap, Gap);
         grid.Padding = new Padding(20);
         grid.FitHeight = true;
         grid.ChildAlignment = TextAnchor.UpperCenter;
-        scroll.Content = rt;
         return content.Transform;
     }
 

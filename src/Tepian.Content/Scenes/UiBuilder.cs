@@ -136,8 +136,8 @@ public static class UiBuilder
         return toggle;
     }
 
-    /// <summary>A clipped, scrollable column; returns the content box that rows go into (rows stack top-down).</summary>
-    public static RectTransform ScrollList(string name, Transform parent, Vector2 anchor, Vector2 offset, Vector2 size, float spacing = 12)
+    /// <summary>A clipped, vertically scrolling box; returns its content box, anchored to the top, to lay out as needed.</summary>
+    public static RectTransform ScrollView(string name, Transform parent, Vector2 anchor, Vector2 offset, Vector2 size)
     {
         var view = Box(name, parent, anchor, offset, size);
         var bg = view.AddComponent<Image>();
@@ -151,12 +151,20 @@ public static class UiBuilder
         rt.SetAnchors(new Vector2(0, 1), new Vector2(1, 1));
         rt.Pivot = new Vector2(0.5f, 1);
         rt.SizeDelta = Vector2.Zero;
+        scroll.Content = rt;
+        return rt;
+    }
+
+    /// <summary>A clipped, scrollable column; returns the content box that rows go into (rows stack top-down).</summary>
+    public static RectTransform ScrollList(string name, Transform parent, Vector2 anchor, Vector2 offset, Vector2 size, float spacing = 12)
+    {
+        var rt = ScrollView(name, parent, anchor, offset, size);
+        var content = rt.GameObject;
         var list = content.AddComponent<VerticalLayoutGroup>();
         list.ControlChildWidth = true;
         list.FitHeight = true;
         list.Spacing = spacing;
         list.Padding = new Padding(16);
-        scroll.Content = rt;
         return rt;
     }
 
