@@ -25,7 +25,11 @@ public sealed partial class KembaraDevSistemMancing : Component
     public List<DataIkan> DaftarIkan = [];
     public List<DataUmpanIkan> DaftarUmpanIkan = [];
 
-    internal static void ResetStatics() => instance = null;
+    internal static void ResetStatics()
+    {
+        instance = null;
+        ModeEasy = true;
+    }
 
     protected override void Awake() => instance = this;
 
