@@ -11,7 +11,7 @@ public sealed partial class KembaraDevSistemMancing
     public const string CharacterObjectName = "Karakter";
 
     /// <summary>The fishing button: starts the cast animation, whose release calls v_Lempar.</summary>
-    public void btn_LemparPancing() => Anim?.Play("LemparPancing");
+    public void btn_LemparPancing() => AnimNow?.Play("LemparPancing");
 
     /// <summary>Freezes the float and puts it in front of the character (lempar) or on the rod tip.</summary>
     public void v_SetPosUmpan(bool lempar)
@@ -103,7 +103,7 @@ public sealed partial class KembaraDevSistemMancing
     IEnumerator HookRoutine()
     {
         yield return Wait.Seconds(0.2f);
-        Anim?.Play("PancingKena");
+        AnimNow?.Play("PancingKena");
         yield return Wait.Seconds(0.3f);
         KumpulanSuara.instance?.PanggilSuara(SoundStrike);
         yield return Wait.Seconds(1.5f);
@@ -122,7 +122,7 @@ public sealed partial class KembaraDevSistemMancing
     IEnumerator ReelInRoutine()
     {
         yield return Wait.Seconds(0.2f);
-        Anim?.Play("PancingAngkat");
+        AnimNow?.Play("PancingAngkat");
         yield return Wait.Seconds(0.3f);
         TossFloat();
         yield return Wait.Seconds(1f);

@@ -53,6 +53,8 @@ public sealed partial class KembaraDevSistemMancing
     public Slider? Sli_IkanDapat;
     public Slider? Sli_IkanLepas;
     public Slider? Sli_TaliPutus;
+    /// <summary>Keys 1 (cast) and 3 (strike) for testing; off in play, where those keys fire skills.</summary>
+    public bool DebugKeys;
 
     public GameEvent OnLempar = new();
     public GameEvent OnIdle = new();
@@ -85,8 +87,8 @@ public sealed partial class KembaraDevSistemMancing
     protected override void Update()
     {
         var input = World.Input;
-        if (input.GetKeyDown(Key.Alpha1)) Anim?.Play("LemparPancing");
-        if (input.GetKeyDown(Key.Alpha3)) v_TarikPancing();
+        if (DebugKeys && input.GetKeyDown(Key.Alpha1)) AnimNow?.Play("LemparPancing");
+        if (DebugKeys && input.GetKeyDown(Key.Alpha3)) v_TarikPancing();
 
         if (LinePancing != null && UjungPancing != null && UmpanObj != null)
         {
@@ -334,7 +336,7 @@ public sealed partial class KembaraDevSistemMancing
     IEnumerator BreakRoutine()
     {
         yield return Wait.Seconds(0.2f);
-        Anim?.Play("PancingPutus");
+        AnimNow?.Play("PancingPutus");
         yield return Wait.Seconds(0.3f);
         TossFloat();
         yield return Wait.Seconds(0.5f);
@@ -352,7 +354,7 @@ public sealed partial class KembaraDevSistemMancing
     {
         yield return Wait.Seconds(1f);
         yield return Wait.Seconds(0.2f);
-        Anim?.Play("PancingAngkatDapat");
+        AnimNow?.Play("PancingAngkatDapat");
         yield return Wait.Seconds(0.3f);
         TossFloat();
         yield return Wait.Seconds(1f);
@@ -372,7 +374,7 @@ public sealed partial class KembaraDevSistemMancing
     public void v_Reset()
     {
         StopAllRoutines();
-        Anim?.Play("Idle");
+        AnimNow?.Play("Idle");
         v_SetPosUmpan(false);
         Float?.v_Reset();
         if (UmpanObj != null)
@@ -392,6 +394,9 @@ public sealed partial class KembaraDevSistemMancing
         if (collider != null) collider.Enabled = false;
         OnReset.Invoke();
     }
+
+    /// <summary>The set animator, else the one of the character being played.</summary>
+    Animator? AnimNow => Anim ?? KembaraDevKontrol3D.instance?.anim;
 
     TriggerUmpan? Float => Umpan?.GetComponent<TriggerUmpan>();
     Rigidbody? FloatBody => Umpan?.GetComponent<Rigidbody>();

@@ -1,0 +1,155 @@
+using System.Numerics;
+using Tepian.Engine;
+using Tepian.Game;
+
+namespace Tepian.Content;
+
+/// <summary>
+/// Gives the fishing controller its scene: the rod in the character's hand with its tip, the bait float and its
+/// ripple, the line, the four fishing views, and the bindings of the fishing HUD, the cast release and the catch screen.
+/// </summary>
+public static class FishingSetup
+{
+    /// <summary>The float's own layer, kept clear of the player's body.</summary>
+    public const int FloatLayer = 9;
+    public const float CameraPriority = 40;
+    /// <summary>Push of the cast on a float of 1 kg for one physics step: about 7 m/s forward and 4 m/s up.</summary>
+    public static readonly Vector2 CastForce = new(350f, 200f);
+
+    public static void Wire(World world, PlayerObjects player, KembaraDevSistemMancing sistem, FishingUiObjects ui,
+        CanvasDapatIkan catchScreen, FishFightTuning easy)
+    {
+        sistem.AlatKekuatanTarikEasy = easy.AlatKekuatanTarikEasy;
+        sistem.AlatKekuatanTaliEasy = easy.AlatKekuatanTaliEasy;
+        sistem.AlatKekuatanLepasEasy = easy.AlatKekuatanLepasEasy;
+        sistem.EasyPutus = easy.EasyPutus;
+        sistem.EasyLepas = easy.EasyLepas;
+        sistem.Player = player.Player.Transform;
+        sistem.JarakLemparan = CastForce;
+
+        sistem.UjungPancing = Rod(world, player);
+        var (floatObj, visible) = Float(world);
+        sistem.Umpan = floatObj;
+        sistem.UmpanObj = visible;
+        world.GetSystem<PhysicsWorld>().IgnoreLayerCollision(FloatLayer, player.Player.Layer, true);
+
+        var float3d = floatObj.GetComponent<TriggerUmpan>()!;
+        float3d.TagReset = [RiversideWorld.WaterTag];
+        float3d.ObjArahIkan = ui.FishArrows;
+        float3d.ObjNarikIkan = ui.FightBadge;
+        float3d.ChildObject = visible;
+        float3d.ObjRippleAir = Ripple(world);
+
+        var line = new GameObject(world, "LinePancing").AddComponent<LineRenderer>();
+        line.PositionCount = 2;
+        line.Width = 0.012f;
+        line.Color = Palette.Foam;
+        sistem.LinePancing = line;
+
+        var body = player.Player.Transform;
+        sistem.KameraUmpan = View(world, "KameraUmpan", floatObj.Transform, body, new(0f, 1.6f, -3.2f), 0f, 0.25f);
+        sistem.KameraLagiNarik = View(world, "KameraLagiNarik", floatObj.Transform, body, new(0.6f, 1.5f, -2.6f), 0f, 0.6f);
+        sistem.KameraAngkatPancing = View(world, "KameraAngkatPancing", body, body, new(1.8f, 1.9f, 2.4f), 1.2f, 0.3f);
+        sistem.KameraDapatIkan = View(world, "KameraDapatIkan", body, body, new(0f, 1.5f, 2.6f), 1.1f, 0.3f);
+
+        sistem.CanvasMancing = ui.WaitingScreen;
+        sistem.CanvasNarikIkan = ui.FightScreen;
+        sistem.Sli_IkanDapat = ui.CatchMeter;
+        sistem.Sli_IkanLepas = ui.EscapeMeter;
+        sistem.Sli_TaliPutus = ui.TensionMeter;
+        sistem.TempatSpawnInfo = ui.MarkerPlace;
+        sistem.ObjInfoBenar = ui.RightMarker;
+        sistem.ObjInfoSalah = ui.WrongMarker;
+
+        ui.FishingButton.OnClick.AddListener(sistem, s => s.btn_LemparPancing());
+        ui.StrikeButton.OnClick.AddListener(sistem, s => s.v_TarikPancing());
+        ui.StrikeButton.GetComponent<KeyShortcut>()?.OnPressed.AddListener(sistem, s => s.v_TarikPancing());
+        ui.ReelInButton.OnClick.AddListener(sistem, s => s.v_AngkatPancing());
+        ui.ReelInButton.GetComponent<KeyShortcut>()?.OnPressed.AddListener(sistem, s => s.v_AngkatPancing());
+        for (int i = 0; i < ui.PullButtons.Length; i++)
+        {
+            int code = i;
+            ui.PullButtons[i].OnHold.AddListener(held =>
+            {
+                var s = KembaraDevSistemMancing.instance;
+                if (s == null) return;
+                if (held) s.v_ButtonTarik(code);
+                s.v_ButtonTarik(held);
+            });
+        }
+
+        var release = player.Controller.Action_Event;
+        if (release.Length > 0) release[0].AddListener(sistem, s => s.v_Lempar());
+        else world.Log.Warning("Fishing: the player has no cast-release event; the cast animation will not throw the float");
+
+        sistem.CanvasDapatIkan = catchScreen;
+        // Closing the catch screen ends the turn (the reset itself also closes it: no second reset then).
+        catchScreen.OnDitutup.AddListener(sistem, s => { if (s.b_LagiMancing) s.v_Reset(); });
+
+        sistem.v_SetPosUmpan(false);
+        sistem.v_Reset();
+    }
+
+    /// <summary>A rod in the right hand of the character being played, pointing forward and up; returns its tip.</summary>
+    static Transform Rod(World world, PlayerObjects player)
+    {
+        int chosen = KembaraDevKontrol3D.IDKarakter is >= 0 and < 2 ? KembaraDevKontrol3D.IDKarakter : 0;
+        var hand = chosen < player.Characters.Length ? player.Characters[chosen].RightHand : player.Player.Transform;
+        var rod = new GameObject(world, "Joran");
+        rod.Transform.SetPositionAndRotation(hand.Position, player.Player.Transform.Rotation * MathUtil.Euler(55f, 0f, 0f));
+        rod.Transform.SetParent(hand, true);
+        SceneProps.Part(rod, Primitives.Cylinder, new(0f, 0.8f, 0f), new(0.03f, 0.8f, 0.03f), Palette.Wood, isStatic: false);
+        SceneProps.Part(rod, Primitives.Cylinder, new(0f, 0.15f, 0f), new(0.05f, 0.12f, 0.05f), Palette.PanelBorder, isStatic: false);
+        var tip = new GameObject(world, "UjungPancing");
+        tip.Transform.SetParent(rod.Transform, false);
+        tip.Transform.LocalPosition = new Vector3(0f, 1.6f, 0f);
+        return tip.Transform;
+    }
+
+    /// <summary>The float body (frozen until cast) and, inside it, the visible red-and-white bobber.</summary>
+    static (GameObject body, GameObject visible) Float(World world)
+    {
+        var go = new GameObject(world, "Umpan") { Layer = FloatLayer };
+        var rb = go.AddComponent<Rigidbody>();
+        rb.Mass = 1f;
+        rb.Drag = 0.1f;
+        rb.Constraints = RigidbodyConstraints.FreezeAll;
+        var collider = go.AddComponent<SphereCollider>();
+        collider.Radius = 0.8f;
+        collider.Enabled = false;
+        go.AddComponent<TriggerUmpan>();
+        var visible = new GameObject(world, "UmpanObj");
+        visible.Transform.SetParent(go.Transform, false);
+        SceneProps.Part(visible, Primitives.Sphere, new(0f, 0.6f, 0f), new(2.4f, 1.6f, 2.4f), Palette.Bad, isStatic: false);
+        SceneProps.Part(visible, Primitives.Sphere, new(0f, -0.2f, 0f), new(2.4f, 1.6f, 2.4f), Palette.Panel, isStatic: false);
+        SceneProps.Part(visible, Primitives.Cylinder, new(0f, 1.8f, 0f), new(0.4f, 0.8f, 0.4f), Palette.Text, isStatic: false);
+        return (go, visible);
+    }
+
+    static GameObject Ripple(World world)
+    {
+        var go = new GameObject(world, "RiakAir");
+        var look = go.AddComponent<MeshRenderer>();
+        look.Mesh = Primitives.Cylinder;
+        look.Material = new Material { Name = "ripple", Color = Palette.Foam.WithAlpha(0.8f), Unlit = true };
+        go.AddComponent<WaterRipple>();
+        go.SetActive(false);
+        return go;
+    }
+
+    static GameObject View(World world, string name, Transform target, Transform facing, Vector3 offset, float lookHeight, float damping)
+    {
+        var go = new GameObject(world, name);
+        var cam = go.AddComponent<Camera>();
+        cam.Priority = (int)CameraPriority;
+        cam.FieldOfView = 55;
+        var view = go.AddComponent<FishingCamera>();
+        view.Target = target;
+        view.Facing = facing;
+        view.Offset = offset;
+        view.LookHeight = lookHeight;
+        view.Damping = damping;
+        go.SetActive(false);
+        return go;
+    }
+}

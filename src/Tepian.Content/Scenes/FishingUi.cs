@@ -1,0 +1,188 @@
+using System.Numerics;
+using Tepian.Engine;
+using Tepian.Game;
+
+namespace Tepian.Content;
+
+/// <summary>
+/// The fishing HUD: the round fishing button in the action slot, the waiting screen with the strike and reel-in
+/// buttons, and the tug-of-war screen (catch, escape and tension meters, the fish's direction, the five pull
+/// buttons, right and wrong markers, and hints for a first fight).
+/// </summary>
+public static class FishingUi
+{
+    /// <summary>Pull button order follows the direction codes: left, right, up, down, OK.</summary>
+    public static readonly string[] DirectionNames = ["Left", "Right", "Up", "Down", "OK"];
+    public static readonly string[] DirectionKeys = ["A", "D", "W", "S", "F"];
+
+    const float PullSize = 150;
+    static readonly Vector2 PadCentre = PlayerBuilder.ActionButtonCentre + new Vector2(-140, 150);
+    static readonly Vector2[] PadOffsets = [new(-170, 0), new(170, 0), new(0, 170), new(0, -170), Vector2.Zero];
+
+    public static FishingUiObjects Build(Transform hudCanvas)
+    {
+        var fishing = RoundButton("FishingButton", hudCanvas, PlayerBuilder.ActionButtonCentre, PlayerBuilder.ActionButtonSize, Palette.Info);
+        Icon(fishing.Transform, FishingSprites.Hook, new(0, 22), 110);
+        Caption(fishing.Transform, "Fish", new(0, -64), 190);
+
+        var (waiting, strike, reel) = WaitingScreen(hudCanvas);
+        var f = FightScreen(hudCanvas);
+        return new FishingUiObjects(fishing, waiting, strike, reel, f.root, f.catchMeter, f.escapeMeter, f.tensionMeter,
+            f.pulls, f.arrows, f.badge, f.place, f.right, f.wrong);
+    }
+
+    static (GameObject root, Button strike, Button reel) WaitingScreen(Transform c)
+    {
+        var root = UiBuilder.Panel("CanvasMancing", c, new(0.5f, 0), new(0, 60), new(900, 250));
+        var p = root.Transform;
+        UiBuilder.Label("Title", p, "Waiting for a bite\u2026", UiBuilder.Title, new(0.5f, 1), new(0, -24), new(840, 60), bold: true);
+        var hint = UiBuilder.Label("Hint", p, "Strike when the float is pulled under. Too early, while a fish only nibbles, snaps the line.",
+            UiBuilder.Small, new(0.5f, 1), new(0, -84), new(840, 44), color: Palette.Text.WithAlpha(0.8f));
+        hint.BestFit = true;
+        var strike = UiBuilder.Button("StrikeButton", p, "Strike!  (E)", new(0.5f, 0), new(-200, 24), new(380, 104), Palette.Good);
+        strike.AddComponent<KeyShortcut>().Key = Key.E;
+        var reel = UiBuilder.Button("ReelInButton", p, "Reel in  (R)", new(0.5f, 0), new(200, 24), new(380, 104), Palette.Panel.Scale(0.92f));
+        reel.AddComponent<KeyShortcut>().Key = Key.R;
+        root.SetActive(false);
+        return (root, strike, reel);
+    }
+
+    static (GameObject root, Slider catchMeter, Slider escapeMeter, Slider tensionMeter, HoldButton[] pulls, GameObject[] arrows,
+        GameObject badge, Transform place, GameObject right, GameObject wrong) FightScreen(Transform c)
+    {
+        var root = new GameObject("CanvasNarikIkan", c);
+        root.AddComponent<RectTransform>().Stretch();
+        root.AddComponent<FishingKeys>();
+
+        var panel = UiBuilder.Panel("MeterPanel", root.Transform, new(0.5f, 1), new(0, -30), new(1040, 330));
+        var p = panel.Transform;
+        var catchMeter = Meter("Catch", p, "Catch", -40, Palette.Good, FishingSprites.Net);
+        var escapeMeter = Meter("Escape", p, "Escape", -112, Palette.Bad, FishingSprites.Fin);
+        var tensionMeter = Meter("Tension", p, "Line tension", -184, Palette.Accent, FishingSprites.Bolt);
+        var hint = UiBuilder.Label("Hint", p,
+            "Hold the arrow the fish swims toward (or A D W S F and hold Space). Let go before the line tension fills; wrong pulls and pauses let it escape.",
+            UiBuilder.Small, new(0.5f, 0), new(-90, 20), new(840, 76), color: Palette.Text.WithAlpha(0.85f));
+        hint.Wrap = true;
+        hint.BestFit = true;
+
+        // The fish's direction, right of the meters: one arrow shown at a time by the bait float.
+        var fishBox = UiBuilder.Panel("FishDirection", p, new(1, 1), new(-24, -24), new(190, 210), Palette.WaterShallow.WithAlpha(0.25f));
+        fishBox.GetComponent<RectTransform>()!.Pivot = new(1, 1);
+        var badge = UiBuilder.Label("FishSwims", fishBox.Transform, "Fish swims", UiBuilder.Small, new(0.5f, 1), new(0, -8), new(180, 36), bold: true);
+        var arrows = new GameObject[5];
+        for (int i = 0; i < 5; i++)
+        {
+            arrows[i] = Icon(fishBox.Transform, FishingSprites.Direction(i), new(0, -18), 130).GameObject;
+            arrows[i].Name = "Fish" + DirectionNames[i];
+            arrows[i].SetActive(false);
+        }
+
+        // Right and wrong markers differ in shape (a tick in a circle, a cross in a square) as well as colour.
+        var place = UiBuilder.Box("MarkerPlace", root.Transform, new(0.5f, 1), new(0, -380), new(10, 10));
+        var right = Marker("RightMarker", root.Transform, FishingSprites.Tick, "Good pull");
+        var wrong = Marker("WrongMarker", root.Transform, FishingSprites.Cross, "Wrong way");
+
+        var pad = UiBuilder.Box("PullPad", root.Transform, new(1, 0), PadCentre, new(530, 530));
+        pad.GetComponent<RectTransform>()!.Pivot = new(0.5f, 0.5f);
+        var padBack = pad.AddComponent<Image>();
+        padBack.Color = Palette.Panel.WithAlpha(0.55f);
+        padBack.CornerRadius = 60;
+        padBack.RaycastTarget = false;
+        var pulls = new HoldButton[5];
+        for (int i = 0; i < 5; i++)
+        {
+            var go = UiBuilder.Box("Pull" + DirectionNames[i], pad.Transform, new(0.5f, 0.5f), PadOffsets[i], new(PullSize, PullSize));
+            go.GetComponent<RectTransform>()!.Pivot = new(0.5f, 0.5f);
+            var img = go.AddComponent<Image>();
+            img.Color = i == 4 ? Palette.Accent : Palette.Panel;
+            img.CornerRadius = PullSize / 2;
+            img.BorderWidth = 4;
+            img.BorderColor = Palette.PanelBorder;
+            img.Shadow = true;
+            var hold = go.AddComponent<HoldButton>();
+            hold.TargetGraphic = img;
+            Icon(go.Transform, FishingSprites.Direction(i), new(0, 10), 86);
+            Caption(go.Transform, DirectionKeys[i], new(0, -52), 60);
+            pulls[i] = hold;
+        }
+        UiBuilder.Label("PadHint", pad.Transform, "Hold to pull", UiBuilder.Small, new(0.5f, 1), new(0, 34), new(400, 40), bold: true);
+
+        root.SetActive(false);
+        return (root, catchMeter, escapeMeter, tensionMeter, pulls, arrows, badge.GameObject, place.Transform, right, wrong);
+    }
+
+    /// <summary>One labelled meter row on the 0..100 scale: icon, name, a rounded bar.</summary>
+    static Slider Meter(string name, Transform panel, string label, float y, Color fill, Sprite icon)
+    {
+        Icon(panel, icon, new(60, y), 52, new(0, 1));
+        UiBuilder.Label(name + "Label", panel, label, UiBuilder.Small, new(0, 1), new(100, y), new(200, 56), TextAnchor.MiddleLeft, bold: true)
+            .GetComponent<RectTransform>()!.Pivot = new(0, 0.5f);
+        var root = UiBuilder.Box(name + "Meter", panel, new(0, 1), new(300, y), new(480, 46));
+        root.GetComponent<RectTransform>()!.Pivot = new(0, 0.5f);
+        var track = root.AddComponent<Image>();
+        track.Color = Palette.PanelBorder.WithAlpha(0.22f);
+        track.CornerRadius = 16;
+        track.RaycastTarget = false;
+        var slider = root.AddComponent<Slider>();
+        slider.Interactable = false;
+        var area = new GameObject("FillArea", root.Transform);
+        area.AddComponent<RectTransform>().Stretch(4);
+        var fillGo = new GameObject("Fill", area.Transform);
+        var fillRt = fillGo.AddComponent<RectTransform>();
+        fillRt.SetAnchors(Vector2.Zero, Vector2.One);
+        fillRt.SizeDelta = Vector2.Zero;
+        var fillImg = fillGo.AddComponent<Image>();
+        fillImg.Color = fill;
+        fillImg.CornerRadius = 13;
+        fillImg.RaycastTarget = false;
+        slider.FillRect = fillRt;
+        slider.MinValue = 0;
+        slider.MaxValue = KembaraDevSistemMancing.MeterFull;
+        slider.Value = 0;
+        return slider;
+    }
+
+    static GameObject Marker(string name, Transform parent, Sprite sprite, string text)
+    {
+        var go = UiBuilder.Box(name, parent, new(0.5f, 1), Vector2.Zero, new(300, 90));
+        go.GetComponent<RectTransform>()!.Pivot = new(0.5f, 0.5f);
+        go.AddComponent<CanvasGroup>().BlocksRaycasts = false;
+        go.AddComponent<FishingMarker>();
+        Icon(go.Transform, sprite, new(-100, 0), 80);
+        UiBuilder.Label("Text", go.Transform, text, UiBuilder.Body, new(0.5f, 0.5f), new(40, 0), new(200, 60), TextAnchor.MiddleLeft, bold: true);
+        go.SetActive(false);
+        return go;
+    }
+
+    static Button RoundButton(string name, Transform c, Vector2 centre, float size, Color color)
+    {
+        var go = UiBuilder.Box(name, c, new(1, 0), centre, new(size, size));
+        go.GetComponent<RectTransform>()!.Pivot = new(0.5f, 0.5f);
+        var img = go.AddComponent<Image>();
+        img.Color = color;
+        img.CornerRadius = size / 2;
+        img.BorderWidth = 4;
+        img.BorderColor = Palette.PanelBorder;
+        img.Shadow = true;
+        var b = go.AddComponent<Button>();
+        b.TargetGraphic = img;
+        return b;
+    }
+
+    static Image Icon(Transform parent, Sprite sprite, Vector2 offset, float size, Vector2? anchor = null)
+    {
+        var go = UiBuilder.Box("Icon", parent, anchor ?? new(0.5f, 0.5f), offset, new(size, size));
+        go.GetComponent<RectTransform>()!.Pivot = new(0.5f, 0.5f);
+        var img = go.AddComponent<Image>();
+        img.Sprite = sprite;
+        img.PreserveAspect = true;
+        img.RaycastTarget = false;
+        return img;
+    }
+
+    static void Caption(Transform parent, string text, Vector2 offset, float width)
+    {
+        var t = UiBuilder.Label("Caption", parent, text, UiBuilder.Small, new(0.5f, 0.5f), offset, new(width, 40), bold: true);
+        t.RaycastTarget = false;
+    }
+}

@@ -1,0 +1,31 @@
+using System.Numerics;
+using Tepian.Engine;
+
+namespace Tepian.Game;
+
+/// <summary>A right/wrong pull marker: rises, fades and removes itself.</summary>
+public sealed class FishingMarker : Component
+{
+    public float Lifetime = 0.6f;
+    public float RiseSpeed = 140f;
+
+    [NonSerialized] float age;
+    [NonSerialized] CanvasGroup? group;
+    [NonSerialized] RectTransform? rect;
+
+    protected override void OnEnable()
+    {
+        age = 0f;
+        group = GetComponent<CanvasGroup>();
+        rect = GetComponent<RectTransform>();
+    }
+
+    protected override void Update()
+    {
+        float dt = World.Time.DeltaTime;
+        age += dt;
+        if (rect != null) rect.AnchoredPosition += new Vector2(0f, RiseSpeed * dt);
+        if (group != null) group.Alpha = 1f - age / Lifetime;
+        if (age >= Lifetime) World.Destroy(GameObject);
+    }
+}
