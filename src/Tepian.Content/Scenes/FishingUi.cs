@@ -85,9 +85,11 @@ public static class FishingUi
         var pad = UiBuilder.Box("PullPad", root.Transform, new(1, 0), PadCentre, new(530, 530));
         pad.GetComponent<RectTransform>()!.Pivot = new(0.5f, 0.5f);
         var padBack = pad.AddComponent<Image>();
-        padBack.Color = Palette.Panel.WithAlpha(0.55f);
+        // Opaque and catching the pointer: the action buttons underneath are out of play during the fight.
+        padBack.Color = Palette.Panel.WithAlpha(0.94f);
         padBack.CornerRadius = 60;
-        padBack.RaycastTarget = false;
+        padBack.BorderWidth = 4;
+        padBack.BorderColor = Palette.PanelBorder;
         var pulls = new HoldButton[5];
         for (int i = 0; i < 5; i++)
         {
