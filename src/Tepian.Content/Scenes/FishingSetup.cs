@@ -13,8 +13,8 @@ public static class FishingSetup
     /// <summary>The float's own layer, kept clear of the player's body.</summary>
     public const int FloatLayer = 9;
     public const float CameraPriority = 40;
-    /// <summary>Push of the cast on a float of 1 kg for one physics step: about 7 m/s forward and 4 m/s up.</summary>
-    public static readonly Vector2 CastForce = new(350f, 200f);
+    /// <summary>Push of the cast on a float of 1 kg for one physics step: about 9 m/s forward and 5 m/s up, some 11 m out.</summary>
+    public static readonly Vector2 CastForce = new(450f, 260f);
 
     public static void Wire(World world, PlayerObjects player, KembaraDevSistemMancing sistem, FishingUiObjects ui,
         CanvasDapatIkan catchScreen, FishFightTuning easy)
