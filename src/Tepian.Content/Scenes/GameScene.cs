@@ -22,6 +22,8 @@ public static class GameScene
         ("Space", "Jump"),
         ("V", "Switch first / third person"),
         ("1  2  3", "Skills"),
+        ("E / R", "Strike / reel in"),
+        ("A D W S F", "Pull left, right, up, down, hold"),
         ("Esc", "Pause, close a screen"),
         ("F11", "Fullscreen"),
     ];
@@ -63,8 +65,12 @@ public static class GameScene
         ShellUi.PopupColumn(c);
         InventoryUi.Build(c);
         var fishing = new GameObject("SistemMancing").AddComponent<KembaraDevSistemMancing>();
-        FishCatalogue.Load(world.Log).FillInto(fishing);
-        CageUi.Build(c);
+        var catalogue = FishCatalogue.Load(world.Log);
+        catalogue.FillInto(fishing);
+        var fishingUi = FishingUi.Build(c); // before the cage, so the catch screen draws over the fishing HUD
+        fishing.AddComponent<FishingHud>().Objects = fishingUi;
+        var (catchScreen, _) = CageUi.Build(c);
+        FishingSetup.Wire(world, player, fishing, fishingUi, catchScreen, catalogue.EasyFight);
 
         var settings = ShellUi.Settings(c);
         var controls = ControlsScreen(c);

@@ -13,13 +13,10 @@ public class FishingSceneTests
         var d = new SceneDriver(7).Load(GameScene.Name);
         var w = d.World;
         var sistem = KembaraDevSistemMancing.instance!;
-        var hud = d.Find("HudCanvas").Transform;
-        var ui = FishingUi.Build(hud);
+        // The scene wires fishing itself; the test only reads what it built.
+        var ui = w.FindObjectOfType<FishingHud>()!.Objects!;
         var catchScreen = w.FindObjectsOfType<CanvasDapatIkan>(includeInactive: true)[0];
-        var player = w.Find(PlayerBuilder.PlayerName)!;
-        var k = player.GetComponent<KembaraDevKontrol3D>()!;
-        var objects = new PlayerObjects(player, k, null!, null!, [], null!);
-        FishingSetup.Wire(w, objects, sistem, ui, catchScreen, new FishFightTuning());
+        var k = w.Find(PlayerBuilder.PlayerName)!.GetComponent<KembaraDevKontrol3D>()!;
         sistem.AlatJenisUmpan = Umpan.Cacing;
         k.PlayerMP = k.MaxMP;
         var ui0 = d.World.GetSystem<UiSystem>();
