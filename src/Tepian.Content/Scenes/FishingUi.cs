@@ -93,14 +93,8 @@ public static class FishingUi
         var pulls = new HoldButton[5];
         for (int i = 0; i < 5; i++)
         {
-            var go = UiBuilder.Box("Pull" + DirectionNames[i], pad.Transform, new(0.5f, 0.5f), PadOffsets[i], new(PullSize, PullSize));
-            go.GetComponent<RectTransform>()!.Pivot = new(0.5f, 0.5f);
-            var img = go.AddComponent<Image>();
-            img.Color = i == 4 ? Palette.Accent : Palette.Panel;
-            img.CornerRadius = PullSize / 2;
-            img.BorderWidth = 4;
-            img.BorderColor = Palette.PanelBorder;
-            img.Shadow = true;
+            var go = UiBuilder.Disc("Pull" + DirectionNames[i], pad.Transform, new(0.5f, 0.5f), PadOffsets[i], PullSize, i == 4 ? Palette.Accent : Palette.Panel);
+            var img = go.GetComponent<Image>()!;
             var hold = go.AddComponent<HoldButton>();
             hold.TargetGraphic = img;
             Icon(go.Transform, FishingSprites.Direction(i), new(0, 10), 86);
@@ -119,28 +113,7 @@ public static class FishingUi
         Icon(panel, icon, new(60, y), 52, new(0, 1));
         UiBuilder.Label(name + "Label", panel, label, UiBuilder.Small, new(0, 1), new(100, y), new(200, 56), TextAnchor.MiddleLeft, bold: true)
             .GetComponent<RectTransform>()!.Pivot = new(0, 0.5f);
-        var root = UiBuilder.Box(name + "Meter", panel, new(0, 1), new(300, y), new(480, 46));
-        root.GetComponent<RectTransform>()!.Pivot = new(0, 0.5f);
-        var track = root.AddComponent<Image>();
-        track.Color = Palette.PanelBorder.WithAlpha(0.22f);
-        track.CornerRadius = 16;
-        track.RaycastTarget = false;
-        var slider = root.AddComponent<Slider>();
-        slider.Interactable = false;
-        var area = new GameObject("FillArea", root.Transform);
-        area.AddComponent<RectTransform>().Stretch(4);
-        var fillGo = new GameObject("Fill", area.Transform);
-        var fillRt = fillGo.AddComponent<RectTransform>();
-        fillRt.SetAnchors(Vector2.Zero, Vector2.One);
-        fillRt.SizeDelta = Vector2.Zero;
-        var fillImg = fillGo.AddComponent<Image>();
-        fillImg.Color = fill;
-        fillImg.CornerRadius = 13;
-        fillImg.RaycastTarget = false;
-        slider.FillRect = fillRt;
-        slider.MinValue = 0;
-        slider.MaxValue = KembaraDevSistemMancing.MeterFull;
-        slider.Value = 0;
+        var slider = UiBuilder.Meter(name + "Meter", panel, new(0, 1), new(300, y), new(480, 46), fill, KembaraDevSistemMancing.MeterFull, 0);
         return slider;
     }
 
@@ -156,31 +129,11 @@ public static class FishingUi
         return go;
     }
 
-    static Button RoundButton(string name, Transform c, Vector2 centre, float size, Color color)
-    {
-        var go = UiBuilder.Box(name, c, new(1, 0), centre, new(size, size));
-        go.GetComponent<RectTransform>()!.Pivot = new(0.5f, 0.5f);
-        var img = go.AddComponent<Image>();
-        img.Color = color;
-        img.CornerRadius = size / 2;
-        img.BorderWidth = 4;
-        img.BorderColor = Palette.PanelBorder;
-        img.Shadow = true;
-        var b = go.AddComponent<Button>();
-        b.TargetGraphic = img;
-        return b;
-    }
+    static Button RoundButton(string name, Transform c, Vector2 centre, float size, Color color) =>
+        UiBuilder.RoundButton(name, c, new(1, 0), centre, size, color);
 
-    static Image Icon(Transform parent, Sprite sprite, Vector2 offset, float size, Vector2? anchor = null)
-    {
-        var go = UiBuilder.Box("Icon", parent, anchor ?? new(0.5f, 0.5f), offset, new(size, size));
-        go.GetComponent<RectTransform>()!.Pivot = new(0.5f, 0.5f);
-        var img = go.AddComponent<Image>();
-        img.Sprite = sprite;
-        img.PreserveAspect = true;
-        img.RaycastTarget = false;
-        return img;
-    }
+    static Image Icon(Transform parent, Sprite sprite, Vector2 offset, float size, Vector2? anchor = null) =>
+        UiBuilder.Picture("Icon", parent, sprite, anchor ?? new(0.5f, 0.5f), offset, size);
 
     static void Caption(Transform parent, string text, Vector2 offset, float width)
     {

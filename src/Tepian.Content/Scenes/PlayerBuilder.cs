@@ -172,35 +172,9 @@ public static class PlayerBuilder
     /// <summary>One row of the health panel: an icon, a rounded bar and its "now / max" text over the bar.</summary>
     static (Slider bar, Text text) Meter(string name, Transform panel, float y, Sprite icon, Color fill)
     {
-        var ic = UiBuilder.Box(name + "Icon", panel, new(0, 1), new(46, y), new(52, 52));
-        ic.GetComponent<RectTransform>()!.Pivot = new(0.5f, 0.5f);
-        var img = ic.AddComponent<Image>();
-        img.Sprite = icon;
-        img.PreserveAspect = true;
-        img.RaycastTarget = false;
-
-        var root = UiBuilder.Box(name + "Bar", panel, new(0, 1), new(84, y), new(272, 46));
-        root.GetComponent<RectTransform>()!.Pivot = new(0, 0.5f);
-        var track = root.AddComponent<Image>();
-        track.Color = Palette.PanelBorder.WithAlpha(0.22f);
-        track.CornerRadius = 16;
-        track.RaycastTarget = false;
-        var slider = root.AddComponent<Slider>();
-        slider.Interactable = false;
-        var fillArea = new GameObject("FillArea", root.Transform);
-        fillArea.AddComponent<RectTransform>().Stretch(4);
-        var fillGo = new GameObject("Fill", fillArea.Transform);
-        var fillRt = fillGo.AddComponent<RectTransform>();
-        fillRt.SetAnchors(Vector2.Zero, Vector2.One);
-        fillRt.SizeDelta = Vector2.Zero;
-        var fillImg = fillGo.AddComponent<Image>();
-        fillImg.Color = fill;
-        fillImg.CornerRadius = 13;
-        fillImg.RaycastTarget = false;
-        slider.FillRect = fillRt;
-        slider.MinValue = 0;
-        slider.MaxValue = 150;
-        slider.Value = 150;
+        UiBuilder.Picture(name + "Icon", panel, icon, new(0, 1), new(46, y), 52);
+        var slider = UiBuilder.Meter(name + "Bar", panel, new(0, 1), new(84, y), new(272, 46), fill, 150, 150);
+        var root = slider.GameObject;
 
         var text = UiBuilder.Label(name + "Text", root.Transform, "", UiBuilder.Small, new(0.5f, 0.5f), Vector2.Zero, new(260, 44), bold: true, color: Color.White);
         text.Outline = true;
@@ -209,18 +183,8 @@ public static class PlayerBuilder
         return (slider, text);
     }
 
-    static GameObject RoundBox(string name, Transform parent, Vector2 centre, float size, Color color)
-    {
-        var go = UiBuilder.Box(name, parent, new(1, 0), centre, new(size, size));
-        go.GetComponent<RectTransform>()!.Pivot = new(0.5f, 0.5f);
-        var img = go.AddComponent<Image>();
-        img.Color = color;
-        img.CornerRadius = size / 2;
-        img.BorderWidth = 4;
-        img.BorderColor = Palette.PanelBorder;
-        img.Shadow = true;
-        return go;
-    }
+    static GameObject RoundBox(string name, Transform parent, Vector2 centre, float size, Color color) =>
+        UiBuilder.Disc(name, parent, new(1, 0), centre, size, color);
 
     static void Caption(Transform button, string label, float size)
     {
@@ -231,10 +195,8 @@ public static class PlayerBuilder
 
     static Button RoundButton(string name, Transform parent, string label, Vector2 centre, float size, Color color)
     {
-        var go = RoundBox(name, parent, centre, size, color);
-        var b = go.AddComponent<Button>();
-        b.TargetGraphic = go.GetComponent<Image>();
-        if (label.Length > 0) Caption(go.Transform, label, size);
+        var b = UiBuilder.RoundButton(name, parent, new(1, 0), centre, size, color);
+        if (label.Length > 0) Caption(b.Transform, label, size);
         return b;
     }
 

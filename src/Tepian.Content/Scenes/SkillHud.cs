@@ -84,16 +84,8 @@ public static class SkillHud
 
     static (TombolSkill, Text) SkillButton(Transform canvas, int slot, Action onClick)
     {
-        var go = UiBuilder.Box($"Skill{slot + 1}Button", canvas, new(1, 0), ButtonOffset(slot), new(ButtonSize, ButtonSize));
-        go.GetComponent<RectTransform>()!.Pivot = new(0.5f, 0.5f);
-        var disc = go.AddComponent<Image>();
-        disc.Color = ButtonColors[slot];
-        disc.CornerRadius = ButtonSize / 2;
-        disc.BorderWidth = 4;
-        disc.BorderColor = Palette.PanelBorder;
-        disc.Shadow = true;
-        var button = go.AddComponent<Button>();
-        button.TargetGraphic = disc;
+        var button = UiBuilder.RoundButton($"Skill{slot + 1}Button", canvas, new(1, 0), ButtonOffset(slot), ButtonSize, ButtonColors[slot]);
+        var go = button.GameObject;
         button.OnClick.AddListener(onClick);
 
         var icon = Picture("Icon", go.Transform, Icon(slot), ButtonSize - 30);
@@ -135,14 +127,8 @@ public static class SkillHud
         return (tombol, name);
     }
 
-    static Image Picture(string name, Transform parent, Sprite sprite, float size)
-    {
-        var img = UiBuilder.Box(name, parent, new(0.5f, 0.5f), Vector2.Zero, new(size, size)).AddComponent<Image>();
-        img.Sprite = sprite;
-        img.PreserveAspect = true;
-        img.RaycastTarget = false;
-        return img;
-    }
+    static Image Picture(string name, Transform parent, Sprite sprite, float size) =>
+        UiBuilder.Picture(name, parent, sprite, new(0.5f, 0.5f), Vector2.Zero, size);
 
     // ---- loadout and placeholder effects ----
 

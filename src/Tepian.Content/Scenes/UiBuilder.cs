@@ -193,4 +193,67 @@ public static class UiBuilder
         stick.Handle = handle.GetComponent<RectTransform>();
         return stick;
     }
+
+    /// <summary>A round HUD disc (bordered, shadowed) centred at an offset from the anchor.</summary>
+    public static GameObject Disc(string name, Transform parent, Vector2 anchor, Vector2 centre, float size, Color color)
+    {
+        var go = Box(name, parent, anchor, centre, new(size, size));
+        go.GetComponent<RectTransform>()!.Pivot = new(0.5f, 0.5f);
+        var img = go.AddComponent<Image>();
+        img.Color = color;
+        img.CornerRadius = size / 2;
+        img.BorderWidth = 4;
+        img.BorderColor = Palette.PanelBorder;
+        img.Shadow = true;
+        return go;
+    }
+
+    /// <summary>A round button on the HUD; the disc is its tinted graphic.</summary>
+    public static Button RoundButton(string name, Transform parent, Vector2 anchor, Vector2 centre, float size, Color color)
+    {
+        var go = Disc(name, parent, anchor, centre, size, color);
+        var b = go.AddComponent<Button>();
+        b.TargetGraphic = go.GetComponent<Image>();
+        return b;
+    }
+
+    /// <summary>A picture that keeps its aspect and lets the pointer through, centred at an offset from the anchor.</summary>
+    public static Image Picture(string name, Transform parent, Sprite? sprite, Vector2 anchor, Vector2 centre, float size)
+    {
+        var go = Box(name, parent, anchor, centre, new(size, size));
+        go.GetComponent<RectTransform>()!.Pivot = new(0.5f, 0.5f);
+        var img = go.AddComponent<Image>();
+        img.Sprite = sprite;
+        img.PreserveAspect = true;
+        img.RaycastTarget = false;
+        return img;
+    }
+
+    /// <summary>A read-only rounded bar (a slider nobody drags), its left edge at the offset.</summary>
+    public static Slider Meter(string name, Transform parent, Vector2 anchor, Vector2 leftMiddle, Vector2 size, Color fill, float max, float value)
+    {
+        var root = Box(name, parent, anchor, leftMiddle, size);
+        root.GetComponent<RectTransform>()!.Pivot = new(0, 0.5f);
+        var track = root.AddComponent<Image>();
+        track.Color = Palette.PanelBorder.WithAlpha(0.22f);
+        track.CornerRadius = 16;
+        track.RaycastTarget = false;
+        var slider = root.AddComponent<Slider>();
+        slider.Interactable = false;
+        var area = new GameObject("FillArea", root.Transform);
+        area.AddComponent<RectTransform>().Stretch(4);
+        var fillGo = new GameObject("Fill", area.Transform);
+        var fillRt = fillGo.AddComponent<RectTransform>();
+        fillRt.SetAnchors(Vector2.Zero, Vector2.One);
+        fillRt.SizeDelta = Vector2.Zero;
+        var fillImg = fillGo.AddComponent<Image>();
+        fillImg.Color = fill;
+        fillImg.CornerRadius = 13;
+        fillImg.RaycastTarget = false;
+        slider.FillRect = fillRt;
+        slider.MinValue = 0;
+        slider.MaxValue = max;
+        slider.Value = value;
+        return slider;
+    }
 }
