@@ -7,9 +7,13 @@ public sealed class KeyShortcut : Component
 {
     public Key Key = Key.None;
     public GameEvent OnPressed = new();
+    /// <summary>Also clicks the <see cref="Button"/> on this object (when it is interactable), so the key needs no wiring of its own.</summary>
+    public bool ClickButton;
 
     protected override void Update()
     {
-        if (Key != Key.None && World.Input.GetKeyDown(Key)) OnPressed.Invoke();
+        if (Key == Key.None || !World.Input.GetKeyDown(Key)) return;
+        OnPressed.Invoke();
+        if (ClickButton) GetComponent<Button>()?.Click();
     }
 }

@@ -1,0 +1,66 @@
+using System.Numerics;
+using Tepian.Engine;
+using Tepian.Game;
+
+namespace Tepian.Content;
+
+/// <summary>
+/// Places to do something: a trigger zone in the world that notices the player, and the interaction button it shows
+/// on the HUD (one slot at the bottom centre, above the fishing panels; zones are far enough apart that only one
+/// button is up at a time). E presses whichever interaction button is showing.
+/// </summary>
+public static class Interaction
+{
+    public static readonly Vector2 ButtonOffset = new(0, 340);
+    public static readonly Vector2 ButtonSize = new(520, 110);
+    public const Key InteractKey = Key.E;
+
+    /// <summary>
+    /// A box-shaped trigger zone standing on <paramref name="feet"/> (size in metres, turned by <paramref name="yaw"/>
+    /// degrees) that raises its events for the player.
+    /// </summary>
+    public static KembaraDevTriggerEvent Zone(string name, Vector3 feet, Vector3 size, float yaw = 0f, Transform? parent = null)
+    {
+        var go = new GameObject(name);
+        if (parent != null) go.Transform.SetParent(parent, false);
+        go.Transform.SetPositionAndRotation(feet + new Vector3(0, size.Y / 2, 0), MathUtil.Euler(0, yaw, 0));
+        var box = go.AddComponent<BoxCollider>();
+        box.Size = size;
+        box.IsTrigger = true;
+        var zone = go.AddComponent<KembaraDevTriggerEvent>();
+        zone.TagObjct = PlayerBuilder.PlayerTag;
+        return zone;
+    }
+
+    /// <summary>
+    /// The interaction button: a wide pill with an optional icon and the key in its label, hidden until a zone shows
+    /// it, pressed by a click or by E.
+    /// </summary>
+    public static Button Button(string name, Transform hudCanvas, string label, Sprite? icon = null, Color? color = null, Action? onClick = null)
+    {
+        var button = UiBuilder.Button(name, hudCanvas, $"{label}  ({InteractKey})", new(0.5f, 0), ButtonOffset, ButtonSize,
+            color ?? Palette.Accent, onClick);
+        if (icon != null)
+        {
+            UiBuilder.Picture("Icon", button.Transform, icon, new(0, 0.5f), new(64, 0), 84);
+            var text = button.GetComponentInChildren<Text>(includeInactive: true)!.GetComponent<RectTransform>()!;
+            text.AnchoredPosition = new(44, 0);
+            text.SizeDelta = ButtonSize - new Vector2(140, 8);
+        }
+        var key = button.AddComponent<KeyShortcut>();
+        key.Key = InteractKey;
+        key.ClickButton = true;
+        var prompt = button.AddComponent<InteractPrompt>();
+        prompt.Group = button.AddComponent<CanvasGroup>();
+        prompt.Shortcut = key;
+        button.GameObject.SetActive(false);
+        return button;
+    }
+
+    /// <summary>Shows <paramref name="button"/> while the player is inside <paramref name="zone"/>.</summary>
+    public static void ShowWhileInside(KembaraDevTriggerEvent zone, Button button)
+    {
+        zone.OnEnter.AddListener(button.GameObject, b => b.SetActive(true));
+        zone.OnExit.AddListener(button.GameObject, b => b.SetActive(false));
+    }
+}
