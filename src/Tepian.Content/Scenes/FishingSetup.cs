@@ -13,10 +13,14 @@ public static class FishingSetup
     /// <summary>The float's own layer, kept clear of the player's body.</summary>
     public const int FloatLayer = 9;
     public const float CameraPriority = 40;
-    /// <summary>Push of the cast on a float of 1 kg for one physics step: about 9 m/s forward and 5 m/s up, some 11 m out.</summary>
-    public static readonly Vector2 CastForce = new(450f, 260f);
+    /// <summary>
+    /// Push of the cast on a float of 1 kg for one physics step: about 6 m/s forward and 4.6 m/s up, some 8 m out, so
+    /// a cast from the jetty's end (mid-river) or from the bank comes down on the water, not on the far bank.
+    /// </summary>
+    public static readonly Vector2 CastForce = new(300f, 230f);
 
-    public static void Wire(World world, PlayerObjects player, KembaraDevSistemMancing sistem, FishingUiObjects ui,
+    /// <summary>Wires the turn and returns what the equipment controls: the rod and the float models.</summary>
+    public static (GameObject rod, GameObject[] floatModels) Wire(World world, PlayerObjects player, KembaraDevSistemMancing sistem, FishingUiObjects ui,
         CanvasDapatIkan catchScreen, FishFightTuning easy)
     {
         sistem.AlatKekuatanTarikEasy = easy.AlatKekuatanTarikEasy;
@@ -28,7 +32,7 @@ public static class FishingSetup
         sistem.JarakLemparan = CastForce;
 
         sistem.UjungPancing = Rod(world, player);
-        var (floatObj, visible) = Float(world);
+        var (floatObj, visible, floatModels) = Float(world);
         sistem.Umpan = floatObj;
         sistem.UmpanObj = visible;
         world.GetSystem<PhysicsWorld>().IgnoreLayerCollision(FloatLayer, player.Player.Layer, true);
@@ -88,6 +92,7 @@ public static class FishingSetup
 
         sistem.v_SetPosUmpan(false);
         sistem.v_Reset();
+        return (sistem.UjungPancing.Parent!.GameObject, floatModels);
     }
 
     /// <summary>A rod in the right hand of the character being played, pointing forward and up; returns its tip.</summary>
@@ -106,8 +111,11 @@ public static class FishingSetup
         return tip.Transform;
     }
 
-    /// <summary>The float body (frozen until cast) and, inside it, the visible red-and-white bobber.</summary>
-    static (GameObject body, GameObject visible) Float(World world)
+    /// <summary>
+    /// The float body (frozen until cast) and, inside it, the visible bobber holding one model per float kind: the
+    /// equipment shows the one of the equipped float.
+    /// </summary>
+    static (GameObject body, GameObject visible, GameObject[] models) Float(World world)
     {
         var go = new GameObject(world, "Umpan") { Layer = FloatLayer };
         var rb = go.AddComponent<Rigidbody>();
@@ -120,10 +128,29 @@ public static class FishingSetup
         go.AddComponent<TriggerUmpan>();
         var visible = new GameObject(world, "UmpanObj");
         visible.Transform.SetParent(go.Transform, false);
-        SceneProps.Part(visible, Primitives.Sphere, new(0f, 0.6f, 0f), new(2.4f, 1.6f, 2.4f), Palette.Bad, isStatic: false);
-        SceneProps.Part(visible, Primitives.Sphere, new(0f, -0.2f, 0f), new(2.4f, 1.6f, 2.4f), Palette.Panel, isStatic: false);
-        SceneProps.Part(visible, Primitives.Cylinder, new(0f, 1.8f, 0f), new(0.4f, 0.8f, 0.4f), Palette.Text, isStatic: false);
-        return (go, visible);
+
+        // 0: the round red-and-white bobber; 1: a slim quill, yellow over green; 2: a tall orange-and-black stick float.
+        var models = new GameObject[3];
+        models[0] = FloatModel(world, visible, "PelampungBulat");
+        SceneProps.Part(models[0], Primitives.Sphere, new(0f, 0.6f, 0f), new(2.4f, 1.6f, 2.4f), Palette.Bad, isStatic: false);
+        SceneProps.Part(models[0], Primitives.Sphere, new(0f, -0.2f, 0f), new(2.4f, 1.6f, 2.4f), Palette.Panel, isStatic: false);
+        SceneProps.Part(models[0], Primitives.Cylinder, new(0f, 1.8f, 0f), new(0.4f, 0.8f, 0.4f), Palette.Text, isStatic: false);
+        models[1] = FloatModel(world, visible, "PelampungBulu");
+        SceneProps.Part(models[1], Primitives.Cylinder, new(0f, 1.2f, 0f), new(0.7f, 1.4f, 0.7f), Color.Hex("#F2D04B"), isStatic: false);
+        SceneProps.Part(models[1], Primitives.Cylinder, new(0f, -0.4f, 0f), new(0.9f, 0.9f, 0.9f), Palette.Good, isStatic: false);
+        SceneProps.Part(models[1], Primitives.Sphere, new(0f, 2.7f, 0f), new(0.6f, 0.6f, 0.6f), Palette.Bad, isStatic: false);
+        models[2] = FloatModel(world, visible, "PelampungStik");
+        SceneProps.Part(models[2], Primitives.Cylinder, new(0f, 1.6f, 0f), new(1.0f, 1.6f, 1.0f), Palette.Accent, isStatic: false);
+        SceneProps.Part(models[2], Primitives.Sphere, new(0f, 0.1f, 0f), new(2.0f, 1.4f, 2.0f), Palette.Text, isStatic: false);
+        SceneProps.Part(models[2], Primitives.Cylinder, new(0f, 3.4f, 0f), new(0.5f, 0.5f, 0.5f), Palette.Panel, isStatic: false);
+        return (go, visible, models);
+    }
+
+    static GameObject FloatModel(World world, GameObject visible, string name)
+    {
+        var model = new GameObject(world, name);
+        model.Transform.SetParent(visible.Transform, false);
+        return model;
     }
 
     static GameObject Ripple(World world)

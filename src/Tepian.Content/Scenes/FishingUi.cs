@@ -21,13 +21,19 @@ public static class FishingUi
 
     public static FishingUiObjects Build(Transform hudCanvas)
     {
-        var fishing = RoundButton("FishingButton", hudCanvas, PlayerBuilder.ActionButtonCentre, PlayerBuilder.ActionButtonSize, Palette.Info);
+        // The button sits in a slot of its own: the equipment shows and hides the button, the fishing turn the slot.
+        var slot = new GameObject("FishingSlot", hudCanvas);
+        slot.AddComponent<RectTransform>().Stretch();
+        var fishing = RoundButton("FishingButton", slot.Transform, PlayerBuilder.ActionButtonCentre, PlayerBuilder.ActionButtonSize, Palette.Info);
         Icon(fishing.Transform, FishingSprites.Hook, new(0, 22), 110);
-        Caption(fishing.Transform, "Fish", new(0, -64), 190);
+        Caption(fishing.Transform, "Fish  (F)", new(0, -64), 190);
+        var cast = fishing.AddComponent<KeyShortcut>();
+        cast.Key = Key.F;
+        cast.ClickButton = true;
 
         var (waiting, strike, reel) = WaitingScreen(hudCanvas);
         var f = FightScreen(hudCanvas);
-        return new FishingUiObjects(fishing, waiting, strike, reel, f.root, f.catchMeter, f.escapeMeter, f.tensionMeter,
+        return new FishingUiObjects(fishing, slot, waiting, strike, reel, f.root, f.catchMeter, f.escapeMeter, f.tensionMeter,
             f.pulls, f.arrows, f.badge, f.place, f.right, f.wrong);
     }
 

@@ -6,6 +6,7 @@ namespace Tepian.Content;
 /// <summary>What <see cref="FishingUi.Build"/> made: the fishing button, the waiting and fight screens and their parts.</summary>
 public sealed record FishingUiObjects(
     Button FishingButton,
+    GameObject FishingSlot,
     GameObject WaitingScreen,
     Button StrikeButton,
     Button ReelInButton,

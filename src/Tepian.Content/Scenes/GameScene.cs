@@ -22,7 +22,9 @@ public static class GameScene
         ("Space", "Jump"),
         ("V", "Switch first / third person"),
         ("1  2  3", "Skills"),
+        ("F", "Fish: cast the line"),
         ("E / R", "Strike / reel in"),
+        ("E", "Talk, shop, sell, dig"),
         ("A D W S F", "Pull left, right, up, down, hold"),
         ("Esc", "Pause, close a screen"),
         ("F11", "Fullscreen"),
@@ -63,14 +65,18 @@ public static class GameScene
                 character.SetSkill.Skill[i].GambarSkill ??= SkillHud.Icon(i);
 
         ShellUi.PopupColumn(c);
-        InventoryUi.Build(c);
+        var inventory = InventoryUi.Build(c);
         var fishing = new GameObject("SistemMancing").AddComponent<KembaraDevSistemMancing>();
         var catalogue = FishCatalogue.Load(world.Log);
         catalogue.FillInto(fishing);
         var fishingUi = FishingUi.Build(c); // before the cage, so the catch screen draws over the fishing HUD
         fishing.AddComponent<FishingHud>().Objects = fishingUi;
-        var (catchScreen, _) = CageUi.Build(c);
-        FishingSetup.Wire(world, player, fishing, fishingUi, catchScreen, catalogue.EasyFight);
+        var (catchScreen, cage) = CageUi.Build(c);
+        var (rod, floatModels) = FishingSetup.Wire(world, player, fishing, fishingUi, catchScreen, catalogue.EasyFight);
+        GameObject[] movement = [player.Hud.Joystick.GameObject, player.Hud.JumpButton.GameObject, player.Hud.RunButton.GameObject,
+            .. skills.Buttons.Select(b => b.Tombol!.GameObject)];
+        EquipmentSetup.Wire(c, inventory, fishing, fishingUi, player, rod, floatModels, movement);
+        FishBuyer.Build(place, c, cage, c.Find("CageButton")!.GetComponent<Button>()!);
 
         var settings = ShellUi.Settings(c);
         var controls = ControlsScreen(c);
@@ -88,9 +94,9 @@ public static class GameScene
     /// <summary>A short hint at the top of the screen that fades after a few seconds.</summary>
     static void Hint(Transform c, string text)
     {
-        var hint = UiBuilder.Panel("Hint", c, new(0.5f, 1), new(0, -40), new(1000, 90), Palette.Panel.WithAlpha(0.92f));
+        var hint = UiBuilder.Panel("Hint", c, new(0.5f, 1), new(0, -40), new(860, 90), Palette.Panel.WithAlpha(0.92f));
         hint.GetComponent<Image>()!.RaycastTarget = false;
-        var label = UiBuilder.Label("Text", hint.Transform, text, UiBuilder.Small, new(0.5f, 0.5f), Vector2.Zero, new(960, 80), bold: true);
+        var label = UiBuilder.Label("Text", hint.Transform, text, UiBuilder.Small, new(0.5f, 0.5f), Vector2.Zero, new(820, 80), bold: true);
         label.BestFit = true;
         var fade = hint.AddComponent<FadeAfter>();
         fade.Group = hint.AddComponent<CanvasGroup>();
@@ -131,16 +137,16 @@ public static class GameScene
 
     static GameObject ControlsScreen(Transform c)
     {
-        var (root, panel) = ShellUi.Modal("ControlsScreen", c, "Controls", new(1000, 760));
+        var (root, panel) = ShellUi.Modal("ControlsScreen", c, "Controls", new(1100, 1010));
         for (int i = 0; i < Controls.Length; i++)
         {
             var (keys, action) = Controls[i];
-            var row = UiBuilder.Box("Row" + i, panel.Transform, new(0.5f, 1), new(0, -170 - i * 88), new(840, 76));
+            var row = UiBuilder.Box("Row" + i, panel.Transform, new(0.5f, 1), new(0, -150 - i * 70), new(940, 62));
             var bg = row.AddComponent<Image>();
             bg.Color = i % 2 == 0 ? Palette.PanelBorder.WithAlpha(0.07f) : Color.Clear;
             bg.CornerRadius = 12;
-            UiBuilder.Label("Keys", row.Transform, keys, UiBuilder.Body, new(0, 0.5f), new(220, 0), new(400, 70), TextAnchor.MiddleLeft, bold: true);
-            UiBuilder.Label("Action", row.Transform, action, UiBuilder.Body, new(1, 0.5f), new(-220, 0), new(400, 70), TextAnchor.MiddleRight);
+            UiBuilder.Label("Keys", row.Transform, keys, UiBuilder.Body, new(0, 0.5f), new(230, 0), new(420, 58), TextAnchor.MiddleLeft, bold: true);
+            UiBuilder.Label("Action", row.Transform, action, UiBuilder.Body, new(1, 0.5f), new(-250, 0), new(460, 58), TextAnchor.MiddleRight);
         }
         return root;
     }

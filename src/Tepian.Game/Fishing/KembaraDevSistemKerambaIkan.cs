@@ -91,8 +91,10 @@ public sealed class KembaraDevSistemKerambaIkan : Component
         AfterRemove();
     }
 
+    // A removal is written at once: a sale pays at once, so a fish that came back after a crash would be sold twice.
     void AfterRemove()
     {
+        v_SaveData();
         v_CheckAllButton();
         BarTombolHapus?.SetActive(false);
     }

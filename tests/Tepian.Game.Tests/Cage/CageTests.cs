@@ -201,11 +201,13 @@ public class CageTests
         d.Tap(Key.Alpha6);
         Assert.Equal(1, cage.v_JumlahIkan());   // the stored list replaces the cage's whole
 
-        // A removal reaches the document only at its next write: quitting.
+        // A removal is written at once (a sold fish must not come back after a crash); quitting writes the rest.
         d.Host.Post(() => { cage.IDIkanTerpilih = 0; cage.v_RemoveIkan(); });
         d.Host.RunFrames(1);
-        Assert.Contains("\"A\"", d.World.Prefs.GetString("DataIkan"));
-        d.World.Shutdown();
         Assert.Equal("{\"list\":[]}", d.World.Prefs.GetString("DataIkan"));
+        d.Host.Post(() => cage.v_AddIkan(Fish("C")));
+        d.Host.RunFrames(1);
+        d.World.Shutdown();
+        Assert.Contains("\"C\"", d.World.Prefs.GetString("DataIkan"));
     }
 }

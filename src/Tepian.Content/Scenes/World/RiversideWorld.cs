@@ -28,7 +28,7 @@ public static class RiversideWorld
     const int Seed = 20240611;
     const float JettyZ = -30f;
     const float DeckTop = 0.85f;
-    const float JettyLength = 16f;
+    const float JettyLength = 12f;
     const float JettyWidth = 2.4f;
 
     static readonly Color[] RoofColors =

@@ -1,0 +1,55 @@
+using System.Numerics;
+using Tepian.Engine;
+using Tepian.Game;
+
+namespace Tepian.Content;
+
+/// <summary>
+/// Puts the equipment controller in the Game scene: it reads the Gear screen's five slots, owns the fishing button,
+/// shows the rod and the equipped float's model, and raises the notices for what stops the player fishing. Also
+/// plants the player for a fishing turn so W A S D and Space pull and hold instead of walking and jumping.
+/// </summary>
+public static class EquipmentSetup
+{
+    public static readonly string[] Notices =
+    [
+        "Equip a rod, reel, line, float and bait in Gear to fish",
+        "No bait equipped: dig for worms or buy bait at the market",
+        "Too tired to fish: rest at the hut to get MP back",
+    ];
+
+    public static KembaraDevEquipmentPancing Wire(Transform hudCanvas, KembaraDevInventory inventory, KembaraDevSistemMancing sistem,
+        FishingUiObjects ui, PlayerObjects player, GameObject rod, GameObject[] floatModels, GameObject[] movementControls)
+    {
+        var equipment = new GameObject("KembaraDevEquipmentPancing").AddComponent<KembaraDevEquipmentPancing>();
+        equipment.BindInventory(inventory);
+        equipment.TombolMancing = ui.FishingButton;
+        equipment.ObjectMancing = rod;
+        equipment.ObjectPelampung = floatModels;
+        equipment.InfoBar = new GameObject?[Notices.Length];
+        for (int i = 0; i < Notices.Length; i++)
+            equipment.InfoBar[i] = Notice("Notice" + i, hudCanvas, Notices[i], i);
+
+        var stance = sistem.AddComponent<FishingStance>();
+        stance.Pemain = player.Controller;
+        stance.Sembunyikan = [ui.FishingSlot, .. movementControls];
+        ui.FishingButton.OnClick.AddListener(stance, s => s.Mulai());
+        sistem.OnReset.AddListener(stance, s => s.Selesai());
+        return equipment;
+    }
+
+    /// <summary>A small pill above the bottom edge; the notices stack so two can show at once.</summary>
+    static GameObject Notice(string name, Transform c, string text, int row)
+    {
+        var panel = UiBuilder.Panel(name, c, new(0.5f, 0), new(0, 120 + row * 84), new(860, 72), Palette.Panel.WithAlpha(0.94f));
+        var img = panel.GetComponent<Image>()!;
+        img.RaycastTarget = false;
+        img.BorderColor = Palette.Accent;
+        UiBuilder.Picture("Icon", panel.Transform, FishingSprites.Hook, new(0, 0.5f), new(44, 0), 52);
+        var label = UiBuilder.Label("Text", panel.Transform, text, UiBuilder.Small, new(0.5f, 0.5f), new(24, 0), new(760, 64), bold: true);
+        label.BestFit = true;
+        label.RaycastTarget = false;
+        panel.SetActive(false);
+        return panel;
+    }
+}

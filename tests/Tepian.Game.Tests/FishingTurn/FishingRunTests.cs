@@ -1,0 +1,181 @@
+using System.Numerics;
+using Tepian.Content;
+using Tepian.Engine;
+
+namespace Tepian.Game.Tests;
+
+/// <summary>
+/// Whole fishing runs in the real Game scene on a real data folder: gear up on the Gear screen, cast from the jetty,
+/// strike, fight with the keys, keep and sell the catch at the fish buyer, snap a line, and find everything again
+/// after the process dies.
+/// </summary>
+public sealed class FishingRunTests : IDisposable
+{
+    static readonly Key[] KeyOfCode = [Key.A, Key.D, Key.W, Key.S, Key.F];
+    readonly string folder = Path.Combine(Path.GetTempPath(), "tepian-run-" + Guid.NewGuid().ToString("N"));
+    string PrefsPath => Path.Combine(folder, "prefs.json");
+
+    public FishingRunTests() => Directory.CreateDirectory(folder);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+    }
+
+    sealed class Run(SceneDriver d)
+    {
+        public SceneDriver D { get; } = d;
+        public World W => D.World;
+        public KembaraDevSistemMancing Sistem => KembaraDevSistemMancing.instance!;
+        public FishingUiObjects Ui => W.FindObjectOfType<FishingHud>()!.Objects!;
+        public KembaraDevKontrol3D Player => W.Find(PlayerBuilder.PlayerName)!.GetComponent<KembaraDevKontrol3D>()!;
+        public RiversideWorldInfo Place => W.FindObjectOfType<WorldPlace>()!.Info!;
+        public KembaraDevInventory Inventory => W.FindObjectOfType<KembaraDevInventory>()!;
+        public KembaraDevSistemKerambaIkan Cage => KembaraDevSistemKerambaIkan.instance!;
+        public CanvasDapatIkan CatchScreen => W.FindObjectsOfType<CanvasDapatIkan>(includeInactive: true)[0];
+        public int Money => GameSystem.instance!.DataDuit;
+        public int Worms => Inventory.ItemKembara.list.Find(i => i.NamaItem == "Cacing")!.JumlahItem;
+
+        /// <summary>Puts the player at <paramref name="at"/> facing <paramref name="yaw"/> degrees and lets physics settle.</summary>
+        public void Stand(Vector3 at, float yaw)
+        {
+            var body = Player.GetComponent<Rigidbody>()!;
+            Player.Transform.SetPositionAndRotation(at + new Vector3(0, 0.1f, 0), MathUtil.Euler(0, yaw, 0));
+            body.Velocity = Vector3.Zero;
+            D.Host.RunFrames(30);
+        }
+
+        /// <summary>On the jetty, a few metres short of its end, facing out over the river.</summary>
+        public void StandOnJetty()
+        {
+            var along = Place.JettyEnd - Place.JettyRoot;
+            float yaw = MathF.Atan2(along.X, along.Z) * 180f / MathF.PI;
+            Stand(Place.JettyEnd - Vector3.Normalize(along with { Y = 0 }) * 3f, yaw);
+        }
+
+        /// <summary>Casts with F and waits for the float to come down on the river.</summary>
+        public void CastOntoTheRiver()
+        {
+            Assert.True(Ui.FishingButton.Interactable, "the fishing button is ready");
+            D.Tap(Key.F);
+            D.Host.RunUntil(() => Sistem.b_LagiMancing, 240, "the cast release");
+            D.Host.RunUntil(() => Ui.WaitingScreen.ActiveSelf, 5 * 60, "the float landing on the river");
+        }
+
+        /// <summary>Strikes at the bite and follows the fish's arrows with the keys, resting before the line snaps.</summary>
+        public void StrikeAndFight()
+        {
+            D.Host.RunUntil(() => Sistem.b_IkanKena, 40 * 60, "the bite");
+            D.Tap(Key.E);
+            D.Host.RunUntil(() => Ui.FightScreen.ActiveSelf, 3 * 60, "the fight screen");
+            int frames = 0;
+            var last = (KembaraDevSistemMancing.DataArahIkan)(-1);
+            while (Sistem.b_IkanKena && frames++ < 60 * 60)
+            {
+                if (Sistem.ArahIkan != last)
+                {
+                    last = Sistem.ArahIkan;
+                    D.Host.Script.Tap(KeyOfCode[(int)last]);
+                }
+                if (Sistem.DataTaliPutus > 80) D.Host.Script.Release(Key.Space);
+                else if (Sistem.DataTaliPutus < 5) D.Host.Script.Hold(Key.Space);
+                D.Host.RunFrames(1);
+            }
+            D.Host.Script.Release(Key.Space);
+            Assert.True(Sistem.DataIkanDapat >= 100, $"the fish got away: escape {Sistem.DataIkanLepas}, tension {Sistem.DataTaliPutus}");
+            D.Host.RunUntil(() => CatchScreen.GameObject.ActiveSelf, 4 * 60, "the catch screen");
+        }
+
+        /// <summary>Takes the catch shown on the catch screen into the cage and returns it.</summary>
+        public InfoIkan Take()
+        {
+            var fish = CatchScreen.Tangkapan!;
+            D.Click("TakeButton");
+            D.Host.RunUntil(() => !CatchScreen.GameObject.ActiveSelf, 60, "the catch screen closing");
+            Assert.False(Sistem.b_LagiMancing);
+            return fish;
+        }
+    }
+
+    Run Start()
+    {
+        var d = new SceneDriver(11, PreferenceStore.Open(PrefsPath)).Load(GameScene.Name);
+        var run = new Run(d);
+        var ui = d.World.GetSystem<UiSystem>();
+        d.Host.RunUntil(() => ui.Raycast(d.ScreenCenter(run.Ui.FishingButton.GameObject)) == run.Ui.FishingButton.GameObject, 300, "the scene fading in");
+        return run;
+    }
+
+    [Fact]
+    public void A_day_on_the_jetty_keeps_sells_and_loses_a_catch_and_a_restart_finds_it_all_again()
+    {
+        var run = Start();
+        var d = run.D;
+
+        // Gear up: take the bait off, see why the button is off, put the worms back on from the grid.
+        d.Click("GearButton");
+        d.Click("SlotBait");
+        d.Host.RunFrames(2);
+        Assert.False(run.Ui.FishingButton.Interactable);
+        Assert.True(d.Find("Notice1").ActiveSelf);
+        var wormCell = run.Inventory.TombolInventory.Find(c => c.GameObject.ActiveInHierarchy && c.ItemNya?.NamaItem == "Cacing")!;
+        d.Click(wormCell);
+        d.Tap(Key.Escape);
+        d.Host.RunFrames(2);
+        Assert.True(run.Ui.FishingButton.Interactable);
+        Assert.False(d.World.Find("Notice1")?.ActiveSelf ?? false);
+
+        // First turn: keep the fish. The player stands still and Space holds instead of jumping.
+        run.StandOnJetty();
+        var spot = run.Player.Transform.Position;
+        run.CastOntoTheRiver();
+        Assert.False(run.W.Find("JumpButton")?.ActiveInHierarchy ?? false);
+        run.StrikeAndFight();
+        Assert.True(Vector3.Distance(spot with { Y = 0 }, run.Player.Transform.Position with { Y = 0 }) < 0.3f, "the player stayed put");
+        var kept = run.Take();
+        Assert.True(d.Find("JumpButton").ActiveSelf);
+        Assert.Equal(9, run.Worms);
+
+        // Second turn: sell this one at the buyer, for exactly its price.
+        run.CastOntoTheRiver();
+        run.StrikeAndFight();
+        var sold = run.Take();
+        Assert.Equal(2, run.Cage.v_JumlahIkan());
+        Assert.False(run.Cage.BisaJualIkan);
+        run.Stand(run.Place.FishBuyerPoint, 0);
+        Assert.True(run.Cage.BisaJualIkan);
+        int before = run.Money;
+        d.Tap(Key.E);
+        Assert.True(d.Find("CageScreen").ActiveSelf);
+        var row = run.W.FindObjectsOfType<KerambaBarIkan>().Find(r => r.ID == 1)!;
+        d.Click(row.BtnJualIkan!);
+        Assert.Equal(before + sold.HargaIkan, run.Money);
+        Assert.Equal(1, run.Cage.v_JumlahIkan());
+        d.Tap(Key.Escape);
+
+        // Third turn: strike while the fish only nibbles. The line snaps for 5 MP and one worm.
+        run.StandOnJetty();
+        run.Player.PlayerMP = 100;
+        run.CastOntoTheRiver();
+        d.Host.RunUntil(() => TriggerUmpan.MulaiKena && !run.Sistem.b_IkanKena, 40 * 60, "a nibble");
+        d.Tap(Key.E);
+        Assert.Equal(95, run.Player.PlayerMP, 3);
+        Assert.Equal(7, run.Worms);
+        d.Host.RunUntil(() => !run.Sistem.b_LagiMancing, 6 * 60, "the turn ending after the break");
+        int money = run.Money;
+        d.Host.RunFrames(5);
+
+        // The process dies without quitting; a new one opens the same folder.
+        SceneDriver.ResetProcessStatics();
+        var again = Start();
+        Assert.Equal(money, again.Money);
+        Assert.Equal(7, again.Worms);
+        Assert.Equal(1, again.Cage.v_JumlahIkan());
+        var back = again.Cage.v_DataInfoIkan(0);
+        Assert.Equal((kept.NamaIkan, kept.HargaIkan, kept.BeratIkan), (back.NamaIkan, back.HargaIkan, back.BeratIkan));
+        var prefs = again.W.Prefs;
+        int caught = kept.NamaIkan == sold.NamaIkan ? 2 : 1;
+        Assert.Equal(caught, PrefKeys.JumlahIkan(kept.NamaIkan).Get(prefs));
+        Assert.Equal(MathF.Max(kept.BeratIkan, kept.NamaIkan == sold.NamaIkan ? sold.BeratIkan : 0), PrefKeys.BeratIkan(kept.NamaIkan).Get(prefs));
+    }
+}
