@@ -19,6 +19,7 @@ public sealed class DesktopOptions
     public bool Mute;
     public bool Help;
     public readonly List<string> Clicks = [];
+    public string? Demo;
 
     public const string Usage = """
         Usage: Tepian [options]
@@ -32,6 +33,7 @@ public sealed class DesktopOptions
           --fullscreen        start fullscreen
           --mute              no sound
           --click NAME        press the named button once the scene has settled (repeatable; for screenshots)
+          --demo fishing      play a fishing turn by itself; with --screenshot FILE, pictures each moment as FILE-moment.png
           --help              this text
         """;
 
@@ -67,6 +69,7 @@ public sealed class DesktopOptions
                 case "--fullscreen": o.Fullscreen = true; break;
                 case "--mute": o.Mute = true; break;
                 case "--help" or "-h": o.Help = true; break;
+                case "--demo": o.Demo = Next(); if (o.Demo != "fishing") { error = "--demo knows only 'fishing'"; return null; } break;
                 case "--click": var name = Next(); if (string.IsNullOrEmpty(name)) { error = "--click needs a button name"; return null; } o.Clicks.Add(name); break;
                 default: error = $"unknown option '{a}'"; return null;
             }

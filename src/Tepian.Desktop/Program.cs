@@ -109,6 +109,7 @@ public static class Program
         int displayVersion = display.Version;
         int frame = 0;
         int fps = 0;
+        var demo = options.Demo == "fishing" ? new FishingDemo() : null;
         while (!Raylib.WindowShouldClose() && !quit.Requested)
         {
             int target = world.Time.TargetFrameRate > 0 ? world.Time.TargetFrameRate : 60;
@@ -121,10 +122,14 @@ public static class Program
             }
             world.ScreenSize = new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             ScriptedClicks.Press(world, options.Clicks, frame);
+            var moment = demo?.Step(world);
             bool running = host.Step(Raylib.GetFrameTime());
             audio?.Pump();
             renderer.Draw(world, overlay);
             frame++;
+            if (moment != null && options.Screenshot != null)
+                SaveScreenshot(Path.ChangeExtension(options.Screenshot, null) + "-" + moment + ".png", world.Log);
+            if (demo is { Done: true }) break;
             bool last = options.Frames != null && frame >= options.Frames;
             if (last && options.Screenshot != null) SaveScreenshot(options.Screenshot, world.Log);
             if (!running || last) break;

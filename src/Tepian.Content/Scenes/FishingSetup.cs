@@ -103,11 +103,13 @@ public static class FishingSetup
         var rod = new GameObject(world, "Joran");
         rod.Transform.SetPositionAndRotation(hand.Position, player.Player.Transform.Rotation * MathUtil.Euler(55f, 0f, 0f));
         rod.Transform.SetParent(hand, true);
-        SceneProps.Part(rod, Primitives.Cylinder, new(0f, 0.8f, 0f), new(0.03f, 0.8f, 0.03f), Palette.Wood, isStatic: false);
-        SceneProps.Part(rod, Primitives.Cylinder, new(0f, 0.15f, 0f), new(0.05f, 0.12f, 0.05f), Palette.PanelBorder, isStatic: false);
+        // A tapering blank of 2.2 m, a cork grip and the reel just above the hand.
+        SceneProps.Part(rod, Primitives.Cone, new(0f, 0f, 0f), new(0.06f, 2.2f, 0.06f), Palette.Wood, isStatic: false);
+        SceneProps.Part(rod, Primitives.Cylinder, new(0f, 0.1f, 0f), new(0.07f, 0.16f, 0.07f), PropModels.Thatch, isStatic: false);
+        SceneProps.Part(rod, Primitives.Cylinder, new(0.05f, 0.32f, 0f), new(0.1f, 0.04f, 0.1f), Palette.PanelBorder, isStatic: false);
         var tip = new GameObject(world, "UjungPancing");
         tip.Transform.SetParent(rod.Transform, false);
-        tip.Transform.LocalPosition = new Vector3(0f, 1.6f, 0f);
+        tip.Transform.LocalPosition = new Vector3(0f, 2.2f, 0f);
         return tip.Transform;
     }
 
@@ -150,6 +152,8 @@ public static class FishingSetup
     {
         var model = new GameObject(world, name);
         model.Transform.SetParent(visible.Transform, false);
+        // Small enough to sit on the rod tip without filling the view, big enough to see bob on the river.
+        model.Transform.LocalScale = new Vector3(0.6f);
         return model;
     }
 

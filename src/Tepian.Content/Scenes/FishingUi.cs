@@ -84,7 +84,7 @@ public static class FishingUi
         }
 
         // Right and wrong markers differ in shape (a tick in a circle, a cross in a square) as well as colour.
-        var place = UiBuilder.Box("MarkerPlace", root.Transform, new(0.5f, 1), new(0, -380), new(10, 10));
+        var place = UiBuilder.Box("MarkerPlace", root.Transform, new(0.5f, 1), new(0, -470), new(10, 10)); // rises clear of the meter panel
         var right = Marker("RightMarker", root.Transform, FishingSprites.Tick, "Good pull");
         var wrong = Marker("WrongMarker", root.Transform, FishingSprites.Cross, "Wrong way");
 

@@ -88,7 +88,7 @@ public static class GameScene
         pauseButton.GetComponent<RectTransform>()!.Pivot = new(1, 1);
 
         ShellUi.EscapeHandler().OnNothingOpen.AddListener(() => OpenPause(pause));
-        Hint(c, "WASD to walk, drag to look around, Space to jump, Esc for the menu");
+        Hint(c, "WASD walk \u00b7 drag to look \u00b7 Space jump \u00b7 F fish \u00b7 Esc menu");
     }
 
     /// <summary>A short hint at the top of the screen that fades after a few seconds.</summary>
