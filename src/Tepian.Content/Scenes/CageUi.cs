@@ -51,6 +51,7 @@ public static class CageUi
         var (root, panel) = ShellUi.Modal("CatchScreen", c, "You caught a fish!", CatchSize, closable: false);
         var p = panel.Transform;
         var screen = root.AddComponent<CanvasDapatIkan>();
+        screen.TeksJudul = p.Find("Title")?.GetComponent<Text>();
 
         var well = UiBuilder.Box("Well", p, new(0.5f, 1), new(0, -136), new(300, 300));
         well.GetComponent<RectTransform>()!.Pivot = new(0.5f, 1);

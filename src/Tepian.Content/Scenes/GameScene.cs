@@ -77,6 +77,7 @@ public static class GameScene
             .. skills.Buttons.Select(b => b.Tombol!.GameObject)];
         EquipmentSetup.Wire(c, inventory, fishing, fishingUi, player, rod, floatModels, movement);
         FishBuyer.Build(place, c, cage, c.Find("CageButton")!.GetComponent<Button>()!);
+        BaitDrops.Build(place);
 
         var settings = ShellUi.Settings(c);
         var controls = ControlsScreen(c);

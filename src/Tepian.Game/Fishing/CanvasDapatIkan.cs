@@ -17,6 +17,10 @@ public sealed class CanvasDapatIkan : Component
     public Button? TombolAmbil;
     public DataIkan? DataSementara;
     InfoIkan? SaveInfoIkan;
+    /// <summary>The screen's heading: it names a fish as a fish and a hooked thing as a find.</summary>
+    public Text? TeksJudul;
+    public string JudulIkan = "You caught a fish!";
+    public string JudulItem = "Look what you fished up!";
 
     /// <summary>The hooked fish's catalogue index; the fishing controller sets it (or calls <see cref="v_Tampilkan"/>) before opening the screen.</summary>
     public int IDIkan;
@@ -77,6 +81,7 @@ public sealed class CanvasDapatIkan : Component
         if (GambarIkan != null) GambarIkan.Sprite = DataSementara.Ikon;
         StarStrip.Set(GambarBintang, fish.DataBintang);
         if (TeksNamaIkan != null) TeksNamaIkan.Value = fish.NamaIkan;
+        if (TeksJudul != null) TeksJudul.Value = fish.IsItem ? JudulItem : JudulIkan;
         if (TeksInfoIkan != null)
             TeksInfoIkan.Value = "Berat : " + StarStrip.Weight(fish.BeratIkan) + " KG | Harga : Rp. " + fish.HargaIkan.ToString(CultureInfo.InvariantCulture);
 

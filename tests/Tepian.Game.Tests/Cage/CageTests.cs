@@ -50,6 +50,7 @@ public class CageTests
         d.Host.Post(() => screen.v_Tampilkan(0));
         d.Host.RunFrames(2);
         Assert.Equal("Nila", screen.TeksNamaIkan!.Value);
+        Assert.Equal("You caught a fish!", screen.TeksJudul!.Value);
         Assert.Equal("Berat : 1.25 KG | Harga : Rp. 40", screen.TeksInfoIkan!.Value);
         Assert.Equal("0 / 3 Ikan", screen.TeksJumlahIkan!.Value);
         Assert.Equal(3 * 182f, screen.GambarBintang!.SizeDelta.X);
@@ -63,6 +64,7 @@ public class CageTests
 
         d.Host.Post(() => screen.v_Tampilkan(1));   // a hooked item goes to the inventory, not the cage
         d.Host.RunFrames(2);
+        Assert.Equal("Look what you fished up!", screen.TeksJudul.Value);
         d.Click(screen.TombolAmbil!);
         Assert.Equal(1, cage.v_JumlahIkan());
         Assert.Equal(1, KembaraDevInventory.instance!.v_GetJumlahItem("Sepatu"));
