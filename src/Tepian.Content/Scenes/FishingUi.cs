@@ -65,6 +65,7 @@ public static class FishingUi
         var catchMeter = Meter("Catch", p, "Catch", -40, Palette.Good, FishingSprites.Net);
         var escapeMeter = Meter("Escape", p, "Escape", -112, Palette.Bad, FishingSprites.Fin);
         var tensionMeter = Meter("Tension", p, "Line tension", -184, Palette.Accent, FishingSprites.Bolt);
+        TensionWarning(p, tensionMeter);
         var hint = UiBuilder.Label("Hint", p,
             "Hold the arrow the fish swims toward (or A D W S F and hold Space). Let go before the line tension fills; wrong pulls and pauses let it escape.",
             UiBuilder.Small, new(0.5f, 0), new(-90, 20), new(840, 76), color: Palette.Text.WithAlpha(0.85f));
@@ -85,8 +86,9 @@ public static class FishingUi
 
         // Right and wrong markers differ in shape (a tick in a circle, a cross in a square) as well as colour.
         var place = UiBuilder.Box("MarkerPlace", root.Transform, new(0.5f, 1), new(0, -470), new(10, 10)); // rises clear of the meter panel
-        var right = Marker("RightMarker", root.Transform, FishingSprites.Tick, "Good pull");
-        var wrong = Marker("WrongMarker", root.Transform, FishingSprites.Cross, "Wrong way");
+        // ... and in sound: a soft reel tick for a good pull, a buzz for a wrong one.
+        var right = Marker("RightMarker", root.Transform, FishingSprites.Tick, "Good pull", SoundBank.SpareClickSoft);
+        var wrong = Marker("WrongMarker", root.Transform, FishingSprites.Cross, "Wrong way", SoundBank.Failure);
 
         var pad = UiBuilder.Box("PullPad", root.Transform, new(1, 0), PadCentre, new(530, 530));
         pad.GetComponent<RectTransform>()!.Pivot = new(0.5f, 0.5f);
@@ -113,6 +115,22 @@ public static class FishingUi
         return (root, catchMeter, escapeMeter, tensionMeter, pulls, arrows, badge.GameObject, place.Transform, right, wrong);
     }
 
+    /// <summary>"Let go!" on the tension meter, pulsing while the line is close to snapping.</summary>
+    static void TensionWarning(Transform panel, Slider meter)
+    {
+        // Over the meter's own label, which it replaces while it shows.
+        var badge = UiBuilder.Panel("LetGo", panel, new(0, 1), new(92, -184), new(196, 56), Palette.Bad);
+        var rt = badge.GetComponent<RectTransform>()!;
+        rt.Pivot = new(0, 0.5f);
+        badge.GetComponent<Image>()!.RaycastTarget = false;
+        UiBuilder.Label("Text", badge.Transform, "Let go!", UiBuilder.Small, new(0.5f, 0.5f), Vector2.Zero, new(186, 50), bold: true, color: Palette.Panel);
+        var warning = meter.AddComponent<MeterWarning>();
+        warning.Meter = meter;
+        warning.Badge = badge;
+        warning.Threshold = 75f;
+        badge.SetActive(false);
+    }
+
     /// <summary>One labelled meter row on the 0..100 scale: icon, name, a rounded bar.</summary>
     static Slider Meter(string name, Transform panel, string label, float y, Color fill, Sprite icon)
     {
@@ -123,12 +141,12 @@ public static class FishingUi
         return slider;
     }
 
-    static GameObject Marker(string name, Transform parent, Sprite sprite, string text)
+    static GameObject Marker(string name, Transform parent, Sprite sprite, string text, int sound)
     {
         var go = UiBuilder.Box(name, parent, new(0.5f, 1), Vector2.Zero, new(300, 90));
         go.GetComponent<RectTransform>()!.Pivot = new(0.5f, 0.5f);
         go.AddComponent<CanvasGroup>().BlocksRaycasts = false;
-        go.AddComponent<FishingMarker>();
+        go.AddComponent<FishingMarker>().Suara = sound;
         Icon(go.Transform, sprite, new(-100, 0), 80);
         UiBuilder.Label("Text", go.Transform, text, UiBuilder.Body, new(0.5f, 0.5f), new(40, 0), new(200, 60), TextAnchor.MiddleLeft, bold: true);
         go.SetActive(false);

@@ -8,6 +8,8 @@ public sealed class FishingMarker : Component
 {
     public float Lifetime = 0.6f;
     public float RiseSpeed = 140f;
+    /// <summary>Shared sound played as the marker appears (-1: none), so right and wrong are heard as well as seen.</summary>
+    public int Suara = -1;
 
     [NonSerialized] float age;
     [NonSerialized] CanvasGroup? group;
@@ -18,6 +20,7 @@ public sealed class FishingMarker : Component
         age = 0f;
         group = GetComponent<CanvasGroup>();
         rect = GetComponent<RectTransform>();
+        if (Suara >= 0) KumpulanSuara.instance?.PanggilSuara(Suara);
     }
 
     protected override void Update()

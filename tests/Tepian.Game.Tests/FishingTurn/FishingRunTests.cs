@@ -68,10 +68,13 @@ public sealed class FishingRunTests : IDisposable
             D.Host.RunUntil(() => Sistem.b_IkanKena, 40 * 60, "the bite");
             D.Tap(Key.E);
             D.Host.RunUntil(() => Ui.FightScreen.ActiveSelf, 3 * 60, "the fight screen");
-            int frames = 0;
+            int frames = 0, ticks = D.SharedSoundPlays(SoundBank.SpareClickSoft);
+            bool warned = false;
             var last = (KembaraDevSistemMancing.DataArahIkan)(-1);
             while (Sistem.b_IkanKena && frames++ < 60 * 60)
             {
+                // Near the snapping point the tension meter says so in words, not only in colour.
+                if (Sistem.DataTaliPutus >= 76f && Sistem.b_IkanKena) warned |= W.Find("LetGo") != null;
                 if (Sistem.ArahIkan != last)
                 {
                     last = Sistem.ArahIkan;
@@ -83,6 +86,8 @@ public sealed class FishingRunTests : IDisposable
             }
             D.Host.Script.Release(Key.Space);
             Assert.True(Sistem.DataIkanDapat >= 100, $"the fish got away: escape {Sistem.DataIkanLepas}, tension {Sistem.DataTaliPutus}");
+            Assert.True(warned, "no let-go warning near the snapping point");
+            Assert.True(D.SharedSoundPlays(SoundBank.SpareClickSoft) > ticks, "good pulls made no sound");
             D.Host.RunUntil(() => CatchScreen.GameObject.ActiveSelf, 4 * 60, "the catch screen");
         }
 
