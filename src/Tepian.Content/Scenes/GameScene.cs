@@ -25,7 +25,9 @@ public static class GameScene
         ("F", "Fish: cast the line"),
         ("E / R", "Strike / reel in"),
         ("E", "Talk, shop, sell, dig"),
-        ("A D W S F", "Pull left, right, up, down, hold"),
+        ("Tab", "Bag"),
+        ("A D W S F", "Pull left, right, up, down, centre"),
+        ("Space (fishing)", "Hold the pull"),
         ("Esc", "Pause, close a screen"),
         ("F11", "Fullscreen"),
     ];
@@ -142,12 +144,12 @@ public static class GameScene
         for (int i = 0; i < Controls.Length; i++)
         {
             var (keys, action) = Controls[i];
-            var row = UiBuilder.Box("Row" + i, panel.Transform, new(0.5f, 1), new(0, -150 - i * 70), new(940, 62));
+            var row = UiBuilder.Box("Row" + i, panel.Transform, new(0.5f, 1), new(0, -140 - i * 60), new(940, 56));
             var bg = row.AddComponent<Image>();
             bg.Color = i % 2 == 0 ? Palette.PanelBorder.WithAlpha(0.07f) : Color.Clear;
             bg.CornerRadius = 12;
-            UiBuilder.Label("Keys", row.Transform, keys, UiBuilder.Body, new(0, 0.5f), new(230, 0), new(420, 58), TextAnchor.MiddleLeft, bold: true);
-            UiBuilder.Label("Action", row.Transform, action, UiBuilder.Body, new(1, 0.5f), new(-250, 0), new(460, 58), TextAnchor.MiddleRight);
+            UiBuilder.Label("Keys", row.Transform, keys, UiBuilder.Body, new(0, 0.5f), new(40, 0), new(420, 54), TextAnchor.MiddleLeft, bold: true);
+            UiBuilder.Label("Action", row.Transform, action, UiBuilder.Body, new(1, 0.5f), new(-40, 0), new(460, 54), TextAnchor.MiddleRight);
         }
         return root;
     }
