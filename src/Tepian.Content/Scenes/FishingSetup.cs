@@ -43,6 +43,8 @@ public static class FishingSetup
         float3d.ObjNarikIkan = ui.FightBadge;
         float3d.ChildObject = visible;
         float3d.ObjRippleAir = Ripple(world);
+        // A first-timer who casts at the bank learns why the float came back.
+        float3d.OnBukanAir.AddListener(() => KembaraDevIndikatorDapatItem.instance?.SpawnInfo("Missed the water", "face the river", FishingSprites.Hook));
 
         var line = new GameObject(world, "LinePancing").AddComponent<LineRenderer>();
         line.PositionCount = 2;

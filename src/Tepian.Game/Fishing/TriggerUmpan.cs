@@ -18,6 +18,8 @@ public sealed class TriggerUmpan : Component
     public GameObject? ObjNarikIkan;
     public GameObject? ChildObject;
     public Vector3 SavePos;
+    /// <summary>Raised when a cast comes down on anything but water, just before it is called back.</summary>
+    public GameEvent OnBukanAir = new();
 
     /// <summary>Nibbling has begun since the last water landing; cleared only by a water landing.</summary>
     public static bool MulaiKena;
@@ -46,7 +48,11 @@ public sealed class TriggerUmpan : Component
         for (int i = 0; i < TagReset.Length; i++)
         {
             if (other.Tag == TagReset[i]) LandOnWater(sistem);
-            else if (sistem.b_LagiMancing) sistem.v_Reset();
+            else if (sistem.b_LagiMancing)
+            {
+                OnBukanAir.Invoke();
+                sistem.v_Reset();
+            }
         }
     }
 
