@@ -93,7 +93,7 @@ public sealed class NpcIdle : Component
             float flat = MathF.Sqrt(d.X * d.X + d.Z * d.Z);
             float limit = noticing ? NoticeRadius + ForgetMargin : NoticeRadius;
             bool near = flat < limit;
-            if (near && !noticing && gesture == Gesture.None) StartGesture(Gesture.Wave);
+            if (near && !noticing && gesture == Gesture.None) StartGesture(Next() < 0.6f ? Gesture.Wave : Gesture.Nod);
             noticing = near;
             if (noticing && flat > 0.05f)
             {

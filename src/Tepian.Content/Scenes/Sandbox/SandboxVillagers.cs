@@ -23,17 +23,17 @@ public static class SandboxVillagers
         }
 
         float y = field.HeightAt(0, RowZ);
-        UiBuilder.Button("GalleryLeftButton", canvas, "Close: left", new(0, 1), new(200, -60), new(320, 96),
-            onClick: () => View(rig, new Vector3(-3.2f, y + 1.3f, RowZ + 3.1f), new Vector3(-3.2f, y + 1.0f, RowZ)));
-        UiBuilder.Button("GalleryRightButton", canvas, "Close: right", new(0, 1), new(200, -170), new(320, 96),
-            onClick: () => View(rig, new Vector3(3.2f, y + 1.3f, RowZ + 3.1f), new Vector3(3.2f, y + 1.0f, RowZ)));
-        UiBuilder.Button("GalleryFarButton", canvas, "10 m back", new(0, 1), new(200, -280), new(320, 96),
+        UiBuilder.Button("GalleryLeftButton", canvas, "Close: left", new(0.5f, 0), new(-420, 70), new(260, 96),
+            onClick: () => View(rig, new Vector3(3.7f, y + 1.35f, RowZ + 3.8f), new Vector3(3.7f, y + 1.0f, RowZ)));
+        UiBuilder.Button("GalleryRightButton", canvas, "Close: right", new(0.5f, 0), new(-140, 70), new(260, 96),
+            onClick: () => View(rig, new Vector3(-2.7f, y + 1.35f, RowZ + 3.8f), new Vector3(-2.7f, y + 1.0f, RowZ)));
+        UiBuilder.Button("GalleryFarButton", canvas, "10 m back", new(0.5f, 0), new(140, 70), new(260, 96),
             onClick: () => View(rig, new Vector3(0, y + 2.2f, RowZ + 10f), new Vector3(0, y + 0.9f, RowZ)));
-        UiBuilder.Button("GalleryVisitButton", canvas, "Visit them", new(0, 1), new(200, -390), new(320, 96),
+        UiBuilder.Button("GalleryVisitButton", canvas, "Visit them", new(0.5f, 0), new(420, 70), new(260, 96),
             onClick: () => Visit(field, player, rig));
     }
 
-    /// <summary>Parks the camera at a fixed spot; the follow rig stops until the player is visited again.</summary>
+    /// <summary>Parks the camera at a fixed spot (a little off centre, clear of the buttons); the follow rig stops until the player is visited again.</summary>
     static void View(ThirdPersonRig rig, Vector3 eye, Vector3 at)
     {
         rig.Enabled = false;
