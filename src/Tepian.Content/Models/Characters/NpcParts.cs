@@ -79,7 +79,8 @@ internal sealed class NpcParts
         if (l.LowerKind == NpcLower.Sarong)
         {
             // A wrapped cloth from the shins to the waist, with two bands of its border colour.
-            k.Rod(new(0, 0.14f, 0), new(0, hip + 0.03f, 0), 0.19f * w, 0.2f * w, 9, l.Lower);
+            // Under a long top it narrows to the waist, so its corners stay hidden inside the top's facets.
+            k.Rod(new(0, 0.14f, 0), new(0, hip + 0.03f, 0), 0.19f * w, (l.LongTop ? 0.16f : 0.2f) * w, 9, l.Lower);
             k.Rod(new(0, 0.2f, 0), new(0, 0.26f, 0), 0.196f * w, 0.197f * w, 9, l.LowerTrim, caps: false);
             k.Rod(new(0, 0.3f, 0), new(0, 0.32f, 0), 0.197f * w, 0.198f * w, 9, l.LowerTrim, caps: false);
             // The tuck-in fold at the front of the waist, where no long top hides it.

@@ -5,7 +5,7 @@ namespace Tepian.Content;
 
 /// <summary>
 /// A row of every villager look on the sandbox field, with buttons that put the camera close to either half of the
-/// row or ten metres back, and one that walks the player up to them so they turn and wave.
+/// row, ten metres back or behind them, and one that walks the player up to them so they turn and wave.
 /// </summary>
 public static class SandboxVillagers
 {
@@ -23,13 +23,15 @@ public static class SandboxVillagers
         }
 
         float y = field.HeightAt(0, RowZ);
-        UiBuilder.Button("GalleryLeftButton", canvas, "Close: left", new(0.5f, 0), new(-420, 70), new(260, 96),
+        UiBuilder.Button("GalleryLeftButton", canvas, "Close: left", new(0.5f, 0), new(-560, 70), new(260, 96),
             onClick: () => View(rig, new Vector3(3.7f, y + 1.35f, RowZ + 3.8f), new Vector3(3.7f, y + 1.0f, RowZ)));
-        UiBuilder.Button("GalleryRightButton", canvas, "Close: right", new(0.5f, 0), new(-140, 70), new(260, 96),
+        UiBuilder.Button("GalleryRightButton", canvas, "Close: right", new(0.5f, 0), new(-280, 70), new(260, 96),
             onClick: () => View(rig, new Vector3(-2.7f, y + 1.35f, RowZ + 3.8f), new Vector3(-2.7f, y + 1.0f, RowZ)));
-        UiBuilder.Button("GalleryFarButton", canvas, "10 m back", new(0.5f, 0), new(140, 70), new(260, 96),
+        UiBuilder.Button("GalleryFarButton", canvas, "10 m back", new(0.5f, 0), new(0, 70), new(260, 96),
             onClick: () => View(rig, new Vector3(0, y + 2.2f, RowZ + 10f), new Vector3(0, y + 0.9f, RowZ)));
-        UiBuilder.Button("GalleryVisitButton", canvas, "Visit them", new(0.5f, 0), new(420, 70), new(260, 96),
+        UiBuilder.Button("GalleryBackButton", canvas, "From behind", new(0.5f, 0), new(280, 70), new(260, 96),
+            onClick: () => View(rig, new Vector3(0, y + 1.8f, RowZ - 6f), new Vector3(0, y + 1.0f, RowZ)));
+        UiBuilder.Button("GalleryVisitButton", canvas, "Visit them", new(0.5f, 0), new(560, 70), new(260, 96),
             onClick: () => Visit(field, player, rig));
     }
 
