@@ -15,6 +15,7 @@ public static class Program
         ("tweens", () => Run("TweenBench")),
         ("ui", () => Run("UiBench")),
         ("world", () => Run("GameSceneBench")),
+        ("villagers", () => Run("VillagerBench")),
     ];
 
     public static int Main(string[] args)

@@ -64,6 +64,7 @@ public static class SandboxScene
 
         // The player capsule, its camera, the stick and the drag field.
         var player = SceneProps.Solid("Player", Primitives.Capsule, new Vector3(0, field.HeightAt(0, -12) + 1.2f, -12), Vector3.One, Palette.Roof, isStatic: false);
+        player.Tag = NpcIdle.PlayerTag;
         var capsule = player.AddComponent<CapsuleCollider>();
         capsule.Radius = 0.5f;
         capsule.Height = 2f;
@@ -103,10 +104,11 @@ public static class SandboxScene
         line.EndColor = Palette.Info;
         wave.AddComponent<SandboxWave>();
 
-        BuildUi(player, rig, em);
+        var canvas = BuildUi(player, rig, em);
+        SandboxVillagers.Build(field, canvas, player, rig);
     }
 
-    static void BuildUi(GameObject player, ThirdPersonRig rig, ParticleEmitter fountain)
+    static Transform BuildUi(GameObject player, ThirdPersonRig rig, ParticleEmitter fountain)
     {
         var canvas = UiBuilder.Canvas("Canvas");
         var drag = new GameObject("LookField", canvas.Transform);
@@ -143,6 +145,7 @@ public static class SandboxScene
         mover.Stick = stick;
         mover.Look = field;
         mover.Rig = rig;
+        return canvas.Transform;
     }
 
     static void DropCrate(GameObject player)
