@@ -70,6 +70,8 @@ public static class GameScene
         var fishingUi = FishingUi.Build(c); // before the cage, so the catch screen draws over the fishing HUD
         fishing.AddComponent<FishingHud>().Objects = fishingUi;
         var (catchScreen, _) = CageUi.Build(c);
+        BagUi.Build(c);
+        ShopUi.Build(world, c, place);
         FishingSetup.Wire(world, player, fishing, fishingUi, catchScreen, catalogue.EasyFight);
 
         var settings = ShellUi.Settings(c);
