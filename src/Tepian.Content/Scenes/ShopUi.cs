@@ -32,9 +32,7 @@ public static class ShopUi
     public static List<Shop> Build(World world, Transform hudCanvas, RiversideWorldInfo place, List<ShopEntry>? shops = null)
     {
         shops ??= ShopCatalogue.Load(ShopCatalogue.DefaultPath, world.Log, KembaraDevInventory.instance?.ItemKembara.list);
-        var screen = new GameObject("KembaraDevBeliItem").AddComponent<KembaraDevBeliItem>();
-        screen.SampelItemAwal = Welcome();
-        var root = Screen(hudCanvas, screen);
+        var (root, screen) = BuildScreen(hudCanvas);
 
         var built = new List<Shop>();
         var stalls = place.StallPoints;
@@ -84,8 +82,11 @@ public static class ShopUi
         return new Shop(stock, keeper, zone, button);
     }
 
-    static GameObject Screen(Transform c, KembaraDevBeliItem screen)
+    /// <summary>The shop screen's manager (on its own active object) and its screen, closed.</summary>
+    public static (GameObject root, KembaraDevBeliItem screen) BuildScreen(Transform c)
     {
+        var screen = new GameObject("KembaraDevBeliItem").AddComponent<KembaraDevBeliItem>();
+        screen.SampelItemAwal = Welcome();
         var (root, panel) = ShellUi.Modal("ShopScreen", c, "Shop", ScreenSize);
         var p = panel.Transform;
         screen.TeksNamaToko = panel.Transform.Find("Title")?.GameObject.GetComponent<Text>();
@@ -109,7 +110,7 @@ public static class ShopUi
 
         float px = 48 + listW + 36;
         Preview(p, screen, new(px, -140), new(ScreenSize.X - px - 48, ScreenSize.Y - 140 - 40));
-        return root;
+        return (root, screen);
     }
 
     static void Preview(Transform p, KembaraDevBeliItem screen, Vector2 topLeft, Vector2 size)
