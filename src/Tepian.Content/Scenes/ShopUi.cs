@@ -130,7 +130,7 @@ public static class ShopUi
         name.Wrap = false;
         screen.TeksNamaItem = name;
         screen.TeksJumlahDiInventory = UiBuilder.Label("Owned", b, "", UiBuilder.Small, new(0.5f, 1), new(0, -358), new(size.X - 48, 44), color: Palette.Info, bold: true);
-        var desc = UiBuilder.Label("Description", b, "", UiBuilder.Body, new(0.5f, 1), new(0, -396), new(size.X - 64, size.Y - 396 - 32), TextAnchor.UpperCenter, Palette.Text.WithAlpha(0.85f));
+        var desc = UiBuilder.Label("Description", b, "", UiBuilder.Body, new(0.5f, 1), new(0, -410), new(size.X - 64, size.Y - 410 - 32), TextAnchor.UpperCenter, Palette.Text.WithAlpha(0.85f));
         desc.GetComponent<RectTransform>()!.Pivot = new(0.5f, 1);
         desc.BestFit = true;
         desc.MinFontSize = 24;
@@ -167,13 +167,12 @@ public static class ShopUi
         row.TeksNamaItem.BestFit = true;
         row.TeksNamaItem.Wrap = false;
 
-        var buy = UiBuilder.Button("BuyButton", go.Transform, "", new(1, 0.5f), new(-20, 0), new(250, 96), Palette.Good);
+        var buy = UiBuilder.Button("BuyButton", go.Transform, "", new(1, 0.5f), new(-20, 0), new(270, 96), Palette.Good);
         buy.GetComponent<RectTransform>()!.Pivot = new(1, 0.5f);
-        row.GambarKoin = UiBuilder.Picture("Coin", buy.Transform, Icons.Coin, new(0, 0.5f), new(48, 0), 56);
+        // The price stays centred on the button (so "Sold Out" does too); the coin sits in the space to its left.
+        row.GambarKoin = UiBuilder.Picture("Coin", buy.Transform, Icons.Coin, new(0, 0.5f), new(46, 0), 52);
         var price = buy.GetComponentInChildren<Text>(includeInactive: true)!;
-        var prt = price.GetComponent<RectTransform>()!;
-        prt.AnchoredPosition = new(30, 0);
-        prt.SizeDelta = new(170, 80);
+        price.GetComponent<RectTransform>()!.SizeDelta = new(150, 80);
         row.TeksHargaItem = price;
         row.TombolBeli = buy;
         buy.OnClick.AddListener(row, r => r.BtnBeli());
