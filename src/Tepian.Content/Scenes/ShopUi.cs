@@ -72,7 +72,8 @@ public static class ShopUi
         var zone = Interaction.Zone("ShopZone" + id, point + outward * 0.6f, ZoneSize, yaw);
         var button = Interaction.Button("ShopButton" + id, hud, entry.Label, Icons.Coin, Palette.Accent, () =>
         {
-            if (root.ActiveSelf) return;
+            // E opens the shop over the world only, never over the bag or another screen.
+            if (root.ActiveSelf || ModalPanel.Top != null) return;
             KumpulanSuara.instance?.PanggilSuara(0);
             stock.v_KirimDataJualan();
             screen.v_ResetPreview();

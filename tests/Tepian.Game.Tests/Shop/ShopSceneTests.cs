@@ -65,5 +65,11 @@ public class ShopSceneTests
         Assert.False(w.Find("ShopScreen")?.ActiveSelf ?? false);
         d.Host.RunFrames(1);
         Assert.Equal("Rp. " + (1000 - buys * price), d.Find("MoneyBar").GetComponentInChildren<Text>()!.Value);
+
+        // Tab opens the bag, which shows the floats just bought.
+        d.Tap(Key.Tab);
+        Assert.True(w.Find("BagScreen")!.ActiveSelf);
+        var cell = KembaraDevTas.instance!.ObjTombolCreated.Find(c => c.Name == "4 - " + Float)!.GetComponent<KembaraDevIntentoryButton>()!;
+        Assert.Equal($"{limit}x", cell.TulisanJumlah!.Value);
     }
 }
