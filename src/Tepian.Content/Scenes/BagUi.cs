@@ -64,6 +64,7 @@ public static class BagUi
         bag.ObjSlider = ScrollBar(p, view.GetComponent<ScrollRect>()!, new(48 + gridW + 14, -232), gridH);
         bag.TombolSpawn = CellTemplate(hudCanvas);
 
+        bag.OnPreviewChanged.AddListener(bag, MarkPreviewed);
         Preview(p, bag, new(48 + gridW + 14 + 28 + 36, -232), new(ScreenSize.X - (48 + gridW + 14 + 28 + 36) - 48, gridH));
 
         var button = UiBuilder.Button("BagButton", hudCanvas, "", new(1, 1), new(-164, -40), new(104, 104), Palette.Panel, () =>
@@ -113,6 +114,23 @@ public static class BagUi
             bool on = filter == current;
             image.Color = on ? Palette.Accent : Palette.Panel;
             image.BorderColor = on ? Palette.PanelBorder : Palette.PanelBorder.WithAlpha(0.6f);
+        }
+    }
+
+    /// <summary>The previewed item's cell gets an accent border, so the player sees which one the preview shows.</summary>
+    static void MarkPreviewed(KembaraDevTas bag)
+    {
+        var name = bag.ItemAktif.NamaItem;
+        var cells = bag.ObjTombolCreated;
+        for (int i = 0; i < cells.Count; i++)
+        {
+            if (!EngineObject.Exists(cells[i])) continue;
+            var cell = cells[i].GetComponent<KembaraDevIntentoryButton>();
+            var bg = cells[i].GetComponent<Image>();
+            if (cell == null || bg == null) continue;
+            bool on = name.Length > 0 && cell.ItemNya.NamaItem == name;
+            bg.BorderColor = on ? Palette.Accent : Palette.PanelBorder.WithAlpha(0.55f);
+            bg.BorderWidth = on ? 6 : 3;
         }
     }
 

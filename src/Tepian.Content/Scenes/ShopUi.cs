@@ -102,6 +102,13 @@ public static class ShopUi
         money.BestFit = true;
         money.Wrap = false;
         root.AddComponent<TextDuit>().Teks = money;
+        // A refused purchase bounces the wallet, so the reason is plain without reading the price again.
+        screen.OnKurangUang.AddListener(wallet.Transform, w =>
+        {
+            w.DOKill();
+            w.LocalScale = new Vector3(1.2f, 1.2f, 1);
+            w.DOScale(1f, 0.35f).SetEase(Ease.OutBack);
+        });
 
         float listW = 980;
         var list = UiBuilder.ScrollList("ShopList", p, new(0, 1), new(48, -140), new(listW, ScreenSize.Y - 140 - 40));

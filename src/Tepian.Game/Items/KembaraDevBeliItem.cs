@@ -29,6 +29,9 @@ public sealed class KembaraDevBeliItem : Component
     public Text? TeksJumlahDiInventory;
     public Image? GambarItem;
 
+    /// <summary>Raised when a purchase is refused for want of money (the screen points at the wallet here).</summary>
+    public GameEvent OnKurangUang = new();
+
     [NonSerialized] readonly List<KembaraDevTombolBeliItem> found = [];
 
     internal static void ResetStatics() => instance = null;

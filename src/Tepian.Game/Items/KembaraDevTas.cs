@@ -32,6 +32,8 @@ public sealed class KembaraDevTas : Component
 
     /// <summary>Raised after the filter changes (category buttons show which one is chosen here).</summary>
     public GameEvent OnFilterChanged = new();
+    /// <summary>Raised after the preview changes and after every rebuild (the grid marks the previewed cell here).</summary>
+    public GameEvent OnPreviewChanged = new();
 
     [NonSerialized] readonly List<KembaraDevIntentoryButton> found = [];
 
@@ -144,6 +146,7 @@ public sealed class KembaraDevTas : Component
             cell.SetItemTas();
             if (cell.Tombol != null) cell.Tombol.Interactable = false;
         }
+        OnPreviewChanged.Invoke();
     }
 
     KembaraDevIntentoryButton NewCell()
@@ -208,6 +211,7 @@ public sealed class KembaraDevTas : Component
             // Nothing left to use: the button stays in place but cannot be pressed.
             TombolUse.Interactable = r.JumlahItem > 0;
         }
+        OnPreviewChanged.Invoke();
     }
 
     public void v_SetItemAwal() => v_SetItemPrev(SampelItemAwal);

@@ -29,7 +29,11 @@ public sealed class KembaraDevTombolBeliItem : Component
             KembaraDevBeliItem.instance?.v_BeliItem(IDTombol);
             KumpulanSuara.instance?.PanggilSuara(1);
         }
-        else KumpulanSuara.instance?.PanggilSuara(3);
+        else
+        {
+            KumpulanSuara.instance?.PanggilSuara(3);
+            KembaraDevBeliItem.instance?.OnKurangUang.Invoke();
+        }
     }
 
     public void v_BtnPreview()
