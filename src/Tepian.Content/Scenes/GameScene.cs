@@ -74,6 +74,8 @@ public static class GameScene
         var fishingUi = FishingUi.Build(c); // before the cage, so the catch screen draws over the fishing HUD
         fishing.AddComponent<FishingHud>().Objects = fishingUi;
         var (catchScreen, cage) = CageUi.Build(c);
+        BagUi.Build(c);
+        ShopUi.Build(world, c, place);
         var (rod, floatModels) = FishingSetup.Wire(world, player, fishing, fishingUi, catchScreen, catalogue.EasyFight);
         GameObject[] movement = [player.Hud.Joystick.GameObject, player.Hud.JumpButton.GameObject, player.Hud.RunButton.GameObject,
             .. skills.Buttons.Select(b => b.Tombol!.GameObject)];

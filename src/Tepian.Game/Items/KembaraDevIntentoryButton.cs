@@ -18,7 +18,29 @@ public sealed class KembaraDevIntentoryButton : Component
 
     protected override void OnEnable()
     {
-        if (CheckManual && !ItemTas) SetItem();
+        if (ItemTas) SetItemTas();
+        else if (CheckManual) SetItem();
+    }
+
+    /// <summary>Shows the cell's own record in bag mode: icon, a count badge above 1, pressable while owned.</summary>
+    public void SetItemTas()
+    {
+        var r = ItemNya;
+        if (r.JumlahItem != 0) ShowOwned(r);
+        else
+        {
+            ShowIcon(false);
+            ShowCount(false);
+        }
+        SetInteractable(r.JumlahItem != 0);
+        Name = (int)r.ItemKategori + " - " + r.NamaItem;
+    }
+
+    /// <summary>A tap on a bag cell previews its record.</summary>
+    public void v_TombolItemTas()
+    {
+        KumpulanSuara.instance?.PanggilSuara(0);
+        KembaraDevTas.instance?.v_SetItemPrev(ItemNya);
     }
 
     /// <summary>Shows the record in panel mode: slots show what is equipped, list cells what can be equipped.</summary>

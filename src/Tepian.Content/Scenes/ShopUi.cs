@@ -1,0 +1,189 @@
+using System.Numerics;
+using Tepian.Engine;
+using Tepian.Game;
+
+namespace Tepian.Content;
+
+/// <summary>
+/// The market's shops: one shopkeeper per row of the shop table standing at its stall, a zone in front of the stall
+/// that shows the interaction button, and the one shop screen they all open (rows of stock with their prices or
+/// "Sold Out", a preview, and the wallet).
+/// </summary>
+public static class ShopUi
+{
+    public static readonly Vector2 ScreenSize = new(1640, 940);
+    public static readonly Vector3 ZoneSize = new(3.4f, 2.5f, 3.0f);
+    const float RowHeight = 132;
+
+    /// <summary>A built shop: its shopkeeper's stock component, the villager, its zone and its button.</summary>
+    public readonly record struct Shop(SistemNPCJualanItem Stock, GameObject Keeper, KembaraDevTriggerEvent Zone, Button Button);
+
+    /// <summary>The shop screen's preview before a row is chosen.</summary>
+    public static _Item Welcome() => new()
+    {
+        NamaItemTampil = "Welcome!",
+        DeskripsiItem = "Tap a row to look at an item. Each purchase adds one to your bag.",
+    };
+
+    /// <summary>
+    /// Builds the shop screen (closed) and the shopkeepers of <paramref name="shops"/> (default: the shipped table)
+    /// at the world's market stalls.
+    /// </summary>
+    public static List<Shop> Build(World world, Transform hudCanvas, RiversideWorldInfo place, List<ShopEntry>? shops = null)
+    {
+        shops ??= ShopCatalogue.Load(ShopCatalogue.DefaultPath, world.Log, KembaraDevInventory.instance?.ItemKembara.list);
+        var (root, screen) = BuildScreen(hudCanvas);
+
+        var built = new List<Shop>();
+        var stalls = place.StallPoints;
+        for (int i = 0; i < shops.Count; i++)
+        {
+            var entry = shops[i];
+            if (stalls.Count == 0) { world.Log.Warning("The world has no market stalls; no shopkeepers stand"); break; }
+            if (entry.Stall < 0 || entry.Stall >= stalls.Count)
+            {
+                world.Log.Warning($"Shop \"{entry.NamaTokoJualan}\" keeps stall {entry.Stall}, which does not exist; it is skipped");
+                continue;
+            }
+            built.Add(Keeper(world, hudCanvas, entry, stalls[entry.Stall], entry.Stall, screen, root));
+        }
+        return built;
+    }
+
+    static Shop Keeper(World world, Transform hud, ShopEntry entry, Vector3 point, int stall, KembaraDevBeliItem screen, GameObject root)
+    {
+        // The stall point is in front of the counter: the keeper stands between it and the stall, facing out.
+        var stallObj = world.Find("Stall" + (stall + 1));
+        var outward = Vector3.UnitZ;
+        if (stallObj != null)
+        {
+            var d = point - stallObj.Transform.Position;
+            d.Y = 0;
+            if (d.LengthSquared() > 0.01f) outward = Vector3.Normalize(d);
+        }
+        float yaw = MathF.Atan2(outward.X, outward.Z) * 180 / MathF.PI;
+        var feet = point - outward * 0.9f;
+        var id = string.IsNullOrEmpty(entry.Id) ? stall.ToString(System.Globalization.CultureInfo.InvariantCulture) : entry.Id;
+        var keeper = NpcFigure.Build("Shopkeeper" + id, feet, yaw, entry.Look);
+        var stock = keeper.AddComponent<SistemNPCJualanItem>();
+        stock.NamaTokoJualan = entry.NamaTokoJualan;
+        stock.JualItem = entry.JualItem;
+
+        var zone = Interaction.Zone("ShopZone" + id, point + outward * 0.6f, ZoneSize, yaw);
+        var button = Interaction.Button("ShopButton" + id, hud, entry.Label, Icons.Coin, Palette.Accent, () =>
+        {
+            // E opens the shop over the world only, never over the bag or another screen.
+            if (root.ActiveSelf || ModalPanel.Top != null) return;
+            KumpulanSuara.instance?.PanggilSuara(0);
+            stock.v_KirimDataJualan();
+            screen.v_ResetPreview();
+            root.SetActive(true);
+        });
+        Interaction.ShowWhileInside(zone, button);
+        return new Shop(stock, keeper, zone, button);
+    }
+
+    /// <summary>The shop screen's manager (on its own active object) and its screen, closed.</summary>
+    public static (GameObject root, KembaraDevBeliItem screen) BuildScreen(Transform c)
+    {
+        var screen = new GameObject("KembaraDevBeliItem").AddComponent<KembaraDevBeliItem>();
+        screen.SampelItemAwal = Welcome();
+        var (root, panel) = ShellUi.Modal("ShopScreen", c, "Shop", ScreenSize);
+        var p = panel.Transform;
+        screen.TeksNamaToko = panel.Transform.Find("Title")?.GameObject.GetComponent<Text>();
+
+        // The wallet, top left, so every price can be read against it.
+        var wallet = UiBuilder.Panel("Wallet", p, new(0, 1), new(40, -28), new(300, 84), Palette.Sand);
+        wallet.GetComponent<RectTransform>()!.Pivot = new(0, 1);
+        wallet.GetComponent<Image>()!.Shadow = false;
+        UiBuilder.Picture("Coin", wallet.Transform, Icons.Coin, new(0, 0.5f), new(46, 0), 60);
+        var money = UiBuilder.Label("Money", wallet.Transform, "", UiBuilder.Body, new(0, 0.5f), new(90, 0), new(196, 70), TextAnchor.MiddleLeft, bold: true);
+        money.GetComponent<RectTransform>()!.Pivot = new(0, 0.5f);
+        money.BestFit = true;
+        money.Wrap = false;
+        root.AddComponent<TextDuit>().Teks = money;
+        // A refused purchase bounces the wallet, so the reason is plain without reading the price again.
+        screen.OnKurangUang.AddListener(wallet.Transform, w =>
+        {
+            w.DOKill();
+            w.LocalScale = new Vector3(1.2f, 1.2f, 1);
+            w.DOScale(1f, 0.35f).SetEase(Ease.OutBack);
+        });
+
+        float listW = 980;
+        var list = UiBuilder.ScrollList("ShopList", p, new(0, 1), new(48, -140), new(listW, ScreenSize.Y - 140 - 40));
+        list.Transform.Parent!.GetComponent<RectTransform>()!.Pivot = new(0, 1);
+        screen.LokasiSpawn = list.Transform;
+        screen.TombolSpawn = Row(c, listW - 32);
+
+        float px = 48 + listW + 36;
+        Preview(p, screen, new(px, -140), new(ScreenSize.X - px - 48, ScreenSize.Y - 140 - 40));
+        return (root, screen);
+    }
+
+    static void Preview(Transform p, KembaraDevBeliItem screen, Vector2 topLeft, Vector2 size)
+    {
+        var box = UiBuilder.Panel("ShopPreview", p, new(0, 1), topLeft, size, Palette.Sand);
+        box.GetComponent<RectTransform>()!.Pivot = new(0, 1);
+        box.GetComponent<Image>()!.Shadow = false;
+        var b = box.Transform;
+        var well = UiBuilder.Disc("Well", b, new(0.5f, 1), new(0, -140), 230, Palette.Panel);
+        well.GetComponent<Image>()!.RaycastTarget = false;
+        screen.GambarItem = UiBuilder.Picture("Icon", well.Transform, null, new(0.5f, 0.5f), Vector2.Zero, 184);
+        var count = UiBuilder.Label("Count", b, "", UiBuilder.Body, new(0.5f, 1), new(96, -230), new(120, 50), TextAnchor.MiddleRight, Palette.Panel, bold: true);
+        count.Outline = true;
+        screen.TeksJumlah = count;
+        var name = UiBuilder.Label("Name", b, "", UiBuilder.Title, new(0.5f, 1), new(0, -306), new(size.X - 48, 64), bold: true);
+        name.BestFit = true;
+        name.Wrap = false;
+        screen.TeksNamaItem = name;
+        screen.TeksJumlahDiInventory = UiBuilder.Label("Owned", b, "", UiBuilder.Small, new(0.5f, 1), new(0, -358), new(size.X - 48, 44), color: Palette.Info, bold: true);
+        var desc = UiBuilder.Label("Description", b, "", UiBuilder.Body, new(0.5f, 1), new(0, -410), new(size.X - 64, size.Y - 410 - 32), TextAnchor.UpperCenter, Palette.Text.WithAlpha(0.85f));
+        desc.GetComponent<RectTransform>()!.Pivot = new(0.5f, 1);
+        desc.BestFit = true;
+        desc.MinFontSize = 24;
+        screen.TeksDeskripsi = desc;
+    }
+
+    /// <summary>The row template: icon, category over name, and the buy button with the coin and the price.</summary>
+    static GameObject Row(Transform c, float width)
+    {
+        var go = new GameObject("ShopRow", c);
+        go.SetActive(false);
+        go.AddComponent<RectTransform>().SizeDelta = new(width, RowHeight);
+        var bg = go.AddComponent<Image>();
+        bg.Color = Palette.Panel.Scale(0.97f);
+        bg.CornerRadius = 18;
+        bg.BorderWidth = 3;
+        bg.BorderColor = Palette.PanelBorder.WithAlpha(0.55f);
+        var select = go.AddComponent<Button>();
+        select.TargetGraphic = bg;
+        var row = go.AddComponent<KembaraDevTombolBeliItem>();
+        select.OnClick.AddListener(row, r => r.v_BtnPreview());
+
+        var well = UiBuilder.Disc("Well", go.Transform, new(0, 0.5f), new(76, 0), 108, Palette.PanelBorder.WithAlpha(0.08f));
+        var wellImg = well.GetComponent<Image>()!;
+        wellImg.BorderWidth = 0;
+        wellImg.Shadow = false;
+        wellImg.RaycastTarget = false;
+        row.GambarItem = UiBuilder.Picture("Icon", go.Transform, null, new(0, 0.5f), new(76, 0), 96);
+
+        row.TeksKategoriAtas = UiBuilder.Label("Category", go.Transform, "", UiBuilder.Small, new(0, 0.5f), new(152, 26), new(420, 40), TextAnchor.MiddleLeft, Palette.Text.WithAlpha(0.6f));
+        row.TeksKategoriAtas.GetComponent<RectTransform>()!.Pivot = new(0, 0.5f);
+        row.TeksNamaItem = UiBuilder.Label("Name", go.Transform, "", UiBuilder.Body, new(0, 0.5f), new(152, -18), new(width - 152 - 300, 56), TextAnchor.MiddleLeft, bold: true);
+        row.TeksNamaItem.GetComponent<RectTransform>()!.Pivot = new(0, 0.5f);
+        row.TeksNamaItem.BestFit = true;
+        row.TeksNamaItem.Wrap = false;
+
+        var buy = UiBuilder.Button("BuyButton", go.Transform, "", new(1, 0.5f), new(-20, 0), new(270, 96), Palette.Good);
+        buy.GetComponent<RectTransform>()!.Pivot = new(1, 0.5f);
+        // The price stays centred on the button (so "Sold Out" does too); the coin sits in the space to its left.
+        row.GambarKoin = UiBuilder.Picture("Coin", buy.Transform, Icons.Coin, new(0, 0.5f), new(46, 0), 52);
+        var price = buy.GetComponentInChildren<Text>(includeInactive: true)!;
+        price.GetComponent<RectTransform>()!.SizeDelta = new(150, 80);
+        row.TeksHargaItem = price;
+        row.TombolBeli = buy;
+        buy.OnClick.AddListener(row, r => r.BtnBeli());
+        return go;
+    }
+}

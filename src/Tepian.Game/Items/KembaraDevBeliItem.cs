@@ -1,0 +1,169 @@
+using System.Globalization;
+using Tepian.Engine;
+
+namespace Tepian.Game;
+
+/// <summary>
+/// The scene's one shop screen: shows the stock of whichever shopkeeper opened it, one row per entry, and a preview
+/// of the chosen item with how many the player already has.
+/// </summary>
+public sealed class KembaraDevBeliItem : Component
+{
+    public const string SoldOut = "Sold Out";
+    public const string NotOwned = "Tidak Punya";
+    public const string OwnedSuffix = "x Di Tas";
+
+    public static KembaraDevBeliItem? instance;
+
+    public Transform? LokasiSpawn;
+    public GameObject? TombolSpawn;
+    public Text? TeksNamaToko;
+    /// <summary>The stock shown: the shopkeeper's own list.</summary>
+    public List<ItemDiJual> ItemYangDiJual = [];
+    public List<GameObject> ObjTombolCreated = [];
+    public _Item ItemAktif = new();
+    public _Item SampelItemAwal = new();
+    public Text? TeksNamaItem;
+    public Text? TeksDeskripsi;
+    public Text? TeksJumlah;
+    public Text? TeksJumlahDiInventory;
+    public Image? GambarItem;
+
+    /// <summary>Raised when a purchase is refused for want of money (the screen points at the wallet here).</summary>
+    public GameEvent OnKurangUang = new();
+
+    [NonSerialized] readonly List<KembaraDevTombolBeliItem> found = [];
+
+    internal static void ResetStatics() => instance = null;
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    public void v_SetItemDiJual(List<ItemDiJual> itemnya, string NamaToko)
+    {
+        ItemYangDiJual = itemnya ?? [];
+        if (TeksNamaToko != null) TeksNamaToko.Value = NamaToko ?? "";
+        v_SetTombol();
+    }
+
+    /// <summary>Destroys the rows of the last build and makes one row per stock entry.</summary>
+    public void v_SetTombol()
+    {
+        if (LokasiSpawn != null)
+        {
+            found.Clear();
+            LokasiSpawn.GameObject.GetComponentsInChildren(found, includeInactive: true);
+            for (int i = 0; i < found.Count; i++) Discard(found[i].GameObject);
+            found.Clear();
+        }
+        for (int i = 0; i < ObjTombolCreated.Count; i++) Discard(ObjTombolCreated[i]);
+        ObjTombolCreated.Clear();
+
+        if (TombolSpawn == null)
+        {
+            World.Log.Warning("Shop screen has no row template; the stock is not shown");
+            return;
+        }
+        for (int i = 0; i < ItemYangDiJual.Count; i++)
+        {
+            var go = Instantiate(TombolSpawn);
+            ObjTombolCreated.Add(go);
+            if (LokasiSpawn != null) go.Transform.SetParent(LokasiSpawn, false);
+            go.Transform.LocalScale = System.Numerics.Vector3.One;
+            if (!go.ActiveSelf) go.SetActive(true);
+        }
+        v_SetDataItem();
+    }
+
+    static void Discard(GameObject? go)
+    {
+        if (!Exists(go)) return;
+        // Hidden at once so the list's layout does not show old rows until the end-of-frame destroy.
+        go.SetActive(false);
+        Destroy(go);
+    }
+
+    /// <summary>Refreshes every row from the inventory: name, icon, category, price, and "Sold Out" at the limit.</summary>
+    public void v_SetDataItem()
+    {
+        var inv = KembaraDevInventory.instance;
+        for (int i = 0; i < ObjTombolCreated.Count && i < ItemYangDiJual.Count; i++)
+        {
+            var row = Exists(ObjTombolCreated[i]) ? ObjTombolCreated[i].GetComponent<KembaraDevTombolBeliItem>() : null;
+            if (row == null) continue;
+            var entry = ItemYangDiJual[i] ?? new ItemDiJual();
+            var r = inv != null ? inv.v_GetItemByName(entry.NamaItem) : new _Item();
+            row.IDTombol = i;
+            if (row.TeksKategoriAtas != null) row.TeksKategoriAtas.Value = r.ItemKategori.ToString();
+            if (row.TeksNamaItem != null) row.TeksNamaItem.Value = r.NamaItemTampil;
+            if (row.GambarItem != null)
+            {
+                row.GambarItem.Sprite = r.IkonItem;
+                row.GambarItem.Enabled = r.IkonItem != null;
+            }
+            int price = r.HargaBeli;
+            if (price < 0)
+            {
+                World.Log.Warning($"Shop item \"{entry.NamaItem}\" has a negative price {price}; it is not sold");
+            }
+            row.HargaItem = Math.Max(0, price);
+            // An entry the inventory does not know would sell nothing for its price: it is never on sale.
+            bool known = r.NamaItem.Length > 0;
+            if (!known) World.Log.Warning($"Shop stock names \"{entry.NamaItem}\", which is not an item; it is not sold");
+            bool onSale = known && price >= 0 && r.JumlahItem < entry.MaxItemDiInventory;
+            if (row.TombolBeli != null) row.TombolBeli.Interactable = onSale;
+            if (row.GambarKoin != null) row.GambarKoin.Enabled = onSale;
+            if (row.TeksHargaItem != null)
+                row.TeksHargaItem.Value = onSale ? r.HargaBeli.ToString(CultureInfo.InvariantCulture) : SoldOut;
+        }
+    }
+
+    /// <summary>Delivers one item of stock entry <paramref name="id"/>; the row has already taken the money.</summary>
+    public void v_BeliItem(int id)
+    {
+        if (id < 0 || id >= ItemYangDiJual.Count)
+        {
+            World.Log.Warning($"Shop: no stock entry {id}");
+            return;
+        }
+        var inv = KembaraDevInventory.instance;
+        if (inv == null) World.Log.Warning("Shop: no inventory to deliver to");
+        else inv.v_AddItem(ItemYangDiJual[id].NamaItem, 1);
+        v_SetItem(id);
+        v_SetDataItem();
+    }
+
+    public void v_SetItem(int id)
+    {
+        if (id < 0 || id >= ItemYangDiJual.Count) return;
+        var inv = KembaraDevInventory.instance;
+        v_SetItemPrev(inv != null ? inv.v_GetItemByName(ItemYangDiJual[id].NamaItem) : new _Item());
+    }
+
+    public void v_SetItemPrev(_Item ItemNya)
+    {
+        ItemAktif = ItemNya ?? new _Item();
+        var r = ItemAktif;
+        if (TeksNamaItem != null) TeksNamaItem.Value = r.NamaItemTampil;
+        if (TeksDeskripsi != null) TeksDeskripsi.Value = r.DeskripsiItem;
+        if (TeksJumlah != null)
+        {
+            TeksJumlah.Value = r.JumlahItem.ToString(CultureInfo.InvariantCulture) + "x";
+            TeksJumlah.Enabled = r.JumlahItem > 0;
+        }
+        // The default preview names no item, so it has no ownership line.
+        if (TeksJumlahDiInventory != null)
+            TeksJumlahDiInventory.Value = r.NamaItem.Length == 0 ? "" : r.JumlahItem <= 0 ? NotOwned : r.JumlahItem.ToString(CultureInfo.InvariantCulture) + OwnedSuffix;
+        if (GambarItem != null)
+        {
+            GambarItem.Sprite = r.IkonItem;
+            GambarItem.Enabled = r.IkonItem != null;
+        }
+    }
+
+    public void v_ResetPreview() => v_SetItemPrev(SampelItemAwal);
+}
