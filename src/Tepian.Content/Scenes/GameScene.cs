@@ -71,6 +71,8 @@ public static class GameScene
         fishing.AddComponent<FishingHud>().Objects = fishingUi;
         var (catchScreen, _) = CageUi.Build(c);
         FishingSetup.Wire(world, player, fishing, fishingUi, catchScreen, catalogue.EasyFight);
+        DiggingUi.Build(c, place);
+        EncyclopediaUi.Build(c);
 
         var settings = ShellUi.Settings(c);
         var controls = ControlsScreen(c);
