@@ -12,11 +12,11 @@ namespace Tepian.Content;
 /// </summary>
 public static class DiggingUi
 {
-    public static readonly Vector2 ScreenSize = new(1240, 860);
-    public const float TrackWidth = 960, TrackHeight = 64;
+    public static readonly Vector2 ScreenSize = new(1240, 820);
+    public const float TrackWidth = 900, TrackHeight = 64;
     /// <summary>Share of a track the marker handles cover.</summary>
     public const float HandleShare = 0.06f;
-    const float UpperY = -300, LowerY = -470;
+    const float UpperY = -310, LowerY = -460;
 
     public static (CanvasCariCacing game, Button digButton) Build(Transform hudCanvas, RiversideWorldInfo place, DiggingTable? table = null)
     {
@@ -42,6 +42,10 @@ public static class DiggingUi
         var existing = KembaraDevEquipmentPancing.instance ?? world.FindObjectOfType<KembaraDevEquipmentPancing>(includeInactive: true);
         if (existing != null) return existing;
         var eq = new GameObject("KembaraDevEquipmentPancing").AddComponent<KembaraDevEquipmentPancing>();
+        // No float model sits on the character yet: an empty stand-in keeps the controller's model switch quiet.
+        var floatModel = new GameObject("FloatModel", eq.Transform);
+        floatModel.SetActive(false);
+        eq.ObjectPelampung = [floatModel];
         var inventory = KembaraDevInventory.instance ?? world.FindObjectOfType<KembaraDevInventory>(includeInactive: true);
         if (inventory != null) eq.BindInventory(inventory);
         else world.Log.Warning("Digging: no inventory to bind the equipment controller to");
@@ -65,7 +69,8 @@ public static class DiggingUi
         root.AddComponent<RectTransform>().Stretch();
         var dim = root.AddComponent<Image>();
         dim.Color = new Color(0.1f, 0.08f, 0.05f, 0.45f);
-        var panel = UiBuilder.Panel("Panel", root.Transform, new(0.5f, 0.5f), Vector2.Zero, ScreenSize);
+        // A little above the middle, leaving room for the first-game hint underneath.
+        var panel = UiBuilder.Panel("Panel", root.Transform, new(0.5f, 0.5f), new(0, 40), ScreenSize);
         var p = panel.Transform;
         UiBuilder.Label("Title", p, "Dig for worms", UiBuilder.Title, new(0.5f, 1), new(0, -60), new(ScreenSize.X - 220, 70), bold: true);
 
@@ -74,17 +79,17 @@ public static class DiggingUi
         var feel = root.AddComponent<DiggingFeedback>();
 
         // The stake: this game's bait and how many.
-        var stake = UiBuilder.Panel("Stake", p, new(0.5f, 1), new(0, -150), new(640, 84), Palette.Sand);
+        var stake = Centred(UiBuilder.Panel("Stake", p, new(0.5f, 1), new(0, -185), new(640, 80), Palette.Sand));
         feel.GambarUmpan = UiBuilder.Picture("Bait", stake.Transform, null, new(0, 0.5f), new(56, 0), 68);
-        feel.TeksTaruhan = UiBuilder.Label("Text", stake.Transform, "", UiBuilder.Body, new(0, 0.5f), new(340, 0), new(500, 70), bold: true);
+        feel.TeksTaruhan = Centred(UiBuilder.Label("Text", stake.Transform, "", UiBuilder.Body, new(0.5f, 0.5f), new(40, 0), new(520, 70), bold: true));
         feel.TeksTaruhan.BestFit = true;
         feel.TeksTaruhan.Wrap = false;
 
         // The spade's track over the worm's; the spade's drop line reaches down to the worm track.
         var (upper, upperHandle) = Track("SpadeTrack", p, UpperY, Palette.Sand.Scale(0.9f));
         var (lower, lowerHandle) = Track("WormTrack", p, LowerY, Earth);
-        UiBuilder.Label("SpadeLabel", p, "Spade", UiBuilder.Small, new(0.5f, 1), new(-TrackWidth / 2 - 70, UpperY), new(130, 40), TextAnchor.MiddleRight, Palette.Text.WithAlpha(0.7f), bold: true);
-        UiBuilder.Label("WormLabel", p, "Worm", UiBuilder.Small, new(0.5f, 1), new(-TrackWidth / 2 - 70, LowerY), new(130, 40), TextAnchor.MiddleRight, Palette.Text.WithAlpha(0.7f), bold: true);
+        Centred(UiBuilder.Label("SpadeLabel", p, "Spade", UiBuilder.Small, new(0.5f, 1), new(-TrackWidth / 2 - 75, UpperY), new(130, 40), TextAnchor.MiddleRight, Palette.Text.WithAlpha(0.7f), bold: true));
+        Centred(UiBuilder.Label("WormLabel", p, "Worm", UiBuilder.Small, new(0.5f, 1), new(-TrackWidth / 2 - 75, LowerY), new(130, 40), TextAnchor.MiddleRight, Palette.Text.WithAlpha(0.7f), bold: true));
 
         float gap = UpperY - LowerY;
         var line = UiBuilder.Box("DropLine", upperHandle.Transform, new(0.5f, 0.5f), new(0, -gap / 2), new(6, gap));
@@ -113,16 +118,16 @@ public static class DiggingUi
         game.SliderBawah = lower;
 
         // The tally: one mark per tap, in order.
-        var tally = UiBuilder.Box("Tally", p, new(0.5f, 1), new(0, -590), new(600, 96));
+        var tally = Centred(UiBuilder.Box("Tally", p, new(0.5f, 1), new(0, -565), new(600, 90)));
         var row = tally.AddComponent<HorizontalLayoutGroup>();
         row.Spacing = 16;
         row.ChildAlignment = TextAnchor.MiddleCenter;
         game.LokasiSpawn = tally.Transform;
         game.InfoBenar = Mark("GoodDig", c, FishingSprites.Tick);
         game.InfoSalah = Mark("MissedDig", c, FishingSprites.Cross);
-        feel.TeksSkor = UiBuilder.Label("Score", p, "", UiBuilder.Small, new(0.5f, 1), new(0, -664), new(900, 44), color: Palette.Text.WithAlpha(0.8f), bold: true);
+        feel.TeksSkor = Centred(UiBuilder.Label("Score", p, "", UiBuilder.Small, new(0.5f, 1), new(0, -635), new(900, 40), color: Palette.Text.WithAlpha(0.8f), bold: true));
 
-        var dig = UiBuilder.Button("DigTapButton", p, "Dig!", new(0.5f, 0), new(0, 56), new(460, 120), Palette.Good, fontSize: UiBuilder.Title);
+        var dig = UiBuilder.Button("DigTapButton", p, "Dig!", new(0.5f, 0), new(0, 40), new(460, 110), Palette.Good, fontSize: UiBuilder.Title);
         dig.GetComponent<RectTransform>()!.Pivot = new(0.5f, 0);
         dig.OnClick.AddListener(game, g => g.v_SentuhSistem());
         UiBuilder.Label("Keys", dig.Transform, "Space", UiBuilder.Small, new(1, 0.5f), new(-70, 0), new(110, 40), color: Palette.Panel, bold: true);
@@ -135,18 +140,18 @@ public static class DiggingUi
         feel.TombolGali = dig;
 
         // The verdict, over the tracks at the end.
-        var result = UiBuilder.Panel("Result", p, new(0.5f, 1), new(0, -385), new(720, 130), Palette.Panel);
+        var result = Centred(UiBuilder.Panel("Result", p, new(0.5f, 1), new(0, (UpperY + LowerY) / 2), new(720, 130), Palette.Panel));
         feel.Hasil = result;
         feel.TeksHasil = UiBuilder.Label("Text", result.Transform, "", UiBuilder.Big, new(0.5f, 0.5f), Vector2.Zero, new(680, 110), bold: true);
         feel.TeksHasil.BestFit = true;
         result.SetActive(false);
 
         // First game ever: how to play, over the stake.
-        var hint = UiBuilder.Panel("Hint", p, new(0.5f, 1), new(0, -210), new(1000, 120), Palette.Info);
+        var hint = Centred(UiBuilder.Panel("Hint", root.Transform, new(0.5f, 0), new(0, 90), new(1100, 100), Palette.Info));
         hint.GetComponent<Image>()!.RaycastTarget = false;
         var hintText = UiBuilder.Label("Text", hint.Transform,
             "Dig when the spade is over the worm: click Dig or press Space.\n3 good digs win the bait \u00b7 3 misses and it wriggles away.",
-            UiBuilder.Small, new(0.5f, 0.5f), Vector2.Zero, new(960, 110), color: Palette.Panel, bold: true);
+            UiBuilder.Small, new(0.5f, 0.5f), Vector2.Zero, new(1060, 90), color: Palette.Panel, bold: true);
         hintText.BestFit = true;
         var fade = hint.AddComponent<FadeAfter>();
         fade.Seconds = 5f;
@@ -160,10 +165,23 @@ public static class DiggingUi
         return (game, root, panel);
     }
 
+    /// <summary>Places <paramref name="go"/> by its centre (boxes otherwise hang from their anchor).</summary>
+    static GameObject Centred(GameObject go)
+    {
+        go.GetComponent<RectTransform>()!.Pivot = new(0.5f, 0.5f);
+        return go;
+    }
+
+    static Text Centred(Text t)
+    {
+        Centred(t.GameObject);
+        return t;
+    }
+
     /// <summary>A rounded track whose scroll bar carries a narrow handle; returns the bar and the handle.</summary>
     static (Scrollbar bar, GameObject handle) Track(string name, Transform p, float y, Color color)
     {
-        var track = UiBuilder.Box(name, p, new(0.5f, 1), new(0, y), new(TrackWidth, TrackHeight));
+        var track = Centred(UiBuilder.Box(name, p, new(0.5f, 1), new(0, y), new(TrackWidth, TrackHeight)));
         var img = track.AddComponent<Image>();
         img.Color = color;
         img.CornerRadius = TrackHeight / 2;
@@ -186,7 +204,7 @@ public static class DiggingUi
     static GameObject Mark(string name, Transform c, Sprite sprite)
     {
         var go = new GameObject(name, c);
-        go.AddComponent<RectTransform>().SizeDelta = new(88, 88);
+        go.AddComponent<RectTransform>().SizeDelta = new(84, 84);
         var img = go.AddComponent<Image>();
         img.Sprite = sprite;
         img.PreserveAspect = true;
