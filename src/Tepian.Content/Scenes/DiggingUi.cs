@@ -22,9 +22,9 @@ public static class DiggingUi
     {
         var world = World.Current;
         table ??= DiggingTable.Load(world.Log);
-        var (game, root, panel) = Screen(hudCanvas, table);
+        var game = Screen(hudCanvas, table);
 
-        var digButton = Interaction.Button("DigButton", hudCanvas, "Dig for worms", Spade, Palette.Accent, () => Open(root, panel));
+        var digButton = Interaction.Button("DigButton", hudCanvas, "Dig for worms", Spade, Palette.Accent, () => Open(game));
         var equipment = Equipment(world);
         equipment.TombolCariCacing = digButton;
 
@@ -52,18 +52,22 @@ public static class DiggingUi
         return eq;
     }
 
-    static void Open(GameObject root, GameObject panel)
+    /// <summary>Opens the screen (one new game) with a pop-in; does nothing while a game is running.</summary>
+    public static void Open(CanvasCariCacing game)
     {
+        var root = game.GameObject;
         if (root.ActiveSelf) return; // E on the dig button again while digging: the game already runs
+        var panel = root.Transform.GetChild(0);
         KumpulanSuara.instance?.PanggilSuara(0);
         root.Transform.SetAsLastSibling();
         root.SetActive(true);
-        panel.Transform.DOKill();
-        panel.Transform.LocalScale = new Vector3(0.85f);
-        panel.Transform.DOScale(1f, 0.3f).SetEase(Ease.OutBack).SetUpdate(true);
+        panel.DOKill();
+        panel.LocalScale = new Vector3(0.85f);
+        panel.DOScale(1f, 0.3f).SetEase(Ease.OutBack).SetUpdate(true);
     }
 
-    static (CanvasCariCacing game, GameObject root, GameObject panel) Screen(Transform c, DiggingTable table)
+    /// <summary>The digging screen (closed) with the table's values; its first child is the panel.</summary>
+    public static CanvasCariCacing Screen(Transform c, DiggingTable table)
     {
         var root = new GameObject("CanvasCariCacing", c);
         root.AddComponent<RectTransform>().Stretch();
@@ -162,7 +166,7 @@ public static class DiggingUi
 
         feel.Bind(game);
         root.SetActive(false);
-        return (game, root, panel);
+        return game;
     }
 
     /// <summary>Places <paramref name="go"/> by its centre (boxes otherwise hang from their anchor).</summary>
