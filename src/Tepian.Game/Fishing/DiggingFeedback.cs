@@ -28,6 +28,29 @@ public sealed class DiggingFeedback : Component
 
     [NonSerialized] bool wasInside;
     [NonSerialized] int shownTaps = -1;
+    [NonSerialized] readonly List<KeyShortcut> heldKeys = [];
+
+    // While digging, the tap keys are the game's: Space does not also make the character jump behind the screen.
+    protected override void OnEnable()
+    {
+        var shortcuts = World.FindObjectsOfType<KeyShortcut>();
+        for (int i = 0; i < shortcuts.Count; i++)
+        {
+            var k = shortcuts[i];
+            if (k.Enabled && k.Key is (Key.Space or Key.Enter) && !k.Transform.IsChildOf(Transform))
+            {
+                k.Enabled = false;
+                heldKeys.Add(k);
+            }
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        for (int i = 0; i < heldKeys.Count; i++)
+            if (Exists(heldKeys[i])) heldKeys[i].Enabled = true;
+        heldKeys.Clear();
+    }
 
     /// <summary>Binds itself to the game's events; the scene builder calls this once.</summary>
     public void Bind(CanvasCariCacing game)

@@ -30,8 +30,11 @@ public class DiggingSceneTests
         var ui = w.GetSystem<UiSystem>();
         d.Host.RunUntil(() => ui.Raycast(d.ScreenCenter(dig.GameObject)) == dig.GameObject, 300, "the scene fading in");
 
+        var jump = w.FindObjectsOfType<KeyShortcut>().Find(s => s.Key == Key.Space && !s.Transform.IsChildOf(game.Transform))!;
+        Assert.True(jump.Enabled);
         d.Click(dig);
         Assert.True(game.GameObject.ActiveInHierarchy);
+        Assert.False(jump.Enabled); // Space digs; the character does not hop behind the screen
         string bait = game.UmpanTarget.ToString();
         int before = inv.v_GetJumlahItem(bait), amount = game.DapatBerapaItem;
         float mp = k.PlayerMP;
@@ -47,6 +50,7 @@ public class DiggingSceneTests
         d.Host.RunUntil(() => !game.GameObject.ActiveSelf, 60, "the screen closing");
         Assert.Equal(before + amount, inv.v_GetJumlahItem(bait));
         Assert.Equal(mp + game.StaminaHabis, k.PlayerMP);
+        Assert.True(jump.Enabled);
 
         // Off the patch the button goes away.
         d.Host.Post(() => player.Transform.Position = place.SpawnPoint + new Vector3(0, 0.3f, 0));
