@@ -106,7 +106,7 @@ public static class DiggingUi
         UiBuilder.Picture("Spade", upperHandle.Transform, Spade, new(0.5f, 0.5f), new(0, 22), 96);
 
         // The good-tap window: as wide on screen as the distance that still counts, around the worm's centre.
-        float window = 2f * table.TresholdSentuh * (1f - HandleShare) * TrackWidth;
+        float window = MathF.Min(2f * table.TresholdSentuh * (1f - HandleShare) * TrackWidth, TrackWidth);
         var win = UiBuilder.Box("WormWindow", lowerHandle.Transform, new(0.5f, 0.5f), Vector2.Zero, new(window, TrackHeight + 20));
         win.GetComponent<RectTransform>()!.Pivot = new(0.5f, 0.5f);
         var winImg = win.AddComponent<Image>();

@@ -74,11 +74,11 @@ public static class EncyclopediaUi
         bar.TeksNamaIkan.BestFit = true;
         bar.TeksNamaIkan.Wrap = false;
 
-        // Five stars at a sixth of their size; the strip's width shows how many, kept centred.
+        // Five stars at a fifth of their size; the strip's width shows how many, kept centred.
         var strip = UiBuilder.Box("Stars", go.Transform, new(0.5f, 1), new(0, -240), new(5 * 182, 182));
         strip.GetComponent<RectTransform>()!.Pivot = new(0.5f, 0.5f);
         strip.AddComponent<RectMask>();
-        strip.Transform.LocalScale = new Vector3(0.16f, 0.16f, 1);
+        strip.Transform.LocalScale = new Vector3(0.2f, 0.2f, 1);
         for (int i = 0; i < 5; i++)
         {
             var star = UiBuilder.Box("Star" + i, strip.Transform, new(0, 0.5f), new(91 + i * 182, 0), new(170, 170));
