@@ -19,15 +19,14 @@ public static class GameScene
         ("W A S D / arrows", "Move"),
         ("Mouse drag", "Look around"),
         ("Shift", "Run"),
-        ("Space", "Jump"),
+        ("Space", "Jump \u00b7 hold a pull \u00b7 dig"),
         ("V", "Switch first / third person"),
         ("1  2  3", "Skills"),
         ("F", "Fish: cast the line"),
         ("E / R", "Strike / reel in"),
-        ("E", "Talk, shop, sell, dig"),
+        ("E", "Talk, shop, sell, start digging"),
         ("Tab", "Bag"),
         ("A D W S F", "Pull left, right, up, down, centre"),
-        ("Space (fishing)", "Hold the pull"),
         ("Esc", "Pause, close a screen"),
         ("F11", "Fullscreen"),
     ];
@@ -79,9 +78,11 @@ public static class GameScene
         var (rod, floatModels) = FishingSetup.Wire(world, player, fishing, fishingUi, catchScreen, catalogue.EasyFight);
         GameObject[] movement = [player.Hud.Joystick.GameObject, player.Hud.JumpButton.GameObject, player.Hud.RunButton.GameObject,
             .. skills.Buttons.Select(b => b.Tombol!.GameObject)];
-        EquipmentSetup.Wire(c, inventory, fishing, fishingUi, player, rod, floatModels, movement);
+        var equipment = EquipmentSetup.Wire(c, inventory, fishing, fishingUi, player, rod, floatModels, movement);
         FishBuyer.Build(place, c, cage, c.Find("CageButton")!.GetComponent<Button>()!);
         BaitDrops.Build(place);
+        DiggingUi.Build(c, place, equipment);
+        EncyclopediaUi.Build(c);
 
         var settings = ShellUi.Settings(c);
         var controls = ControlsScreen(c);

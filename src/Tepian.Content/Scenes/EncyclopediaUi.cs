@@ -1,0 +1,124 @@
+using System.Numerics;
+using Tepian.Engine;
+using Tepian.Game;
+
+namespace Tepian.Content;
+
+/// <summary>
+/// The fish encyclopedia: a square book button in the HUD's top-right row opens a screen with a scrolling grid of
+/// one card per species, rarest last; Esc or the close button shuts it.
+/// </summary>
+public static class EncyclopediaUi
+{
+    public static readonly Vector2 ScreenSize = new(1480, 940);
+    public static readonly Vector2 CardSize = new(252, 372);
+    public static readonly Vector2 ButtonOffset = new(-288, -40);
+    /// <summary>A never-landed species: a dark silhouette.</summary>
+    public static readonly Color UnknownTint = new(0.16f, 0.12f, 0.08f, 0.82f);
+    const float Gap = 16;
+
+    public static CanvasIkanPedia Build(Transform hudCanvas)
+    {
+        var (root, panel) = ShellUi.Modal("CanvasIkanPedia", hudCanvas, "Fish encyclopedia", ScreenSize);
+        var p = panel.Transform;
+        var screen = root.AddComponent<CanvasIkanPedia>();
+        var found = UiBuilder.Label("Discovered", p, "", UiBuilder.Body, new(0, 1), new(64, -60), new(380, 60), TextAnchor.MiddleLeft, bold: true);
+        found.GetComponent<RectTransform>()!.Pivot = new(0, 0.5f);
+        screen.TeksTemuan = found;
+
+        var view = UiBuilder.ScrollView("Cards", p, new(0.5f, 0), new(0, 40), new(ScreenSize.X - 96, ScreenSize.Y - 176));
+        view.Transform.Parent!.GetComponent<RectTransform>()!.Pivot = new(0.5f, 0);
+        var grid = view.GameObject.AddComponent<GridLayoutGroup>();
+        grid.CellSize = CardSize;
+        grid.Spacing = new(Gap, Gap);
+        grid.Padding = new Padding(20);
+        grid.FitHeight = true;
+        grid.ChildAlignment = TextAnchor.UpperCenter;
+        screen.LokasiSpawn = view.Transform;
+        screen.TombolSpawn = Card(hudCanvas);
+
+        var button = UiBuilder.Button("EncyclopediaButton", hudCanvas, "", new(1, 1), ButtonOffset, new(104, 104), Palette.Panel, () =>
+        {
+            KumpulanSuara.instance?.PanggilSuara(0);
+            root.SetActive(true);
+        });
+        button.GetComponent<RectTransform>()!.Pivot = new(1, 1);
+        UiBuilder.Picture("Icon", button.Transform, Book, new(0.5f, 0.5f), Vector2.Zero, 80);
+        return screen;
+    }
+
+    /// <summary>The card template: picture in a round well, name, stars, and three labelled facts.</summary>
+    static GameObject Card(Transform c)
+    {
+        var go = new GameObject("IkanPediaBar", c);
+        go.SetActive(false);
+        go.AddComponent<RectTransform>().SizeDelta = CardSize;
+        var bg = go.AddComponent<Image>();
+        bg.Color = Palette.Panel.Scale(0.97f);
+        bg.CornerRadius = 18;
+        bg.BorderWidth = 3;
+        bg.BorderColor = Palette.PanelBorder.WithAlpha(0.55f);
+        var bar = go.AddComponent<IkanPediaBar>();
+        bar.WarnaIkan = [Color.White, UnknownTint];
+
+        var well = UiBuilder.Box("Well", go.Transform, new(0.5f, 1), new(0, -92), new(164, 164));
+        well.GetComponent<RectTransform>()!.Pivot = new(0.5f, 0.5f);
+        var wellImg = well.AddComponent<Image>();
+        wellImg.Color = Palette.WaterShallow.WithAlpha(0.22f);
+        wellImg.CornerRadius = 82;
+        wellImg.RaycastTarget = false;
+        bar.GambarIkan = UiBuilder.Picture("Picture", well.Transform, null, new(0.5f, 0.5f), Vector2.Zero, 150);
+
+        bar.TeksNamaIkan = UiBuilder.Label("Name", go.Transform, "", UiBuilder.Body, new(0.5f, 1), new(0, -198), new(CardSize.X - 24, 48), bold: true);
+        bar.TeksNamaIkan.GetComponent<RectTransform>()!.Pivot = new(0.5f, 0.5f);
+        bar.TeksNamaIkan.BestFit = true;
+        bar.TeksNamaIkan.Wrap = false;
+
+        // Five stars at a fifth of their size; the strip's width shows how many, kept centred.
+        var strip = UiBuilder.Box("Stars", go.Transform, new(0.5f, 1), new(0, -240), new(5 * 182, 182));
+        strip.GetComponent<RectTransform>()!.Pivot = new(0.5f, 0.5f);
+        strip.AddComponent<RectMask>();
+        strip.Transform.LocalScale = new Vector3(0.2f, 0.2f, 1);
+        for (int i = 0; i < 5; i++)
+        {
+            var star = UiBuilder.Box("Star" + i, strip.Transform, new(0, 0.5f), new(91 + i * 182, 0), new(170, 170));
+            star.GetComponent<RectTransform>()!.Pivot = new(0.5f, 0.5f);
+            var img = star.AddComponent<Image>();
+            img.Sprite = CageUi.WhiteStar;
+            img.PreserveAspect = true;
+            img.RaycastTarget = false;
+        }
+        bar.GambarBintang = strip.GetComponent<RectTransform>();
+
+        bar.TeksBerat = Fact(go.Transform, "Heaviest", -278);
+        bar.TeksJumlahDapat = Fact(go.Transform, "Landed", -312);
+        bar.TeksUmpanFavorit = Fact(go.Transform, "Bait", -346);
+        return go;
+    }
+
+    static Text Fact(Transform card, string label, float y)
+    {
+        UiBuilder.Label(label + "Label", card, label, UiBuilder.Small - 4, new(0, 1), new(18, y), new(110, 34), TextAnchor.MiddleLeft, Palette.Text.WithAlpha(0.65f))
+            .GetComponent<RectTransform>()!.Pivot = new(0, 0.5f);
+        var value = UiBuilder.Label(label, card, "", UiBuilder.Small - 4, new(1, 1), new(-18, y), new(CardSize.X - 150, 34), TextAnchor.MiddleRight, bold: true);
+        value.GetComponent<RectTransform>()!.Pivot = new(1, 0.5f);
+        value.BestFit = true;
+        value.Wrap = false;
+        return value;
+    }
+
+    static Sprite? book;
+
+    /// <summary>The HUD button's picture: an open book with a fish on its right page.</summary>
+    public static Sprite Book => book ??= SpritePainter.New("encyclopedia", 96)
+        .Box(new(8, 18), new(88, 82), Palette.PanelBorder, 8)
+        .Box(new(13, 22), new(47, 76), Palette.Panel, 4)
+        .Box(new(49, 22), new(83, 76), Palette.Panel, 4)
+        .Box(new(18, 32), new(42, 36), Palette.PanelBorder.WithAlpha(0.5f), 2)
+        .Box(new(18, 44), new(42, 48), Palette.PanelBorder.WithAlpha(0.5f), 2)
+        .Box(new(18, 56), new(36, 60), Palette.PanelBorder.WithAlpha(0.5f), 2)
+        .Ellipse(new(64, 49), new(12, 8), Palette.WaterShallow)
+        .Polygon([new(74, 49), new(80, 42), new(80, 56)], Palette.WaterShallow)
+        .Circle(new(59, 47), 2, Palette.Text)
+        .Done();
+}

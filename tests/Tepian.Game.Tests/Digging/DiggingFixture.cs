@@ -1,0 +1,92 @@
+using Tepian.Content;
+using Tepian.Engine;
+
+namespace Tepian.Game.Tests;
+
+/// <summary>
+/// The real digging screen on a bare HUD with the inventory (two worm kinds), a bare player for MP and the gain
+/// popups. The table comes from a real file; the bars stand still so a test places them for each tap.
+/// </summary>
+sealed class DiggingFixture
+{
+    const string Scene = "DiggingTest";
+    public const int StartMP = 100;
+
+    public SceneDriver Driver { get; }
+    public HeadlessHost Host => Driver.Host;
+    public CanvasCariCacing Game { get; private set; } = null!;
+    public KembaraDevInventory Inv => KembaraDevInventory.instance!;
+    public KembaraDevKontrol3D Player => KembaraDevKontrol3D.instance!;
+    public Button DigTap => Game.GameObject.GetComponentsInChildren<Button>(includeInactive: true).Find(b => b.Name == "DigTapButton")!;
+
+    /// <summary>Writes <paramref name="json"/> (or the shipped table) to a file and loads it like the game does.</summary>
+    public static DiggingTable Table(string? json, EngineLog log)
+    {
+        if (json == null) return DiggingTable.Load(log);
+        var dir = Directory.CreateTempSubdirectory("tepian-dig-");
+        var path = Path.Combine(dir.FullName, DiggingTable.FileName);
+        File.WriteAllText(path, json);
+        try { return DiggingTable.Load(path, log); }
+        finally { dir.Delete(true); }
+    }
+
+    public DiggingFixture(string? tableJson = null, bool still = true)
+    {
+        Driver = new SceneDriver();
+        Driver.World.Scenes.Register(Scene, w =>
+        {
+            ShellUi.Bootstrap(w);
+            var c = UiBuilder.Canvas("HudCanvas").Transform;
+            ShellUi.PopupColumn(c);
+            InventoryUi.Build(c,
+            [
+                InventoryFixture.Item("Cacing", KategoriItem.Umpan, 2),
+                InventoryFixture.Item("CacingGelang", KategoriItem.Umpan, 0),
+            ]);
+            new GameObject(w, "Player").AddComponent<KembaraDevKontrol3D>();
+            Game = DiggingUi.Screen(c, Table(tableJson, w.Log));
+        });
+        Driver.Load(Scene);
+        Player.PlayerMP = StartMP;
+        if (still)
+        {
+            Game.SpeedAtas = 0;
+            Game.TingkatKesulitan = [0, 0, 0, 0, 0];
+        }
+    }
+
+    public void Open()
+    {
+        Host.Post(() => DiggingUi.Open(Game));
+        Host.RunFrames(2);
+    }
+
+    /// <summary>Places the bars 0.02 apart (good) or 0.4 apart (bad) and presses Space.</summary>
+    public void Tap(bool good)
+    {
+        Game.SliderBawah!.Value = 0.5f;
+        Game.SliderAtas!.Value = good ? 0.52f : 0.9f;
+        Host.RunFrames(1);
+        Driver.Tap(Key.Space);
+    }
+
+    /// <summary>Waits out the pause after a tap (or the closing pause after the last one).</summary>
+    public void Rest() => Host.RunFrames(40);
+
+    public int Warnings(string part)
+    {
+        int n = 0;
+        foreach (var e in Driver.World.Log.Entries)
+            if (e.Level == LogLevel.Warning && e.Text.Contains(part, StringComparison.Ordinal)) n++;
+        return n;
+    }
+
+    public bool Logged(string text)
+    {
+        foreach (var e in Driver.World.Log.Entries)
+            if (e.Text == text) return true;
+        return false;
+    }
+
+    public int Markers() => Game.LokasiSpawn!.ChildCount;
+}
