@@ -106,7 +106,7 @@ public static class FishingSetup
         rod.Transform.SetPositionAndRotation(hand.Position, player.Player.Transform.Rotation * MathUtil.Euler(55f, 0f, 0f));
         rod.Transform.SetParent(hand, true);
         // A tapering blank of 2.2 m, a cork grip and the reel just above the hand.
-        SceneProps.Part(rod, Primitives.Cone, new(0f, 0f, 0f), new(0.06f, 2.2f, 0.06f), Palette.Wood, isStatic: false);
+        SceneProps.Part(rod, Primitives.Cone, new(0f, 0f, 0f), new(0.09f, 2.2f, 0.09f), Palette.Wood, isStatic: false);
         SceneProps.Part(rod, Primitives.Cylinder, new(0f, 0.1f, 0f), new(0.07f, 0.16f, 0.07f), PropModels.Thatch, isStatic: false);
         SceneProps.Part(rod, Primitives.Cylinder, new(0.05f, 0.32f, 0f), new(0.1f, 0.04f, 0.1f), Palette.PanelBorder, isStatic: false);
         var tip = new GameObject(world, "UjungPancing");
