@@ -35,7 +35,10 @@ public static class FishingSetup
         var (floatObj, visible, floatModels) = Float(world);
         sistem.Umpan = floatObj;
         sistem.UmpanObj = visible;
-        world.GetSystem<PhysicsWorld>().IgnoreLayerCollision(FloatLayer, player.Player.Layer, true);
+        var physics = world.GetSystem<PhysicsWorld>();
+        physics.IgnoreLayerCollision(FloatLayer, player.Player.Layer, true);
+        // A cast passes through the zones by the shops and the buyer instead of being called back by them.
+        physics.IgnoreLayerCollision(FloatLayer, Interaction.ZoneLayer, true);
 
         var float3d = floatObj.GetComponent<TriggerUmpan>()!;
         float3d.TagReset = [RiversideWorld.WaterTag];

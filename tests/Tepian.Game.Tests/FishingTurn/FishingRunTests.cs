@@ -183,4 +183,26 @@ public sealed class FishingRunTests : IDisposable
         Assert.Equal(caught, PrefKeys.JumlahIkan(kept.NamaIkan).Get(prefs));
         Assert.Equal(MathF.Max(kept.BeratIkan, kept.NamaIkan == sold.NamaIkan ? sold.BeratIkan : 0), PrefKeys.BeratIkan(kept.NamaIkan).Get(prefs));
     }
+
+    [Fact]
+    public void Beside_the_buyer_E_strikes_during_a_turn_and_sells_only_between_turns()
+    {
+        var run = Start();
+        var d = run.D;
+        // At the river's edge of her zone, casting half-left past the jetty.
+        var edge = run.Place.FishBuyerPoint + new Vector3(FishBuyer.ZoneSize.X / 2 - 1f, 0, 0.5f);
+        run.Stand(edge, 45f);
+        Assert.True(run.Cage.BisaJualIkan);
+        var sell = d.Find("SellFishButton");
+        run.CastOntoTheRiver();
+        d.Host.RunFrames(2);
+        Assert.Equal(0f, sell.GetComponent<CanvasGroup>()!.Alpha);
+        run.StrikeAndFight();
+        Assert.False(run.W.Find("CageScreen")?.ActiveSelf ?? false);
+        run.Take();
+        d.Host.RunFrames(2);
+        Assert.Equal(1f, sell.GetComponent<CanvasGroup>()!.Alpha);
+        d.Tap(Key.E);
+        Assert.True(d.Find("CageScreen").ActiveSelf);
+    }
 }
