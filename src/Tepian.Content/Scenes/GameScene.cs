@@ -71,6 +71,7 @@ public static class GameScene
         fishing.AddComponent<FishingHud>().Objects = fishingUi;
         var (catchScreen, _) = CageUi.Build(c);
         FishingSetup.Wire(world, player, fishing, fishingUi, catchScreen, catalogue.EasyFight);
+        QuestUi.Build(world, c, place);
 
         var settings = ShellUi.Settings(c);
         var controls = ControlsScreen(c);
