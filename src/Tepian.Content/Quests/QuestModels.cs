@@ -46,15 +46,13 @@ public static class QuestModels
         return k.ToMesh("quest-offer");
     }
 
-    /// <summary>A green coin with a tick: this villager's quest can be handed in.</summary>
+    /// <summary>A gold coin standing on edge: this villager's quest can be handed in for money.</summary>
     public static Mesh HandInMark()
     {
         var k = new ModelKit(2, 0f);
-        k.Rod(new Vector3(0, 0, -0.04f), new Vector3(0, 0, 0.04f), 0.26f, 0.26f, 14, Palette.Good);
-        k.Box(new Vector3(-0.07f, -0.02f, 0.05f), new Vector3(0.16f, 0.05f, 0.03f), MathUtil.Euler(0, 0, -45), Color.White);
-        k.Box(new Vector3(0.05f, 0.03f, 0.05f), new Vector3(0.26f, 0.05f, 0.03f), MathUtil.Euler(0, 0, 50), Color.White);
-        k.Box(new Vector3(-0.07f, -0.02f, -0.05f), new Vector3(0.16f, 0.05f, 0.03f), MathUtil.Euler(0, 0, 45), Color.White);
-        k.Box(new Vector3(0.05f, 0.03f, -0.05f), new Vector3(0.26f, 0.05f, 0.03f), MathUtil.Euler(0, 0, -50), Color.White);
+        k.Rod(new Vector3(0, 0, -0.05f), new Vector3(0, 0, 0.05f), 0.28f, 0.28f, 16, Gold.Scale(0.8f));
+        k.Rod(new Vector3(0, 0, -0.065f), new Vector3(0, 0, 0.065f), 0.21f, 0.21f, 16, Gold);
+        k.Box(new Vector3(0, 0, 0), new Vector3(0.07f, 0.24f, 0.15f), Gold.Scale(0.7f));
         return k.ToMesh("quest-handin");
     }
 }

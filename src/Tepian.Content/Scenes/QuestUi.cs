@@ -107,20 +107,20 @@ public static class QuestUi
         var row = go.AddComponent<BarQuest>();
 
         row.GambarNPC = UiBuilder.Picture("Portrait", go.Transform, null, new(0, 0.5f), new(96, 0), 140);
-        row.TeksNamaNPC = UiBuilder.Label("NpcName", go.Transform, "", UiBuilder.Body, new(0, 0.5f), new(186, 26), new(300, 56), TextAnchor.MiddleLeft, bold: true);
+        row.TeksNamaNPC = UiBuilder.Label("NpcName", go.Transform, "", UiBuilder.Body, new(0, 0.5f), new(186, 26), new(250, 56), TextAnchor.MiddleLeft, bold: true);
         row.TeksNamaNPC.GetComponent<RectTransform>()!.Pivot = new(0, 0.5f);
         row.TeksNamaNPC.BestFit = true;
         row.TeksNamaNPC.Wrap = false;
         UiBuilder.Label("Asks", go.Transform, "asks for", UiBuilder.Small, new(0, 0.5f), new(186, -28), new(300, 44), TextAnchor.MiddleLeft, Palette.Text.WithAlpha(0.7f));
 
-        var well = UiBuilder.Box("Well", go.Transform, new(0, 0.5f), new(560, 0), new(136, 136));
+        var well = UiBuilder.Box("Well", go.Transform, new(0, 0.5f), new(450, 0), new(136, 136));
         var wellImg = well.AddComponent<Image>();
         wellImg.Color = Palette.WaterShallow.WithAlpha(0.2f);
         wellImg.CornerRadius = 68;
         wellImg.RaycastTarget = false;
         row.GambarTarget = UiBuilder.Picture("Target", well.Transform, null, new(0.5f, 0.5f), Vector2.Zero, 116);
 
-        row.TeksNamaIkan = UiBuilder.Label("TargetName", go.Transform, "", UiBuilder.Body, new(0, 0.5f), new(650, 0), new(300, 70), TextAnchor.MiddleLeft, bold: true);
+        row.TeksNamaIkan = UiBuilder.Label("TargetName", go.Transform, "", UiBuilder.Body, new(0, 0.5f), new(604, 0), new(270, 70), TextAnchor.MiddleLeft, bold: true);
         row.TeksNamaIkan.GetComponent<RectTransform>()!.Pivot = new(0, 0.5f);
         row.TeksNamaIkan.BestFit = true;
         row.TeksNamaIkan.Wrap = false;
