@@ -43,6 +43,8 @@ public static class QuestUi
         quests._NPCQuest = new SerializableList<NPCQuest>(templates);
         foreach (var person in people)
             quests._NPC.Add(new NPC { NamaNPC = person.Npc.ToString(), NPCIkon = QuestPortraits.Paint(person) });
+        // A template carries its NPC's portrait, as a quest taken from it shows it.
+        foreach (var t in templates) t.NPCIcon = quests.v_GetGambarNPC(t.TargetNPC.ToString());
 
         var (screen, empty) = Screen(hudCanvas, quests);
         var button = UiBuilder.Button("QuestButton", hudCanvas, "", new(1, 1), HudButtonOffset, new(104, 104), Palette.Panel, () =>
