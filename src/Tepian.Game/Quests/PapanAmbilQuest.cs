@@ -17,6 +17,8 @@ public sealed class PapanAmbilQuest : Component
     /// <summary>The board offers a quest when a pick from this list yields 1.</summary>
     public WeightedList<int> DataAcak = new();
 
+    [NonSerialized] bool playerAtBoard;
+
     protected override void Start()
     {
         SudahAmbil = false;
@@ -28,6 +30,8 @@ public sealed class PapanAmbilQuest : Component
         yield return Wait.Seconds(0.1f);
         AdaQuestBaru = RoomForQuest() && DataAcak.PickByWeight(World.Random, World.Log) == 1;
         InfoAdaMisi?.SetActive(AdaQuestBaru);
+        // Someone already standing at the board (at a scene start) sees the offer without stepping out and back.
+        if (playerAtBoard) v_CheckAdaKah();
     }
 
     static bool RoomForQuest()
@@ -37,10 +41,18 @@ public sealed class PapanAmbilQuest : Component
     }
 
     /// <summary>The player entered the board's zone. With three quests already active the button stays hidden.</summary>
-    public void v_CheckAdaKah() => TombolAddMisi?.SetActive(!SudahAmbil && AdaQuestBaru && RoomForQuest());
+    public void v_CheckAdaKah()
+    {
+        playerAtBoard = true;
+        TombolAddMisi?.SetActive(!SudahAmbil && AdaQuestBaru && RoomForQuest());
+    }
 
     /// <summary>The player left the board's zone.</summary>
-    public void v_Keluar() => TombolAddMisi?.SetActive(false);
+    public void v_Keluar()
+    {
+        playerAtBoard = false;
+        TombolAddMisi?.SetActive(false);
+    }
 
     /// <summary>The take button.</summary>
     public void v_BtnAddQuest()

@@ -14,12 +14,12 @@ public class QuestBoardAndTableTests
         QuestFixture.Fish(NamaNPC.BangKakap, "Nila", 1),
     ];
 
-    static (QuestFixture f, PapanAmbilQuest board) WithBoard(int offerValue, PreferenceStore? prefs = null)
+    static (QuestFixture f, PapanAmbilQuest board) WithBoard(int offerValue, PreferenceStore? prefs = null, bool settle = true)
     {
         PapanAmbilQuest? board = null;
         var f = new QuestFixture(Four, prefs, extra: (w, c) =>
             board = QuestUi.Board(c, "Board", Vector3.Zero, 0, new WeightedList<int>((offerValue, 1f))));
-        f.Driver.Host.RunFrames(10);   // the board decides 0.1 s after the start
+        if (settle) f.Driver.Host.RunFrames(10);   // the board decides 0.1 s after the start
         return (f, board!);
     }
 
@@ -43,6 +43,16 @@ public class QuestBoardAndTableTests
         Assert.False(board.TombolAddMisi.ActiveSelf);
         f.Do(board.v_CheckAdaKah);
         Assert.False(board.TombolAddMisi.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_player_already_at_the_board_when_it_decides_sees_the_take_button()
+    {
+        var (f, board) = WithBoard(1, settle: false);
+        f.Driver.Host.Post(board.v_CheckAdaKah);
+        f.Driver.Host.RunFrames(1);
+        Assert.False(board.TombolAddMisi!.ActiveSelf);
+        f.Driver.Host.RunUntil(() => board.TombolAddMisi.ActiveSelf, 30, "the offer decided while standing at the board");
     }
 
     [Fact]
