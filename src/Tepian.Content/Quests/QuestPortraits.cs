@@ -68,8 +68,8 @@ public static class QuestPortraits
                 break;
             case "Caping":
                 p.Ellipse(new(80, 50), new(32, 10), who.Hair);
-                p.Polygon([new(14, 52), new(146, 52), new(80, 8)], who.Accent.Scale(0.82f));
-                p.Polygon([new(22, 48), new(138, 48), new(80, 10)], who.Accent);
+                p.Polygon([new(14, 52), new(80, 8), new(146, 52)], who.Accent.Scale(0.6f));
+                p.Polygon([new(22, 48), new(80, 10), new(138, 48)], who.Accent);
                 p.Box(new(48, 40), new(112, 44), who.Accent.Scale(0.7f));
                 break;
             case "Bandana":
