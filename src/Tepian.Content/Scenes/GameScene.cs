@@ -24,7 +24,7 @@ public static class GameScene
         ("1  2  3", "Skills"),
         ("F", "Fish: cast the line"),
         ("E / R", "Strike / reel in"),
-        ("E", "Talk, shop, sell, start digging"),
+        ("E", "Shop, sell, dig, take and hand in quests"),
         ("Tab", "Bag"),
         ("A D W S F", "Pull left, right, up, down, centre"),
         ("Esc", "Pause, close a screen"),
@@ -83,6 +83,7 @@ public static class GameScene
         BaitDrops.Build(place);
         DiggingUi.Build(c, place, equipment);
         EncyclopediaUi.Build(c);
+        QuestUi.Build(world, c, place);
 
         var settings = ShellUi.Settings(c);
         var controls = ControlsScreen(c);

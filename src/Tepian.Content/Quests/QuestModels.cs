@@ -1,0 +1,58 @@
+using System.Numerics;
+using Tepian.Engine;
+using Tepian.Game;
+
+namespace Tepian.Content;
+
+/// <summary>The quest board (a notice board on two posts under a small thatched roof) and the floating marks.</summary>
+public static class QuestModels
+{
+    static readonly Color Paper = Color.Hex("#F6E7C1");
+    static readonly Color Gold = Color.Hex("#E8B23A");
+
+    /// <summary>The board faces +z; it is about 2 m wide and 2.7 m high.</summary>
+    public static Mesh Board(int seed)
+    {
+        var k = new ModelKit(seed, 0.03f);
+        foreach (var x in new[] { -0.95f, 0.95f })
+            k.Rod(new Vector3(x, -0.1f, 0), new Vector3(x, 2.35f, 0), 0.08f, 0.07f, 6, PropModels.Plank);
+        k.Box(new Vector3(0, 1.45f, 0), new Vector3(1.9f, 1.15f, 0.08f), PropModels.PlankLight);
+        k.Box(new Vector3(0, 2.03f, 0.02f), new Vector3(2.0f, 0.09f, 0.12f), PropModels.Plank.Scale(0.8f));
+        k.Box(new Vector3(0, 0.87f, 0.02f), new Vector3(2.0f, 0.09f, 0.12f), PropModels.Plank.Scale(0.8f));
+        // Notes pinned up.
+        (float x, float y, float w, float h, float tilt)[] notes =
+            [(-0.55f, 1.55f, 0.42f, 0.52f, -6), (0.02f, 1.4f, 0.46f, 0.6f, 4), (0.58f, 1.58f, 0.38f, 0.44f, -3), (0.5f, 1.1f, 0.3f, 0.22f, 8)];
+        foreach (var (x, y, w, h, tilt) in notes)
+        {
+            var rot = MathUtil.Euler(0, 0, tilt);
+            k.Box(new Vector3(x, y, 0.055f), new Vector3(w, h, 0.015f), rot, Paper);
+            k.Box(new Vector3(x, y + h / 2 - 0.05f, 0.07f), new Vector3(0.05f, 0.05f, 0.02f), Palette.Bad);
+            k.Box(new Vector3(x, y + 0.05f, 0.066f), new Vector3(w * 0.7f, 0.025f, 0.01f), rot, Palette.Text.WithAlpha(1f).Scale(1.6f));
+            k.Box(new Vector3(x, y - 0.05f, 0.066f), new Vector3(w * 0.55f, 0.025f, 0.01f), rot, Palette.Text.WithAlpha(1f).Scale(1.6f));
+        }
+        // A little roof.
+        k.Box(new Vector3(0, 2.48f, 0.18f), new Vector3(2.5f, 0.07f, 0.75f), MathUtil.Euler(-16, 0, 0), PropModels.Thatch);
+        k.Box(new Vector3(0, 2.48f, -0.18f), new Vector3(2.5f, 0.07f, 0.75f), MathUtil.Euler(16, 0, 0), PropModels.Thatch.Scale(0.9f));
+        k.Box(new Vector3(0, 2.6f, 0), new Vector3(2.55f, 0.08f, 0.1f), PropModels.Plank);
+        return k.ToMesh("quest-board");
+    }
+
+    /// <summary>A golden "!": this board has a quest to offer.</summary>
+    public static Mesh Exclamation()
+    {
+        var k = new ModelKit(1, 0f);
+        k.Box(new Vector3(0, 0.34f, 0), new Vector3(0.16f, 0.46f, 0.16f), Gold);
+        k.Box(new Vector3(0, 0.0f, 0), new Vector3(0.17f, 0.17f, 0.17f), Gold);
+        return k.ToMesh("quest-offer");
+    }
+
+    /// <summary>A gold coin standing on edge: this villager's quest can be handed in for money.</summary>
+    public static Mesh HandInMark()
+    {
+        var k = new ModelKit(2, 0f);
+        k.Rod(new Vector3(0, 0, -0.05f), new Vector3(0, 0, 0.05f), 0.28f, 0.28f, 16, Gold.Scale(0.8f));
+        k.Rod(new Vector3(0, 0, -0.065f), new Vector3(0, 0, 0.065f), 0.21f, 0.21f, 16, Gold);
+        k.Box(new Vector3(0, 0, 0), new Vector3(0.07f, 0.24f, 0.15f), Gold.Scale(0.7f));
+        return k.ToMesh("quest-handin");
+    }
+}

@@ -1,0 +1,294 @@
+using System.Numerics;
+using Tepian.Engine;
+using Tepian.Game;
+
+namespace Tepian.Content;
+
+/// <summary>
+/// The delivery quests in the Game scene: the quest manager with the designer's quest table, the quest list screen
+/// (opened by the "QuestButton" in the HUD's top-right row), the hand-in button, the six quest givers at their houses
+/// with their zones, and the quest boards by the village, the market and the jetty.
+/// </summary>
+public static class QuestUi
+{
+    public static readonly Vector2 ScreenSize = new(1300, 820);
+    public static readonly Vector2 HudButtonOffset = new(-412, -40);
+    const float RowHeight = 170;
+    public const string TakeButtonName = "TakeQuestButton";
+    public const string HandInButtonName = "HandInButton";
+
+    /// <summary>Builds everything; the cage, inventory and fishing controller must already exist.</summary>
+    public static KembaraDevQuestMancing Build(World world, Transform hudCanvas, RiversideWorldInfo place, string? tablePath = null)
+    {
+        // Singletons are set at wake-up, after the scene is built: find the others directly.
+        var fishing = world.FindObjectOfType<KembaraDevSistemMancing>(includeInactive: true);
+        var inventory = world.FindObjectOfType<KembaraDevInventory>(includeInactive: true);
+        var tables = QuestTables.Load(tablePath ?? QuestTables.DefaultPath, world.Log,
+            name => fishing != null && fishing.v_GetDataSemuaIkan().Exists(f => f.NamaIkan == name),
+            name => inventory != null && !string.IsNullOrEmpty(inventory.v_GetItemByName(name).NamaItem));
+        var quests = BuildManager(world, hudCanvas, tables.Templates, tables.People);
+        for (int i = 0; i < tables.People.Count; i++) Villager(hudCanvas, tables.People[i], place, i);
+        foreach (var (name, at, yaw) in BoardSpots(place)) Board(hudCanvas, name, at, yaw, tables.BoardOffer);
+        return quests;
+    }
+
+    /// <summary>
+    /// The manager with its templates and portraits, the list screen and its HUD button, and the hand-in button;
+    /// bound to the cage's and the inventory's change events when they exist.
+    /// </summary>
+    public static KembaraDevQuestMancing BuildManager(World world, Transform hudCanvas, List<NPCQuest> templates, List<QuestPerson> people)
+    {
+        var quests = new GameObject("KembaraDevQuestMancing").AddComponent<KembaraDevQuestMancing>();
+        quests.GambarKoin = Icons.Coin;
+        quests._NPCQuest = new SerializableList<NPCQuest>(templates);
+        foreach (var person in people)
+            quests._NPC.Add(new NPC { NamaNPC = person.Npc.ToString(), NPCIkon = QuestPortraits.Paint(person) });
+        // A template carries its NPC's portrait, as a quest taken from it shows it.
+        foreach (var t in templates) t.NPCIcon = quests.v_GetGambarNPC(t.TargetNPC.ToString());
+
+        var (screen, empty) = Screen(hudCanvas, quests);
+        var button = UiBuilder.Button("QuestButton", hudCanvas, "", new(1, 1), HudButtonOffset, new(104, 104), Palette.Panel, () =>
+        {
+            KumpulanSuara.instance?.PanggilSuara(0);
+            quests.v_CheckBarQuest();
+            empty.SetActive(quests.JumlahQuestAktif == 0);
+            screen.SetActive(true);
+        });
+        button.GetComponent<RectTransform>()!.Pivot = new(1, 1);
+        UiBuilder.Picture("Icon", button.Transform, QuestIcon, new(0.5f, 0.5f), Vector2.Zero, 84);
+
+        quests.TombolAcc = Interaction.Button(HandInButtonName, hudCanvas, "Hand in", Icons.Coin, Palette.Good, quests.v_NPC_QuestSelesai).GameObject;
+
+        var cage = world.FindObjectOfType<KembaraDevSistemKerambaIkan>(includeInactive: true);
+        if (cage == null) world.Log.Warning("Quests: no fish cage in the scene; fish quests are not refreshed by catches");
+        cage?.OnIkanMasuk.AddListener(quests, q => q.v_CheckBarQuest());
+        var inventory = world.FindObjectOfType<KembaraDevInventory>(includeInactive: true);
+        if (inventory == null) world.Log.Warning("Quests: no inventory in the scene; item quests are not refreshed by the bag");
+        inventory?.OnItemsChanged.AddListener(quests, q => q.v_CheckBarQuest());
+        return quests;
+    }
+
+    /// <summary>The quest list screen: a title, three rows under one list object, and a note while there are no quests.</summary>
+    static (GameObject root, GameObject empty) Screen(Transform c, KembaraDevQuestMancing quests)
+    {
+        var (root, panel) = ShellUi.Modal("QuestScreen", c, "Delivery quests", ScreenSize);
+        var p = panel.Transform;
+        UiBuilder.Label("Limit", p, $"Up to {KembaraDevQuestMancing.QuestLimit} at a time \u00b7 bring them to the villager's house",
+            UiBuilder.Small, new(0.5f, 1), new(0, -122), new(ScreenSize.X - 160, 44), color: Palette.Text.WithAlpha(0.7f));
+
+        var list = UiBuilder.Box("QuestList", p, new(0.5f, 1), new(0, -170), new(ScreenSize.X - 96, 3 * RowHeight + 2 * 18));
+        list.GetComponent<RectTransform>()!.Pivot = new(0.5f, 1);
+        var layout = list.AddComponent<VerticalLayoutGroup>();
+        layout.ControlChildWidth = true;
+        layout.Spacing = 18;
+        quests.BarUtama = list;
+        var rows = new BarQuest[KembaraDevQuestMancing.QuestLimit];
+        for (int i = 0; i < rows.Length; i++) rows[i] = Row(list.Transform, i, ScreenSize.X - 96);
+        quests._BarQuest = rows;
+        list.SetActive(false);
+
+        var empty = UiBuilder.Panel("NoQuests", p, new(0.5f, 0.5f), new(0, -20), new(900, 150), Palette.Panel);
+        empty.GetComponent<Image>()!.RaycastTarget = false;
+        UiBuilder.Label("Text", empty.Transform, "No quests yet", UiBuilder.Body, new(0.5f, 0.5f), new(0, 24), new(860, 56), bold: true);
+        UiBuilder.Label("Hint", empty.Transform, "Look for a notice board with a \"!\" in the village, the market or by the jetty",
+            UiBuilder.Small, new(0.5f, 0.5f), new(0, -30), new(860, 44), color: Palette.Text.WithAlpha(0.75f));
+        return (root, empty);
+    }
+
+    /// <summary>A row: the NPC's portrait and name, the target's picture and name, have / needed, and the done mark.</summary>
+    static BarQuest Row(Transform list, int index, float width)
+    {
+        var go = new GameObject("QuestRow" + index, list);
+        go.AddComponent<RectTransform>().SizeDelta = new(width, RowHeight);
+        var bg = go.AddComponent<Image>();
+        bg.Color = Palette.Panel.Scale(0.97f);
+        bg.CornerRadius = 20;
+        bg.BorderWidth = 3;
+        bg.BorderColor = Palette.PanelBorder.WithAlpha(0.55f);
+        bg.RaycastTarget = false;
+        var row = go.AddComponent<BarQuest>();
+
+        row.GambarNPC = UiBuilder.Picture("Portrait", go.Transform, null, new(0, 0.5f), new(96, 0), 140);
+        row.TeksNamaNPC = UiBuilder.Label("NpcName", go.Transform, "", UiBuilder.Body, new(0, 0.5f), new(186, 26), new(250, 56), TextAnchor.MiddleLeft, bold: true);
+        row.TeksNamaNPC.GetComponent<RectTransform>()!.Pivot = new(0, 0.5f);
+        row.TeksNamaNPC.BestFit = true;
+        row.TeksNamaNPC.Wrap = false;
+        UiBuilder.Label("Asks", go.Transform, "asks for", UiBuilder.Small, new(0, 0.5f), new(186, -28), new(300, 44), TextAnchor.MiddleLeft, Palette.Text.WithAlpha(0.7f));
+
+        var well = UiBuilder.Box("Well", go.Transform, new(0, 0.5f), new(450, 0), new(136, 136));
+        var wellImg = well.AddComponent<Image>();
+        wellImg.Color = Palette.WaterShallow.WithAlpha(0.2f);
+        wellImg.CornerRadius = 68;
+        wellImg.RaycastTarget = false;
+        row.GambarTarget = UiBuilder.Picture("Target", well.Transform, null, new(0.5f, 0.5f), Vector2.Zero, 116);
+
+        row.TeksNamaIkan = UiBuilder.Label("TargetName", go.Transform, "", UiBuilder.Body, new(0, 0.5f), new(604, 0), new(270, 70), TextAnchor.MiddleLeft, bold: true);
+        row.TeksNamaIkan.GetComponent<RectTransform>()!.Pivot = new(0, 0.5f);
+        row.TeksNamaIkan.BestFit = true;
+        row.TeksNamaIkan.Wrap = false;
+
+        var count = UiBuilder.Panel("Count", go.Transform, new(1, 0.5f), new(-150, 0), new(170, 90), Palette.Sand);
+        count.GetComponent<Image>()!.RaycastTarget = false;
+        row.TeksTargetIkan = UiBuilder.Label("Have", count.Transform, "", UiBuilder.Title, new(0.5f, 0.5f), Vector2.Zero, new(160, 80), bold: true);
+
+        var done = UiBuilder.Disc("Done", go.Transform, new(1, 0.5f), new(-36, 0), 60, Palette.Good);
+        done.GetComponent<Image>()!.RaycastTarget = false;
+        UiBuilder.Picture("Tick", done.Transform, Tick, new(0.5f, 0.5f), Vector2.Zero, 44);
+        row.ObjTanda = done;
+        done.SetActive(false);
+        go.SetActive(false);
+        return row;
+    }
+
+    // ---- the world ----
+
+    /// <summary>A quest giver standing before its house, facing the clearing, with its zone, name tag and hand-in mark.</summary>
+    static void Villager(Transform hud, QuestPerson person, RiversideWorldInfo place, int index)
+    {
+        var doors = place.HouseDoors;
+        if (doors.Count == 0) { World.Current.Log.Warning("Quests: the world has no house doors; the quest givers are not placed"); return; }
+        if (index >= doors.Count)
+            World.Current.Log.Warning($"Quests: {doors.Count} house doors for {index + 1} quest givers; {person.Npc} shares a door");
+        var door = doors[index % doors.Count];
+        var toCentre = place.VillageCentre - door;
+        float yaw = MathF.Atan2(toCentre.X, toCentre.Z) * MathUtil.Rad2Deg;
+        var name = KembaraDevQuestMancing.NamaTampil(person.Npc);
+        var figure = NpcFigure.Build("Npc" + person.Npc, door, yaw, person.Look);
+        var npc = figure.AddComponent<Sistem_NPC>();
+        npc.NamaNPC = person.Npc;
+        npc.TidakEasy = person.TidakEasy;
+
+        var mark = new GameObject("IkonMisi", figure.Transform, new Vector3(0, 2.45f, 0));
+        var r = mark.AddComponent<MeshRenderer>();
+        r.Mesh = HandInMarkMesh;
+        r.Material = new Material(Color.White, "quest-mark") { Emission = 0.35f };
+        mark.AddComponent<Spinner>().DegreesPerSecond = 90;
+        mark.SetActive(false);
+        npc.IkonMisi = mark;
+
+        var tag = NameTag(hud, "NameTag" + person.Npc, name, figure.Transform);
+        var enter = new SistemEvent { NamaEvent = Sistem_NPC.EventMasuk };
+        enter.FungsiEvent.AddListener(tag, t => t.SetActive(true));
+        enter.FungsiEvent.AddListener(figure, f => FacePlayer(f));
+        var exit = new SistemEvent { NamaEvent = Sistem_NPC.EventKeluar };
+        exit.FungsiEvent.AddListener(tag, t => t.SetActive(false));
+        npc.EventNPC = [enter, exit];
+
+        var zone = Interaction.Zone("Zone" + person.Npc, door, new Vector3(4.2f, 3f, 4.2f), yaw);
+        zone.OnEnter.AddListener(npc, n => n.v_ActiveEvent(Sistem_NPC.EventMasuk));
+        zone.OnExit.AddListener(npc, n => n.v_ActiveEvent(Sistem_NPC.EventKeluar));
+    }
+
+    static void FacePlayer(GameObject figure)
+    {
+        var player = KembaraDevKontrol3D.instance;
+        if (player == null) return;
+        var to = player.Transform.Position - figure.Transform.Position;
+        if (to.X * to.X + to.Z * to.Z < 0.01f) return;
+        figure.Transform.Rotation = MathUtil.Euler(0, MathF.Atan2(to.X, to.Z) * MathUtil.Rad2Deg, 0);
+    }
+
+    /// <summary>A pill with the villager's name over its head, shown while the player stands by.</summary>
+    static GameObject NameTag(Transform hud, string objectName, string text, Transform target)
+    {
+        var tag = UiBuilder.Panel(objectName, hud, new(0.5f, 0.5f), Vector2.Zero, new(320, 64), Palette.Panel.WithAlpha(0.94f));
+        tag.GetComponent<Image>()!.RaycastTarget = false;
+        tag.GetComponent<Image>()!.CornerRadius = 32;
+        var label = UiBuilder.Label("Text", tag.Transform, text, UiBuilder.Small, new(0.5f, 0.5f), Vector2.Zero, new(300, 56), bold: true);
+        label.RaycastTarget = false;
+        var follow = tag.AddComponent<WorldLabel>();
+        follow.Target = target;
+        follow.WorldOffset = new Vector3(0, 2.05f, 0);
+        tag.Transform.SetAsFirstSibling(); // under the HUD controls and the screens
+        tag.SetActive(false);
+        return tag;
+    }
+
+    /// <summary>Beside the village clearing, by the market stalls and on the bank at the jetty's foot, each facing its path.</summary>
+    static IEnumerable<(string name, Vector3 at, float yaw)> BoardSpots(RiversideWorldInfo place)
+    {
+        var village = place.VillageCentre;
+        var market = Vector3.Zero;
+        foreach (var s in place.StallPoints) market += s;
+        market = place.StallPoints.Count > 0 ? market / place.StallPoints.Count : village;
+        var toMarket = Flat(market - village);
+        var side = new Vector3(toMarket.Z, 0, -toMarket.X);
+
+        var v = village + toMarket * 7f + side * 4.5f;
+        yield return ("QuestBoardVillage", Ground(place, v), YawTo(v, village + toMarket * 7f));
+        var toJetty = Flat(place.JettyRoot - market);
+        var sideJ = new Vector3(toJetty.Z, 0, -toJetty.X);
+        var m = market + toJetty * 9f - sideJ * 4.5f;
+        yield return ("QuestBoardMarket", Ground(place, m), YawTo(m, market + toJetty * 9f));
+        var j = place.JettyRoot + new Vector3(-5f, 0, 3.6f);
+        yield return ("QuestBoardJetty", Ground(place, j), 180f);
+    }
+
+    static Vector3 Flat(Vector3 v)
+    {
+        v.Y = 0;
+        return v.LengthSquared() > 1e-6f ? Vector3.Normalize(v) : Vector3.UnitZ;
+    }
+
+    static float YawTo(Vector3 from, Vector3 to) => MathF.Atan2(to.X - from.X, to.Z - from.Z) * MathUtil.Rad2Deg;
+
+    static Vector3 Ground(RiversideWorldInfo place, Vector3 p) => p with { Y = place.Terrain.HeightAt(p.X, p.Z) };
+
+    /// <summary>A board in the world with its offer mark, its zone in front and its own take button.</summary>
+    public static PapanAmbilQuest Board(Transform hud, string name, Vector3 feet, float yaw, WeightedList<int> offer)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetPositionAndRotation(feet, MathUtil.Euler(0, yaw, 0));
+        var r = go.AddComponent<MeshRenderer>();
+        r.Mesh = BoardMesh;
+        r.Material = new Material(Color.White, "quest-board");
+        r.Static = true;
+        var solid = go.AddComponent<BoxCollider>();
+        solid.Size = new Vector3(2.1f, 2.6f, 0.3f);
+        solid.Center = new Vector3(0, 1.3f, 0);
+
+        var board = go.AddComponent<PapanAmbilQuest>();
+        board.DataAcak = new WeightedList<int>();
+        for (int i = 0; i < offer.Count; i++) board.DataAcak.Add(offer.Items[i], offer.Weights[i]);
+
+        var mark = new GameObject("InfoAdaMisi", go.Transform, new Vector3(0, 3.0f, 0));
+        var mr = mark.AddComponent<MeshRenderer>();
+        mr.Mesh = ExclamationMesh;
+        mr.Material = new Material(Color.White, "quest-offer") { Emission = 0.4f };
+        mark.AddComponent<Spinner>().DegreesPerSecond = 70;
+        mark.SetActive(false);
+        board.InfoAdaMisi = mark;
+
+        var take = Interaction.Button(TakeButtonName, hud, "Take a quest", QuestIcon, Palette.Accent, board.v_BtnAddQuest);
+        board.TombolAddMisi = take.GameObject;
+        var front = go.Transform.Rotation;
+        var zone = Interaction.Zone(name + "Zone", feet + Vector3.Transform(new Vector3(0, 0, 1.6f), front), new Vector3(3.6f, 3f, 3.2f), yaw);
+        zone.OnEnter.AddListener(board, b => b.v_CheckAdaKah());
+        zone.OnExit.AddListener(board, b => b.v_Keluar());
+        return board;
+    }
+
+    static Mesh? boardMesh, exclamationMesh, handInMarkMesh;
+    static Mesh BoardMesh => boardMesh ??= QuestModels.Board(77);
+    static Mesh ExclamationMesh => exclamationMesh ??= QuestModels.Exclamation();
+    static Mesh HandInMarkMesh => handInMarkMesh ??= QuestModels.HandInMark();
+
+    static Sprite? questIcon, tick;
+
+    /// <summary>The quest icon: a pinned note with a fish on it.</summary>
+    public static Sprite QuestIcon => questIcon ??= SpritePainter.New("quest", 96)
+        .Box(new(16, 14), new(82, 86), Palette.PanelBorder, 8)
+        .Box(new(20, 18), new(78, 82), Color.Hex("#F6E7C1"), 6)
+        .Circle(new(49, 20), 6, Palette.Bad)
+        .Ellipse(new(46, 46), new(18, 10), Palette.WaterShallow)
+        .Polygon([new(60, 46), new(72, 36), new(72, 56)], Palette.WaterShallow)
+        .Circle(new(38, 44), 2.5f, Palette.Text)
+        .Box(new(28, 64), new(70, 68), Palette.Text.WithAlpha(0.6f), 2)
+        .Box(new(28, 72), new(60, 76), Palette.Text.WithAlpha(0.6f), 2)
+        .Done();
+
+    static Sprite Tick => tick ??= SpritePainter.New("tick", 64)
+        .Polygon([new(10, 34), new(18, 26), new(28, 36), new(26, 48)], Color.White)
+        .Polygon([new(26, 48), new(20, 40), new(46, 14), new(54, 22)], Color.White)
+        .Done();
+}
