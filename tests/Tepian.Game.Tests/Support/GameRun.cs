@@ -1,0 +1,103 @@
+using System.Numerics;
+using Tepian.Content;
+using Tepian.Engine;
+
+namespace Tepian.Game.Tests;
+
+/// <summary>
+/// The Game scene played as a player would, for long scene tests: stand somewhere, cast, strike, fight with the keys,
+/// take the catch. Everything goes through the real HUD and keys.
+/// </summary>
+internal sealed class GameRun(SceneDriver d)
+{
+    static readonly Key[] KeyOfCode = [Key.A, Key.D, Key.W, Key.S, Key.F];
+
+    public SceneDriver D { get; } = d;
+    public World W => D.World;
+    public KembaraDevSistemMancing Sistem => KembaraDevSistemMancing.instance!;
+    public FishingUiObjects Ui => W.FindObjectOfType<FishingHud>()!.Objects!;
+    public KembaraDevKontrol3D Player => W.Find(PlayerBuilder.PlayerName)!.GetComponent<KembaraDevKontrol3D>()!;
+    public RiversideWorldInfo Place => W.FindObjectOfType<WorldPlace>()!.Info!;
+    public KembaraDevInventory Inventory => W.FindObjectOfType<KembaraDevInventory>()!;
+    public KembaraDevSistemKerambaIkan Cage => KembaraDevSistemKerambaIkan.instance!;
+    public CanvasDapatIkan CatchScreen => W.FindObjectsOfType<CanvasDapatIkan>(includeInactive: true)[0];
+    public int Money => GameSystem.instance!.DataDuit;
+    public int Worms => Inventory.ItemKembara.list.Find(i => i.NamaItem == "Cacing")!.JumlahItem;
+
+    /// <summary>Puts the player at <paramref name="at"/> facing <paramref name="yaw"/> degrees and lets physics settle.</summary>
+    public void Stand(Vector3 at, float yaw)
+    {
+        var body = Player.GetComponent<Rigidbody>()!;
+        Player.Transform.SetPositionAndRotation(at + new Vector3(0, 0.1f, 0), MathUtil.Euler(0, yaw, 0));
+        body.Velocity = Vector3.Zero;
+        D.Host.RunFrames(30);
+    }
+
+    /// <summary>On the jetty, a few metres short of its end, facing out over the river.</summary>
+    public void StandOnJetty()
+    {
+        var along = Place.JettyEnd - Place.JettyRoot;
+        float yaw = MathF.Atan2(along.X, along.Z) * 180f / MathF.PI;
+        Stand(Place.JettyEnd - Vector3.Normalize(along with { Y = 0 }) * 3f, yaw);
+    }
+
+    /// <summary>Casts with F and waits for the float to come down on the river.</summary>
+    public void CastOntoTheRiver()
+    {
+        Assert.True(Ui.FishingButton.Interactable, "the fishing button is ready");
+        D.Tap(Key.F);
+        D.Host.RunUntil(() => Sistem.b_LagiMancing, 240, "the cast release");
+        D.Host.RunUntil(() => Ui.WaitingScreen.ActiveSelf, 5 * 60, "the float landing on the river");
+    }
+
+    /// <summary>Strikes at the bite and follows the fish's arrows with the keys, resting before the line snaps.</summary>
+    public void StrikeAndFight()
+    {
+        D.Host.RunUntil(() => Sistem.b_IkanKena, 40 * 60, "the bite");
+        D.Tap(Key.E);
+        D.Host.RunUntil(() => Ui.FightScreen.ActiveSelf, 3 * 60, "the fight screen");
+        int frames = 0, ticks = D.SharedSoundPlays(SoundBank.SpareClickSoft);
+        bool warned = false;
+        var last = (KembaraDevSistemMancing.DataArahIkan)(-1);
+        while (Sistem.b_IkanKena && frames++ < 60 * 60)
+        {
+            // Near the snapping point the tension meter says so in words, not only in colour.
+            if (Sistem.DataTaliPutus >= 76f && Sistem.b_IkanKena) warned |= W.Find("LetGo") != null;
+            if (Sistem.ArahIkan != last)
+            {
+                last = Sistem.ArahIkan;
+                D.Host.Script.Tap(KeyOfCode[(int)last]);
+            }
+            if (Sistem.DataTaliPutus > 80) D.Host.Script.Release(Key.Space);
+            else if (Sistem.DataTaliPutus < 5) D.Host.Script.Hold(Key.Space);
+            D.Host.RunFrames(1);
+        }
+        D.Host.Script.Release(Key.Space);
+        Assert.True(Sistem.DataIkanDapat >= 100, $"the fish got away: escape {Sistem.DataIkanLepas}, tension {Sistem.DataTaliPutus}");
+        Assert.True(warned, "no let-go warning near the snapping point");
+        Assert.True(D.SharedSoundPlays(SoundBank.SpareClickSoft) > ticks, "good pulls made no sound");
+        D.Host.RunUntil(() => CatchScreen.GameObject.ActiveSelf, 4 * 60, "the catch screen");
+    }
+
+    /// <summary>Takes the catch shown on the catch screen into the cage and returns it.</summary>
+    public InfoIkan Take()
+    {
+        var fish = CatchScreen.Tangkapan!;
+        D.Click("TakeButton");
+        D.Host.RunUntil(() => !CatchScreen.GameObject.ActiveSelf, 60, "the catch screen closing");
+        Assert.False(Sistem.b_LagiMancing);
+        return fish;
+    }
+
+    /// <summary>Opens the Game scene on the store at <paramref name="prefsPath"/> (a real file) and waits for it to fade in.</summary>
+    public static GameRun Start(string prefsPath, int seed, Action<PreferenceStore>? before = null)
+    {
+        var prefs = PreferenceStore.Open(prefsPath);
+        before?.Invoke(prefs);
+        var d = new SceneDriver(seed, prefs).Load(GameScene.Name);
+        var run = new GameRun(d);
+        var ui = d.World.GetSystem<UiSystem>();
+        d.Host.RunUntil(() => ui.Raycast(d.ScreenCenter(run.Ui.FishingButton.GameObject)) == run.Ui.FishingButton.GameObject, 300, "the scene fading in");
+        return run;
+    }
+}
