@@ -21,8 +21,25 @@ internal sealed class GameRun(SceneDriver d)
     public KembaraDevInventory Inventory => W.FindObjectOfType<KembaraDevInventory>()!;
     public KembaraDevSistemKerambaIkan Cage => KembaraDevSistemKerambaIkan.instance!;
     public CanvasDapatIkan CatchScreen => W.FindObjectsOfType<CanvasDapatIkan>(includeInactive: true)[0];
-    public int Money => GameSystem.instance!.DataDuit;
+    /// <summary>The stored wallet: shops write it directly, so it is the truth.</summary>
+    public int Money => PrefKeys.Duit.Get(W.Prefs);
     public int Worms => Inventory.ItemKembara.list.Find(i => i.NamaItem == "Cacing")!.JumlahItem;
+
+    /// <summary>Scrolls <paramref name="scroll"/> until <paramref name="target"/> is under the pointer, then clicks it.</summary>
+    public void ClickInView(GameObject target, ScrollRect? scroll)
+    {
+        var ui = W.GetSystem<UiSystem>();
+        bool Hit() => ui.Raycast(D.ScreenCenter(target)) is { } hit && (hit == target || hit.Transform.IsChildOf(target.Transform));
+        if (!Hit() && scroll != null)
+            for (int step = 0; step <= 20 && !Hit(); step++)
+            {
+                float at = 1f - step / 20f;
+                D.Host.Post(() => scroll.VerticalNormalizedPosition = at);
+                D.Host.RunFrames(2);
+            }
+        Assert.True(Hit(), $"'{target.Name}' cannot be brought into view");
+        D.Click(target);
+    }
 
     /// <summary>Puts the player at <paramref name="at"/> facing <paramref name="yaw"/> degrees and lets physics settle.</summary>
     public void Stand(Vector3 at, float yaw)
@@ -44,7 +61,9 @@ internal sealed class GameRun(SceneDriver d)
     /// <summary>Casts with F and waits for the float to come down on the river.</summary>
     public void CastOntoTheRiver()
     {
-        Assert.True(Ui.FishingButton.Interactable, "the fishing button is ready");
+        var eq = KembaraDevEquipmentPancing.instance!;
+        Assert.True(Ui.FishingButton.Interactable, $"the fishing button is off: rod {eq.IsPakeJoran}, reel {eq.IsPakeReel}, " +
+            $"line {eq.IsPakeTali}, float {eq.IsPakePelampung}, bait {eq.IsPakeUmpan} ({Sistem.AlatJenisUmpan}), MP {Player.PlayerMP}, enemy {eq.IsAdaMusuh}");
         D.Tap(Key.F);
         D.Host.RunUntil(() => Sistem.b_LagiMancing, 240, "the cast release");
         D.Host.RunUntil(() => Ui.WaitingScreen.ActiveSelf, 5 * 60, "the float landing on the river");
