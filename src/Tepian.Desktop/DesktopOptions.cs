@@ -20,6 +20,7 @@ public sealed class DesktopOptions
     public bool Help;
     public readonly List<string> Clicks = [];
     public string? Demo;
+    public string? At;
 
     public const string Usage = """
         Usage: Tepian [options]
@@ -33,6 +34,7 @@ public sealed class DesktopOptions
           --fullscreen        start fullscreen
           --mute              no sound
           --click NAME        press the named button once the scene has settled (repeatable; for screenshots)
+          --at NAME           put the player at the named object (a zone, a villager) before the clicks
           --demo fishing      play a fishing turn by itself; with --screenshot FILE, pictures each moment as FILE-moment.png
           --help              this text
         """;
@@ -69,6 +71,7 @@ public sealed class DesktopOptions
                 case "--fullscreen": o.Fullscreen = true; break;
                 case "--mute": o.Mute = true; break;
                 case "--help" or "-h": o.Help = true; break;
+                case "--at": o.At = Next(); if (string.IsNullOrEmpty(o.At)) { error = "--at needs an object name"; return null; } break;
                 case "--demo": o.Demo = Next(); if (o.Demo != "fishing") { error = "--demo knows only 'fishing'"; return null; } break;
                 case "--click": var name = Next(); if (string.IsNullOrEmpty(name)) { error = "--click needs a button name"; return null; } o.Clicks.Add(name); break;
                 default: error = $"unknown option '{a}'"; return null;

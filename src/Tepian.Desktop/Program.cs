@@ -55,6 +55,7 @@ public static class Program
         int frame = 0;
         while (!quit.Requested && (options.Frames == null || frame < options.Frames))
         {
+            ScriptedClicks.Place(world, options.At, frame);
             ScriptedClicks.Press(world, options.Clicks, frame);
             if (!host.Step(1f / 60f)) break;
             frame++;
@@ -121,6 +122,7 @@ public static class Program
                 ApplyDisplay(display);
             }
             world.ScreenSize = new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            ScriptedClicks.Place(world, options.At, frame);
             ScriptedClicks.Press(world, options.Clicks, frame);
             var moment = demo?.Step(world);
             bool running = host.Step(Raylib.GetFrameTime());
