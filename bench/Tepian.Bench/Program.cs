@@ -16,6 +16,7 @@ public static class Program
         ("ui", () => Run("UiBench")),
         ("world", () => Run("GameSceneBench")),
         ("villagers", () => Run("VillagerBench")),
+        ("game", () => Run("PlaySceneBench")),
     ];
 
     public static int Main(string[] args)

@@ -3,7 +3,7 @@ using Tepian.Engine;
 
 namespace Tepian.Game;
 
-/// <summary>A right/wrong pull marker: rises, fades and removes itself.</summary>
+/// <summary>A right/wrong pull marker: rises, fades and hides itself until it is shown again.</summary>
 public sealed class FishingMarker : Component
 {
     public float Lifetime = 0.6f;
@@ -14,12 +14,19 @@ public sealed class FishingMarker : Component
     [NonSerialized] float age;
     [NonSerialized] CanvasGroup? group;
     [NonSerialized] RectTransform? rect;
+    [NonSerialized] Vector2? home;
 
     protected override void OnEnable()
     {
         age = 0f;
         group = GetComponent<CanvasGroup>();
         rect = GetComponent<RectTransform>();
+        // Shown again after it faded: start from where it first appeared, not where it rose to.
+        if (rect != null)
+        {
+            if (home is { } h) rect.AnchoredPosition = h;
+            else home = rect.AnchoredPosition;
+        }
         if (Suara >= 0) KumpulanSuara.instance?.PanggilSuara(Suara);
     }
 
@@ -29,6 +36,6 @@ public sealed class FishingMarker : Component
         age += dt;
         if (rect != null) rect.AnchoredPosition += new Vector2(0f, RiseSpeed * dt);
         if (group != null) group.Alpha = 1f - age / Lifetime;
-        if (age >= Lifetime) World.Destroy(GameObject);
+        if (age >= Lifetime) GameObject.SetActive(false);
     }
 }

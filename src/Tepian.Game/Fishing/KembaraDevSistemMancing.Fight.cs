@@ -76,6 +76,8 @@ public sealed partial class KembaraDevSistemMancing
     // Position in the hooked fish's direction list of the last pick; kept from one fight to the next.
     [NonSerialized] int SaveArah;
     [NonSerialized] bool warnedNoFish;
+    // Markers that have faded are kept and shown again: a fight shows five a second.
+    [NonSerialized] readonly List<GameObject> spareRight = [], spareWrong = [];
 
     protected override void OnEnable()
     {
@@ -305,7 +307,19 @@ public sealed partial class KembaraDevSistemMancing
     {
         var template = benar ? ObjInfoBenar : ObjInfoSalah;
         if (template == null || TempatSpawnInfo == null) return;
-        var marker = World.Instantiate(template, TempatSpawnInfo);
+        var spares = benar ? spareRight : spareWrong;
+        GameObject? marker = null;
+        for (int i = spares.Count - 1; i >= 0; i--)
+        {
+            if (!EngineObject.Exists(spares[i])) spares.RemoveAt(i);
+            else if (!spares[i].ActiveSelf && spares[i].Transform.Parent == TempatSpawnInfo) { marker = spares[i]; break; }
+        }
+        if (marker == null)
+        {
+            marker = World.Instantiate(template, TempatSpawnInfo);
+            spares.Add(marker);
+        }
+        marker.Transform.SetAsLastSibling();
         marker.SetActive(true);
         marker.Transform.LocalScale = Vector3.One;
         marker.Transform.LocalRotation = Quaternion.Identity;

@@ -212,4 +212,45 @@ public class TugOfWarTests
         Assert.Equal(expected, r.Sistem.ArahSentuh);
         Assert.True(r.Sistem.Mancing_LagiSentuh);
     }
+
+    [Fact]
+    public void Faded_markers_are_shown_again_from_their_start_instead_of_making_new_ones()
+    {
+        var r = Fight(easy: true);
+        var w = r.Host.World;
+        var canvas = new GameObject(w, "Canvas");
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<RectTransform>();
+        var place = new GameObject("MarkerPlace", canvas.Transform);
+        place.AddComponent<RectTransform>();
+        var template = new GameObject("RightMarker", canvas.Transform);
+        template.AddComponent<RectTransform>();
+        template.AddComponent<CanvasGroup>();
+        template.AddComponent<FishingMarker>();
+        template.SetActive(false);
+        r.Sistem.ObjInfoBenar = r.Sistem.ObjInfoSalah = template;
+        r.Sistem.TempatSpawnInfo = place.Transform;
+
+        Pull(r, Kiri.Kiri);
+        var seen = new HashSet<GameObject>();
+        for (int f = 0; f < 120; f++)
+        {
+            r.Host.RunFrames(1);
+            for (int i = 0; i < place.Transform.ChildCount; i++)
+            {
+                var m = place.Transform.GetChild(i).GameObject;
+                seen.Add(m);
+            }
+        }
+        // Two seconds of pulling show ten markers of 0.6 s each, made from no more than the few alive at once.
+        Assert.InRange(seen.Count, 3, 5);
+        int shown = 0;
+        foreach (var m in seen)
+        {
+            if (!m.ActiveSelf) continue;
+            shown++;
+            Assert.True(m.GetComponent<RectTransform>()!.AnchoredPosition.Y <= 140f * 0.6f + 1f, "a marker shown again started where the last one ended");
+        }
+        Assert.True(shown >= 2);
+    }
 }

@@ -1,0 +1,82 @@
+using System.Diagnostics;
+using System.Numerics;
+using Tepian.Content;
+using Tepian.Engine;
+using Tepian.Game;
+
+namespace Tepian.Bench;
+
+/// <summary>
+/// Cost of the whole Game scene's frame headless (world, HUD and every screen built, villagers, zones, systems), in
+/// three moments of play: standing at the spawn, walking with W held, and a fishing fight with a pull held. Each is
+/// reported beside the bare riverside world stepped in the same run, in time and bytes per frame.
+/// Target: no bytes per steady-state frame.
+/// Run: dotnet run -c Release --project bench/Tepian.Bench -- game
+/// </summary>
+public static class PlaySceneBench
+{
+    const int Frames = 1200;
+
+    public static void Run()
+    {
+        Console.WriteLine("Game scene, headless frame (1/60 s)");
+        var bare = new HeadlessHost(1);
+        bare.World.Scenes.Register("BenchBare", w => RiversideWorld.Build(w));
+        bare.LoadScene("BenchBare");
+        bare.RunFrames(120);
+        Report("bare world", bare, null);
+
+        var host = new HeadlessHost(3);
+        GameContent.Install(host.World);
+        host.World.GetSystem<AudioSystem>().Muted = true;
+        var sw = Stopwatch.StartNew();
+        host.LoadScene(GameScene.Name);
+        host.RunFrames(1);
+        Console.WriteLine($"  scene build: {sw.Elapsed.TotalMilliseconds:F0} ms, {host.World.GetSystem<RenderScene>().Renderers.Count} renderers");
+        host.RunFrames(300);
+        Report("standing", host, null);
+
+        host.Script.Hold(Key.W);
+        host.RunFrames(60);
+        Report("walking", host, null);
+        host.Script.Release(Key.W);
+
+        // A fight that never ends: the meters are held low each frame so the turn stays in the tug-of-war.
+        var sistem = KembaraDevSistemMancing.instance!;
+        host.Post(() =>
+        {
+            sistem.b_LagiMancing = true;
+            sistem.b_LagiNarik = true;
+            sistem.b_IkanKena = true;
+            sistem.CanvasNarikIkan?.SetActive(true);
+        });
+        host.Script.Hold(Key.Space);
+        host.RunFrames(60);
+        Report("fighting", host, () =>
+        {
+            sistem.DataIkanDapat = 10;
+            sistem.DataIkanLepas = 10;
+            sistem.DataTaliPutus = 10;
+        });
+    }
+
+    static void Report(string what, HeadlessHost host, Action? eachFrame)
+    {
+        double best = double.MaxValue;
+        long bytes = long.MaxValue;
+        for (int round = 0; round < 3; round++)
+        {
+            long b0 = GC.GetAllocatedBytesForCurrentThread();
+            long t0 = Stopwatch.GetTimestamp();
+            for (int i = 0; i < Frames; i++)
+            {
+                eachFrame?.Invoke();
+                host.RunFrames(1);
+            }
+            long t1 = Stopwatch.GetTimestamp();
+            best = Math.Min(best, Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds * 1000 / Frames);
+            bytes = Math.Min(bytes, GC.GetAllocatedBytesForCurrentThread() - b0);
+        }
+        Console.WriteLine($"  {what,-11} {best,7:F1} us/frame, {bytes / (double)Frames:F1} B/frame");
+    }
+}
