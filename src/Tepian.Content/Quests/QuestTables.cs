@@ -147,28 +147,7 @@ public sealed class QuestTables
         if (e.TryGetProperty("Look", out var look) && look.ValueKind == JsonValueKind.Number && look.TryGetInt32(out var l) && l >= 0) person.Look = l;
         else if (e.TryGetProperty("Look", out _)) Problem($"{npc}: Look must be a whole number of 0 or more; {person.Look} used");
         person.TidakEasy = e.TryGetProperty("TidakEasy", out var te) && te.ValueKind == JsonValueKind.True;
-        if (e.TryGetProperty("Portrait", out var p) && p.ValueKind == JsonValueKind.Object)
-        {
-            if (p.TryGetProperty("Hat", out var hat) && hat.ValueKind == JsonValueKind.String)
-            {
-                var h = hat.GetString() ?? "";
-                if (Array.IndexOf(QuestPerson.Hats, h) >= 0) person.Hat = h;
-                else Problem($"{npc}: Hat \"{h}\" is not one of {string.Join(", ", QuestPerson.Hats)}; none used");
-            }
-            person.Moustache = p.TryGetProperty("Moustache", out var m) && m.ValueKind == JsonValueKind.True;
-            person.Hair = Colour(p, "Hair", npc, person.Hair);
-            person.Accent = Colour(p, "Accent", npc, person.Accent);
-        }
         Add(quest, person);
-    }
-
-    Color Colour(JsonElement e, string member, NamaNPC npc, Color fallback)
-    {
-        if (!e.TryGetProperty(member, out var v)) return fallback;
-        var s = v.ValueKind == JsonValueKind.String ? v.GetString() ?? "" : "";
-        if (s.Length == 7 && s[0] == '#' && int.TryParse(s.AsSpan(1), System.Globalization.NumberStyles.HexNumber, null, out _)) return Color.Hex(s);
-        Problem($"{npc}: {member} \"{s}\" is not a colour like #A1B2C3; the default used");
-        return fallback;
     }
 
     static float Weight(JsonElement e) =>

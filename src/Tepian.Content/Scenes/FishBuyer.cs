@@ -10,7 +10,7 @@ namespace Tepian.Content;
 /// </summary>
 public static class FishBuyer
 {
-    public const int Look = 4;
+    public const int Look = 1;
     public static readonly Vector3 ZoneSize = new(7f, 3f, 7f);
 
     public static void Build(RiversideWorldInfo place, Transform hudCanvas, KembaraDevSistemKerambaIkan cage, Button cageButton)
@@ -19,7 +19,8 @@ public static class FishBuyer
         var at = place.FishBuyerPoint;
         var toDeck = new Vector3(place.JettyEnd.X - at.X, 0, place.JettyEnd.Z - at.Z);
         float yaw = MathF.Atan2(toDeck.X, toDeck.Z) * 180f / MathF.PI;
-        NpcFigure.Build("FishBuyer", at + new Vector3(0, 0, 1.6f), yaw + 180f, Look);
+        var buyer = NpcFigure.Build("FishBuyer", at + new Vector3(0, 0, 1.6f), yaw + 180f, Look);
+        Interaction.NameTag(hudCanvas, "NameTagFishBuyer", "Fish buyer", buyer.Transform, ShopUi.NameRange);
 
         var zone = Interaction.Zone("FishBuyerZone", at, ZoneSize);
         var sell = Interaction.Button("SellFishButton", hudCanvas, "Sell fish", CageUi.CageIcon, Palette.Good, cageButton.Click);

@@ -65,4 +65,25 @@ public static class Interaction
         zone.OnEnter.AddListener(button.GameObject, b => b.SetActive(true));
         zone.OnExit.AddListener(button.GameObject, b => b.SetActive(false));
     }
+
+    /// <summary>
+    /// A pill with a name over a villager's head, drawn under the HUD controls and the screens; with a range it shows
+    /// only while the camera is that close, so a busy market does not fill the screen with names.
+    /// </summary>
+    public static GameObject NameTag(Transform hudCanvas, string objectName, string text, Transform target, float range = 0f)
+    {
+        var tag = UiBuilder.Panel(objectName, hudCanvas, new(0.5f, 0.5f), Vector2.Zero, new(320, 64), Palette.Panel.WithAlpha(0.94f));
+        var image = tag.GetComponent<Image>()!;
+        image.RaycastTarget = false;
+        image.CornerRadius = 32;
+        var label = UiBuilder.Label("Text", tag.Transform, text, UiBuilder.Small, new(0.5f, 0.5f), Vector2.Zero, new(300, 56), bold: true);
+        label.RaycastTarget = false;
+        label.BestFit = true;
+        var follow = tag.AddComponent<WorldLabel>();
+        follow.Target = target;
+        follow.WorldOffset = new Vector3(0, 2.05f, 0);
+        follow.MaxDistance = range;
+        tag.Transform.SetAsFirstSibling();
+        return tag;
+    }
 }

@@ -166,10 +166,10 @@ public static class QuestUi
         mark.SetActive(false);
         npc.IkonMisi = mark;
 
-        var tag = NameTag(hud, "NameTag" + person.Npc, name, figure.Transform);
+        var tag = Interaction.NameTag(hud, "NameTag" + person.Npc, name, figure.Transform);
+        tag.SetActive(false); // shown while the player stands by
         var enter = new SistemEvent { NamaEvent = Sistem_NPC.EventMasuk };
         enter.FungsiEvent.AddListener(tag, t => t.SetActive(true));
-        enter.FungsiEvent.AddListener(figure, f => FacePlayer(f));
         var exit = new SistemEvent { NamaEvent = Sistem_NPC.EventKeluar };
         exit.FungsiEvent.AddListener(tag, t => t.SetActive(false));
         npc.EventNPC = [enter, exit];
@@ -177,31 +177,6 @@ public static class QuestUi
         var zone = Interaction.Zone("Zone" + person.Npc, door, new Vector3(4.2f, 3f, 4.2f), yaw);
         zone.OnEnter.AddListener(npc, n => n.v_ActiveEvent(Sistem_NPC.EventMasuk));
         zone.OnExit.AddListener(npc, n => n.v_ActiveEvent(Sistem_NPC.EventKeluar));
-    }
-
-    static void FacePlayer(GameObject figure)
-    {
-        var player = KembaraDevKontrol3D.instance;
-        if (player == null) return;
-        var to = player.Transform.Position - figure.Transform.Position;
-        if (to.X * to.X + to.Z * to.Z < 0.01f) return;
-        figure.Transform.Rotation = MathUtil.Euler(0, MathF.Atan2(to.X, to.Z) * MathUtil.Rad2Deg, 0);
-    }
-
-    /// <summary>A pill with the villager's name over its head, shown while the player stands by.</summary>
-    static GameObject NameTag(Transform hud, string objectName, string text, Transform target)
-    {
-        var tag = UiBuilder.Panel(objectName, hud, new(0.5f, 0.5f), Vector2.Zero, new(320, 64), Palette.Panel.WithAlpha(0.94f));
-        tag.GetComponent<Image>()!.RaycastTarget = false;
-        tag.GetComponent<Image>()!.CornerRadius = 32;
-        var label = UiBuilder.Label("Text", tag.Transform, text, UiBuilder.Small, new(0.5f, 0.5f), Vector2.Zero, new(300, 56), bold: true);
-        label.RaycastTarget = false;
-        var follow = tag.AddComponent<WorldLabel>();
-        follow.Target = target;
-        follow.WorldOffset = new Vector3(0, 2.05f, 0);
-        tag.Transform.SetAsFirstSibling(); // under the HUD controls and the screens
-        tag.SetActive(false);
-        return tag;
     }
 
     /// <summary>Beside the village clearing, by the market stalls and on the bank at the jetty's foot, each facing its path.</summary>

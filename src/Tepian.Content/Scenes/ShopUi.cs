@@ -80,10 +80,14 @@ public static class ShopUi
             root.SetActive(true);
         });
         Interaction.ShowWhileInside(zone, button);
+        Interaction.NameTag(hud, "NameTag" + id, entry.NamaTokoJualan, keeper.Transform, NameRange);
         return new Shop(stock, keeper, zone, button);
     }
 
     /// <summary>The shop screen's manager (on its own active object) and its screen, closed.</summary>
+    /// <summary>How near the camera must be for a shop's name to show over its keeper.</summary>
+    public const float NameRange = 16f;
+
     public static (GameObject root, KembaraDevBeliItem screen) BuildScreen(Transform c)
     {
         var screen = new GameObject("KembaraDevBeliItem").AddComponent<KembaraDevBeliItem>();

@@ -14,6 +14,8 @@ public sealed class WorldLabel : Component
     public Vector3 WorldOffset = new(0, 2f, 0);
     public Vector2 ScreenOffset;
     public bool HideWhenBehind = true;
+    /// <summary>Hidden while the point is farther than this from the camera (metres); 0 shows it at any distance.</summary>
+    public float MaxDistance;
 
     [NonSerialized] CanvasGroup? group;
     [NonSerialized] bool visible = true;
@@ -35,7 +37,9 @@ public sealed class WorldLabel : Component
         if (rt != null && Target != null && !Target.IsDestroying)
         {
             var view = World.GetSystem<RenderScene>().View;
-            if (view.WorldToScreen(Target.Position + WorldOffset, World.ScreenSize, out var pixel))
+            var point = Target.Position + WorldOffset;
+            if (MaxDistance > 0f && Vector3.DistanceSquared(point, view.Position) > MaxDistance * MaxDistance) show = false;
+            else if (view.WorldToScreen(point, World.ScreenSize, out var pixel))
             {
                 var canvas = UiPointer.RootCanvas(this);
                 var p = (canvas != null ? canvas.FromScreen(pixel) : pixel) + ScreenOffset;

@@ -58,6 +58,27 @@ public class WorldOverlayTests
     }
 
     [Fact]
+    public void A_world_label_with_a_range_shows_only_within_it()
+    {
+        var f = WithCamera();
+        var target = new GameObject(f.World, "Shopkeeper");
+        var label = f.Box("Label", Vector2.Zero, new Vector2(200, 50));
+        var wl = label.GameObject.AddComponent<WorldLabel>();
+        wl.Target = target.Transform;
+        wl.WorldOffset = new Vector3(0, 2, 0);
+        wl.MaxDistance = 12f;
+        f.Frames(2);
+        Assert.True(wl.IsVisible);   // 10 m in front of the camera
+        target.Transform.Position = new Vector3(0, 0, 5);
+        f.Frames(2);
+        Assert.False(wl.IsVisible);  // 15 m: still on screen, but too far to name
+        Assert.Null(f.Ui.Raycast(f.Px(label.CanvasRect.Center)));
+        target.Transform.Position = new Vector3(0, 0, 1);
+        f.Frames(2);
+        Assert.True(wl.IsVisible);
+    }
+
+    [Fact]
     public void Damage_numbers_rise_fade_and_return_to_the_pool()
     {
         var f = WithCamera();

@@ -119,7 +119,7 @@ public class QuestBoardAndTableTests
                 { "BoardOffer": [ { "Nilai": 1, "Bobot": -2 } ],
                   "list": [
                     { "TargetNPC": "BangBeluga", "IsTargetIkan": true, "ListTargetItem": [ { "Nama": "Nila", "Bobot": 1 } ] },
-                    { "TargetNPC": "BangGurame", "IsTargetIkan": true, "Look": 3, "Portrait": { "Hat": "Crown", "Hair": "red" },
+                    { "TargetNPC": "BangGurame", "IsTargetIkan": true, "Look": 3,
                       "ListTargetItem": [ { "Nama": "Hiu", "Bobot": 5 }, { "Nama": "Patin", "Bobot": 1 } ],
                       "JumlahTarget": [ { "Nilai": 0, "Bobot": 1 }, { "Nilai": 2, "Bobot": 1 } ] },
                     { "TargetNPC": "BangKakap", "IsTargetIkan": false, "ListTargetItem": [ { "Nama": "Nila", "Bobot": 1 } ] },
@@ -131,7 +131,7 @@ public class QuestBoardAndTableTests
             var gurame = odd.Templates.Find(t => t.TargetNPC == NamaNPC.BangGurame)!;
             Assert.Equal(["Patin"], gurame.ListTargetItem.Items);
             Assert.Equal([2], gurame.JumlahTarget.Items);
-            Assert.Equal(("None", 3), (odd.Find(NamaNPC.BangGurame)!.Hat, odd.Find(NamaNPC.BangGurame)!.Look));
+            Assert.Equal(3, odd.Find(NamaNPC.BangGurame)!.Look);
             // An item NPC naming a fish falls back to the plain fish ask; the odds keep their default.
             var kakap = odd.Templates.Find(t => t.TargetNPC == NamaNPC.BangKakap)!;
             Assert.True(kakap.IsTargetIkan);

@@ -42,12 +42,12 @@ public sealed class VillagerTests
     [Theory]
     [InlineData(0, 0)]
     [InlineData(5, 5)]
-    [InlineData(7, 7)]
-    [InlineData(8, 0)]
-    [InlineData(11, 3)]
-    [InlineData(-1, 7)]
-    [InlineData(-9, 7)]
-    [InlineData(int.MinValue, 0)]
+    [InlineData(9, 9)]
+    [InlineData(10, 0)]
+    [InlineData(13, 3)]
+    [InlineData(-1, 9)]
+    [InlineData(-11, 9)]
+    [InlineData(int.MinValue, 2)]
     public void Every_look_builds_a_standing_body_with_its_collider_at_the_feet(int look, int wrapped)
     {
         Assert.Equal(wrapped, NpcFigure.Wrap(look));

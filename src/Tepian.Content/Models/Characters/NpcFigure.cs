@@ -12,7 +12,7 @@ namespace Tepian.Content;
 /// </summary>
 public static class NpcFigure
 {
-    public const int LookCount = 8;
+    public const int LookCount = 10;
 
     /// <summary>Body capsule radius: a little wider than the widest build, so the player stops at the sleeves.</summary>
     public const float BodyRadius = 0.34f;
@@ -59,6 +59,16 @@ public static class NpcFigure
             Color.Hex("#D96C8A"), Color.Hex("#FFF4DC"), NpcSleeves.Long, NpcPattern.Flowers, false,
             Color.Hex("#4A3F5C"), Color.Hex("#2E2838"), NpcLower.Trousers,
             Color.Hex("#2B1E1A"), NpcHair.Bun, NpcHat.Conical, Color.Hex("#EFD9A0"), Color.Hex("#B5523B")),
+        // A boatman: a dark straw conical hat, a white singlet, a blue-and-green sarong; lean and wiry.
+        new("Tukang Perahu", 1.0f, 0.9f, Color.Hex("#9C6842"),
+            Color.Hex("#F4F1E8"), Color.Hex("#D8D2C4"), NpcSleeves.None, NpcPattern.Plain, false,
+            Color.Hex("#2F6E8C"), Color.Hex("#5FA860"), NpcLower.Sarong,
+            Color.Hex("#1E1A17"), NpcHair.Short, NpcHat.Conical, Color.Hex("#B08A4E"), Color.Hex("#6B4F2E")),
+        // A shopkeeper type: a navy cap, a brown flowered batik shirt, khaki trousers, a moustache; stout.
+        new("Pak Haji", 0.98f, 1.18f, Color.Hex("#C0875A"),
+            Color.Hex("#8A5A34"), Color.Hex("#E9C27A"), NpcSleeves.Short, NpcPattern.Flowers, false,
+            Color.Hex("#B8A27A"), Color.Hex("#7A6A4C"), NpcLower.Trousers,
+            Color.Hex("#2A211C"), NpcHair.Short, NpcHat.Cap, Color.Hex("#2E3F66"), Color.Hex("#F2EEE4"), Moustache: true),
     ];
 
     static readonly NpcParts?[] baked = new NpcParts?[LookCount];
@@ -66,6 +76,9 @@ public static class NpcFigure
 
     /// <summary>The one material every villager is drawn with; the colours live in the meshes.</summary>
     static Material Material => material ??= new Material(Color.White, "villager");
+
+    /// <summary>What look <paramref name="look"/> (wrapped into range) is made of; portraits are painted from it.</summary>
+    internal static NpcLook LookOf(int look) => Looks[Wrap(look)];
 
     /// <summary>Look index wrapped into 0..LookCount-1.</summary>
     public static int Wrap(int look) => ((look % LookCount) + LookCount) % LookCount;

@@ -23,10 +23,14 @@ public static class SandboxVillagers
         }
 
         float y = field.HeightAt(0, RowZ);
+        // Each close view centres on one half of the row, near enough to judge faces.
+        int half = NpcFigure.LookCount / 2;
+        float halfCentre = ((NpcFigure.LookCount - 1) / 2f - (half - 1) / 2f) * Spacing;
+        float near = 1.2f + half * Spacing * 0.55f;
         UiBuilder.Button("GalleryLeftButton", canvas, "Close: left", new(0.5f, 0), new(-560, 70), new(260, 96),
-            onClick: () => View(rig, new Vector3(3.7f, y + 1.35f, RowZ + 3.8f), new Vector3(3.7f, y + 1.0f, RowZ)));
+            onClick: () => View(rig, new Vector3(halfCentre, y + 1.35f, RowZ + near), new Vector3(halfCentre, y + 1.0f, RowZ)));
         UiBuilder.Button("GalleryRightButton", canvas, "Close: right", new(0.5f, 0), new(-280, 70), new(260, 96),
-            onClick: () => View(rig, new Vector3(-2.7f, y + 1.35f, RowZ + 3.8f), new Vector3(-2.7f, y + 1.0f, RowZ)));
+            onClick: () => View(rig, new Vector3(-halfCentre, y + 1.35f, RowZ + near), new Vector3(-halfCentre, y + 1.0f, RowZ)));
         UiBuilder.Button("GalleryFarButton", canvas, "10 m back", new(0.5f, 0), new(0, 70), new(260, 96),
             onClick: () => View(rig, new Vector3(0, y + 2.2f, RowZ + 10f), new Vector3(0, y + 0.9f, RowZ)));
         UiBuilder.Button("GalleryBackButton", canvas, "From behind", new(0.5f, 0), new(280, 70), new(260, 96),
