@@ -3,8 +3,9 @@ using Tepian.Engine;
 namespace Tepian.Game;
 
 /// <summary>
-/// An interaction button that zones show and hide. While a fishing turn or a conversation holds the screen it fades
-/// out and ignores its key, so E strikes a bite on the jetty instead of also opening the buyer's cage.
+/// An interaction button that zones show and hide. While a fishing turn, a conversation or an open screen (the pause
+/// menu, a shop, the bag) holds the player it fades out and ignores its key, so E strikes a bite on the jetty instead
+/// of also opening the buyer's cage, and nothing opens behind the pause menu.
 /// </summary>
 public sealed class InteractPrompt : Component
 {
@@ -12,7 +13,7 @@ public sealed class InteractPrompt : Component
     public KeyShortcut? Shortcut;
 
     public static bool Busy =>
-        (KembaraDevSistemMancing.instance?.b_LagiMancing ?? false) || DataPermanent.IsLagiNgobrol;
+        (KembaraDevSistemMancing.instance?.b_LagiMancing ?? false) || DataPermanent.IsLagiNgobrol || ModalPanel.Top != null;
 
     protected override void LateUpdate()
     {

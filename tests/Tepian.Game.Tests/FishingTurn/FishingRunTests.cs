@@ -110,5 +110,12 @@ public sealed class FishingRunTests : IDisposable
         Assert.Equal(1f, sell.GetComponent<CanvasGroup>()!.Alpha);
         d.Tap(Key.E);
         Assert.True(d.Find("CageScreen").ActiveSelf);
+
+        // Behind the pause menu, E does nothing.
+        d.Tap(Key.Escape);
+        d.Tap(Key.Escape);
+        Assert.True(d.Find("PauseMenu").ActiveSelf);
+        d.Tap(Key.E);
+        Assert.False(run.W.Find("CageScreen")?.ActiveSelf ?? false);
     }
 }
