@@ -87,6 +87,7 @@ public static class BagUi
         var key = button.AddComponent<KeyShortcut>();
         key.Key = BagKey;
         key.ClickButton = true;
+        key.Toggles = root;
         return bag;
     }
 

@@ -142,6 +142,7 @@ public static class PlayerBuilder
 
         var stick = UiBuilder.Joystick(c);
         k.JoystickKiri = stick;
+        stick.AddComponent<ModalKeyboardGate>().Stick = stick;
 
         var jump = RoundButton("JumpButton", c, "Jump", JumpCentre, 150, Palette.Good);
         jump.OnClick.AddListener(k, p => p.Btn_Loncat());

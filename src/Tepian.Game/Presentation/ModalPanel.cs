@@ -24,6 +24,9 @@ public sealed class ModalPanel : Component
 
     public static int OpenCount => open.Count;
 
+    /// <summary>True while a screen is open that <paramref name="c"/> is not part of: the world's keys wait behind it.</summary>
+    public static bool Blocks(Component c) => Top is { } top && !c.Transform.IsChildOf(top.Transform);
+
     protected override void OnEnable()
     {
         open.Remove(this);
