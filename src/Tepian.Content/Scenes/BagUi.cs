@@ -191,14 +191,7 @@ public static class BagUi
     /// <summary>The cell template: a rounded tile with the icon in a well and a count badge in the corner.</summary>
     static KembaraDevIntentoryButton CellTemplate(Transform canvas)
     {
-        var go = new GameObject("BagCell", canvas);
-        go.SetActive(false);
-        go.AddComponent<RectTransform>().SizeDelta = new(CellSize, CellSize);
-        var bg = go.AddComponent<Image>();
-        bg.Color = Palette.Panel.Scale(0.97f);
-        bg.CornerRadius = 18;
-        bg.BorderWidth = 3;
-        bg.BorderColor = Palette.PanelBorder.WithAlpha(0.55f);
+        var (go, bg) = UiBuilder.Tile("BagCell", canvas, new Vector2(CellSize, CellSize));
         var button = go.AddComponent<Button>();
         button.TargetGraphic = bg;
         var well = UiBuilder.Disc("Well", go.Transform, new(0.5f, 0.5f), Vector2.Zero, 116, Palette.PanelBorder.WithAlpha(0.08f));

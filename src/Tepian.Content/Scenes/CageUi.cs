@@ -133,14 +133,7 @@ public static class CageUi
     /// <summary>The row template: number badge, picture, name over stars, weight, price, and the two buttons.</summary>
     static GameObject Row(Transform c, float width)
     {
-        var go = new GameObject("CageRow", c);
-        go.SetActive(false);
-        go.AddComponent<RectTransform>().SizeDelta = new(width, RowHeight);
-        var bg = go.AddComponent<Image>();
-        bg.Color = Palette.Panel.Scale(0.97f);
-        bg.CornerRadius = 18;
-        bg.BorderWidth = 3;
-        bg.BorderColor = Palette.PanelBorder.WithAlpha(0.55f);
+        var (go, bg) = UiBuilder.Tile("CageRow", c, new Vector2(width, RowHeight));
         var row = go.AddComponent<KerambaBarIkan>();
 
         var badge = UiBuilder.Box("Badge", go.Transform, new(0, 0.5f), new(52, 0), new(64, 64));

@@ -50,14 +50,7 @@ public static class EncyclopediaUi
     /// <summary>The card template: picture in a round well, name, stars, and three labelled facts.</summary>
     static GameObject Card(Transform c)
     {
-        var go = new GameObject("IkanPediaBar", c);
-        go.SetActive(false);
-        go.AddComponent<RectTransform>().SizeDelta = CardSize;
-        var bg = go.AddComponent<Image>();
-        bg.Color = Palette.Panel.Scale(0.97f);
-        bg.CornerRadius = 18;
-        bg.BorderWidth = 3;
-        bg.BorderColor = Palette.PanelBorder.WithAlpha(0.55f);
+        var (go, bg) = UiBuilder.Tile("IkanPediaBar", c, CardSize);
         var bar = go.AddComponent<IkanPediaBar>();
         bar.WarnaIkan = [Color.White, UnknownTint];
 

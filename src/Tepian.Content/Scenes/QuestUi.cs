@@ -98,13 +98,7 @@ public static class QuestUi
     /// <summary>A row: the NPC's portrait and name, the target's picture and name, have / needed, and the done mark.</summary>
     static BarQuest Row(Transform list, int index, float width)
     {
-        var go = new GameObject("QuestRow" + index, list);
-        go.AddComponent<RectTransform>().SizeDelta = new(width, RowHeight);
-        var bg = go.AddComponent<Image>();
-        bg.Color = Palette.Panel.Scale(0.97f);
-        bg.CornerRadius = 20;
-        bg.BorderWidth = 3;
-        bg.BorderColor = Palette.PanelBorder.WithAlpha(0.55f);
+        var (go, bg) = UiBuilder.Tile("QuestRow" + index, list, new Vector2(width, RowHeight), template: false, radius: 20);
         bg.RaycastTarget = false;
         var row = go.AddComponent<BarQuest>();
 

@@ -152,14 +152,7 @@ public static class ShopUi
     /// <summary>The row template: icon, category over name, and the buy button with the coin and the price.</summary>
     static GameObject Row(Transform c, float width)
     {
-        var go = new GameObject("ShopRow", c);
-        go.SetActive(false);
-        go.AddComponent<RectTransform>().SizeDelta = new(width, RowHeight);
-        var bg = go.AddComponent<Image>();
-        bg.Color = Palette.Panel.Scale(0.97f);
-        bg.CornerRadius = 18;
-        bg.BorderWidth = 3;
-        bg.BorderColor = Palette.PanelBorder.WithAlpha(0.55f);
+        var (go, bg) = UiBuilder.Tile("ShopRow", c, new Vector2(width, RowHeight));
         var select = go.AddComponent<Button>();
         select.TargetGraphic = bg;
         var row = go.AddComponent<KembaraDevTombolBeliItem>();

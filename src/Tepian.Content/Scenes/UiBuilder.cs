@@ -53,6 +53,23 @@ public static class UiBuilder
         return t;
     }
 
+    /// <summary>
+    /// A list row or grid tile: a soft rounded card of <paramref name="size"/> with a thin border, its own object under
+    /// <paramref name="parent"/> (layout groups place it). Templates start inactive.
+    /// </summary>
+    public static (GameObject go, Image bg) Tile(string name, Transform parent, Vector2 size, bool template = true, float radius = 18)
+    {
+        var go = new GameObject(name, parent);
+        if (template) go.SetActive(false);
+        go.AddComponent<RectTransform>().SizeDelta = size;
+        var bg = go.AddComponent<Image>();
+        bg.Color = Palette.Panel.Scale(0.97f);
+        bg.CornerRadius = radius;
+        bg.BorderWidth = 3;
+        bg.BorderColor = Palette.PanelBorder.WithAlpha(0.55f);
+        return (go, bg);
+    }
+
     /// <summary>A pill button with a centred bold label.</summary>
     public static Button Button(string name, Transform parent, string label, Vector2 anchor, Vector2 offset, Vector2 size,
         Color? color = null, Action? onClick = null, float fontSize = Body)

@@ -148,21 +148,10 @@ public sealed class KembaraDevBeliItem : Component
     {
         ItemAktif = ItemNya ?? new _Item();
         var r = ItemAktif;
-        if (TeksNamaItem != null) TeksNamaItem.Value = r.NamaItemTampil;
-        if (TeksDeskripsi != null) TeksDeskripsi.Value = r.DeskripsiItem;
-        if (TeksJumlah != null)
-        {
-            TeksJumlah.Value = r.JumlahItem.ToString(CultureInfo.InvariantCulture) + "x";
-            TeksJumlah.Enabled = r.JumlahItem > 0;
-        }
+        ItemPreview.Show(r, TeksNamaItem, TeksDeskripsi, TeksJumlah, GambarItem);
         // The default preview names no item, so it has no ownership line.
         if (TeksJumlahDiInventory != null)
             TeksJumlahDiInventory.Value = r.NamaItem.Length == 0 ? "" : r.JumlahItem <= 0 ? NotOwned : r.JumlahItem.ToString(CultureInfo.InvariantCulture) + OwnedSuffix;
-        if (GambarItem != null)
-        {
-            GambarItem.Sprite = r.IkonItem;
-            GambarItem.Enabled = r.IkonItem != null;
-        }
     }
 
     public void v_ResetPreview() => v_SetItemPrev(SampelItemAwal);

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Tepian.Engine;
 
 namespace Tepian.Game;
@@ -193,18 +192,7 @@ public sealed class KembaraDevTas : Component
     {
         ItemAktif = ItemNya ?? new _Item();
         var r = ItemAktif;
-        if (TeksNamaItem != null) TeksNamaItem.Value = r.NamaItemTampil;
-        if (TeksDeskripsi != null) TeksDeskripsi.Value = r.DeskripsiItem;
-        if (TeksJumlah != null)
-        {
-            TeksJumlah.Value = r.JumlahItem.ToString(CultureInfo.InvariantCulture) + "x";
-            TeksJumlah.Enabled = r.JumlahItem > 0;
-        }
-        if (GambarItem != null)
-        {
-            GambarItem.Sprite = r.IkonItem;
-            GambarItem.Enabled = r.IkonItem != null;
-        }
+        ItemPreview.Show(r, TeksNamaItem, TeksDeskripsi, TeksJumlah, GambarItem);
         if (TombolUse != null)
         {
             TombolUse.GameObject.SetActive(r.ItemKategori == KategoriItem.Konsumsi);
