@@ -81,6 +81,7 @@ public static class GameScene
         var equipment = EquipmentSetup.Wire(c, inventory, fishing, fishingUi, player, rod, floatModels, movement);
         FishBuyer.Build(place, c, cage, c.Find("CageButton")!.GetComponent<Button>()!);
         BaitDrops.Build(place);
+        RestHut.Build(place, c, player.Controller, transition);
         DiggingUi.Build(c, place, equipment);
         EncyclopediaUi.Build(c);
         QuestUi.Build(world, c, place);

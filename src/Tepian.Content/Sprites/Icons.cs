@@ -7,7 +7,7 @@ namespace Tepian.Content;
 /// <summary>The game's small pictures, painted once and shared.</summary>
 public static class Icons
 {
-    static Sprite? coin, star, pocong, kunti;
+    static Sprite? coin, star, moon, pocong, kunti;
 
     static readonly Color Ink = Color.Hex("#3B2A1A");
 
@@ -19,6 +19,18 @@ public static class Icons
         .Done();
 
     public static Sprite Star => star ??= PaintStar();
+
+    /// <summary>A crescent moon with a small star: resting.</summary>
+    public static Sprite Moon => moon ??= SpritePainter.New("moon", 96)
+        .Shape(p =>
+        {
+            // The outer disc less a disc shifted up and right.
+            float outer = Vector2.Distance(p, new(46, 50)) - 36;
+            float bite = 30 - Vector2.Distance(p, new(62, 38));
+            return MathF.Max(outer, bite);
+        }, Color.Hex("#F2C94C"))
+        .Circle(new(74, 66), 6, Color.Hex("#F5E6A8"))
+        .Done();
 
     static Sprite PaintStar()
     {

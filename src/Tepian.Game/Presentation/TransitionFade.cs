@@ -9,6 +9,8 @@ namespace Tepian.Game;
 public sealed class TransitionFade : Component
 {
     public const string StartState = "start", EndState = "end";
+    /// <summary>A blink to black and back (resting): in over the first third, held, out over the last third.</summary>
+    public const string BlackState = "hitam";
 
     public CanvasGroup? Group;
     Animator? animator;
@@ -23,6 +25,7 @@ public sealed class TransitionFade : Component
         {
             StartState => 1f - t,
             EndState => t,
+            BlackState => MathUtil.Clamp01(MathF.Min(t, 1f - t) * 3f),
             _ => 0f,
         };
         Group.Alpha = alpha;
@@ -35,6 +38,7 @@ public sealed class TransitionFade : Component
         var c = new AnimatorController("Transition") { DefaultState = StartState };
         c.AddState(StartState, seconds);
         c.AddState(EndState, seconds).AddEvent(seconds, nameof(UI_Control.WhereToMove));
+        c.AddState(BlackState, 1.2f);
         return c;
     }
 }

@@ -21,8 +21,9 @@ public static class RiversideWorld
     public const int WaterLayer = 4;
     public const string OpenEdge = "east";
 
-    public static readonly Vector3 RestPoint = new(-81f, 2.23f, -9.368f);
-    public const float RestYaw = 86f;
+    // The rest hut stands where resting puts the character.
+    public static readonly Vector3 RestPoint = KembaraDevKontrol3D.PosisiIstirahat;
+    public const float RestYaw = KembaraDevKontrol3D.ArahIstirahat;
     public static readonly Vector3 FallResetPoint = new(-143f, 4.64f, 70.46f);
 
     const int Seed = 20240611;
