@@ -131,6 +131,10 @@ public static class FishIcons
 
     static void Fill(SpritePainter painter, Sdf shape, Color colour) => painter.Shape(p => shape(p), colour);
 
+    /// <summary>A small mark: only the square of <paramref name="reach"/> around <paramref name="at"/> can be touched.</summary>
+    static void Fill(SpritePainter painter, Sdf shape, Color colour, Vector2 at, float reach) =>
+        painter.Shape(p => shape(p), colour, at - new Vector2(reach + 2f), at + new Vector2(reach + 2f));
+
     // ---- fish ----
 
     static void PaintFish(SpritePainter p, FishLook look, Palette c, int seed)
@@ -212,10 +216,11 @@ public static class FishIcons
         float gillX = head + MathF.Max(depth * 1.1f, 14);
         if (look.Shape is not ("eel" or "catfish"))
             Fill(p, Intersect(body, Intersect(Ring(new(gillX - depth * 1.2f, centre.Y), depth * 1.2f, 0.9f), q => centre.X - len * 0.2f - q.X > 0 ? -1 : 1)), c.Outline);
-        Fill(p, Ellipse(new(gillX + 6, centre.Y + depth * 0.2f), new(8, 4.5f)), c.Fins.WithAlpha(0.85f));
-        Fill(p, Ellipse(eye, new(4.6f, 4.6f)), Color.Hex("#F7F3E8"));
-        Fill(p, Ellipse(eye + new Vector2(-0.6f, 0.3f), new(2.6f, 2.6f)), Color.Hex("#141414"));
-        Fill(p, Ellipse(eye + new Vector2(-1.6f, -1.2f), new(0.9f, 0.9f)), Color.White);
+        var pectoral = new Vector2(gillX + 6, centre.Y + depth * 0.2f);
+        Fill(p, Ellipse(pectoral, new(8, 4.5f)), c.Fins.WithAlpha(0.85f), pectoral, 11f);
+        Fill(p, Ellipse(eye, new(4.6f, 4.6f)), Color.Hex("#F7F3E8"), eye, 4.6f);
+        Fill(p, Ellipse(eye + new Vector2(-0.6f, 0.3f), new(2.6f, 2.6f)), Color.Hex("#141414"), eye, 3.3f);
+        Fill(p, Ellipse(eye + new Vector2(-1.6f, -1.2f), new(0.9f, 0.9f)), Color.White, eye, 3f);
 
         var mouth = new Vector2(head + 1, centre.Y + (look.Shape == "catfish" ? 3 : depth * 0.12f));
         if (look.Mouth == "up")
@@ -261,14 +266,15 @@ public static class FishIcons
                 for (int i = 0; i < 16; i++)
                 {
                     var at = new Vector2(head + len * 0.4f + (float)rng.NextDouble() * len * 1.5f, centre.Y + ((float)rng.NextDouble() - 0.5f) * depth * 1.6f);
-                    Fill(p, Intersect(body, Ellipse(at, new(2.2f, 2.2f))), ink);
+                    Fill(p, Intersect(body, Ellipse(at, new(2.2f, 2.2f))), ink, at, 2.2f);
                 }
                 break;
             case "blotches":
                 for (int i = 0; i < 7; i++)
                 {
                     var at = new Vector2(head + len * 0.35f + i * len * 0.24f, centre.Y + ((float)rng.NextDouble() - 0.7f) * depth * 0.8f);
-                    Fill(p, Intersect(body, Ellipse(at, new(4 + (float)rng.NextDouble() * 3, 3 + (float)rng.NextDouble() * 3))), ink.WithAlpha(0.8f));
+                    var size = new Vector2(4 + (float)rng.NextDouble() * 3, 3 + (float)rng.NextDouble() * 3);
+                    Fill(p, Intersect(body, Ellipse(at, size)), ink.WithAlpha(0.8f), at, MathF.Max(size.X, size.Y) * 1.5f);
                 }
                 break;
             case "scales":
@@ -280,7 +286,7 @@ public static class FishIcons
                     {
                         var at = new Vector2(x + ((int)((y - centre.Y) / (step * 0.8f)) & 1) * step * 0.5f, y);
                         if (inner(at) > 0) continue;
-                        Fill(p, Intersect(inner, Intersect(Ring(at, step * 0.55f, 0.55f), q => at.X - q.X)), ink.WithAlpha(0.55f));
+                        Fill(p, Intersect(inner, Intersect(Ring(at, step * 0.55f, 0.55f), q => at.X - q.X)), ink.WithAlpha(0.55f), at, step * 0.55f + 0.55f);
                     }
                 break;
             case "eyespots":
@@ -288,7 +294,7 @@ public static class FishIcons
                 {
                     var at = new Vector2(centre.X + len * 0.05f + i * len * 0.17f, centre.Y + depth * 0.45f - i * depth * 0.06f);
                     Fill(p, Intersect(body, Ellipse(at, new(3.6f, 3.6f))), Color.Hex("#F4F1E6"));
-                    Fill(p, Intersect(body, Ellipse(at, new(2.2f, 2.2f))), ink);
+                    Fill(p, Intersect(body, Ellipse(at, new(2.2f, 2.2f))), ink, at, 2.2f);
                 }
                 break;
         }
