@@ -263,6 +263,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
             }
             Rlgl.End();
         }
+        // Drawn now, while culling is off: a strip seen from its back must not be culled at the frame's flush.
+        Rlgl.DrawRenderBatchActive();
         if (particles != null && particles.Emitters.Count > 0)
         {
             if (!softDotReady)

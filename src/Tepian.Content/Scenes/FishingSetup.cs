@@ -51,13 +51,16 @@ public static class FishingSetup
 
         var line = new GameObject(world, "LinePancing").AddComponent<LineRenderer>();
         line.PositionCount = 2;
-        line.Width = 0.012f;
+        line.Width = 0.02f; // thick enough to follow from the jetty to the float
         line.Color = Palette.Foam;
         sistem.LinePancing = line;
 
         var body = player.Player.Transform;
-        sistem.KameraUmpan = View(world, "KameraUmpan", floatObj.Transform, body, new(0f, 1.6f, -3.2f), 0f, 0.25f);
-        sistem.KameraLagiNarik = View(world, "KameraLagiNarik", floatObj.Transform, body, new(0.6f, 1.5f, -2.6f), 0f, 0.6f);
+        // The float watched from a little to the side, so the line comes in across the view rather than past the lens.
+        sistem.KameraUmpan = View(world, "KameraUmpan", floatObj.Transform, body, new(2.2f, 1.5f, -2.4f), 0f, 0.25f);
+        // The fight is watched over the angler's shoulder, down the line to the float.
+        sistem.KameraLagiNarik = View(world, "KameraLagiNarik", floatObj.Transform, body, new(1.5f, 3.4f, -4.6f), 0f, 0.6f);
+        sistem.KameraLagiNarik.GetComponent<FishingCamera>()!.Anchor = body;
         sistem.KameraAngkatPancing = View(world, "KameraAngkatPancing", body, body, new(1.8f, 1.9f, 2.4f), 1.2f, 0.3f);
         sistem.KameraDapatIkan = View(world, "KameraDapatIkan", body, body, new(0f, 1.5f, 2.6f), 1.1f, 0.3f);
 
@@ -100,13 +103,17 @@ public static class FishingSetup
         return (sistem.UjungPancing.Parent!.GameObject, floatModels);
     }
 
-    /// <summary>A rod in the right hand of the character being played, pointing forward and up; returns its tip.</summary>
+    /// <summary>
+    /// A rod in the right hand of the character being played; returns its tip. Held so that the arm's poses give the
+    /// angler's: carried forward and a little down at rest, raised forward while waiting, up high in the fight and
+    /// swept back on the strike.
+    /// </summary>
     static Transform Rod(World world, PlayerObjects player)
     {
         int chosen = KembaraDevKontrol3D.IDKarakter is >= 0 and < 2 ? KembaraDevKontrol3D.IDKarakter : 0;
         var hand = chosen < player.Characters.Length ? player.Characters[chosen].RightHand : player.Player.Transform;
         var rod = new GameObject(world, "Joran");
-        rod.Transform.SetPositionAndRotation(hand.Position, player.Player.Transform.Rotation * MathUtil.Euler(55f, 0f, 0f));
+        rod.Transform.SetPositionAndRotation(hand.Position, player.Player.Transform.Rotation * MathUtil.Euler(100f, 0f, 0f));
         rod.Transform.SetParent(hand, true);
         // A tapering blank of 2.2 m, a cork grip and the reel just above the hand.
         SceneProps.Part(rod, Primitives.Cone, new(0f, 0f, 0f), new(0.09f, 2.2f, 0.09f), Palette.Wood, isStatic: false);

@@ -13,6 +13,8 @@ public static class GameScene
 {
     public const string Name = "Game";
     public const int PlayerLayer = 8;
+    /// <summary>The HUD buttons that open screens.</summary>
+    public static readonly string[] ScreenButtons = ["GearButton", "CageButton", "BagButton", "EncyclopediaButton", "QuestButton"];
 
     public static readonly (string keys, string action)[] Controls =
     [
@@ -85,6 +87,9 @@ public static class GameScene
         DiggingUi.Build(c, place, equipment);
         EncyclopediaUi.Build(c);
         QuestUi.Build(world, c, place);
+        // Through a fishing turn the screens' buttons step aside too: no changing gear or opening the bag mid-fight.
+        var stance = fishing.GetComponent<FishingStance>()!;
+        stance.Sembunyikan = [.. stance.Sembunyikan, .. ScreenButtons.Select(n => c.Find(n)!.GameObject)];
 
         var settings = ShellUi.Settings(c);
         var controls = ControlsScreen(c);

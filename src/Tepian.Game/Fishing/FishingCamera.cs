@@ -4,7 +4,9 @@ using Tepian.Engine;
 namespace Tepian.Game;
 
 /// <summary>
-/// One of the fishing views: sits at an offset in the character's facing (yaw only) from the target and looks at it.
+/// One of the fishing views: sits at an offset in the character's facing (yaw only) from its anchor (the target
+/// itself unless set) and looks at the target; anchored on the character and aimed at the float, it looks over the
+/// angler's shoulder down the line.
 /// </summary>
 public sealed class FishingCamera : Component
 {
@@ -12,6 +14,8 @@ public sealed class FishingCamera : Component
     public Transform? Target;
     /// <summary>Whose facing the offset follows; the target itself when unset.</summary>
     public Transform? Facing;
+    /// <summary>What the offset is measured from; the target itself when unset.</summary>
+    public Transform? Anchor;
     /// <summary>x right, y up, z forward of the facing, from the target.</summary>
     public Vector3 Offset = new(0f, 2f, -4f);
     public float LookHeight;
@@ -30,7 +34,7 @@ public sealed class FishingCamera : Component
         float yaw = MathF.Atan2(f.X, f.Z) * 180f / MathF.PI;
         var turn = MathUtil.Euler(0f, yaw, 0f);
         var look = Target.Position + new Vector3(0f, LookHeight, 0f);
-        var wanted = Target.Position + Vector3.Transform(Offset, turn);
+        var wanted = (Anchor ?? Target).Position + Vector3.Transform(Offset, turn);
         var t = Transform;
         if (!placed || Damping <= 0f)
         {
