@@ -101,7 +101,7 @@ public static class GameScene
         pauseButton.GetComponent<RectTransform>()!.Pivot = new(1, 1);
 
         ShellUi.EscapeHandler().OnNothingOpen.AddListener(() => OpenPause(pause));
-        Hint(c, "WASD walk \u00b7 drag to look \u00b7 Space jump \u00b7 F fish \u00b7 Esc menu");
+        Hint(c, "WASD walk \u00b7 drag to look \u00b7 Space jump \u00b7 F fish from the jetty \u00b7 Esc menu");
     }
 
     /// <summary>A short hint at the top of the screen that fades after a few seconds.</summary>
@@ -111,6 +111,7 @@ public static class GameScene
         hint.GetComponent<Image>()!.RaycastTarget = false;
         var label = UiBuilder.Label("Text", hint.Transform, text, UiBuilder.Small, new(0.5f, 0.5f), Vector2.Zero, new(820, 80), bold: true);
         label.BestFit = true;
+        label.Wrap = false; // one line, shrunk to fit
         var fade = hint.AddComponent<FadeAfter>();
         fade.Group = hint.AddComponent<CanvasGroup>();
         fade.Group.BlocksRaycasts = false;
