@@ -11,7 +11,7 @@ namespace Tepian.Content;
 public static class FishBuyer
 {
     public const int Look = 1;
-    public static readonly Vector3 ZoneSize = new(7f, 3f, 7f);
+    public static readonly Vector3 ZoneSize = new(5f, 3f, 5f);
 
     public static void Build(RiversideWorldInfo place, Transform hudCanvas, KembaraDevSistemKerambaIkan cage, Button cageButton)
     {

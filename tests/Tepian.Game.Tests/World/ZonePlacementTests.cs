@@ -38,4 +38,30 @@ public class ZonePlacementTests
             Assert.True(standable * 4 >= samples, $"{zone.Name} at {t.Position}: only {standable} of {samples} spots can be stood on");
         }
     }
+
+    [Fact]
+    public void No_two_zones_with_a_button_overlap_so_one_interaction_button_shows_at_a_time()
+    {
+        var d = new SceneDriver(2).Load(GameScene.Name);
+        // Bait tins are picked up by walking in; they offer no button.
+        var zones = d.World.FindObjectsOfType<KembaraDevTriggerEvent>().FindAll(z =>
+            z.GameObject.Layer == Interaction.ZoneLayer && z.GetComponent<KembaraDevItemDrop>() == null);
+        // Each zone's footprint fits in a circle of its half diagonal; circles apart means boxes apart, at any turn.
+        static (Vector2 at, float r) Footprint(KembaraDevTriggerEvent z)
+        {
+            var size = z.GetComponent<BoxCollider>()!.Size * z.Transform.LossyScale;
+            var p = z.Transform.Position;
+            return (new Vector2(p.X, p.Z), new Vector2(size.X, size.Z).Length() / 2);
+        }
+        var close = new List<string>();
+        for (int i = 0; i < zones.Count; i++)
+            for (int j = i + 1; j < zones.Count; j++)
+            {
+                var (a, ra) = Footprint(zones[i]);
+                var (b, rb) = Footprint(zones[j]);
+                if (Vector2.Distance(a, b) <= ra + rb)
+                    close.Add($"{zones[i].Name} and {zones[j].Name} ({Vector2.Distance(a, b):F1} m apart, need {ra + rb:F1})");
+            }
+        Assert.Empty(close);
+    }
 }
