@@ -53,6 +53,7 @@ public static class ShellUi
         UiBuilder.Label("Title", panel.Transform, title, UiBuilder.Title, new(0.5f, 1), new(0, -60), new(size.X - 220, 70), bold: true);
         var modal = root.AddComponent<ModalPanel>();
         modal.PopTarget = panel.GetComponent<RectTransform>();
+        modal.Closable = closable;
         var control = root.AddComponent<UI_Control>();
         if (closable)
         {

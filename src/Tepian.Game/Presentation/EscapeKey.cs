@@ -3,8 +3,8 @@ using Tepian.Engine;
 namespace Tepian.Game;
 
 /// <summary>
-/// Esc closes the top open screen; with none open it raises <see cref="OnNothingOpen"/> (the game opens its pause
-/// menu there). One per scene.
+/// Esc closes the top open screen; with none open, or over one that cannot be closed, it raises
+/// <see cref="OnNothingOpen"/> (the game opens its pause menu there). One per scene.
 /// </summary>
 public sealed class EscapeKey : Component
 {
@@ -14,7 +14,7 @@ public sealed class EscapeKey : Component
     {
         if (!World.Input.GetKeyDown(Key.Escape)) return;
         var top = ModalPanel.Top;
-        if (top != null)
+        if (top != null && top.Closable)
         {
             KumpulanSuara.instance?.PanggilSuara(0);
             top.Close();

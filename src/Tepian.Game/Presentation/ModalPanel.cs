@@ -9,6 +9,8 @@ public sealed class ModalPanel : Component
 
     /// <summary>Plays the pop-in when it opens.</summary>
     public RectTransform? PopTarget;
+    /// <summary>False for a screen left only through its own buttons (a catch, the end of a run): Esc does not close it.</summary>
+    public bool Closable = true;
 
     internal static void ResetStatics() => open.Clear();
 
