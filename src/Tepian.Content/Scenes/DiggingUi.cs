@@ -62,6 +62,8 @@ public static class DiggingUi
         var p = panel.Transform;
         UiBuilder.Label("Title", p, "Dig for worms", UiBuilder.Title, new(0.5f, 1), new(0, -60), new(ScreenSize.X - 220, 70), bold: true);
 
+        // A screen like the others (the player stays put, the bag stays shut), but one game is played to its end.
+        root.AddComponent<ModalPanel>().Closable = false;
         var game = root.AddComponent<CanvasCariCacing>();
         table.FillInto(game);
         var feel = root.AddComponent<DiggingFeedback>();

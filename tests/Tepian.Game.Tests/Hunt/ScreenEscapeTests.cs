@@ -49,4 +49,40 @@ public sealed class ScreenEscapeTests : IDisposable
         d.Click("ClaimButton");
         Assert.Equal(20, run.Money);
     }
+
+    [Fact]
+    public void The_digging_game_holds_the_player_keeps_the_bag_shut_and_pauses_on_Esc()
+    {
+        var run = GameRun.Start(folder.File("prefs.json"), 11);
+        var d = run.D;
+        var w = run.W;
+        var game = w.FindObjectOfType<CanvasCariCacing>(includeInactive: true)!;
+        run.Stand(run.Place.WormPatchCentre + new Vector3(0.5f, 0.2f, 0.5f), 0);
+        d.Host.RunUntil(() => w.Find("DigButton") != null, 120, "the dig button on the patch");
+        d.Tap(Key.E);
+        Assert.True(game.GameObject.ActiveSelf);
+
+        // W A S D do not walk the player off the patch behind the game, and Tab does not open the bag over it.
+        var at = run.Player.Transform.Position;
+        d.Host.Script.Hold(Key.W);
+        d.Host.RunFrames(90);
+        d.Host.Script.Release(Key.W);
+        Assert.True(Vector3.Distance(at with { Y = 0 }, run.Player.Transform.Position with { Y = 0 }) < 0.2f, "the player walked while digging");
+        d.Tap(Key.Tab);
+        Assert.False(w.Find("BagScreen")?.ActiveSelf ?? false, "the bag opened over the digging game");
+
+        // Esc pauses over the game; closing the pause finds it where it was.
+        d.Tap(Key.Escape);
+        Assert.True(d.Find("PauseMenu").ActiveSelf);
+        Assert.True(game.GameObject.ActiveSelf);
+        d.Tap(Key.Escape);
+        Assert.True(game.GameObject.ActiveSelf);
+        for (int i = 0; i < 3; i++)
+        {
+            d.Host.RunUntil(() => game.SistemAktif && MathF.Abs(game.SliderAtas!.Value - game.SliderBawah!.Value) < game.TresholdSentuh / 2,
+                3000, $"the spade over the worm (dig {i + 1})");
+            d.Tap(Key.Space);
+        }
+        d.Host.RunUntil(() => !game.GameObject.ActiveSelf, 60, "the digging screen closing");
+    }
 }
