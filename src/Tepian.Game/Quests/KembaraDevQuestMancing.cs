@@ -214,6 +214,8 @@ public sealed class KembaraDevQuestMancing : Component
         {
             var inv = KembaraDevInventory.instance!;
             inv.v_AddItem(q.TargetItemName, -need);
+            // Handed-in bait may have been the last on the hook: the panel and the equipment let go of what ran out.
+            inv.v_DrawItem();
             pay = (int)(inv.v_GetItemHarga(q.TargetItemName) * 1.5f * need);
             Pay(pay);
         }
