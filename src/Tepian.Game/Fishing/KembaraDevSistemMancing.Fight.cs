@@ -100,7 +100,8 @@ public sealed partial class KembaraDevSistemMancing
         }
         if (Umpan != null) Umpan.Transform.LocalRotation = Quaternion.Identity;
 
-        if (b_IkanKena && b_LagiNarik) StepFight(World.Time.DeltaTime);
+        // The gains are per frame, so a paused world (menu, ad card) must skip the fight, not just slow it.
+        if (b_IkanKena && b_LagiNarik && World.Time.TimeScale > 0f) StepFight(World.Time.DeltaTime);
 
         DataTaliPutus = Math.Clamp(DataTaliPutus, 0f, MeterFull);
         v_SetSlider();
