@@ -28,6 +28,8 @@ public sealed class TriggerUmpan : Component
     public const int SoundBite = 8;
     /// <summary>The bite window outlasts the sinking of the bait by this much.</summary>
     public const float WindowTail = 0.1f;
+    /// <summary>A cast that falls this far (off the open edge of the map) has touched nothing and is called back.</summary>
+    public const float LostBelow = -50f;
 
     [NonSerialized] bool warnedArrows;
 
@@ -107,6 +109,13 @@ public sealed class TriggerUmpan : Component
     protected override void Update()
     {
         var sistem = KembaraDevSistemMancing.instance;
+        if (sistem != null && sistem.b_LagiMancing && !sistem.b_LagiNarik && Transform.Position.Y < LostBelow)
+        {
+            // Nothing would ever end the turn: the player would stand planted with no button to reel in.
+            World.Log.Warning($"Fishing: the cast fell out of the world at {Transform.Position}; called back");
+            OnBukanAir.Invoke();
+            sistem.v_Reset();
+        }
         bool fight = sistem != null && sistem.b_LagiNarik;
         for (int i = 0; i < ObjArahIkan.Length; i++) ObjArahIkan[i]?.SetActive(false);
         if (fight && sistem!.b_IkanKena)
