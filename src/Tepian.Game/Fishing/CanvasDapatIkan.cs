@@ -124,8 +124,12 @@ public sealed class CanvasDapatIkan : Component
             if (KembaraDevInventory.instance != null) KembaraDevInventory.instance.v_AddItem(fish.NamaIkan, 1);
             else Log.Warning($"No inventory: the hooked \"{fish.NamaIkan}\" is lost");
         }
-        else cage.v_AddIkan(fish);
-        KembaraDevIndikatorDapatItem.instance?.SpawnInfo(fish.NamaIkan, "1x", DataSementara?.Ikon);
+        else
+        {
+            cage.v_AddIkan(fish);
+            // An item is announced by the inventory as it arrives; only a fish needs its own popup.
+            KembaraDevIndikatorDapatItem.instance?.SpawnInfo(fish.NamaIkan, "1x", DataSementara?.Ikon);
+        }
         GameSystem.instance?.Info_TambahScore(fish.EXPIkan);
         Log.Info("Terakses : Add Ikan");
         cage.v_SaveData();
