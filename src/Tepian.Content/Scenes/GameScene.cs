@@ -173,9 +173,9 @@ public static class GameScene
         var p = panel.Transform;
         var screen = root.AddComponent<CanvasSelesai>();
         screen.Transisi = transition;
-        UiBuilder.Label("ScoreLabel", p, "Score", UiBuilder.Body, new(0.5f, 1), new(-200, -160), new(360, 50));
+        UiBuilder.Label("ScoreLabel", p, "This run", UiBuilder.Body, new(0.5f, 1), new(-200, -160), new(360, 50));
         screen.Teks_Score = UiBuilder.Label("Score", p, "0", UiBuilder.Big, new(0.5f, 1), new(-200, -230), new(360, 90), bold: true);
-        UiBuilder.Label("BestLabel", p, "Best", UiBuilder.Body, new(0.5f, 1), new(200, -160), new(360, 50));
+        UiBuilder.Label("BestLabel", p, "All runs", UiBuilder.Body, new(0.5f, 1), new(200, -160), new(360, 50));
         screen.Teks_Highscore = UiBuilder.Label("Best", p, "0", UiBuilder.Big, new(0.5f, 1), new(200, -230), new(360, 90), bold: true);
 
         var bonus = UiBuilder.Panel("BonusPanel", p, new(0.5f, 1), new(0, -330), new(700, 150), Palette.Sand);

@@ -34,9 +34,12 @@ public sealed class CanvasSelesai : Component
     protected override void OnEnable()
     {
         KoinSementar = 0;
-        int score = GameSystem.instance?.DataScore ?? 0;
+        // The bonus is for this run's score: the stored score holds every run before it, and paying on that would
+        // pay again for each run ended without playing.
+        int score = GameSystem.instance?.SkorRun ?? 0;
         DapatKoin = score / 100 * 10;
-        if (score >= PrefKeys.Score.Get(World.Prefs)) PrefKeys.Score.Set(World.Prefs, score);
+        int total = GameSystem.instance?.DataScore ?? 0;
+        if (total >= PrefKeys.Score.Get(World.Prefs)) PrefKeys.Score.Set(World.Prefs, total);
         shownCoins = shownScore = shownBest = int.MinValue;
     }
 
@@ -51,7 +54,7 @@ public sealed class CanvasSelesai : Component
             if (Teks_Koin_Bonus != null) Teks_Koin_Bonus.Value = text;
             if (Teks_Koin_Double != null) Teks_Koin_Double.Value = text;
         }
-        int score = GameSystem.instance?.DataScore ?? 0;
+        int score = GameSystem.instance?.SkorRun ?? 0;
         if (score != shownScore && Teks_Score != null) { shownScore = score; Teks_Score.Value = score.ToString(CultureInfo.InvariantCulture); }
         int best = PrefKeys.Score.Get(World.Prefs);
         if (best != shownBest && Teks_Highscore != null) { shownBest = best; Teks_Highscore.Value = best.ToString(CultureInfo.InvariantCulture); }

@@ -43,12 +43,18 @@ public sealed class GameSystem : Component
         if (instance == this) instance = null;
     }
 
+    /// <summary>The score gained since this run began (the stored score carries every run before it).</summary>
+    public int SkorRun => DataScore - skorAwal;
+
+    [NonSerialized] int skorAwal;
+
     protected override void Start()
     {
         Log.Info(NewGame.ToString());
         var prefs = World.Prefs;
         DataDuit = PrefKeys.Duit.Get(prefs);
         DataScore = PrefKeys.Score.Get(prefs);
+        skorAwal = DataScore;
         if (Teks_Score != null) Teks_Score.Value = DataScore.ToString(CultureInfo.InvariantCulture);
         if (Teks_Uang != null) Teks_Uang.Value = "Rp. " + DataDuit.ToString(CultureInfo.InvariantCulture);
     }

@@ -36,8 +36,9 @@ public sealed class ScreenEscapeTests : IDisposable
     [Fact]
     public void Esc_on_the_end_of_run_screen_leaves_it_up()
     {
-        var run = GameRun.Start(folder.File("prefs.json"), 11, p => PrefKeys.Score.Set(p, 250));
+        var run = GameRun.Start(folder.File("prefs.json"), 11);
         var d = run.D;
+        d.Host.Post(() => GameSystem.instance!.Info_TambahScore(250)); // this run's score
         d.Tap(Key.Escape);
         d.Click("EndtherunButton");
         d.Host.RunFrames(10);

@@ -6,13 +6,16 @@ namespace Tepian.Game.Tests;
 /// <summary>The menu and game shells played through their real UI.</summary>
 public class ShellSceneTests
 {
-    static SceneDriver InGame(int storedScore = 0, int duit = 0)
+    /// <summary>The Game scene after <paramref name="earlier"/> score from earlier runs and <paramref name="gained"/> in this one.</summary>
+    static SceneDriver InGame(int gained = 0, int duit = 0, int earlier = 0)
     {
         var d = new SceneDriver();
-        d.World.Prefs.SetInt("score", storedScore);
+        d.World.Prefs.SetInt("score", earlier);
         d.World.Prefs.SetInt("duit", duit);
         d.Load(GameScene.Name);
         d.Host.RunFrames(40); // the opening fade is over
+        if (gained != 0) d.Host.Post(() => GameSystem.instance!.Info_TambahScore(gained));
+        d.Host.RunFrames(1);
         return d;
     }
 
@@ -63,7 +66,7 @@ public class ShellSceneTests
     [InlineData(1299, 120)]
     public void The_end_of_run_screen_pays_ten_coins_per_full_hundred_and_restarts(int score, int bonus)
     {
-        var d = InGame(storedScore: score, duit: 7);
+        var d = InGame(gained: score, duit: 7, earlier: 5000);
         EndTheRun(d);
         Assert.Equal(bonus.ToString("00"), d.Find("Bonus").GetComponent<Text>()!.Value);
         d.Click("ClaimButton");
@@ -76,9 +79,20 @@ public class ShellSceneTests
     }
 
     [Fact]
+    public void Ending_a_run_at_once_pays_nothing_however_much_earlier_runs_scored()
+    {
+        var d = InGame(earlier: 5000, duit: 7);
+        EndTheRun(d);
+        Assert.Equal("00", d.Find("Bonus").GetComponent<Text>()!.Value);
+        Assert.Equal("5000", d.Find("Best").GetComponent<Text>()!.Value);
+        d.Click("ClaimButton");
+        Assert.Equal(7, d.World.Prefs.GetInt("duit"));
+    }
+
+    [Fact]
     public void The_double_claim_pays_twice_after_a_watched_ad_and_nothing_when_no_ad_shows()
     {
-        var d = InGame(storedScore: 250);
+        var d = InGame(gained: 250);
         EndTheRun(d);
         d.Ads.LoadError = "no fill"; // the next loads fail, but one rewarded ad is already loaded
         d.Click("DoubleButton");
@@ -86,7 +100,7 @@ public class ShellSceneTests
         Assert.Equal(40, d.World.Prefs.GetInt("duit"));
         Assert.Equal(1, d.SharedSoundPlays(2));
 
-        var e = InGame(storedScore: 250);
+        var e = InGame(gained: 250);
         e.Ads.LoadError = "no fill";
         AdmobManager_ShowRewardedUntilEmpty(e);
         EndTheRun(e);
