@@ -43,6 +43,16 @@ public static class CageUi
         img.Sprite = CageIcon;
         img.PreserveAspect = true;
         img.RaycastTarget = false;
+
+        // A red "Full" tag on the button's corner while no more fish fit.
+        var full = UiBuilder.Panel("CageFullBadge", button.Transform, new(1, 1), new(10, 14), new(92, 44), Palette.Bad);
+        full.GetComponent<RectTransform>()!.Pivot = new(1, 1);
+        full.GetComponent<Image>()!.RaycastTarget = false;
+        UiBuilder.Label("Text", full.Transform, "Full", UiBuilder.Small, new(0.5f, 0.5f), Vector2.Zero, new(88, 40), bold: true, color: Palette.Panel);
+        var badge = button.AddComponent<CageFullBadge>();
+        badge.Cage = cage;
+        badge.Badge = full;
+        full.SetActive(false);
         return (catchScreen, cage);
     }
 

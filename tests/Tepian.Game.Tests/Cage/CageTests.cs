@@ -79,6 +79,7 @@ public class CageTests
         Assert.Equal("Keramba Penuh!", screen.TeksJumlahIkan!.Value);
         Assert.False(screen.TombolAmbil!.Interactable);
         Assert.Equal("Keramba Penuh", cage.TeksIkan!.Value);
+        Assert.True(d.Find("CageFullBadge").ActiveSelf, "the HUD's cage button says it is full");
 
         d.Host.Post(() => cage.v_CheckAllButton());
         d.Host.RunFrames(2);
@@ -91,6 +92,7 @@ public class CageTests
         d.Host.RunFrames(2);
         Assert.Equal(1, cage.v_JumlahIkan());
         Assert.Equal(9, d.World.Prefs.GetInt("duit"));
+        Assert.False(d.World.Find("CageFullBadge")?.ActiveSelf ?? false);
         Assert.Single(cage.LokasiSpawn!.GameObject.GetComponentsInChildren<KerambaBarIkan>(includeInactive: true));
     }
 
