@@ -151,16 +151,17 @@ public static class GameScene
 
     static GameObject ControlsScreen(Transform c)
     {
-        var (root, panel) = ShellUi.Modal("ControlsScreen", c, "Controls", new(1100, 1010));
+        // Wide enough that the longest action stays on one line inside its row; tall enough for every row.
+        var (root, panel) = ShellUi.Modal("ControlsScreen", c, "Controls", new(1240, 140 + Controls.Length * 60 + 40));
         for (int i = 0; i < Controls.Length; i++)
         {
             var (keys, action) = Controls[i];
-            var row = UiBuilder.Box("Row" + i, panel.Transform, new(0.5f, 1), new(0, -140 - i * 60), new(940, 56));
+            var row = UiBuilder.Box("Row" + i, panel.Transform, new(0.5f, 1), new(0, -140 - i * 60), new(1120, 56));
             var bg = row.AddComponent<Image>();
             bg.Color = i % 2 == 0 ? Palette.PanelBorder.WithAlpha(0.07f) : Color.Clear;
             bg.CornerRadius = 12;
-            UiBuilder.Label("Keys", row.Transform, keys, UiBuilder.Body, new(0, 0.5f), new(40, 0), new(420, 54), TextAnchor.MiddleLeft, bold: true);
-            UiBuilder.Label("Action", row.Transform, action, UiBuilder.Body, new(1, 0.5f), new(-40, 0), new(460, 54), TextAnchor.MiddleRight);
+            UiBuilder.Label("Keys", row.Transform, keys, UiBuilder.Body, new(0, 0.5f), new(40, 0), new(340, 54), TextAnchor.MiddleLeft, bold: true);
+            UiBuilder.Label("Action", row.Transform, action, UiBuilder.Body, new(1, 0.5f), new(-40, 0), new(680, 54), TextAnchor.MiddleRight);
         }
         return root;
     }
