@@ -87,11 +87,11 @@ public static class QuestUi
         quests._BarQuest = rows;
         list.SetActive(false);
 
-        var empty = UiBuilder.Panel("NoQuests", p, new(0.5f, 0.5f), new(0, -20), new(900, 150), Palette.Panel);
+        var empty = UiBuilder.Panel("NoQuests", p, new(0.5f, 0.5f), new(0, -20), new(900, 190), Palette.Panel);
         empty.GetComponent<Image>()!.RaycastTarget = false;
-        UiBuilder.Label("Text", empty.Transform, "No quests yet", UiBuilder.Body, new(0.5f, 0.5f), new(0, 24), new(860, 56), bold: true);
-        UiBuilder.Label("Hint", empty.Transform, "Look for a notice board with a \"!\" in the village, the market or by the jetty",
-            UiBuilder.Small, new(0.5f, 0.5f), new(0, -30), new(860, 44), color: Palette.Text.WithAlpha(0.75f));
+        UiBuilder.Label("Text", empty.Transform, "No quests yet", UiBuilder.Body, new(0.5f, 0.5f), new(0, 44), new(860, 56), bold: true);
+        UiBuilder.Label("Hint", empty.Transform, "Look for a notice board with a \"!\"\nin the village, the market or by the jetty",
+            UiBuilder.Small, new(0.5f, 0.5f), new(0, -28), new(860, 88), color: Palette.Text.WithAlpha(0.75f));
         return (root, empty);
     }
 
