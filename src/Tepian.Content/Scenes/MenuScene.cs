@@ -95,8 +95,8 @@ public static class MenuScene
     {
         var (root, panel) = ShellUi.Modal("SupportersScreen", c, "Supporters", new(1000, 860));
         var p = panel.Transform;
-        UiBuilder.Label("Thanks", p, "Thank you to everyone who keeps the river flowing.", UiBuilder.Small, new(0.5f, 1), new(0, -120), new(860, 44));
-        var content = UiBuilder.ScrollList("List", p, new(0.5f, 1), new(0, -160), new(860, 500));
+        UiBuilder.Label("Thanks", p, "Thank you to everyone who keeps the river flowing.", UiBuilder.Small, new(0.5f, 1), new(0, -140), new(860, 44));
+        var content = UiBuilder.ScrollList("List", p, new(0.5f, 1), new(0, -200), new(860, 476));
         content.GetComponent<VerticalLayoutGroup>()!.Enabled = false; // one text block, sized to its lines
         var text = UiBuilder.Label("Names", content.Transform, "", UiBuilder.Body, new(0, 1), new(24, -12), new(800, 100), TextAnchor.UpperLeft);
         text.GetComponent<RectTransform>()!.Pivot = new(0, 1);
