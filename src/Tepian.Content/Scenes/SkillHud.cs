@@ -109,8 +109,8 @@ public static class SkillHud
         badgeImg.RaycastTarget = false;
         UiBuilder.Label("KeyLabel", badge.Transform, (slot + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), UiBuilder.Small, new(0.5f, 0.5f), Vector2.Zero, new(48, 48), bold: true);
 
-        // The name sits to the button's left, clear of its neighbours on the arc.
-        var name = UiBuilder.Label("Name", go.Transform, DefaultNames[slot], UiBuilder.Small, new(0, 0.5f), new(-10, 0), new(200, 40), TextAnchor.MiddleRight, Palette.Panel, bold: true);
+        // The name sits to the button's left and a little high, clear of the next button down the arc.
+        var name = UiBuilder.Label("Name", go.Transform, DefaultNames[slot], UiBuilder.Small, new(0, 0.5f), new(-10, 28), new(200, 40), TextAnchor.MiddleRight, Palette.Panel, bold: true);
         name.GetComponent<RectTransform>()!.Pivot = new(1, 0.5f);
         name.Outline = true;
         name.BestFit = true;
