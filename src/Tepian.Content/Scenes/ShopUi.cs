@@ -23,6 +23,8 @@ public static class ShopUi
     {
         NamaItemTampil = "Welcome!",
         DeskripsiItem = "Tap a row to look at an item. Each purchase adds one to your bag.",
+        // The coin the shop's button shows, so the preview's well is not an empty circle before a row is chosen.
+        IkonItem = Icons.Coin,
     };
 
     /// <summary>
