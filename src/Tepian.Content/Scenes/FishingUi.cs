@@ -16,7 +16,8 @@ public static class FishingUi
     public static readonly string[] DirectionKeys = ["A", "D", "W", "S", "F"];
 
     const float PullSize = 150;
-    static readonly Vector2 PadCentre = PlayerBuilder.ActionButtonCentre + new Vector2(-140, 150);
+    // Low enough that the pad's top corner stays clear of the camera button above it.
+    static readonly Vector2 PadCentre = PlayerBuilder.ActionButtonCentre + new Vector2(-140, 120);
     static readonly Vector2[] PadOffsets = [new(-170, 0), new(170, 0), new(0, 170), new(0, -170), Vector2.Zero];
 
     public static FishingUiObjects Build(Transform hudCanvas)
@@ -109,7 +110,9 @@ public static class FishingUi
             Caption(go.Transform, DirectionKeys[i], new(0, -52), 60);
             pulls[i] = hold;
         }
-        UiBuilder.Label("PadHint", pad.Transform, "Hold to pull", UiBuilder.Small, new(0.5f, 1), new(0, 34), new(400, 40), bold: true);
+        // Above the pad it stands on the world, so it takes the light-on-dark outline the skill names use.
+        var padHint = UiBuilder.Label("PadHint", pad.Transform, "Hold to pull", UiBuilder.Small, new(0.5f, 1), new(0, 38), new(400, 40), color: Palette.Panel, bold: true);
+        padHint.Outline = true;
 
         root.SetActive(false);
         return (root, catchMeter, escapeMeter, tensionMeter, pulls, arrows, badge.GameObject, place.Transform, right, wrong);
