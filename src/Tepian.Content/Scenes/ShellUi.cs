@@ -118,7 +118,8 @@ public static class ShellUi
     /// <summary>The column gain popups slide into, under the HUD on the right.</summary>
     public static KembaraDevIndikatorDapatItem PopupColumn(Transform canvas)
     {
-        var column = UiBuilder.Box("PopupColumn", canvas, new(1, 1), new(-32, -300), new(460, 600));
+        // Under the top-right buttons and left of the camera button, so a popup never lies over a control.
+        var column = UiBuilder.Box("PopupColumn", canvas, new(1, 1), new(-196, -176), new(460, 600));
         column.GetComponent<RectTransform>()!.Pivot = new(1, 1);
         var layout = column.AddComponent<VerticalLayoutGroup>();
         layout.Spacing = 12;
