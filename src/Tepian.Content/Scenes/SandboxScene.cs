@@ -118,10 +118,10 @@ public static class SandboxScene
         var panel = UiBuilder.Panel("ServicesPanel", canvas.Transform, new(1, 1), new(-40, -40), new(560, 780));
         panel.GetComponent<RectTransform>()!.Pivot = new(1, 1);
         UiBuilder.Label("Title", panel.Transform, "Sandbox", UiBuilder.Title, new(0.5f, 1), new(0, -50), new(500, 64), bold: true);
-        UiBuilder.Button("DropButton", panel.Transform, "Drop a crate", new(0.5f, 1), new(0, -140), new(460, 96), onClick: () => DropCrate(player));
-        UiBuilder.Button("BurstButton", panel.Transform, "Splash!", new(0.5f, 1), new(0, -250), new(460, 96), Palette.Info, () => fountain.Emit(60));
-        UiBuilder.Label("RateLabel", panel.Transform, "Fountain", UiBuilder.Small, new(0.5f, 1), new(0, -335), new(460, 40));
-        var slider = UiBuilder.Slider("RateSlider", panel.Transform, new(0.5f, 1), new(0, -385), 440, 0, 120);
+        UiBuilder.Button("DropButton", panel.Transform, "Drop a crate", new(0.5f, 1), new(0, -130), new(460, 96), onClick: () => DropCrate(player));
+        UiBuilder.Button("BurstButton", panel.Transform, "Splash!", new(0.5f, 1), new(0, -242), new(460, 96), Palette.Info, () => fountain.Emit(60));
+        UiBuilder.Label("RateLabel", panel.Transform, "Fountain", UiBuilder.Small, new(0.5f, 1), new(0, -354), new(460, 40));
+        var slider = UiBuilder.Slider("RateSlider", panel.Transform, new(0.5f, 1), new(0, -402), 440, 0, 120);
         slider.Value = fountain.RateOverTime;
         slider.OnValueChanged.AddListener(v => fountain.RateOverTime = v);
         var list = UiBuilder.ScrollList("ServiceList", panel.Transform, new(0.5f, 0), new(0, 32), new(480, 260));
