@@ -40,11 +40,12 @@ public static class FishingUi
 
     static (GameObject root, Button strike, Button reel) WaitingScreen(Transform c)
     {
-        var root = UiBuilder.Panel("CanvasMancing", c, new(0.5f, 0), new(0, 60), new(900, 250));
+        // Tall enough for the hint on two lines at the small size, rather than shrunk onto one.
+        var root = UiBuilder.Panel("CanvasMancing", c, new(0.5f, 0), new(0, 60), new(900, 300));
         var p = root.Transform;
         UiBuilder.Label("Title", p, "Waiting for a bite\u2026", UiBuilder.Title, new(0.5f, 1), new(0, -24), new(840, 60), bold: true);
         var hint = UiBuilder.Label("Hint", p, "Strike when the float is pulled under. Too early, while a fish only nibbles, snaps the line.",
-            UiBuilder.Small, new(0.5f, 1), new(0, -84), new(840, 44), color: Palette.Text.WithAlpha(0.8f));
+            UiBuilder.Small, new(0.5f, 1), new(0, -86), new(840, 78), color: Palette.Text.WithAlpha(0.8f));
         hint.BestFit = true;
         var strike = UiBuilder.Button("StrikeButton", p, "Strike!  (E)", new(0.5f, 0), new(-200, 24), new(380, 104), Palette.Good);
         strike.AddComponent<KeyShortcut>().Key = Key.E;
