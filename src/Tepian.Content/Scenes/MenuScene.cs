@@ -83,7 +83,7 @@ public static class MenuScene
             p.PreserveAspect = true;
             p.RaycastTarget = false;
             UiBuilder.Label("Name", card.Transform, CharacterNames[i], UiBuilder.Title, new(0.5f, 0), new(0, 120), new(280, 60), bold: true);
-            marks.Add(UiBuilder.Label("Mark", card.Transform, "Choose", UiBuilder.Small, new(0.5f, 0), new(0, 56), new(280, 44), color: Palette.Accent.Scale(0.8f), bold: true));
+            marks.Add(UiBuilder.Label("Mark", card.Transform, "Choose", UiBuilder.Small, new(0.5f, 0), new(0, 56), new(280, 44), color: Palette.Accent.Scale(0.62f), bold: true));
             cards.Add(img);
         }
         choice.Cards = [.. cards];
