@@ -47,6 +47,9 @@ public sealed class TriggerUmpan : Component
     {
         var sistem = KembaraDevSistemMancing.instance;
         if (sistem == null || sistem.b_LagiNarik) return;
+        // Back on the rod tip the float is not a cast: brushing the jetty there must not end the turn (and with it
+        // close the catch screen before the catch is taken).
+        if (sistem.UjungPancing != null && Transform.Parent == sistem.UjungPancing) return;
         for (int i = 0; i < TagReset.Length; i++)
         {
             if (other.Tag == TagReset[i]) LandOnWater(sistem);

@@ -90,6 +90,12 @@ public class BaitFloatTests
         r.Float.Touch(r.Water);
         Assert.True(r.Sistem.b_LagiMancing);
         Assert.False(r.Waiting.ActiveSelf);
+
+        // After the landing the float hangs on the rod tip again while the catch is shown: contacts there are not a cast.
+        r.Sistem.b_LagiNarik = false;
+        r.Sistem.v_SetPosUmpan(false);
+        r.Float.Touch(r.Rock);
+        Assert.True(r.Sistem.b_LagiMancing);
     }
 
     [Fact]

@@ -101,6 +101,9 @@ internal sealed class GameRun(SceneDriver d)
     /// <summary>Takes the catch shown on the catch screen into the cage and returns it.</summary>
     public InfoIkan Take()
     {
+        // A player reads the catch first: the screen must stay up while the float hangs on the rod tip.
+        D.Host.RunFrames(90);
+        Assert.True(CatchScreen.GameObject.ActiveSelf, "the catch screen closed by itself");
         var fish = CatchScreen.Tangkapan!;
         D.Click("TakeButton");
         D.Host.RunUntil(() => !CatchScreen.GameObject.ActiveSelf, 60, "the catch screen closing");
