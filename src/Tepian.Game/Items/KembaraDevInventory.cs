@@ -253,7 +253,8 @@ public sealed class KembaraDevInventory : Component
 
     /// <summary>
     /// Takes the equip flag and the count of each saved entry into the master entry at the same position; everything
-    /// else stays the designer's. A document that does not parse is kept aside by <see cref="SaveDocument"/>.
+    /// else stays the designer's. Counts outside 0..<see cref="MaxJumlah"/> are brought into range with a warning. A
+    /// document that does not parse is kept aside by <see cref="SaveDocument"/>.
     /// </summary>
     public void v_LoadData()
     {
@@ -263,7 +264,15 @@ public sealed class KembaraDevInventory : Component
         {
             if (saved[i] == null) continue;
             items[i].LagiEquiped = saved[i].LagiEquiped;
-            items[i].JumlahItem = saved[i].JumlahItem;
+            int count = saved[i].JumlahItem;
+            if (count < 0 || count > MaxJumlah)
+            {
+                // A negative count would swallow the next purchase; every count the game writes is 0..MaxJumlah.
+                int used = Math.Clamp(count, 0, MaxJumlah);
+                World.Log.Warning($"Inventory: saved count {count} of \"{items[i].NamaItem}\" is out of range; {used} used");
+                count = used;
+            }
+            items[i].JumlahItem = count;
         }
     }
 }
