@@ -75,3 +75,22 @@ public class StoredMusicVolumeTests
         Assert.Equal(1, run.W.Log.Count("saved music volume"));
     }
 }
+
+public class StoredCageTests
+{
+    [Fact]
+    public void Cage_entries_that_are_no_fish_are_left_out_and_a_negative_price_is_zero()
+    {
+        using var dir = new TempFolder();
+        var run = GameRun.Start(dir.File("prefs.json"), 1, p => p.SetString("DataIkan",
+            "{\"list\":[null,{\"NamaIkan\":\"\"},{\"NamaIkan\":\"Nila\",\"GambarIkan\":\"Nila\",\"HargaIkan\":-50,\"BeratIkan\":1.2}]}"));
+        Assert.Equal(1, run.Cage.v_JumlahIkan());
+        Assert.Equal(("Nila", 0), (run.Cage.v_DataInfoIkan(0).NamaIkan, run.Cage.v_DataInfoIkan(0).HargaIkan));
+        Assert.Equal(2, run.W.Log.Count("Saved cage entry"));
+        Assert.Equal(1, run.W.Log.Count("saved price"));
+
+        // The cage screen shows the one fish, with no blank row for the broken entries.
+        run.D.Click("CageButton");
+        Assert.Single(run.W.FindObjectsOfType<KerambaBarIkan>());
+    }
+}
