@@ -253,8 +253,9 @@ public sealed class KembaraDevInventory : Component
 
     /// <summary>
     /// Takes the equip flag and the count of each saved entry into the master entry at the same position; everything
-    /// else stays the designer's. Counts outside 0..<see cref="MaxJumlah"/> are brought into range with a warning. A
-    /// document that does not parse is kept aside by <see cref="SaveDocument"/>.
+    /// else stays the designer's. Counts outside 0..<see cref="MaxJumlah"/> are brought into range, and a second
+    /// piece of gear of a kind marked equipped is taken off, each with a warning. A document that does not parse is
+    /// kept aside by <see cref="SaveDocument"/>.
     /// </summary>
     public void v_LoadData()
     {
@@ -273,6 +274,18 @@ public sealed class KembaraDevInventory : Component
                 count = used;
             }
             items[i].JumlahItem = count;
+        }
+        // One of each kind of gear is on the hook; the slot shows the last, and an earlier one would be neither in
+        // the slot nor in the list.
+        var equipped = new HashSet<KategoriItem>();
+        for (int i = items.Count - 1; i >= 0; i--)
+        {
+            var it = items[i];
+            if (!it.LagiEquiped || it.ItemKategori is not (KategoriItem.Pancing or KategoriItem.Reel or KategoriItem.Tali
+                or KategoriItem.Pelampung or KategoriItem.Umpan)) continue;
+            if (equipped.Add(it.ItemKategori)) continue;
+            World.Log.Warning($"Inventory: saved \"{it.NamaItem}\" is also marked equipped as {it.ItemKategori}; taken off");
+            it.LagiEquiped = false;
         }
     }
 }

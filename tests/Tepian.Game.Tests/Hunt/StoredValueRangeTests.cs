@@ -94,3 +94,22 @@ public class StoredCageTests
         Assert.Single(run.W.FindObjectsOfType<KerambaBarIkan>());
     }
 }
+
+public class StoredEquipmentTests
+{
+    [Fact]
+    public void Two_saved_rods_on_the_hook_leave_one_in_the_slot_and_the_other_in_the_list()
+    {
+        using var dir = new TempFolder();
+        // Master list order: 0 JoranBambu, 1 JoranFiber; both owned and both marked equipped.
+        var run = GameRun.Start(dir.File("prefs.json"), 1, p => p.SetString("DataInventory",
+            "{\"list\":[{\"JumlahItem\":1,\"LagiEquiped\":true},{\"JumlahItem\":1,\"LagiEquiped\":true}]}"));
+        var rods = run.Inventory.v_GetAllItemByCat(KategoriItem.Pancing);
+        Assert.Single(rods, r => r.LagiEquiped);
+        var inSlot = run.Inventory.TombolJoran!.ItemNya.NamaItem;
+        var listed = run.Inventory.TombolInventory.ConvertAll(c => c.ItemNya.NamaItem);
+        string other = inSlot == "JoranBambu" ? "JoranFiber" : "JoranBambu";
+        Assert.Contains(other, listed);
+        Assert.Equal(1, run.W.Log.Count("also marked equipped"));
+    }
+}
