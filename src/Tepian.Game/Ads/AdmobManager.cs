@@ -90,6 +90,8 @@ public static class AdmobManager
     internal static void LoadInterstitialAd()
     {
         if (admobData == null) return;
+        // A second request while the card is up (a lost dig asks twice) must not take it down: its closing loads the next.
+        if (interstitialAd is { IsShowing: true }) return;
         interstitialAd?.Destroy();
         string id = admobData.InterstitialId;
         if (string.IsNullOrEmpty(id))
@@ -110,6 +112,8 @@ public static class AdmobManager
     internal static void LoadRewardedAd()
     {
         if (admobData == null) return;
+        // A showing rewarded ad is never taken down by another request: its player is owed the result.
+        if (rewardedAd is { IsShowing: true }) return;
         rewardedAd?.Destroy();
         string id = admobData.RewardedId;
         if (string.IsNullOrEmpty(id))

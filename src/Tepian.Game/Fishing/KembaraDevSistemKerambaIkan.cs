@@ -186,10 +186,28 @@ public sealed class KembaraDevSistemKerambaIkan : Component
         Log.Info("Data di Save");
     }
 
-    /// <summary>Replaces the cage's list with the stored one; a document that does not parse leaves the list as it is.</summary>
+    /// <summary>
+    /// Replaces the cage's list with the stored one, leaving out entries that name no fish; a document that does not
+    /// parse leaves the list as it is.
+    /// </summary>
     public void v_LoadData()
     {
         if (!SaveDocument.TryRead<InfoIkan>(World.Prefs, World.Log, PrefKeys.DataIkan, out var stored)) return;
+        // A damaged entry would show as a blank row; a negative price would take money on a sale.
+        for (int i = stored.Count - 1; i >= 0; i--)
+        {
+            var f = stored[i];
+            if (f == null || string.IsNullOrEmpty(f.NamaIkan))
+            {
+                Log.Warning($"Saved cage entry {i} names no fish; left out");
+                stored.RemoveAt(i);
+            }
+            else if (f.HargaIkan < 0)
+            {
+                Log.Warning($"Cage: saved price {f.HargaIkan} of \"{f.NamaIkan}\" is below 0; 0 used");
+                f.HargaIkan = 0;
+            }
+        }
         DataIkanTertangkap = new SerializableList<InfoIkan> { list = stored };
         Log.Info("Data di load");
     }

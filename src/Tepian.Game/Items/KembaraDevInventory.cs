@@ -253,7 +253,9 @@ public sealed class KembaraDevInventory : Component
 
     /// <summary>
     /// Takes the equip flag and the count of each saved entry into the master entry at the same position; everything
-    /// else stays the designer's. A document that does not parse is kept aside by <see cref="SaveDocument"/>.
+    /// else stays the designer's. Counts outside 0..<see cref="MaxJumlah"/> are brought into range, and a second
+    /// piece of gear of a kind marked equipped is taken off, each with a warning. A document that does not parse is
+    /// kept aside by <see cref="SaveDocument"/>.
     /// </summary>
     public void v_LoadData()
     {
@@ -263,7 +265,27 @@ public sealed class KembaraDevInventory : Component
         {
             if (saved[i] == null) continue;
             items[i].LagiEquiped = saved[i].LagiEquiped;
-            items[i].JumlahItem = saved[i].JumlahItem;
+            int count = saved[i].JumlahItem;
+            if (count < 0 || count > MaxJumlah)
+            {
+                // A negative count would swallow the next purchase; every count the game writes is 0..MaxJumlah.
+                int used = Math.Clamp(count, 0, MaxJumlah);
+                World.Log.Warning($"Inventory: saved count {count} of \"{items[i].NamaItem}\" is out of range; {used} used");
+                count = used;
+            }
+            items[i].JumlahItem = count;
+        }
+        // One of each kind of gear is on the hook; the slot shows the last, and an earlier one would be neither in
+        // the slot nor in the list.
+        var equipped = new HashSet<KategoriItem>();
+        for (int i = items.Count - 1; i >= 0; i--)
+        {
+            var it = items[i];
+            if (!it.LagiEquiped || it.ItemKategori is not (KategoriItem.Pancing or KategoriItem.Reel or KategoriItem.Tali
+                or KategoriItem.Pelampung or KategoriItem.Umpan)) continue;
+            if (equipped.Add(it.ItemKategori)) continue;
+            World.Log.Warning($"Inventory: saved \"{it.NamaItem}\" is also marked equipped as {it.ItemKategori}; taken off");
+            it.LagiEquiped = false;
         }
     }
 }

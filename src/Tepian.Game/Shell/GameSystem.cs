@@ -53,6 +53,13 @@ public sealed class GameSystem : Component
         Log.Info(NewGame.ToString());
         var prefs = World.Prefs;
         DataDuit = PrefKeys.Duit.Get(prefs);
+        if (DataDuit < 0)
+        {
+            // The game never stores a debt: a negative amount is damage, and it would block every purchase.
+            Log.Warning($"GameSystem: saved money {DataDuit} is below 0; 0 used");
+            DataDuit = 0;
+            PrefKeys.Duit.Set(prefs, 0);
+        }
         DataScore = PrefKeys.Score.Get(prefs);
         skorAwal = DataScore;
         if (Teks_Score != null) Teks_Score.Value = DataScore.ToString(CultureInfo.InvariantCulture);
@@ -71,11 +78,14 @@ public sealed class GameSystem : Component
     public void Info_TambahKoin(int Score)
     {
         // Shops, purchases and gifts write "duit" directly; start from what is stored so none of their changes is lost.
-        DataDuit = PrefKeys.Duit.Get(World.Prefs) + Score;
+        DataDuit = AddMoney(PrefKeys.Duit.Get(World.Prefs), Score);
         if (Teks_Uang != null) Teks_Uang.Value = DataDuit.ToString(CultureInfo.InvariantCulture);
         Bounce(Bar_Uang);
         PrefKeys.Duit.Set(World.Prefs, DataDuit);
     }
+
+    /// <summary><paramref name="have"/> + <paramref name="change"/>, kept between 0 and int.MaxValue (a full wallet never wraps into a debt).</summary>
+    public static int AddMoney(int have, int change) => (int)Math.Clamp((long)have + change, 0, int.MaxValue);
 
     public void GameSelesai() => UI_Selesai?.SetActive(true);
 

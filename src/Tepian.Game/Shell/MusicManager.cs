@@ -21,7 +21,16 @@ public sealed class MusicManager : Component
     {
         var prefs = World.Prefs;
         if (!PrefKeys.SuaraBGM.Exists(prefs)) PrefKeys.SuaraBGM.Set(prefs, DefaultVolume);
-        Apply(PrefKeys.SuaraBGM.Get(prefs));
+        float volume = PrefKeys.SuaraBGM.Get(prefs);
+        if (!float.IsFinite(volume) || volume < 0f || volume > 1f)
+        {
+            // Repaired in the store too, so the settings slider shows the volume that plays.
+            float used = float.IsFinite(volume) ? Math.Clamp(volume, 0f, 1f) : DefaultVolume;
+            Log.Warning($"MusicManager: saved music volume {volume} is outside 0..1; {used} used");
+            volume = used;
+            PrefKeys.SuaraBGM.Set(prefs, volume);
+        }
+        Apply(volume);
     }
 
     /// <summary>Sets every music source to <paramref name="suara"/> (0..1) and stores it.</summary>
