@@ -53,15 +53,7 @@ public sealed class KembaraDevBeliItem : Component
     /// <summary>Destroys the rows of the last build and makes one row per stock entry.</summary>
     public void v_SetTombol()
     {
-        if (LokasiSpawn != null)
-        {
-            found.Clear();
-            LokasiSpawn.GameObject.GetComponentsInChildren(found, includeInactive: true);
-            for (int i = 0; i < found.Count; i++) Discard(found[i].GameObject);
-            found.Clear();
-        }
-        for (int i = 0; i < ObjTombolCreated.Count; i++) Discard(ObjTombolCreated[i]);
-        ObjTombolCreated.Clear();
+        SpawnedRows.Clear(LokasiSpawn, found, ObjTombolCreated);
 
         if (TombolSpawn == null)
         {
@@ -77,14 +69,6 @@ public sealed class KembaraDevBeliItem : Component
             if (!go.ActiveSelf) go.SetActive(true);
         }
         v_SetDataItem();
-    }
-
-    static void Discard(GameObject? go)
-    {
-        if (!Exists(go)) return;
-        // Hidden at once so the list's layout does not show old rows until the end-of-frame destroy.
-        go.SetActive(false);
-        Destroy(go);
     }
 
     /// <summary>Refreshes every row from the inventory: name, icon, category, price, and "Sold Out" at the limit.</summary>

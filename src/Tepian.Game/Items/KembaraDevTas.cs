@@ -84,15 +84,7 @@ public sealed class KembaraDevTas : Component
     /// <summary>Rebuilds the grid: one cell per owned item of the chosen categories, sorted, then the empty padding.</summary>
     public void v_SetTombol()
     {
-        if (LokasiSpawn != null)
-        {
-            found.Clear();
-            LokasiSpawn.GameObject.GetComponentsInChildren(found, includeInactive: true);
-            for (int i = 0; i < found.Count; i++) Discard(found[i].GameObject);
-            found.Clear();
-        }
-        for (int i = 0; i < ObjTombolCreated.Count; i++) Discard(ObjTombolCreated[i]);
-        ObjTombolCreated.Clear();
+        SpawnedRows.Clear(LokasiSpawn, found, ObjTombolCreated);
         ListItemSaatIni.Clear();
 
         var inv = KembaraDevInventory.instance;
@@ -160,14 +152,6 @@ public sealed class KembaraDevTas : Component
         cell.ItemTas = true;
         if (!go.ActiveSelf) go.SetActive(true);
         return cell;
-    }
-
-    static void Discard(GameObject? go)
-    {
-        if (!Exists(go)) return;
-        // Hidden at once so the grid's layout does not show old cells until the end-of-frame destroy.
-        go.SetActive(false);
-        Destroy(go);
     }
 
     // Cells by name (category number, then item name) with the culture-sensitive comparison; a stable insertion sort.
