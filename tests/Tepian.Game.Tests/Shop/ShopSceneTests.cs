@@ -41,6 +41,12 @@ public class ShopSceneTests
         var row = screen.ObjTombolCreated.Find(r => r.GetComponent<KembaraDevTombolBeliItem>()!.TeksNamaItem!.Value == inv.v_GetItemByName(Float).NamaItemTampil)!
             .GetComponent<KembaraDevTombolBeliItem>()!;
         int limit = screen.ItemYangDiJual[row.IDTombol].MaxItemDiInventory;
+        // Rp. 1000 pays for the float but not for the fibre rod (Rp. 1500): the rod's price says so in red.
+        var rod = screen.ObjTombolCreated.Find(r => r.GetComponent<KembaraDevTombolBeliItem>()!.TeksNamaItem!.Value == "Joran Fiber")!
+            .GetComponent<KembaraDevTombolBeliItem>()!;
+        Assert.NotEqual(rod.TeksHargaItem!.Color, row.TeksHargaItem!.Color);
+        Assert.Equal(Palette.Good, row.TombolBeli!.GetComponent<Image>()!.Color);
+        Assert.NotEqual(Palette.Good, rod.TombolBeli!.GetComponent<Image>()!.Color);
         Assert.True(limit > owned + 1, "the float should take more than one purchase to sell out");
         // The list scrolls; bring the row into view the way a player would.
         var scroll = screen.LokasiSpawn!.Parent!.GetComponent<ScrollRect>()!;
