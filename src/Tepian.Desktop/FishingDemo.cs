@@ -70,11 +70,8 @@ public sealed class FishingDemo
     {
         var player = world.Find(PlayerBuilder.PlayerName);
         if (player == null) return;
-        var along = place.JettyEnd - place.JettyRoot;
-        along.Y = 0;
-        along = Vector3.Normalize(along);
-        float yaw = MathF.Atan2(along.X, along.Z) * 180f / MathF.PI;
-        player.Transform.SetPositionAndRotation(place.JettyEnd - along * 3f + new Vector3(0, 0.1f, 0), MathUtil.Euler(0, yaw, 0));
+        var (feet, yaw) = place.JettyFishingSpot;
+        player.Transform.SetPositionAndRotation(feet + new Vector3(0, 0.1f, 0), MathUtil.Euler(0, yaw, 0));
         var k = player.GetComponent<KembaraDevKontrol3D>();
         if (k != null) k.CameraAngle = yaw;
     }

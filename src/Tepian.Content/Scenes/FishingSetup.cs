@@ -59,8 +59,7 @@ public static class FishingSetup
         // The float watched from a little to the side, so the line comes in across the view rather than past the lens.
         sistem.KameraUmpan = View(world, "KameraUmpan", floatObj.Transform, body, new(2.2f, 1.5f, -2.4f), 0f, 0.25f);
         // The fight is watched over the angler's shoulder, down the line to the float.
-        sistem.KameraLagiNarik = View(world, "KameraLagiNarik", floatObj.Transform, body, new(1.5f, 3.4f, -4.6f), 0f, 0.6f);
-        sistem.KameraLagiNarik.GetComponent<FishingCamera>()!.Anchor = body;
+        sistem.KameraLagiNarik = View(world, "KameraLagiNarik", floatObj.Transform, body, new(1.5f, 3.4f, -4.6f), 0f, 0.6f, anchor: body);
         sistem.KameraAngkatPancing = View(world, "KameraAngkatPancing", body, body, new(1.8f, 1.9f, 2.4f), 1.2f, 0.3f);
         sistem.KameraDapatIkan = View(world, "KameraDapatIkan", body, body, new(0f, 1.5f, 2.6f), 1.1f, 0.3f);
 
@@ -180,7 +179,8 @@ public static class FishingSetup
         return go;
     }
 
-    static GameObject View(World world, string name, Transform target, Transform facing, Vector3 offset, float lookHeight, float damping)
+    static GameObject View(World world, string name, Transform target, Transform facing, Vector3 offset, float lookHeight, float damping,
+        Transform? anchor = null)
     {
         var go = new GameObject(world, name);
         var cam = go.AddComponent<Camera>();
@@ -192,6 +192,7 @@ public static class FishingSetup
         view.Offset = offset;
         view.LookHeight = lookHeight;
         view.Damping = damping;
+        view.Anchor = anchor;
         go.SetActive(false);
         return go;
     }

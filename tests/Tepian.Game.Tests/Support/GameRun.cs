@@ -53,9 +53,8 @@ internal sealed class GameRun(SceneDriver d)
     /// <summary>On the jetty, a few metres short of its end, facing out over the river.</summary>
     public void StandOnJetty()
     {
-        var along = Place.JettyEnd - Place.JettyRoot;
-        float yaw = MathF.Atan2(along.X, along.Z) * 180f / MathF.PI;
-        Stand(Place.JettyEnd - Vector3.Normalize(along with { Y = 0 }) * 3f, yaw);
+        var (feet, yaw) = Place.JettyFishingSpot;
+        Stand(feet, yaw);
     }
 
     /// <summary>Casts with F and waits for the float to come down on the river.</summary>

@@ -18,6 +18,18 @@ public sealed record RiversideWorldInfo
     public required GameObject Water { get; init; }
     public required Vector3 JettyRoot { get; init; }
     public required Vector3 JettyEnd { get; init; }
+
+    /// <summary>Where an angler stands to fish from the jetty: a few metres short of its end, facing out over the river.</summary>
+    public (Vector3 feet, float yaw) JettyFishingSpot
+    {
+        get
+        {
+            var along = JettyEnd - JettyRoot;
+            along.Y = 0;
+            along = Vector3.Normalize(along);
+            return (JettyEnd - along * 3f, MathF.Atan2(along.X, along.Z) * 180f / MathF.PI);
+        }
+    }
     public required Vector3 CrateTop { get; init; }
     public required Vector3 RestPoint { get; init; }
     public required float RestYaw { get; init; }
