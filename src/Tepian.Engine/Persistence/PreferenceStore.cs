@@ -165,6 +165,13 @@ public sealed class PreferenceStore
             error = ex.Message;
             return false;
         }
+        catch (InvalidOperationException ex)
+        {
+            // Well-formed JSON whose text is not: a byte that is not UTF-8, or an escape naming half a surrogate
+            // pair. The reader finds these only when it turns a key or a value into a string.
+            error = "text that is not valid Unicode: " + (ex.InnerException?.Message ?? ex.Message);
+            return false;
+        }
     }
 
     /// <summary>

@@ -100,15 +100,25 @@ public class PreferenceStoreTests
         Assert.True(midWrite > 0, "no kill landed inside a write");
     }
 
-    public static TheoryData<string, bool> Garbage => new()
+    static byte[] Utf8(string text) => System.Text.Encoding.UTF8.GetBytes(text);
+
+    static byte[] WithByte(string before, byte b, string after) => [.. Utf8(before), b, .. Utf8(after)];
+
+    public static TheoryData<byte[], bool> Garbage => new()
     {
-        { "not json at all", true }, { "", true }, { "{\"values\":{\"a\":{\"int\":", true }, { "[1,2,3]", true }, { "42", false },
-{ "{\"values\":[]}", true }, { "\u0000\u00ff\u0001garbage", false },
+        { Utf8("not json at all"), true }, { Utf8(""), true }, { Utf8("{\"values\":{\"a\":{\"int\":"), true }, { Utf8("[1,2,3]"), true }, { Utf8("42"), false },
+        { Utf8("{\"values\":[]}"), true }, { Utf8("\u0000\u00ff\u0001garbage"), false },
+        // Well-formed JSON whose text is not: a byte that is not UTF-8, or an escape naming half a surrogate pair,
+        // in a value or in a key. The reader only finds these when it turns the text into a string.
+        { WithByte("{\"values\":{\"name\":{\"string\":\"Nila", 0xFF, "\"}}}"), true },
+        { WithByte("{\"values\":{\"na", 0xC3, "me\":{\"int\":4}}}"), true },
+        { Utf8("{\"values\":{\"name\":{\"string\":\"\\udfff\"}}}"), true },
+        { Utf8("{\"values\":{\"\\ud800x\":{\"int\":4}}}"), false },
     };
 
     [Theory]
     [MemberData(nameof(Garbage))]
-    public void An_unreadable_file_is_moved_aside_logged_once_and_replaced_by_the_previous_copy_or_defaults(string garbage, bool withBackup)
+    public void An_unreadable_file_is_moved_aside_logged_once_and_replaced_by_the_previous_copy_or_defaults(byte[] garbage, bool withBackup)
     {
         using var dir = new TempDir();
         var path = dir.File("prefs.json");
@@ -120,22 +130,38 @@ public class PreferenceStoreTests
             good.SetInt("counter", 2);
             good.Save(); // the previous copy now holds 1
         }
-        File.WriteAllText(path, garbage);
+        File.WriteAllBytes(path, garbage);
 
         var log = new EngineLog();
         var store = PreferenceStore.Open(path, log);
         Assert.Single(log.Entries);
         Assert.Equal(LogLevel.Warning, log.Entries[0].Level);
         Assert.Equal(withBackup ? 1 : 0, store.GetInt("counter"));
+        Assert.False(store.HasKey("name"));
 
         var aside = Directory.GetFiles(dir.Path, "prefs.json.unreadable-*");
         Assert.Single(aside);
-        Assert.Equal(garbage, File.ReadAllText(aside[0]));
+        Assert.Equal(garbage, File.ReadAllBytes(aside[0]));
 
         // The store works on: a save writes a readable file again.
         store.SetInt("counter", 3);
         Assert.True(store.Save(log));
         Assert.Equal(3, PreferenceStore.Open(path).GetInt("counter"));
+    }
+
+    [Fact]
+    public void A_previous_copy_that_cannot_be_read_either_gives_defaults()
+    {
+        using var dir = new TempDir();
+        var path = dir.File("prefs.json");
+        byte[] bad = WithByte("{\"values\":{\"name\":{\"string\":\"", 0xFE, "\"}}}");
+        File.WriteAllBytes(path, bad);
+        File.WriteAllBytes(path + ".bak", bad);
+        var log = new EngineLog();
+        var store = PreferenceStore.Open(path, log);
+        Assert.Equal(0, store.Count);
+        Assert.Single(log.Entries);
+        Assert.Contains("starting with defaults", log.Entries[0].Text);
     }
 
     [Fact]

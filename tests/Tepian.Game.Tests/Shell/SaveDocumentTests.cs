@@ -25,6 +25,7 @@ public class SaveDocumentTests
     [InlineData("{\"list\":[{\"Nama\":\"Nila\"")]
     [InlineData("not json at all")]
     [InlineData("[1,2,3]")]
+    [InlineData("{\"list\":[{\"Nama\":\"\\udfff\",\"Jumlah\":2}]}")] // an escape naming half a surrogate pair
     public void A_document_that_does_not_parse_is_kept_aside_with_one_warning(string bad)
     {
         var store = new PreferenceStore();
