@@ -87,7 +87,7 @@ public sealed class CanvasDapatIkan : Component
 
         var prefs = World.Prefs;
         var count = PrefKeys.JumlahIkan(fish.NamaIkan);
-        count.Set(prefs, count.Get(prefs) + 1);
+        count.Set(prefs, GameSystem.AddClamped(count.Get(prefs), 1));
         var heaviest = PrefKeys.BeratIkan(fish.NamaIkan);
         if (fish.BeratIkan > heaviest.Get(prefs)) heaviest.Set(prefs, fish.BeratIkan);
         Log.Info("Terakses : Set UI");

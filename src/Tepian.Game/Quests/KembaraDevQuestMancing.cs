@@ -232,7 +232,7 @@ public sealed class KembaraDevQuestMancing : Component
         else
         {
             Log.Warning("Quest pay: no game system in the scene; the money is stored directly");
-            PrefKeys.Duit.Set(World.Prefs, GameSystem.AddMoney(PrefKeys.Duit.Get(World.Prefs), pay));
+            PrefKeys.Duit.Set(World.Prefs, GameSystem.AddClamped(PrefKeys.Duit.Get(World.Prefs), pay));
         }
         KembaraDevIndikatorDapatItem.instance?.SpawnInfo("Rp. " + pay.ToString(CultureInfo.InvariantCulture), "", GambarKoin);
         KumpulanSuara.instance?.PanggilSuara(2);

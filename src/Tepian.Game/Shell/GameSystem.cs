@@ -52,24 +52,28 @@ public sealed class GameSystem : Component
     {
         Log.Info(NewGame.ToString());
         var prefs = World.Prefs;
-        DataDuit = PrefKeys.Duit.Get(prefs);
-        if (DataDuit < 0)
-        {
-            // The game never stores a debt: a negative amount is damage, and it would block every purchase.
-            Log.Warning($"GameSystem: saved money {DataDuit} is below 0; 0 used");
-            DataDuit = 0;
-            PrefKeys.Duit.Set(prefs, 0);
-        }
-        DataScore = PrefKeys.Score.Get(prefs);
+        // The game never stores a debt or a negative score: one is damage, and it would block every purchase or
+        // turn the run's score (counted from the stored one) upside down.
+        DataDuit = NotNegative(prefs, PrefKeys.Duit, "money");
+        DataScore = NotNegative(prefs, PrefKeys.Score, "score");
         skorAwal = DataScore;
         if (Teks_Score != null) Teks_Score.Value = DataScore.ToString(CultureInfo.InvariantCulture);
         if (Teks_Uang != null) Teks_Uang.Value = "Rp. " + DataDuit.ToString(CultureInfo.InvariantCulture);
     }
 
+    int NotNegative(PreferenceStore prefs, IntKey key, string what)
+    {
+        int value = key.Get(prefs);
+        if (value >= 0) return value;
+        Log.Warning($"GameSystem: saved {what} {value} is below 0; 0 used");
+        key.Set(prefs, 0);
+        return 0;
+    }
+
     public void Info_TambahScore(int Score)
     {
-        DataScore += Score;
-        SaveScore += Score;
+        DataScore = AddClamped(DataScore, Score);
+        SaveScore = AddClamped(SaveScore, Score);
         if (Teks_Score != null) Teks_Score.Value = DataScore.ToString(CultureInfo.InvariantCulture);
         Bounce(Bar_Score);
         PrefKeys.Score.Set(World.Prefs, DataScore);
@@ -78,14 +82,17 @@ public sealed class GameSystem : Component
     public void Info_TambahKoin(int Score)
     {
         // Shops, purchases and gifts write "duit" directly; start from what is stored so none of their changes is lost.
-        DataDuit = AddMoney(PrefKeys.Duit.Get(World.Prefs), Score);
+        DataDuit = AddClamped(PrefKeys.Duit.Get(World.Prefs), Score);
         if (Teks_Uang != null) Teks_Uang.Value = DataDuit.ToString(CultureInfo.InvariantCulture);
         Bounce(Bar_Uang);
         PrefKeys.Duit.Set(World.Prefs, DataDuit);
     }
 
-    /// <summary><paramref name="have"/> + <paramref name="change"/>, kept between 0 and int.MaxValue (a full wallet never wraps into a debt).</summary>
-    public static int AddMoney(int have, int change) => (int)Math.Clamp((long)have + change, 0, int.MaxValue);
+    /// <summary>
+    /// <paramref name="have"/> + <paramref name="change"/>, kept between 0 and int.MaxValue: money, the score and the
+    /// catch counts never wrap (a full wallet into a debt, a top score or count into a negative one).
+    /// </summary>
+    public static int AddClamped(int have, int change) => (int)Math.Clamp((long)have + change, 0, int.MaxValue);
 
     public void GameSelesai() => UI_Selesai?.SetActive(true);
 

@@ -134,7 +134,7 @@ public sealed class UI_Control : Component, IAnimationEventReceiver
     {
         if (complete)
         {
-            PrefKeys.Duit.Set(World.Prefs, GameSystem.AddMoney(PrefKeys.Duit.Get(World.Prefs), SaveDuit));
+            PrefKeys.Duit.Set(World.Prefs, GameSystem.AddClamped(PrefKeys.Duit.Get(World.Prefs), SaveDuit));
             Sound(2);
         }
         else Sound(3);

@@ -195,6 +195,22 @@ public class CageTests
     }
 
     [Fact]
+    public void A_catch_on_full_counters_keeps_the_score_and_the_landing_count_at_the_largest_int()
+    {
+        var prefs = new PreferenceStore();
+        prefs.SetInt("score", int.MaxValue - 3);
+        prefs.SetInt("JumlahIkan_Nila", int.MaxValue);
+        var (d, screen, _) = Fixture(prefs);
+        GameSystem.SaveScore = int.MaxValue - 3; // the process-wide sum of gains
+        d.Host.Post(() => screen.v_Tampilkan(0));
+        d.Host.RunFrames(2);
+        d.Click(screen.TombolAmbil!); // 7 points for the Nila
+        Assert.Equal(int.MaxValue, prefs.GetInt("JumlahIkan_Nila"));
+        Assert.Equal(int.MaxValue, prefs.GetInt("score"));
+        Assert.Equal(int.MaxValue, GameSystem.SaveScore);
+    }
+
+    [Fact]
     public void Keys_5_and_6_write_and_read_the_document_and_quitting_writes_it()
     {
         var (d, _, cage) = Fixture();

@@ -46,7 +46,17 @@ public class ScoreAndMoneyTests
         d.Host.RunFrames(30); // 0.5 s: the 0.4 s bounce is over
         Assert.Equal(1f, moneyBar.Transform.LocalScale.X, 3);
         Assert.Equal(100 + amount, d.World.Prefs.GetInt("duit"));
-        Assert.Equal(10 + amount, d.World.Prefs.GetInt("score"));
+        Assert.Equal(Math.Max(0, 10 + amount), d.World.Prefs.GetInt("score")); // like money, never below 0
+    }
+
+    [Fact]
+    public void A_negative_saved_score_is_repaired_to_zero_so_the_run_counts_from_there()
+    {
+        var (d, system, _, _) = Fixture(score: int.MinValue);
+        Assert.Equal(0, d.World.Prefs.GetInt("score"));
+        Assert.Equal(1, d.World.Log.Count("saved score"));
+        system.Info_TambahScore(int.MaxValue);
+        Assert.Equal(int.MaxValue, system.SkorRun);
     }
 
     [Fact]
