@@ -25,7 +25,7 @@ public static class CageUi
 
         var button = UiBuilder.Button("CageButton", hudCanvas, "Cage", new(0, 1), new(40, -560), new(220, 96), Palette.Panel, () =>
         {
-            KumpulanSuara.instance?.PanggilSuara(0);
+            KumpulanSuara.instance?.PanggilSuara(SharedSound.ButtonClick);
             cage.BarTombolHapus?.SetActive(false);
             cage.v_CheckAllButton();
             // Where the sell buttons are hidden, say why.
@@ -132,7 +132,7 @@ public static class CageUi
         UiBuilder.Label("Note", box.Transform, "You get nothing for it.", UiBuilder.Small, new(0.5f, 1), new(0, -130), new(760, 44), color: Palette.Text.WithAlpha(0.75f));
         UiBuilder.Button("KeepButton", box.Transform, "Keep", new(0.5f, 0), new(-190, 48), new(320, 100), Palette.Panel, () =>
         {
-            KumpulanSuara.instance?.PanggilSuara(0);
+            KumpulanSuara.instance?.PanggilSuara(SharedSound.ButtonClick);
             cover.SetActive(false);
         });
         UiBuilder.Button("ConfirmThrowButton", box.Transform, "Throw away", new(0.5f, 0), new(190, 48), new(320, 100), Palette.Bad, cage.v_RemoveIkan);

@@ -42,7 +42,7 @@ public static class DiggingUi
         var root = game.GameObject;
         if (root.ActiveSelf) return; // E on the dig button again while digging: the game already runs
         var panel = root.Transform.GetChild(0);
-        KumpulanSuara.instance?.PanggilSuara(0);
+        KumpulanSuara.instance?.PanggilSuara(SharedSound.ButtonClick);
         root.Transform.SetAsLastSibling();
         root.SetActive(true);
         panel.DOKill();

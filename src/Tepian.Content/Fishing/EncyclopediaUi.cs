@@ -39,7 +39,7 @@ public static class EncyclopediaUi
 
         var button = UiBuilder.Button("EncyclopediaButton", hudCanvas, "", new(1, 1), ButtonOffset, new(104, 104), Palette.Panel, () =>
         {
-            KumpulanSuara.instance?.PanggilSuara(0);
+            KumpulanSuara.instance?.PanggilSuara(SharedSound.ButtonClick);
             root.SetActive(true);
         });
         button.GetComponent<RectTransform>()!.Pivot = new(1, 1);

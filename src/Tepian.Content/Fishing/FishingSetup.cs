@@ -89,8 +89,8 @@ public static class FishingSetup
             });
         }
 
-        var release = player.Controller.Action_Event;
-        if (release.Length > 0) release[0].AddListener(sistem, s => s.v_Lempar());
+        var release = player.Controller.ActionEvent(AnimationAction.CastRelease);
+        if (release != null) release.AddListener(sistem, s => s.v_Lempar());
         else world.Log.Warning("Fishing: the player has no cast-release event; the cast animation will not throw the float");
 
         sistem.CanvasDapatIkan = catchScreen;

@@ -89,8 +89,8 @@ public static class FishingUi
         // Right and wrong markers differ in shape (a tick in a circle, a cross in a square) as well as colour.
         var place = UiBuilder.Box("MarkerPlace", root.Transform, new(0.5f, 1), new(0, -470), new(10, 10)); // rises clear of the meter panel
         // ... and in sound: a soft reel tick for a good pull, a buzz for a wrong one.
-        var right = Marker("RightMarker", root.Transform, FishingSprites.Tick, "Good pull", SoundBank.SpareClickSoft);
-        var wrong = Marker("WrongMarker", root.Transform, FishingSprites.Cross, "Wrong way", SoundBank.Failure);
+        var right = Marker("RightMarker", root.Transform, FishingSprites.Tick, "Good pull", SharedSound.SpareClickSoft);
+        var wrong = Marker("WrongMarker", root.Transform, FishingSprites.Cross, "Wrong way", SharedSound.Failure);
 
         var pad = UiBuilder.Box("PullPad", root.Transform, new(1, 0), PadCentre, new(530, 530));
         pad.GetComponent<RectTransform>()!.Pivot = new(0.5f, 0.5f);
@@ -145,7 +145,7 @@ public static class FishingUi
         return slider;
     }
 
-    static GameObject Marker(string name, Transform parent, Sprite sprite, string text, int sound)
+    static GameObject Marker(string name, Transform parent, Sprite sprite, string text, SharedSound sound)
     {
         var go = UiBuilder.Box(name, parent, new(0.5f, 1), Vector2.Zero, new(300, 90));
         go.GetComponent<RectTransform>()!.Pivot = new(0.5f, 0.5f);

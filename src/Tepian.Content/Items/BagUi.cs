@@ -76,7 +76,7 @@ public static class BagUi
             }
             // Tab opens the bag over the world only, never over another screen.
             if (ModalPanel.Top != null) return;
-            KumpulanSuara.instance?.PanggilSuara(0);
+            KumpulanSuara.instance?.PanggilSuara(SharedSound.ButtonClick);
             // Gains elsewhere do not rebuild the grid; opening it shows what is owned now.
             bag.v_SetItemAwal();
             bag.v_SetTombol();

@@ -64,7 +64,7 @@ public static class InventoryUi
 
         var gear = UiBuilder.Button("GearButton", hudCanvas, "Gear", new(0, 1), new(40, PlayerBuilder.HealthPanelTop - 150 - 24), new(220, 96), Palette.Panel, () =>
         {
-            KumpulanSuara.instance?.PanggilSuara(0);
+            KumpulanSuara.instance?.PanggilSuara(SharedSound.ButtonClick);
             // Gains (shop, digging, drops) do not redraw the panel; opening it shows what is owned now.
             inventory.v_DrawItem();
             root.SetActive(true);

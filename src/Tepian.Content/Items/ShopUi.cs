@@ -76,7 +76,7 @@ public static class ShopUi
         {
             // E opens the shop over the world only, never over the bag or another screen.
             if (root.ActiveSelf || ModalPanel.Top != null) return;
-            KumpulanSuara.instance?.PanggilSuara(0);
+            KumpulanSuara.instance?.PanggilSuara(SharedSound.ButtonClick);
             stock.v_KirimDataJualan();
             screen.v_ResetPreview();
             root.SetActive(true);

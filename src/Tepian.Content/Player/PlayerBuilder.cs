@@ -66,7 +66,7 @@ public static class PlayerBuilder
         k.PlayerJump = 235;
         k.ListBisaLoncat = ["Untagged", "Ground", "Tanah"];
         k.CameraAngle = yaw;
-        k.Action_Event = new GameEvent[CharacterAnimations.AksiCount];
+        k.Action_Event = new GameEvent[Enum.GetValues<AnimationAction>().Length];
         for (int i = 0; i < k.Action_Event.Length; i++) k.Action_Event[i] = new GameEvent();
 
         var tps = new GameObject(world, "KameraTPS");

@@ -49,7 +49,7 @@ public static class QuestUi
         var (screen, empty) = Screen(hudCanvas, quests);
         var button = UiBuilder.Button("QuestButton", hudCanvas, "", new(1, 1), HudButtonOffset, new(104, 104), Palette.Panel, () =>
         {
-            KumpulanSuara.instance?.PanggilSuara(0);
+            KumpulanSuara.instance?.PanggilSuara(SharedSound.ButtonClick);
             quests.v_CheckBarQuest();
             empty.SetActive(quests.JumlahQuestAktif == 0);
             screen.SetActive(true);

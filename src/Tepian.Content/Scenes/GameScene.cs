@@ -120,7 +120,7 @@ public static class GameScene
     static void OpenPause(GameObject pause)
     {
         if (pause.ActiveSelf) return;
-        KumpulanSuara.instance?.PanggilSuara(0);
+        KumpulanSuara.instance?.PanggilSuara(SharedSound.ButtonClick);
         pause.SetActive(true);
     }
 
@@ -139,8 +139,8 @@ public static class GameScene
         (string label, Color color, Action action)[] buttons =
         [
             ("Resume", Palette.Good, () => control.close()),
-            ("Settings", Palette.Accent, () => { KumpulanSuara.instance?.PanggilSuara(0); settings.SetActive(true); }),
-            ("Controls", Palette.Accent, () => { KumpulanSuara.instance?.PanggilSuara(0); controls.SetActive(true); }),
+            ("Settings", Palette.Accent, () => { KumpulanSuara.instance?.PanggilSuara(SharedSound.ButtonClick); settings.SetActive(true); }),
+            ("Controls", Palette.Accent, () => { KumpulanSuara.instance?.PanggilSuara(SharedSound.ButtonClick); controls.SetActive(true); }),
             ("End the run", Palette.Info, () => { control.close(); system.GameSelesai(); }),
             ("Main menu", Palette.Panel.Scale(0.92f), () => { control.close(); transition.Btn_Pindah(MenuScene.Name); }),
         ];

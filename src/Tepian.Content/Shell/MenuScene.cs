@@ -42,8 +42,8 @@ public static class MenuScene
         Action[] actions =
         [
             () => transition.Btn_Pindah("Game"),
-            () => { KumpulanSuara.instance?.PanggilSuara(0); settings.SetActive(true); },
-            () => { KumpulanSuara.instance?.PanggilSuara(0); supporters.SetActive(true); },
+            () => { KumpulanSuara.instance?.PanggilSuara(SharedSound.ButtonClick); settings.SetActive(true); },
+            () => { KumpulanSuara.instance?.PanggilSuara(SharedSound.ButtonClick); supporters.SetActive(true); },
             () => canvas.GetComponent<UI_Control>()!.IklanGratisDuit(FreeMoney),
             () => canvas.GetComponent<UI_Control>()!.Btn_ExitGame(),
         ];
@@ -76,7 +76,7 @@ public static class MenuScene
             img.BorderColor = Palette.PanelBorder;
             var button = card.AddComponent<Button>();
             button.TargetGraphic = img;
-            button.OnClick.AddListener(() => { KumpulanSuara.instance?.PanggilSuara(0); control.v_SetIdKarakter(id); });
+            button.OnClick.AddListener(() => { KumpulanSuara.instance?.PanggilSuara(SharedSound.ButtonClick); control.v_SetIdKarakter(id); });
             var portrait = UiBuilder.Box("Portrait", card.Transform, new(0.5f, 1), new(0, -20), new(200, 200));
             var p = portrait.AddComponent<Image>();
             p.Sprite = Icons.Portrait(i);
@@ -118,7 +118,7 @@ public static class MenuScene
         for (int i = 0; i < labels.Length; i++)
         {
             int id = i;
-            UiBuilder.Button("Sort" + i, p, labels[i], new(0.5f, 0), new(-330 + i * 220, 60), new(200, 88), Palette.Panel.Scale(0.92f), () => { KumpulanSuara.instance?.PanggilSuara(0); cek.btn_Sort(id); }, UiBuilder.Small);
+            UiBuilder.Button("Sort" + i, p, labels[i], new(0.5f, 0), new(-330 + i * 220, 60), new(200, 88), Palette.Panel.Scale(0.92f), () => { KumpulanSuara.instance?.PanggilSuara(SharedSound.ButtonClick); cek.btn_Sort(id); }, UiBuilder.Small);
         }
         return root;
     }

@@ -1,21 +1,16 @@
 using Tepian.Engine;
+using Tepian.Game;
 
 namespace Tepian.Content;
 
 /// <summary>
-/// Every sound of the game, synthesised from short recipes. <see cref="Shared"/> is the shared player's list (index =
-/// shared sound id); the two music loops render in the background, since they take the longest.
+/// Every sound of the game, synthesised from short recipes. <see cref="Shared"/> is the shared player's list, built
+/// from the <see cref="SharedSound"/> names; the two music loops render in the background, since they take the longest.
 /// Clips are immutable, so one bank serves every world of the process.
 /// </summary>
 public sealed class SoundBank
 {
     public const string ResourceName = "SoundBank";
-
-    // Shared sound ids.
-    public const int ButtonClick = 0, Purchase = 1, Reward = 2, Failure = 3, SpareClick = 4, CastSplash = 5,
-        SpareClickSoft = 6, Strike = 7, Bite = 8, LineBreak = 9, DigHit = 10, DigMiss = 11, QuestChime = 12;
-
-    public const int SharedCount = 13;
 
     /// <summary>Peak level of effects and of music after rendering (headroom for overlapping one-shots).</summary>
     public const float EffectPeak = 0.7f, MusicPeak = 0.6f;
@@ -29,32 +24,39 @@ public sealed class SoundBank
 
     SoundBank()
     {
-        Shared =
-        [
-            Click("tombol", 880, 0.09f, 1f),
-            Chime(),
-            Arpeggio(),
-            Buzz(),
-            Click("klik_cadangan", 1040, 0.07f, 0.7f),
-            CastAndSplash(),
-            Click("klik_lembut", 660, 0.08f, 0.55f),
-            StrikeSnap(),
-            BitePlunk(),
-            Twang(),
-            DigThud(),
-            DigMissThud(),
-            QuestBell(),
-        ];
+        var ids = Enum.GetValues<SharedSound>();
+        Shared = new AudioClip[ids.Length];
+        foreach (var id in ids) Shared[(int)id] = SharedClip(id);
         Footsteps = [Step("langkah_1", 3, 1f), Step("langkah_2", 5, 0.92f), Step("langkah_3", 7, 1.08f)];
         Hits = [Hit("pukul_1", 11, 1f), Hit("pukul_2", 13, 0.85f)];
         Death = Fall();
         Ambience = [River(), Birds()];
     }
 
+    // One recipe per name: a name without a clip does not build (unnamed values are no ids, so no warning for them).
+#pragma warning disable CS8524
+    static AudioClip SharedClip(SharedSound id) => id switch
+    {
+        SharedSound.ButtonClick => Click("tombol", 880, 0.09f, 1f),
+        SharedSound.Purchase => Chime(),
+        SharedSound.Reward => Arpeggio(),
+        SharedSound.Failure => Buzz(),
+        SharedSound.SpareClick => Click("klik_cadangan", 1040, 0.07f, 0.7f),
+        SharedSound.CastSplash => CastAndSplash(),
+        SharedSound.SpareClickSoft => Click("klik_lembut", 660, 0.08f, 0.55f),
+        SharedSound.Strike => StrikeSnap(),
+        SharedSound.Bite => BitePlunk(),
+        SharedSound.LineBreak => Twang(),
+        SharedSound.DigHit => DigThud(),
+        SharedSound.DigMiss => DigMissThud(),
+        SharedSound.QuestChime => QuestBell(),
+    };
+#pragma warning restore CS8524
+
     /// <summary>The process-wide bank.</summary>
     public static SoundBank Instance => shared.Value;
 
-    /// <summary>The shared player's clips: entry N is shared sound N.</summary>
+    /// <summary>The shared player's clips: entry N is the <see cref="SharedSound"/> numbered N.</summary>
     public AudioClip[] Shared { get; }
 
     public AudioClip[] Footsteps { get; }

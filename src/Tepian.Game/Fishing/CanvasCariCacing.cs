@@ -188,7 +188,7 @@ public sealed class CanvasCariCacing : Component
             marker.Transform.LocalScale = System.Numerics.Vector3.One;
             marker.SetActive(true);
         }
-        KumpulanSuara.instance?.PanggilSuara(benar ? 10 : 11);
+        KumpulanSuara.instance?.PanggilSuara(benar ? SharedSound.DigHit : SharedSound.DigMiss);
     }
 
     /// <summary>Advances the shared interstitial pacing and asks for an interstitial when it is due.</summary>

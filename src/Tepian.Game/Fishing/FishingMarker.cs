@@ -8,8 +8,8 @@ public sealed class FishingMarker : Component
 {
     public float Lifetime = 0.6f;
     public float RiseSpeed = 140f;
-    /// <summary>Shared sound played as the marker appears (-1: none), so right and wrong are heard as well as seen.</summary>
-    public int Suara = -1;
+    /// <summary>Shared sound played as the marker appears (none when unset), so right and wrong are heard as well as seen.</summary>
+    public SharedSound? Suara;
 
     [NonSerialized] float age;
     [NonSerialized] CanvasGroup? group;
@@ -27,7 +27,7 @@ public sealed class FishingMarker : Component
             if (home is { } h) rect.AnchoredPosition = h;
             else home = rect.AnchoredPosition;
         }
-        if (Suara >= 0) KumpulanSuara.instance?.PanggilSuara(Suara);
+        if (Suara is { } sound) KumpulanSuara.instance?.PanggilSuara(sound);
     }
 
     protected override void Update()

@@ -53,7 +53,7 @@ public sealed partial class KembaraDevSistemMancing
             body.AddForce(Player.Up * JarakLemparan.Y);
         }
         if (Umpan != null) Umpan.Transform.Rotation = Quaternion.Identity;
-        KumpulanSuara.instance?.PanggilSuara(SoundCast);
+        KumpulanSuara.instance?.PanggilSuara(SharedSound.CastSplash);
         StopAllRoutines();
         StartRoutine(CastCameraRoutine());
     }
@@ -105,7 +105,7 @@ public sealed partial class KembaraDevSistemMancing
         yield return Wait.Seconds(0.2f);
         AnimNow?.Play("PancingKena");
         yield return Wait.Seconds(0.3f);
-        KumpulanSuara.instance?.PanggilSuara(SoundStrike);
+        KumpulanSuara.instance?.PanggilSuara(SharedSound.Strike);
         yield return Wait.Seconds(1.5f);
         OnMulaiStrike.Invoke();
         b_LagiNarik = true;

@@ -67,9 +67,6 @@ public sealed partial class KembaraDevSistemMancing
     public const float MeterFull = 100f;
     public const int ManaLanded = 10;
     public const int ManaBroken = 5;
-    public const int SoundCast = 5;
-    public const int SoundStrike = 7;
-    public const int SoundBreak = 9;
 
     // The fight timer: never zeroed when a fight starts, only when it passes a threshold.
     [NonSerialized] float s;
@@ -337,7 +334,7 @@ public sealed partial class KembaraDevSistemMancing
     /// <summary>The line breaks: 5 MP and one bait are lost, then the break routine plays out.</summary>
     public void v_PancingPutus()
     {
-        KumpulanSuara.instance?.PanggilSuara(SoundBreak);
+        KumpulanSuara.instance?.PanggilSuara(SharedSound.LineBreak);
         KembaraDevKontrol3D.instance?.TambahMana(-ManaBroken);
         KembaraDevEquipmentPancing.instance?.v_CheckDataBool();
         StopAllRoutines();

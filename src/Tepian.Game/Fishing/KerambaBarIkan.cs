@@ -70,7 +70,7 @@ public sealed class KerambaBarIkan : Component
         if (cage == null) return;
         cage.IDIkanTerpilih = ID;
         cage.BarTombolHapus?.SetActive(true);
-        KumpulanSuara.instance?.PanggilSuara(0);
+        KumpulanSuara.instance?.PanggilSuara(SharedSound.ButtonClick);
     }
 
     internal void ShowSell(bool show)

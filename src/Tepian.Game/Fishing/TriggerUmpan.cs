@@ -24,8 +24,6 @@ public sealed class TriggerUmpan : Component
     /// <summary>Nibbling has begun since the last water landing; cleared only by a water landing.</summary>
     public static bool MulaiKena;
 
-    public const int SoundLanding = 5;
-    public const int SoundBite = 8;
     /// <summary>The bite window outlasts the sinking of the bait by this much.</summary>
     public const float WindowTail = 0.1f;
     /// <summary>A cast that falls this far (off the open edge of the map) has touched nothing and is called back.</summary>
@@ -70,7 +68,7 @@ public sealed class TriggerUmpan : Component
         MulaiKena = false;
         if (ChildObject != null) ChildObject.Transform.LocalPosition = Vector3.Zero;
         StopAllRoutines();
-        KumpulanSuara.instance?.PanggilSuara(SoundLanding);
+        KumpulanSuara.instance?.PanggilSuara(SharedSound.CastSplash);
         if (sistem.AlatJenisUmpan != Umpan.None) StartRoutine(Nibble(World.Random.Range(3f, 6f)));
     }
 
@@ -98,7 +96,7 @@ public sealed class TriggerUmpan : Component
             sistem.b_IkanKena = true;
             sistem.v_AnimUmpan(true, b);
         }
-        KumpulanSuara.instance?.PanggilSuara(SoundBite);
+        KumpulanSuara.instance?.PanggilSuara(SharedSound.Bite);
         yield return Wait.Seconds(b + WindowTail);
         sistem = KembaraDevSistemMancing.instance;
         if (sistem != null)

@@ -39,7 +39,7 @@ public sealed class KembaraDevIntentoryButton : Component
     /// <summary>A tap on a bag cell previews its record.</summary>
     public void v_TombolItemTas()
     {
-        KumpulanSuara.instance?.PanggilSuara(0);
+        KumpulanSuara.instance?.PanggilSuara(SharedSound.ButtonClick);
         KembaraDevTas.instance?.v_SetItemPrev(ItemNya);
     }
 
@@ -100,7 +100,7 @@ public sealed class KembaraDevIntentoryButton : Component
     /// <summary>A tap on a panel cell: a slot unequips its item, a list cell equips its item in place of its category's.</summary>
     public void v_Tombol()
     {
-        KumpulanSuara.instance?.PanggilSuara(0);
+        KumpulanSuara.instance?.PanggilSuara(SharedSound.ButtonClick);
         var r = ItemNya;
         if (r.JumlahItem == 0) return;
         var inv = KembaraDevInventory.instance;

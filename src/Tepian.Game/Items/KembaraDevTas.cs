@@ -200,7 +200,7 @@ public sealed class KembaraDevTas : Component
         if (r.ItemKategori != KategoriItem.Konsumsi || owned <= 0)
         {
             World.Log.Info($"Bag: \"{r.NamaItemTampil}\" cannot be used (" + (owned <= 0 ? "none left" : "not a consumable") + ")");
-            KumpulanSuara.instance?.PanggilSuara(3);
+            KumpulanSuara.instance?.PanggilSuara(SharedSound.Failure);
             r.JumlahItem = Math.Max(0, owned);
             v_SetItemPrev(r);
             return;

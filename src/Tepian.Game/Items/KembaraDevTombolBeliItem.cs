@@ -27,18 +27,18 @@ public sealed class KembaraDevTombolBeliItem : Component
         {
             PrefKeys.Duit.Set(prefs, duit - price);
             KembaraDevBeliItem.instance?.v_BeliItem(IDTombol);
-            KumpulanSuara.instance?.PanggilSuara(1);
+            KumpulanSuara.instance?.PanggilSuara(SharedSound.Purchase);
         }
         else
         {
-            KumpulanSuara.instance?.PanggilSuara(3);
+            KumpulanSuara.instance?.PanggilSuara(SharedSound.Failure);
             KembaraDevBeliItem.instance?.OnKurangUang.Invoke();
         }
     }
 
     public void v_BtnPreview()
     {
-        KumpulanSuara.instance?.PanggilSuara(0);
+        KumpulanSuara.instance?.PanggilSuara(SharedSound.ButtonClick);
         KembaraDevBeliItem.instance?.v_SetItem(IDTombol);
     }
 }

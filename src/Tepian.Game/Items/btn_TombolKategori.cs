@@ -11,7 +11,7 @@ public sealed class btn_TombolKategori : Component
 
     public void v_SetItem()
     {
-        KumpulanSuara.instance?.PanggilSuara(0);
+        KumpulanSuara.instance?.PanggilSuara(SharedSound.ButtonClick);
         var bag = KembaraDevTas.instance;
         if (bag == null)
         {

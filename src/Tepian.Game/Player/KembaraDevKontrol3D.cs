@@ -342,7 +342,7 @@ public sealed partial class KembaraDevKontrol3D : Component
             v_SetKamera(1);
             _event.OnFPSMode.Invoke();
         }
-        KumpulanSuara.instance?.PanggilSuara(0);
+        KumpulanSuara.instance?.PanggilSuara(SharedSound.ButtonClick);
     }
 
     public void v_SetKamera(int id)
@@ -479,6 +479,10 @@ public sealed partial class KembaraDevKontrol3D : Component
         }
         Action_Event[ID].Invoke();
     }
+
+    /// <summary>The <see cref="Action_Event"/> entry raised for <paramref name="action"/>, or null when the list has none.</summary>
+    public GameEvent? ActionEvent(AnimationAction action) =>
+        (uint)action < (uint)Action_Event.Length ? Action_Event[(int)action] : null;
 
     public void v_EventKamera(string key, float waktu)
     {

@@ -16,7 +16,7 @@ public sealed class EscapeKey : Component
         var top = ModalPanel.Top;
         if (top != null && top.Closable)
         {
-            KumpulanSuara.instance?.PanggilSuara(0);
+            KumpulanSuara.instance?.PanggilSuara(SharedSound.ButtonClick);
             top.Close();
         }
         else OnNothingOpen.Invoke();

@@ -45,14 +45,14 @@ public sealed class SettingsScreen : Component
 
     void SetFullscreen(bool on)
     {
-        KumpulanSuara.instance?.PanggilSuara(0);
+        KumpulanSuara.instance?.PanggilSuara(SharedSound.ButtonClick);
         var d = World.GetSystem<DisplaySettings>();
         d.Request(on, d.Width, d.Height);
     }
 
     void SetSize(int index)
     {
-        KumpulanSuara.instance?.PanggilSuara(0);
+        KumpulanSuara.instance?.PanggilSuara(SharedSound.ButtonClick);
         World.GetSystem<DisplaySettings>().Request(false, (int)Sizes[index].X, (int)Sizes[index].Y);
         Refresh();
     }
@@ -61,7 +61,7 @@ public sealed class SettingsScreen : Component
     {
         world.GetSystem<AudioSystem>().Muted = !on;
         world.Prefs.SetInt(MuteKey, on ? 0 : 1);
-        if (on) KumpulanSuara.instance?.PanggilSuara(0);
+        if (on) KumpulanSuara.instance?.PanggilSuara(SharedSound.ButtonClick);
     }
 
     /// <summary>Applies the saved sound choice (called as each scene is built).</summary>

@@ -235,7 +235,7 @@ public sealed class KembaraDevQuestMancing : Component
             PrefKeys.Duit.Set(World.Prefs, GameSystem.AddClamped(PrefKeys.Duit.Get(World.Prefs), pay));
         }
         KembaraDevIndikatorDapatItem.instance?.SpawnInfo("Rp. " + pay.ToString(CultureInfo.InvariantCulture), "", GambarKoin);
-        KumpulanSuara.instance?.PanggilSuara(2);
+        KumpulanSuara.instance?.PanggilSuara(SharedSound.Reward);
     }
 
     /// <summary>The index of the last active quest of the NPC with that member name; 0 when none.</summary>

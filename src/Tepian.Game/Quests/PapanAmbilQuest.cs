@@ -64,6 +64,6 @@ public sealed class PapanAmbilQuest : Component
         AdaQuestBaru = false;
         InfoAdaMisi?.SetActive(false);
         SudahAmbil = true;
-        KumpulanSuara.instance?.PanggilSuara(12);
+        KumpulanSuara.instance?.PanggilSuara(SharedSound.QuestChime);
     }
 }

@@ -70,9 +70,9 @@ public sealed class CanvasSelesai : Component
         {
             Claim(true);
             Transisi?.Btn_Restart();
-            KumpulanSuara.instance?.PanggilSuara(2);
+            KumpulanSuara.instance?.PanggilSuara(SharedSound.Reward);
         }
-        else KumpulanSuara.instance?.PanggilSuara(3);
+        else KumpulanSuara.instance?.PanggilSuara(SharedSound.Failure);
     }
 
     public void BerhasilSingle(bool Bener)

@@ -36,6 +36,9 @@ public sealed class KumpulanSuara : Component
         PlaySuara(clips[id], 1f);
     }
 
+    /// <summary>Plays the shared sound named <paramref name="sound"/> once at volume 1.</summary>
+    public void PanggilSuara(SharedSound sound) => PanggilSuara((int)sound);
+
     public void PlaySuara(AudioClip? clip) => PlaySuara(clip, 1f);
 
     /// <summary>Plays <paramref name="clip"/> once; the shared source's volume becomes <paramref name="Volume"/> until the next call.</summary>

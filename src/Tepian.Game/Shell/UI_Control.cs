@@ -35,7 +35,7 @@ public sealed class UI_Control : Component, IAnimationEventReceiver
         if (functionName == nameof(WhereToMove)) WhereToMove();
     }
 
-    static void Sound(int id) => KumpulanSuara.instance?.PanggilSuara(id);
+    static void Sound(SharedSound sound) => KumpulanSuara.instance?.PanggilSuara(sound);
 
     public void SaveSceneName() => SaveScene = World.Scenes.ActiveScene;
 
@@ -60,10 +60,10 @@ public sealed class UI_Control : Component, IAnimationEventReceiver
     public void close()
     {
         GameObject.SetActive(false);
-        Sound(0);
+        Sound(SharedSound.ButtonClick);
     }
 
-    public void CustomSuara(int id) => Sound(id);
+    public void CustomSuara(int id) => KumpulanSuara.instance?.PanggilSuara(id);
 
     public void Destroyed() => Destroy(GameObject);
 
@@ -72,7 +72,7 @@ public sealed class UI_Control : Component, IAnimationEventReceiver
     /// <summary>Opens a web page; only absolute http and https addresses are opened.</summary>
     public void Btn_Url(string site)
     {
-        Sound(0);
+        Sound(SharedSound.ButtonClick);
         if (!Uri.TryCreate(site, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
             Log.Warning($"Not opening '{site}': only http and https addresses are opened");
@@ -97,7 +97,7 @@ public sealed class UI_Control : Component, IAnimationEventReceiver
     void StartTransition(string target)
     {
         GameObject.SetActive(true);
-        Sound(0);
+        Sound(SharedSound.ButtonClick);
         Scene_Name = target;
         PlayEnd();
     }
@@ -106,7 +106,7 @@ public sealed class UI_Control : Component, IAnimationEventReceiver
     {
         Scene_Name = World.Scenes.ActiveScene;
         PlayEnd();
-        Sound(0);
+        Sound(SharedSound.ButtonClick);
     }
 
     void PlayEnd()
@@ -119,13 +119,13 @@ public sealed class UI_Control : Component, IAnimationEventReceiver
     /// <summary>On the desktop the exit button quits the game.</summary>
     public void Btn_ExitGame()
     {
-        Sound(0);
+        Sound(SharedSound.ButtonClick);
         Application.Quit();
     }
 
     public void IklanGratisDuit(int Duit)
     {
-        Sound(0);
+        Sound(SharedSound.ButtonClick);
         SaveDuit = Duit;
         AdmobManager.ShowRewarded(GratisDuit);
     }
@@ -135,9 +135,9 @@ public sealed class UI_Control : Component, IAnimationEventReceiver
         if (complete)
         {
             PrefKeys.Duit.Set(World.Prefs, GameSystem.AddClamped(PrefKeys.Duit.Get(World.Prefs), SaveDuit));
-            Sound(2);
+            Sound(SharedSound.Reward);
         }
-        else Sound(3);
+        else Sound(SharedSound.Failure);
     }
 
     public void v_SetIdKarakter(int id) => KembaraDevKontrol3D.IDKarakter = id;

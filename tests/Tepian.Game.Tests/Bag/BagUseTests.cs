@@ -65,12 +65,12 @@ public class BagUseTests
         f.Driver.Host.Post(() => f.Inv.v_AddItem("Nasi", -2));
         f.Driver.Host.RunFrames(1);
         Assert.True(f.Bag.TombolUse!.Interactable);
-        int failures = f.Driver.SharedSoundPlays(3);
+        int failures = f.Driver.SharedSoundPlays(SharedSound.Failure);
 
         f.Driver.Click(f.Bag.TombolUse!);
         Assert.False(f.Uses.ContainsKey("Nasi"));
         Assert.Equal(0, f.Inv.v_GetJumlahItem("Nasi"));
-        Assert.Equal(failures + 1, f.Driver.SharedSoundPlays(3));
+        Assert.Equal(failures + 1, f.Driver.SharedSoundPlays(SharedSound.Failure));
         Assert.False(f.Bag.TeksJumlah!.Enabled);
         Assert.False(f.Bag.TombolUse!.Interactable);
     }

@@ -57,8 +57,8 @@ public class DiggingGameTests
         Assert.False(g.GameObject.ActiveSelf);
         Assert.Equal(before + amount, f.Inv.v_GetJumlahItem(bait));
         Assert.Equal(DiggingFixture.StartMP + g.StaminaHabis, f.Player.PlayerMP);
-        Assert.Equal(3, f.Driver.SharedSoundPlays(10));
-        Assert.Equal(2, f.Driver.SharedSoundPlays(11));
+        Assert.Equal(3, f.Driver.SharedSoundPlays(SharedSound.DigHit));
+        Assert.Equal(2, f.Driver.SharedSoundPlays(SharedSound.DigMiss));
         Assert.Equal(shows + 1, f.Driver.Ads.Count("Show Interstitial"));
         Assert.Equal(0, UI_Control.IklanSekarang);
     }

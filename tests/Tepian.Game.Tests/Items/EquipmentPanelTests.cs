@@ -34,7 +34,7 @@ public class EquipmentPanelTests
             ("the rod slot", () => f.Inv.TombolJoran!.v_Tombol(), "", "", ["1 - JoranA", "1 - JoranB", "2 - Reel", "5 - Cacing", "5 - Lumut"]),
             ("an empty slot", () => f.Inv.TombolJoran!.v_Tombol(), "", "", ["1 - JoranA", "1 - JoranB", "2 - Reel", "5 - Cacing", "5 - Lumut"]),
         };
-        int sounds = f.Driver.SharedSoundPlays(0);
+        int sounds = f.Driver.SharedSoundPlays(SharedSound.ButtonClick);
         foreach (var (what, tap, rod, bait, order) in taps)
         {
             f.Driver.Host.Post(tap);
@@ -45,7 +45,7 @@ public class EquipmentPanelTests
             foreach (var k in new[] { KategoriItem.Pancing, KategoriItem.Umpan })
                 Assert.True(f.Inv.v_GetAllItemByCat(k).FindAll(i => i.LagiEquiped).Count <= 1, what + ": one per category");
         }
-        Assert.Equal(taps.Length, f.Driver.SharedSoundPlays(0) - sounds);
+        Assert.Equal(taps.Length, f.Driver.SharedSoundPlays(SharedSound.ButtonClick) - sounds);
         Assert.Equal(4, redraws);   // the empty slot's tap stops before redrawing
     }
 

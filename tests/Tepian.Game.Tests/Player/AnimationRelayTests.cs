@@ -46,7 +46,7 @@ public class AnimationRelayTests
     {
         var f = new PlayerFixture();
         int hits = 0;
-        f.K.Action_Event[Tepian.Content.CharacterAnimations.AksiSerang].AddListener(() => hits++);
+        f.K.ActionEvent(AnimationAction.Attack)!.AddListener(() => hits++);
         f.Anim.Play("Serang");
         f.Host.RunFrames(5);
         Assert.True(f.K.AnimasiCustom);

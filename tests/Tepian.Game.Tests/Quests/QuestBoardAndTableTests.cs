@@ -37,7 +37,7 @@ public class QuestBoardAndTableTests
         f.Do(board.v_CheckAdaKah);
         f.Driver.Click(board.TombolAddMisi);
         Assert.Single(f.Active);
-        Assert.Equal(1, f.Driver.SharedSoundPlays(12));
+        Assert.Equal(1, f.Driver.SharedSoundPlays(SharedSound.QuestChime));
         Assert.Equal((false, true), (board.AdaQuestBaru, board.SudahAmbil));
         Assert.False(board.InfoAdaMisi.ActiveSelf);
         Assert.False(board.TombolAddMisi.ActiveSelf);

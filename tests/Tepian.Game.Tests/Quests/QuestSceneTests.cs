@@ -37,7 +37,7 @@ public class QuestSceneTests
         var q = Assert.Single(quests._QuestActive.list);
         Assert.False(board.InfoAdaMisi.ActiveSelf);
         Assert.False(board.TombolAddMisi.ActiveSelf);
-        Assert.Equal(1, d.SharedSoundPlays(12));
+        Assert.Equal(1, d.SharedSoundPlays(SharedSound.QuestChime));
 
         // The HUD button opens the list; Esc closes it.
         d.Click("QuestButton");

@@ -98,7 +98,7 @@ public class ShellSceneTests
         d.Click("DoubleButton");
         d.Host.RunFrames(3);
         Assert.Equal(40, d.World.Prefs.GetInt("duit"));
-        Assert.Equal(1, d.SharedSoundPlays(2));
+        Assert.Equal(1, d.SharedSoundPlays(SharedSound.Reward));
 
         var e = InGame(gained: 250);
         e.Ads.LoadError = "no fill";
@@ -107,7 +107,7 @@ public class ShellSceneTests
         e.Click("DoubleButton");
         e.Host.RunFrames(3);
         Assert.Equal(0, e.World.Prefs.GetInt("duit"));
-        Assert.True(e.SharedSoundPlays(3) >= 1, "the failure sound");
+        Assert.True(e.SharedSoundPlays(SharedSound.Failure) >= 1, "the failure sound");
     }
 
     /// <summary>Uses up the one rewarded ad loaded at start, so the next request finds none.</summary>
@@ -125,7 +125,7 @@ public class ShellSceneTests
         d.Click("FreeMoneyButton");
         d.Host.RunFrames(3);
         Assert.Equal(MenuScene.FreeMoney, d.World.Prefs.GetInt("duit"));
-        Assert.Equal(1, d.SharedSoundPlays(2));
+        Assert.Equal(1, d.SharedSoundPlays(SharedSound.Reward));
     }
 
     [Fact]

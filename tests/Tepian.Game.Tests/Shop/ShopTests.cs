@@ -40,12 +40,12 @@ public class ShopTests
     public void A_purchase_needs_at_least_the_price_and_takes_exactly_it(int money, bool bought, int left)
     {
         var f = new ShopFixture(Items(), Shelf(), money);
-        int success = f.Driver.SharedSoundPlays(1), failure = f.Driver.SharedSoundPlays(3);
+        int success = f.Driver.SharedSoundPlays(SharedSound.Purchase), failure = f.Driver.SharedSoundPlays(SharedSound.Failure);
         f.Buy(0);
         Assert.Equal(left, f.Money);
         Assert.Equal(bought ? 1 : 0, f.Inv.v_GetJumlahItem("JoranA"));
-        Assert.Equal(bought ? success + 1 : success, f.Driver.SharedSoundPlays(1));
-        Assert.Equal(bought ? failure : failure + 1, f.Driver.SharedSoundPlays(3));
+        Assert.Equal(bought ? success + 1 : success, f.Driver.SharedSoundPlays(SharedSound.Purchase));
+        Assert.Equal(bought ? failure : failure + 1, f.Driver.SharedSoundPlays(SharedSound.Failure));
         // A limit of one: the row sells out the moment the item is bought.
         Assert.Equal(bought ? "Sold Out" : "1500", f.Price(0));
     }

@@ -41,9 +41,13 @@ public class SoundBankTests
         Bank.Shared.Concat(Bank.Footsteps).Concat(Bank.Hits).Append(Bank.Death).Single(c => c.Name == name);
 
     [Fact]
-    public void The_shared_list_holds_one_distinct_clip_for_every_shared_sound_id()
+    public void The_shared_list_holds_one_distinct_clip_for_every_shared_sound_name_at_its_number()
     {
-        Assert.True(Bank.Shared.Length >= SoundBank.SharedCount);
+        // The names number the list from 0 without a gap, and the game plays ids up to 12.
+        var ids = Enum.GetValues<SharedSound>();
+        Assert.Equal(Enumerable.Range(0, ids.Length), ids.Select(i => (int)i));
+        Assert.True(ids.Length >= 13);
+        Assert.Equal(ids.Length, Bank.Shared.Length);
         Assert.Equal(Bank.Shared.Length, Bank.Shared.Select(c => c.Name).Distinct().Count());
         Assert.Equal(Bank.Shared.Length, Bank.Shared.Select(c => string.Join(",", c.Samples.ToArray().Take(2000))).Distinct().Count());
     }
@@ -96,13 +100,13 @@ public class SoundBankTests
         host.World.GetSystem<AudioSystem>().Backend = audio;
         var player = SoundObjects.SharedPlayer(host.World);
         var music = SoundObjects.Music(host.World, Bank.MenuMusic);
-        player.PanggilSuara(SoundBank.Purchase);
+        player.PanggilSuara(SharedSound.Purchase);
         host.RunFrames(2);
 
         Assert.Same(player, KumpulanSuara.instance);
         Assert.Same(music, MusicManager.instance);
         var started = audio.Started();
         Assert.Contains(started, e => e.Clip == Bank.MenuMusic && e.Loop && e.Volume == 0.6f);
-        Assert.Contains(started, e => e.Clip == Bank.Shared[SoundBank.Purchase] && e.Volume == 1f);
+        Assert.Contains(started, e => e.Clip == Bank.Shared[(int)SharedSound.Purchase] && e.Volume == 1f);
     }
 }

@@ -74,7 +74,7 @@ internal sealed class GameRun(SceneDriver d)
         D.Host.RunUntil(() => Sistem.b_IkanKena, 40 * 60, "the bite");
         D.Tap(Key.E);
         D.Host.RunUntil(() => Ui.FightScreen.ActiveSelf, 3 * 60, "the fight screen");
-        int frames = 0, ticks = D.SharedSoundPlays(SoundBank.SpareClickSoft);
+        int frames = 0, ticks = D.SharedSoundPlays(SharedSound.SpareClickSoft);
         bool warned = false;
         var last = (KembaraDevSistemMancing.DataArahIkan)(-1);
         while (Sistem.b_IkanKena && frames++ < 60 * 60)
@@ -93,7 +93,7 @@ internal sealed class GameRun(SceneDriver d)
         D.Host.Script.Release(Key.Space);
         Assert.True(Sistem.DataIkanDapat >= 100, $"the fish got away: escape {Sistem.DataIkanLepas}, tension {Sistem.DataTaliPutus}");
         Assert.True(warned, "no let-go warning near the snapping point");
-        Assert.True(D.SharedSoundPlays(SoundBank.SpareClickSoft) > ticks, "good pulls made no sound");
+        Assert.True(D.SharedSoundPlays(SharedSound.SpareClickSoft) > ticks, "good pulls made no sound");
         D.Host.RunUntil(() => CatchScreen.GameObject.ActiveSelf, 4 * 60, "the catch screen");
     }
 

@@ -27,7 +27,7 @@ public sealed class SceneDriver
     }
 
     /// <summary>How many times shared sound <paramref name="id"/> has started.</summary>
-    public int SharedSoundPlays(int id) => Sounds.Started(SoundBank.Instance.Shared[id]).Count;
+    public int SharedSoundPlays(SharedSound id) => Sounds.Started(SoundBank.Instance.Shared[(int)id]).Count;
 
     public SceneDriver Load(string scene)
     {

@@ -5,25 +5,11 @@ namespace Tepian.Content;
 
 /// <summary>
 /// The playable characters' animator data: every state the game plays on the player's animator, with clip lengths
-/// and the clip events the controller's relays expect ("PanggilAction" ids and "CustomAnimasi" ends).
+/// and the clip events the controller's relays expect ("PanggilAction" with an <see cref="AnimationAction"/> and
+/// "CustomAnimasi" ends).
 /// </summary>
 public static class CharacterAnimations
 {
-    // Entries of the controller's Action_Event raised by "PanggilAction" from the clips; the scene binds them.
-    /// <summary>The cast lets go of the float (bind to the fishing controller's v_Lempar).</summary>
-    public const int AksiLepasPancing = 0;
-    /// <summary>The normal attack lands.</summary>
-    public const int AksiSerang = 1;
-    /// <summary>The running attack lands.</summary>
-    public const int AksiSerangLari = 2;
-    /// <summary>Skill 1 (spit) leaves the mouth.</summary>
-    public const int AksiSkill1 = 3;
-    /// <summary>Skill 2 (fart) goes off.</summary>
-    public const int AksiSkill2 = 4;
-    /// <summary>Skill 3 (shout) goes off.</summary>
-    public const int AksiSkill3 = 5;
-    public const int AksiCount = 6;
-
     /// <summary>State names, as the game's code plays them.</summary>
     public static readonly string[] States =
     [
@@ -46,7 +32,7 @@ public static class CharacterAnimations
         c.AddState("Lari", 0.46f, loop: true);
         c.AddState("Loncat", 0.55f);
 
-        c.AddState("LemparPancing", 1.0f).AddEvent(0.55f, "PanggilAction", AksiLepasPancing);
+        c.AddState("LemparPancing", 1.0f).AddEvent(0.55f, nameof(KembaraDevAction.PanggilAction), (int)AnimationAction.CastRelease);
         c.AddState("MancingTunggu", 2.0f, loop: true);
         c.AddState("PancingKena", 0.5f);
         c.AddState("PancingNarik", 0.6f, loop: true);
@@ -54,25 +40,25 @@ public static class CharacterAnimations
         c.AddState("PancingAngkatDapat", 1.0f);
         c.AddState("PancingPutus", 0.8f);
 
-        Action(c, "Serang", 0.6f, 0.32f, AksiSerang);
-        Action(c, "SerangLari", 0.7f, 0.3f, AksiSerangLari);
-        Action(c, "Skill1", 0.8f, 0.4f, AksiSkill1);
-        Action(c, "Skill2", 1.0f, 0.45f, AksiSkill2);
-        Action(c, "Skill3", 1.0f, 0.35f, AksiSkill3);
+        Action(c, "Serang", 0.6f, 0.32f, AnimationAction.Attack);
+        Action(c, "SerangLari", 0.7f, 0.3f, AnimationAction.RunningAttack);
+        Action(c, "Skill1", 0.8f, 0.4f, AnimationAction.Skill1);
+        Action(c, "Skill2", 1.0f, 0.45f, AnimationAction.Skill2);
+        Action(c, "Skill3", 1.0f, 0.35f, AnimationAction.Skill3);
 
-        c.AddState("PociKnock", 0.6f).AddEvent(0.6f, "CustomAnimasi", "");
-        c.AddState("Hitted", 0.5f).AddEvent(0.5f, "CustomAnimasi", "");
+        c.AddState("PociKnock", 0.6f).AddEvent(0.6f, nameof(KembaraDevAction.CustomAnimasi), "");
+        c.AddState("Hitted", 0.5f).AddEvent(0.5f, nameof(KembaraDevAction.CustomAnimasi), "");
         c.AddState("Mati", 1.2f);
         c.AddState("Emote", 2.0f).AddBehaviour(new RandomEmote());
         return c;
     }
 
     /// <summary>An action clip: holds the controls from its start, does its work at <paramref name="hit"/> s, gives them back at its end.</summary>
-    static void Action(AnimatorController c, string state, float length, float hit, int actionId) =>
+    static void Action(AnimatorController c, string state, float length, float hit, AnimationAction action) =>
         c.AddState(state, length)
-            .AddEvent(0f, "CustomAnimasi", "iya")
-            .AddEvent(hit, "PanggilAction", actionId)
-            .AddEvent(length, "CustomAnimasi", "");
+            .AddEvent(0f, nameof(KembaraDevAction.CustomAnimasi), "iya")
+            .AddEvent(hit, nameof(KembaraDevAction.PanggilAction), (int)action)
+            .AddEvent(length, nameof(KembaraDevAction.CustomAnimasi), "");
 
     /// <summary>Where a finished one-shot state goes next; null to hold its last pose.</summary>
     public static string? After(string state) => state switch
