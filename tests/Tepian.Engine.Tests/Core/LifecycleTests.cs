@@ -393,7 +393,7 @@ public class LifecycleTests
     [Fact]
     public void Quit_runs_OnApplicationQuit_everywhere_before_anything_is_destroyed_then_saves_the_store()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         var path = Path.Combine(dir.Path, "prefs.json");
         var host = new HeadlessHost(1, PreferenceStore.Open(path));
         var world = host.World;

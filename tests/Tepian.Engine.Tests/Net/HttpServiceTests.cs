@@ -4,7 +4,10 @@ namespace Tepian.Engine.Tests.Net;
 
 public class HttpServiceTests : IDisposable
 {
-    readonly LocalWebServer server = new();
+    const string TextBody = "B\nA\nB\n";
+
+    readonly LocalWebServer server = new LocalWebServer()
+        .Serve("/file", "").Serve("/text", TextBody).Serve("/big", new byte[5000]).Serve("/big-chunked", new byte[5000], chunked: true).Hang("/hang");
     readonly HeadlessHost host = new();
     readonly HttpService http;
 
@@ -12,23 +15,7 @@ public class HttpServiceTests : IDisposable
 
     public void Dispose() => server.Dispose();
 
-    /// <summary>
-    /// Steps frames until the request is delivered. The network runs on real time, so frames are paced a little;
-    /// the limit is generous and only guards against a hang.
-    /// </summary>
-    int StepUntilDone(HttpRequest req, double maxSeconds = 20)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(maxSeconds);
-        int frames = 0;
-        while (!req.IsDone)
-        {
-            if (DateTime.UtcNow > deadline) throw new TimeoutException($"{req} not delivered; log:\n{host.RecentLog(10)}");
-            host.RunFrames(1);
-            frames++;
-            Thread.Sleep(2);
-        }
-        return frames;
-    }
+    int StepUntilDone(HttpRequest req, double maxSeconds = 20) => RealTimeFrames.RunUntil(host, () => req.IsDone, $"{req} delivered", maxSeconds);
 
     [Theory]
     [InlineData("/file", 200)]
@@ -52,7 +39,7 @@ public class HttpServiceTests : IDisposable
         (bool ok, string text, int status) got = default;
         var req = http.GetText(server.Url("/text"), (ok, text, status) => { got = (ok, text, status); calledOn = Environment.CurrentManagedThreadId; });
         StepUntilDone(req);
-        Assert.Equal((true, LocalWebServer.TextBody, 200), got);
+        Assert.Equal((true, TextBody, 200), got);
         Assert.Equal(mainThread, calledOn);
         Assert.True(req.Ok);
     }

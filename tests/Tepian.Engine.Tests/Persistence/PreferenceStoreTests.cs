@@ -32,7 +32,7 @@ public class PreferenceStoreTests
     [Fact]
     public void Each_type_round_trips_through_the_file_between_processes()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         var path = dir.File("prefs.json");
         float[] floats = [0.1f, 1.5f, -0f, 1e-7f, float.MaxValue, float.Epsilon, 123456.79f];
         var args = new List<string> { "store-write-once", path, "int", "zero", "0", "int", "min", int.MinValue.ToString(CultureInfo.InvariantCulture),
@@ -67,7 +67,7 @@ public class PreferenceStoreTests
     [Fact]
     public async Task A_writer_killed_at_random_moments_always_leaves_a_store_from_one_complete_write()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         var path = dir.File("prefs.json");
         var rng = new Random(5);
         int last = 0, midWrite = 0;
@@ -120,7 +120,7 @@ public class PreferenceStoreTests
     [MemberData(nameof(Garbage))]
     public void An_unreadable_file_is_moved_aside_logged_once_and_replaced_by_the_previous_copy_or_defaults(byte[] garbage, bool withBackup)
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         var path = dir.File("prefs.json");
         if (withBackup)
         {
@@ -152,7 +152,7 @@ public class PreferenceStoreTests
     [Fact]
     public void A_previous_copy_that_cannot_be_read_either_gives_defaults()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         var path = dir.File("prefs.json");
         byte[] bad = WithByte("{\"values\":{\"name\":{\"string\":\"", 0xFE, "\"}}}");
         File.WriteAllBytes(path, bad);
@@ -167,7 +167,7 @@ public class PreferenceStoreTests
     [Fact]
     public void Entries_of_the_wrong_shape_are_skipped_and_the_rest_is_kept()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         var path = dir.File("prefs.json");
         File.WriteAllText(path, "{\"format\":1,\"values\":{\"a\":{\"int\":\"seven\"},\"b\":{\"int\":4},\"c\":{\"float\":1e60},"
             + "\"d\":[1],\"e\":{\"string\":5},\"f\":{\"float\":2.5},\"g\":{\"int\":3.5},\"h\":{\"string\":\"ok\"}}}");
@@ -183,7 +183,7 @@ public class PreferenceStoreTests
     [Fact]
     public void Garbage_twice_in_a_row_is_kept_both_times()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         var path = dir.File("prefs.json");
         File.WriteAllText(path, "first garbage");
         PreferenceStore.Open(path);
@@ -198,7 +198,7 @@ public class PreferenceStoreTests
     [Fact]
     public void A_missing_main_file_falls_back_to_the_previous_copy()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         var path = dir.File("prefs.json");
         var s = PreferenceStore.Open(path);
         s.SetString("name", "first");
@@ -239,7 +239,7 @@ public class PreferenceStoreTests
     [Fact]
     public void A_file_store_is_written_at_the_end_of_a_frame_that_changed_it_and_only_then()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         var path = dir.File("prefs.json");
         var store = PreferenceStore.Open(path);
         var host = new HeadlessHost(1, store);
@@ -260,7 +260,7 @@ public class PreferenceStoreTests
     [Fact]
     public void A_save_that_cannot_write_is_logged_once_and_retried()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         var blocker = dir.File("blocked");
         File.WriteAllText(blocker, "a file where the folder should be");
         var store = PreferenceStore.Open(Path.Combine(blocker, "prefs.json"));
@@ -278,7 +278,7 @@ public class PreferenceStoreTests
     public void A_string_cut_through_a_surrogate_pair_still_saves()
     {
         // Cutting "🐟" in half, as a length limit on a typed name can, leaves a lone surrogate.
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         var path = dir.File("prefs.json");
         var store = PreferenceStore.Open(path);
         store.SetString("name", "Ikan🐟"[..5]);

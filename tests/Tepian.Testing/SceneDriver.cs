@@ -1,8 +1,9 @@
 using System.Numerics;
 using Tepian.Content;
 using Tepian.Engine;
+using Tepian.Game;
 
-namespace Tepian.Game.Tests;
+namespace Tepian.Testing;
 
 /// <summary>Plays the real scenes headless: finds controls by name or text and clicks them through the pointer.</summary>
 public sealed class SceneDriver

@@ -1,7 +1,7 @@
-namespace Tepian.Engine.Tests;
+namespace Tepian.Testing;
 
-/// <summary>A fresh folder under the system temp folder, removed on dispose.</summary>
-public sealed class TempDir : IDisposable
+/// <summary>A fresh folder under the system temp folder for one test's real files, removed on dispose.</summary>
+public sealed class TempFolder : IDisposable
 {
     public string Path { get; } = Directory.CreateTempSubdirectory("tepian-test-").FullName;
 

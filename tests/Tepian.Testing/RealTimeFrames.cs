@@ -1,10 +1,14 @@
 using Tepian.Engine;
 
-namespace Tepian.Game.Tests.Ads;
+namespace Tepian.Testing;
 
-/// <summary>Web answers come in real time, so frames are paced a little while waiting for them.</summary>
-static class RealTimeFrames
+/// <summary>
+/// Web answers come in real time, so frames are paced a little while waiting for them. The limit is generous and only
+/// guards against a hang; it is not a measure of speed.
+/// </summary>
+public static class RealTimeFrames
 {
+    /// <summary>Steps frames until <paramref name="condition"/> holds; returns how many were stepped.</summary>
     public static int RunUntil(HeadlessHost host, Func<bool> condition, string what, double maxSeconds = 20)
     {
         var deadline = DateTime.UtcNow.AddSeconds(maxSeconds);

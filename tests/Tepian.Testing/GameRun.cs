@@ -1,14 +1,15 @@
 using System.Numerics;
 using Tepian.Content;
 using Tepian.Engine;
+using Tepian.Game;
 
-namespace Tepian.Game.Tests;
+namespace Tepian.Testing;
 
 /// <summary>
 /// The Game scene played as a player would, for long scene tests: stand somewhere, cast, strike, fight with the keys,
 /// take the catch. Everything goes through the real HUD and keys.
 /// </summary>
-internal sealed class GameRun(SceneDriver d)
+public sealed class GameRun(SceneDriver d)
 {
     static readonly Key[] KeyOfCode = [Key.A, Key.D, Key.W, Key.S, Key.F];
 
@@ -37,7 +38,7 @@ internal sealed class GameRun(SceneDriver d)
                 D.Host.Post(() => scroll.VerticalNormalizedPosition = at);
                 D.Host.RunFrames(2);
             }
-        Assert.True(Hit(), $"'{target.Name}' cannot be brought into view");
+        KitFailure.Unless(Hit(), $"'{target.Name}' cannot be brought into view");
         D.Click(target);
     }
 
@@ -61,7 +62,7 @@ internal sealed class GameRun(SceneDriver d)
     public void CastOntoTheRiver()
     {
         var eq = KembaraDevEquipmentPancing.instance!;
-        Assert.True(Ui.FishingButton.Interactable, $"the fishing button is off: rod {eq.IsPakeJoran}, reel {eq.IsPakeReel}, " +
+        KitFailure.Unless(Ui.FishingButton.Interactable, $"the fishing button is off: rod {eq.IsPakeJoran}, reel {eq.IsPakeReel}, " +
             $"line {eq.IsPakeTali}, float {eq.IsPakePelampung}, bait {eq.IsPakeUmpan} ({Sistem.AlatJenisUmpan}), MP {Player.PlayerMP}, enemy {eq.IsAdaMusuh}");
         D.Tap(Key.F);
         D.Host.RunUntil(() => Sistem.b_LagiMancing, 240, "the cast release");
@@ -91,9 +92,9 @@ internal sealed class GameRun(SceneDriver d)
             D.Host.RunFrames(1);
         }
         D.Host.Script.Release(Key.Space);
-        Assert.True(Sistem.DataIkanDapat >= 100, $"the fish got away: escape {Sistem.DataIkanLepas}, tension {Sistem.DataTaliPutus}");
-        Assert.True(warned, "no let-go warning near the snapping point");
-        Assert.True(D.SharedSoundPlays(SharedSound.SpareClickSoft) > ticks, "good pulls made no sound");
+        KitFailure.Unless(Sistem.DataIkanDapat >= 100, $"the fish got away: escape {Sistem.DataIkanLepas}, tension {Sistem.DataTaliPutus}");
+        KitFailure.Unless(warned, "no let-go warning near the snapping point");
+        KitFailure.Unless(D.SharedSoundPlays(SharedSound.SpareClickSoft) > ticks, "good pulls made no sound");
         D.Host.RunUntil(() => CatchScreen.GameObject.ActiveSelf, 4 * 60, "the catch screen");
     }
 
@@ -102,11 +103,11 @@ internal sealed class GameRun(SceneDriver d)
     {
         // A player reads the catch first: the screen must stay up while the float hangs on the rod tip.
         D.Host.RunFrames(90);
-        Assert.True(CatchScreen.GameObject.ActiveSelf, "the catch screen closed by itself");
+        KitFailure.Unless(CatchScreen.GameObject.ActiveSelf, "the catch screen closed by itself");
         var fish = CatchScreen.Tangkapan!;
         D.Click("TakeButton");
         D.Host.RunUntil(() => !CatchScreen.GameObject.ActiveSelf, 60, "the catch screen closing");
-        Assert.False(Sistem.b_LagiMancing);
+        KitFailure.Unless(!Sistem.b_LagiMancing, "the turn did not end with the catch taken");
         return fish;
     }
 
