@@ -10,6 +10,7 @@ public static class Program
     static readonly (string name, Action run)[] benches =
     [
         ("frameloop", () => Run("FrameLoopBench")),
+        ("states", () => Run("StateMachineBench")),
         ("physics", () => Run("PhysicsBench")),
         ("navigation", () => Run("NavigationBench")),
         ("tweens", () => Run("TweenBench")),
