@@ -125,7 +125,8 @@ public static class Program
             ScriptedClicks.Place(world, options.At, frame);
             ScriptedClicks.Press(world, options.Clicks, frame);
             var moment = demo?.Step(world);
-            bool running = host.Step(Raylib.GetFrameTime());
+            // Pictures step fixed frames, so the same flags give the same picture and two builds can be compared.
+            bool running = host.Step(options.Screenshot != null ? 1f / 60f : Raylib.GetFrameTime());
             audio?.Pump();
             renderer.Draw(world, overlay);
             frame++;

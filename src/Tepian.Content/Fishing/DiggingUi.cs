@@ -53,7 +53,7 @@ public static class DiggingUi
     /// <summary>The digging screen (closed) with the table's values; its first child is the panel.</summary>
     public static CanvasCariCacing Screen(Transform c, DiggingTable table)
     {
-        var root = new GameObject("CanvasCariCacing", c);
+        var root = new GameObject("CanvasCariCacing", HudLayers.Of(c, HudLayer.Screens));
         root.AddComponent<RectTransform>().Stretch();
         var dim = root.AddComponent<Image>();
         dim.Color = new Color(0.1f, 0.08f, 0.05f, 0.45f);

@@ -32,8 +32,9 @@ public static class FishingUi
         cast.Key = Key.F;
         cast.ClickButton = true;
 
-        var (waiting, strike, reel) = WaitingScreen(hudCanvas);
-        var f = FightScreen(hudCanvas);
+        var turn = HudLayers.Of(hudCanvas, HudLayer.Fishing);
+        var (waiting, strike, reel) = WaitingScreen(turn);
+        var f = FightScreen(turn);
         return new FishingUiObjects(fishing, slot, waiting, strike, reel, f.root, f.catchMeter, f.escapeMeter, f.tensionMeter,
             f.pulls, f.arrows, f.badge, f.place, f.right, f.wrong);
     }

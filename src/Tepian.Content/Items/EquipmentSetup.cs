@@ -28,7 +28,7 @@ public static class EquipmentSetup
         equipment.ObjectPelampung = floatModels;
         equipment.InfoBar = new GameObject?[Notices.Length];
         for (int i = 0; i < Notices.Length; i++)
-            equipment.InfoBar[i] = Notice("Notice" + i, hudCanvas, Notices[i], i);
+            equipment.InfoBar[i] = Notice("Notice" + i, HudLayers.Of(hudCanvas, HudLayer.Popups), Notices[i], i);
 
         var stance = sistem.AddComponent<FishingStance>();
         stance.Pemain = player.Controller;

@@ -125,7 +125,7 @@ public static class PlayerBuilder
     static PlayerHud Hud(Transform c, KembaraDevKontrol3D k)
     {
         // The drag field sits behind every other HUD control.
-        var dragGo = new GameObject("DragField", c);
+        var dragGo = new GameObject("DragField", HudLayers.Of(c, HudLayer.Look));
         dragGo.AddComponent<RectTransform>().Stretch();
         dragGo.AddComponent<Image>().Color = Color.Clear;
         var drag = dragGo.AddComponent<FixedTouchField>();

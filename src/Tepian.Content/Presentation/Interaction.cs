@@ -72,7 +72,7 @@ public static class Interaction
     /// </summary>
     public static GameObject NameTag(Transform hudCanvas, string objectName, string text, Transform target, float range = 0f)
     {
-        var tag = UiBuilder.Panel(objectName, hudCanvas, new(0.5f, 0.5f), Vector2.Zero, new(320, 64), Palette.Panel.WithAlpha(0.94f));
+        var tag = UiBuilder.Panel(objectName, HudLayers.Of(hudCanvas, HudLayer.Labels), new(0.5f, 0.5f), Vector2.Zero, new(320, 64), Palette.Panel.WithAlpha(0.94f));
         var image = tag.GetComponent<Image>()!;
         image.RaycastTarget = false;
         image.CornerRadius = 32;

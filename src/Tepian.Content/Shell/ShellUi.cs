@@ -45,7 +45,7 @@ public static class ShellUi
     /// <summary>A centred screen over a dimmed world, with a title and a close button top right. Returns (root, panel).</summary>
     public static (GameObject root, GameObject panel) Modal(string name, Transform canvas, string title, Vector2 size, bool closable = true)
     {
-        var root = new GameObject(name, canvas);
+        var root = new GameObject(name, HudLayers.Of(canvas, HudLayer.Screens));
         root.AddComponent<RectTransform>().Stretch();
         var dim = root.AddComponent<Image>();
         dim.Color = new Color(0.1f, 0.08f, 0.05f, 0.45f);
@@ -119,14 +119,15 @@ public static class ShellUi
     public static KembaraDevIndikatorDapatItem PopupColumn(Transform canvas)
     {
         // Under the top-right buttons and left of the camera button, so a popup never lies over a control.
-        var column = UiBuilder.Box("PopupColumn", canvas, new(1, 1), new(-196, -176), new(460, 600));
+        var layer = HudLayers.Of(canvas, HudLayer.Popups);
+        var column = UiBuilder.Box("PopupColumn", layer, new(1, 1), new(-196, -176), new(460, 600));
         column.GetComponent<RectTransform>()!.Pivot = new(1, 1);
         var layout = column.AddComponent<VerticalLayoutGroup>();
         layout.Spacing = 12;
         layout.ControlChildWidth = true;
 
         // The template: a popup with its body, picture, and two lines.
-        var template = new GameObject("GainPopup", canvas);
+        var template = new GameObject("GainPopup", layer);
         template.SetActive(false);
         template.AddComponent<RectTransform>().SizeDelta = new(460, 104);
         var group = template.AddComponent<CanvasGroup>();

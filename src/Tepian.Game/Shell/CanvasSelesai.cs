@@ -19,7 +19,12 @@ public sealed class CanvasSelesai : Component
     public float KoinSementar;
     public float DapatKoin;
     public UI_Control? Transisi;
+    /// <summary>The claim and double buttons: both close once the run has paid.</summary>
+    public Button? TombolKlaim;
+    public Button? TombolDobel;
 
+    // A run pays its bonus once, whichever button (or ad answer) comes first.
+    bool paid;
     int shownCoins = int.MinValue, shownScore = int.MinValue, shownBest = int.MinValue;
 
     internal static void ResetStatics() => instance = null;
@@ -62,13 +67,29 @@ public sealed class CanvasSelesai : Component
 
     public void Claim(bool dobel) => GameSystem.instance?.Info_TambahKoin((int)DapatKoin * (dobel ? 2 : 1));
 
+    /// <summary>The claim button: pays the bonus and plays again.</summary>
+    public void Btn_Klaim()
+    {
+        if (PayOnce(false)) Transisi?.Btn_Restart();
+    }
+
+    bool PayOnce(bool dobel)
+    {
+        if (paid) return false;
+        paid = true;
+        if (TombolKlaim != null) TombolKlaim.Interactable = false;
+        if (TombolDobel != null) TombolDobel.Interactable = false;
+        Claim(dobel);
+        return true;
+    }
+
     public void Iklan(bool dobel) => AdmobManager.ShowRewarded(dobel ? BerhasilDouble : BerhasilSingle);
 
     public void BerhasilDouble(bool Bener)
     {
         if (Bener)
         {
-            Claim(true);
+            if (!PayOnce(true)) return;
             Transisi?.Btn_Restart();
             KumpulanSuara.instance?.PanggilSuara(SharedSound.Reward);
         }
@@ -77,6 +98,6 @@ public sealed class CanvasSelesai : Component
 
     public void BerhasilSingle(bool Bener)
     {
-        if (Bener) Claim(false);
+        if (Bener) PayOnce(false);
     }
 }

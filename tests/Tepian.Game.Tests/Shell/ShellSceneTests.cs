@@ -110,6 +110,22 @@ public class ShellSceneTests
         Assert.True(e.SharedSoundPlays(SharedSound.Failure) >= 1, "the failure sound");
     }
 
+    [Fact]
+    public void A_run_pays_its_bonus_once_whichever_way_comes_first()
+    {
+        var d = InGame(gained: 250);
+        EndTheRun(d);
+        d.Click("DoubleButton");
+        d.Host.RunFrames(3);
+        Assert.Equal(40, d.World.Prefs.GetInt("duit"));
+        Assert.False(d.Find("ClaimButton").GetComponent<Button>()!.Interactable);
+        // A claim or a second ad answer that races the restart fade pays nothing more.
+        var screen = CanvasSelesai.instance!;
+        d.Host.Post(() => { screen.Btn_Klaim(); screen.BerhasilDouble(true); });
+        d.Host.RunFrames(2);
+        Assert.Equal(40, d.World.Prefs.GetInt("duit"));
+    }
+
     /// <summary>Uses up the one rewarded ad loaded at start, so the next request finds none.</summary>
     static void AdmobManager_ShowRewardedUntilEmpty(SceneDriver d)
     {

@@ -14,7 +14,7 @@ public class ZonePlacementTests
         var physics = d.World.GetSystem<PhysicsWorld>();
         var zones = d.World.FindObjectsOfType<KembaraDevTriggerEvent>().FindAll(z => z.GameObject.Layer == Interaction.ZoneLayer);
         Assert.True(zones.Count >= 15, $"only {zones.Count} zones");
-        int solidMask = ~((1 << Interaction.ZoneLayer) | (1 << GameScene.PlayerLayer) | (1 << RiversideWorld.WaterLayer));
+        int solidMask = ~((1 << Interaction.ZoneLayer) | (1 << PlayerInstaller.PlayerLayer) | (1 << RiversideWorld.WaterLayer));
         var hits = new List<Collider>();
         foreach (var zone in zones)
         {
