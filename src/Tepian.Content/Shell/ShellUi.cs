@@ -22,6 +22,18 @@ public static class ShellUi
             EngineObject.DontDestroyOnLoad(player.GameObject);
         }
         SettingsScreen.ApplySaved(world);
+        SaveWarning();
+    }
+
+    /// <summary>A red line at the top, over every screen, while progress cannot be saved.</summary>
+    static void SaveWarning()
+    {
+        var canvas = UiBuilder.Canvas("SaveWarningCanvas", sortOrder: 90); // under the scene fade only
+        var banner = UiBuilder.Panel("SaveWarning", canvas.Transform, new(0.5f, 1), new(0, -150), new(640, 64), Palette.Bad);
+        banner.GetComponent<Image>()!.RaycastTarget = false;
+        UiBuilder.Label("Text", banner.Transform, SaveFailureNotice.Message, UiBuilder.Small, new(0.5f, 0.5f), Vector2.Zero, new(600, 56), color: Palette.Panel, bold: true);
+        banner.SetActive(false);
+        canvas.AddComponent<SaveFailureNotice>().Banner = banner;
     }
 
     /// <summary>The overlay scenes fade through. Its "end" state calls WhereToMove when it finishes.</summary>

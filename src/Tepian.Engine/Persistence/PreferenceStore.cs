@@ -8,6 +8,8 @@ namespace Tepian.Engine;
 /// The key-value store the game keeps between runs. A key holds one int, float or string; a missing key (or one of
 /// another type) reads as 0, 0.0 or "". Writes are visible at once. A file-backed store writes itself at the end
 /// of any frame that changed it and at quit, atomically: temporary file, flush to disk, swap in, previous copy kept.
+/// A write that fails (a full disk, a folder that cannot be written) leaves the previous file as it was; the store
+/// says so in <see cref="SaveFailing"/> and tries again at the end of each frame that changes it and at quit.
 /// </summary>
 public sealed class PreferenceStore
 {
@@ -17,7 +19,7 @@ public sealed class PreferenceStore
 
     readonly Dictionary<string, Value> values = new(StringComparer.Ordinal);
     bool dirty;
-    bool lastSaveFailed;
+    bool changedSinceAttempt;
 
     /// <summary>Path of the backing file, or null for a store that lives in memory only.</summary>
     public string? FilePath { get; }
@@ -32,6 +34,18 @@ public sealed class PreferenceStore
 
     /// <summary>Number of times the file has been written (tests and the benchmark read it).</summary>
     public int SaveCount { get; private set; }
+
+    /// <summary>Writes that failed since the store was opened.</summary>
+    public int FailedSaveCount { get; private set; }
+
+    /// <summary>
+    /// The last write failed, so changes since then live only in memory: progress is not being saved. Screens show a
+    /// warning while this holds; it clears with the next write that succeeds.
+    /// </summary>
+    public bool SaveFailing { get; private set; }
+
+    /// <summary>Why the last write failed, or null while writes succeed.</summary>
+    public string? SaveError { get; private set; }
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
@@ -50,7 +64,7 @@ public sealed class PreferenceStore
 
     public void SetString(string key, string value) => Put(key, new Value(Kind.String, 0, 0, value ?? ""));
 
-    public void DeleteKey(string key) { if (values.Remove(key)) dirty = true; }
+    public void DeleteKey(string key) { if (values.Remove(key)) MarkChanged(); }
 
     public IEnumerable<string> Keys => values.Keys;
 
@@ -59,31 +73,39 @@ public sealed class PreferenceStore
         ArgumentNullException.ThrowIfNull(key);
         if (values.TryGetValue(key, out var old) && old == v) return;
         values[key] = v;
-        dirty = true;
+        MarkChanged();
     }
+
+    void MarkChanged() => dirty = changedSinceAttempt = true;
 
     internal void EndFrame(EngineLog log)
     {
-        if (dirty && FilePath != null) Save(log);
+        // After a failed write only a frame that changes something tries again: a full disk is not written to (and an
+        // exception thrown) sixty times a second while the game stands still.
+        if (dirty && FilePath != null && (changedSinceAttempt || !SaveFailing)) Save(log);
     }
 
     /// <summary>Writes the file now if anything changed. Failures are logged (once until a save succeeds) and retried later.</summary>
     public bool Save(EngineLog? log = null)
     {
         if (FilePath == null || !dirty) return true;
+        changedSinceAttempt = false;
         try
         {
             WriteAtomically(FilePath, Serialize());
             dirty = false;
             SaveCount++;
-            if (lastSaveFailed) log?.Info($"Preferences saved again to {FilePath}");
-            lastSaveFailed = false;
+            if (SaveFailing) log?.Info($"Preferences saved again to {FilePath}");
+            SaveFailing = false;
+            SaveError = null;
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            if (!lastSaveFailed) log?.Error($"Could not save preferences to {FilePath}: {ex.Message}");
-            lastSaveFailed = true;
+            if (!SaveFailing) log?.Error($"Could not save preferences to {FilePath}: {ex.Message}; the previous copy is kept and saving is retried");
+            SaveFailing = true;
+            SaveError = ex.Message;
+            FailedSaveCount++;
             return false;
         }
     }
@@ -94,10 +116,19 @@ public sealed class PreferenceStore
         var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(dir);
         var tmp = path + ".tmp";
-        using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+        try
         {
-            fs.Write(bytes);
-            fs.Flush(flushToDisk: true);
+            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                fs.Write(bytes);
+                fs.Flush(flushToDisk: true);
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // A part-written copy only takes space a full disk does not have; the file it would replace is untouched.
+            try { File.Delete(tmp); } catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
+            throw;
         }
         if (File.Exists(path)) File.Replace(tmp, path, path + ".bak", ignoreMetadataErrors: true);
         else File.Move(tmp, path);

@@ -275,6 +275,42 @@ public class PreferenceStoreTests
     }
 
     [Fact]
+    public void On_a_full_disk_the_previous_save_is_kept_the_store_says_it_is_failing_and_retries_on_frames_that_change_it()
+    {
+        using var dir = new TempDir();
+        var path = dir.File("prefs.json");
+        var store = PreferenceStore.Open(path);
+        store.SetInt("counter", 1);
+        Assert.True(store.Save());
+        // The next write goes to a device that takes no bytes ("No space left on device"), as a full disk does.
+        void FillDisk() => File.CreateSymbolicLink(path + ".tmp", "/dev/full");
+        FillDisk();
+
+        var host = new HeadlessHost(1, store);
+        host.Post(() => Preferences.SetInt("counter", 2));
+        host.RunFrames(1);
+        Assert.True(store.SaveFailing);
+        Assert.Contains("space", store.SaveError);
+        Assert.Equal(1, PreferenceStore.Open(path).GetInt("counter")); // the previous save is whole
+        Assert.False(File.Exists(path + ".tmp"));                      // no part-written copy left taking space
+
+        FillDisk();
+        host.RunFrames(30); // nothing changes: nothing is tried
+        Assert.Equal(1, store.FailedSaveCount);
+        host.Post(() => Preferences.SetInt("counter", 3));
+        host.RunFrames(1);
+        Assert.Equal(2, store.FailedSaveCount);
+        Assert.Equal(1, host.World.Log.Count("Could not save"));
+
+        host.Post(() => Preferences.SetInt("counter", 4)); // room again
+        host.RunFrames(1);
+        Assert.False(store.SaveFailing);
+        Assert.Null(store.SaveError);
+        Assert.Equal(4, PreferenceStore.Open(path).GetInt("counter"));
+        Assert.True(host.World.Log.Contains("saved again"));
+    }
+
+    [Fact]
     public void A_string_cut_through_a_surrogate_pair_still_saves()
     {
         // Cutting "🐟" in half, as a length limit on a typed name can, leaves a lone surrogate.
