@@ -5,7 +5,7 @@ public class FileLogTests
     [Fact]
     public void A_log_file_on_a_full_disk_stops_with_its_reason_and_closes_without_throwing()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         var path = dir.File("tepian.log");
         File.CreateSymbolicLink(path, "/dev/full"); // takes no bytes: "No space left on device"
         var file = new FileLog(path, keepPrevious: false);

@@ -277,7 +277,7 @@ public class PreferenceStoreTests
     [Fact]
     public void On_a_full_disk_the_previous_save_is_kept_the_store_says_it_is_failing_and_retries_on_frames_that_change_it()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         var path = dir.File("prefs.json");
         var store = PreferenceStore.Open(path);
         store.SetInt("counter", 1);
