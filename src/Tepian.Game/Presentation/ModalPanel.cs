@@ -5,34 +5,20 @@ namespace Tepian.Game;
 /// <summary>A screen that opens over the world. The last one opened is the one Esc closes.</summary>
 public sealed class ModalPanel : Component
 {
-    static readonly List<ModalPanel> open = [];
-
     /// <summary>Plays the pop-in when it opens.</summary>
     public RectTransform? PopTarget;
     /// <summary>False for a screen left only through its own buttons (a catch, the end of a run): Esc does not close it.</summary>
     public bool Closable = true;
 
-    internal static void ResetStatics() => open.Clear();
-
-    public static ModalPanel? Top
-    {
-        get
-        {
-            for (int i = open.Count - 1; i >= 0; i--)
-                if (Exists(open[i]) && open[i].IsActiveAndEnabled) return open[i];
-            return null;
-        }
-    }
-
-    public static int OpenCount => open.Count;
+    /// <summary>The screen on top in the running world, or null when none is open.</summary>
+    public static ModalPanel? Top => World.Current.GetSystem<OpenPanels>().Top;
 
     /// <summary>True while a screen is open that <paramref name="c"/> is not part of: the world's keys wait behind it.</summary>
-    public static bool Blocks(Component c) => Top is { } top && !c.Transform.IsChildOf(top.Transform);
+    public static bool Blocks(Component c) => c.World.GetSystem<OpenPanels>().Top is { } top && !c.Transform.IsChildOf(top.Transform);
 
     protected override void OnEnable()
     {
-        open.Remove(this);
-        open.Add(this);
+        World.GetSystem<OpenPanels>().Opened(this);
         Transform.SetAsLastSibling(); // an opened screen draws over everything else on its canvas
         if (PopTarget != null)
         {
@@ -42,9 +28,9 @@ public sealed class ModalPanel : Component
         }
     }
 
-    protected override void OnDisable() => open.Remove(this);
+    protected override void OnDisable() => World.GetSystem<OpenPanels>().Closed(this);
 
-    protected override void OnDestroy() => open.Remove(this);
+    protected override void OnDestroy() => World.GetSystem<OpenPanels>().Closed(this);
 
     public void Close() => GameObject.SetActive(false);
 }

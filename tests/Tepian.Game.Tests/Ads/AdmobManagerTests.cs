@@ -44,6 +44,32 @@ public class AdmobManagerTests
     }
 
     [Fact]
+    public void Each_world_has_its_own_ads_and_a_late_answer_lands_in_the_world_that_asked()
+    {
+        host.World.Resources.Register(AdmobData.ResourceName, new AdmobData());
+        ads.LoadDelayFrames = 10;
+        AdmobManager.Initialize();
+        host.RunFrames(2); // initialised; the first loads are on their way
+
+        var other = new HeadlessHost(); // a second run of the game: nothing of the first is there
+        var otherAds = other.World.GetSystem<ScriptedAdsProvider>();
+        other.World.GetSystem<AdsService>().Provider = otherAds;
+        other.World.Resources.Register(AdmobData.ResourceName, new AdmobData());
+        Assert.False(AdmobManager.isInitialized);
+        AdmobManager.Initialize();
+        other.RunFrames(4);
+        var otherInterstitial = AdmobManager.interstitialAd;
+        Assert.NotNull(otherInterstitial);
+
+        host.RunFrames(12); // the first world's answers arrive
+        Assert.NotNull(AdmobManager.interstitialAd);
+        Assert.NotSame(otherInterstitial, AdmobManager.interstitialAd);
+        Assert.Same(otherInterstitial, other.World.GetSystem<AdmobState>().interstitialAd);
+        Assert.Equal(1, ads.Count("Initialize"));
+        Assert.Equal(1, otherAds.Count("Initialize"));
+    }
+
+    [Fact]
     public void Missing_settings_log_one_error_and_load_nothing()
     {
         AdmobManager.Initialize();
