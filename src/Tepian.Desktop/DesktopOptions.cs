@@ -24,7 +24,7 @@ public sealed class DesktopOptions
 
     public const string Usage = """
         Usage: Tepian [options]
-          --scene NAME        start in this scene (default: Menu)
+          --scene NAME        start in this scene (default: Menu); Fixture.NAME opens a test fixture scene
           --headless          no window: fixed 1/60 s frames, no display needed
           --frames N          quit after N frames
           --screenshot FILE   save a PNG of the last frame (needs a display)

@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Tepian.Content;
 using Tepian.Engine;
+using Tepian.Testing;
 
 namespace Tepian.Desktop;
 
@@ -31,6 +32,7 @@ public static class Program
         world.Log.AddSink(fileLog.Write);
         world.UrlOpener = url => UrlLauncher.Open(url, world.Log);
         GameContent.Install(world);
+        FixtureScenes.Register(world);
 
         string scene = options.Scene ?? GameContent.FirstScene;
         if (!world.Scenes.Exists(scene))

@@ -1,5 +1,5 @@
 using Tepian.Engine;
-using static Tepian.Game.Tests.Bag.BagFixture;
+using static Tepian.Testing.ItemFixture;
 
 namespace Tepian.Game.Tests.Bag;
 

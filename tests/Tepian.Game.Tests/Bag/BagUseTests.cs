@@ -1,4 +1,4 @@
-using static Tepian.Game.Tests.Bag.BagFixture;
+using static Tepian.Testing.ItemFixture;
 
 namespace Tepian.Game.Tests.Bag;
 

@@ -13,11 +13,8 @@ public class CageTests
         var d = new SceneDriver(prefs: prefs);
         d.World.Scenes.Register(Scene, w =>
         {
-            ShellUi.Bootstrap(w);
-            var c = UiBuilder.Canvas("HudCanvas").Transform;
-            ShellUi.PopupColumn(c);
+            var (c, _) = ItemFixture.Hud(w, [ItemFixture.Item("Sepatu", KategoriItem.Lainnya, count: 0)]);
             new GameObject("GameSystem").AddComponent<GameSystem>();
-            InventoryUi.Build(c, [InventoryFixture.Item("Sepatu", KategoriItem.Lainnya)]);
             var fishing = new GameObject("SistemMancing").AddComponent<KembaraDevSistemMancing>();
             fishing.DaftarIkan =
             [

@@ -64,6 +64,6 @@ public class ItemUseAndDropTests
         f.Do(() => drop.v_OnPickUp());
         Assert.Equal(4, f.Inv.v_GetJumlahItem("Lumut"));
         Assert.False(EngineObject.Exists(drop.GameObject));
-        Assert.Contains("Tampil Lumut | 1x", EquipmentFixture.PopupLines());
+        Assert.Contains("Tampil Lumut | 1x", f.PopupLines());
     }
 }

@@ -1,19 +1,14 @@
-using static Tepian.Game.Tests.Shop.ShopFixture;
+using static Tepian.Testing.ShopFixture;
 
 namespace Tepian.Game.Tests.Shop;
 
 /// <summary>The shop screen: rows from the stock, ownership limits, exact money checks and the preview.</summary>
 public class ShopTests
 {
-    static List<_Item> Items() =>
-    [
-        Item("JoranA", KategoriItem.Pancing, 1500),
-        Item("ReelA", KategoriItem.Reel, 2000, count: 1, equipped: true),
-        Item("Cacing", KategoriItem.Umpan, 10, count: 1),
-        Item("Nasi", KategoriItem.Konsumsi, 100),
-    ];
+    // A rod, a reel (owned and equipped), worms and rice; the shelf sells at most 1, 1, 3 and none of them.
+    static List<_Item> Items() => SampleItems();
 
-    static List<ItemDiJual> Shelf() => [Stock("JoranA", 1), Stock("ReelA", 1), Stock("Cacing", 3), Stock("Nasi", 0)];
+    static List<ItemDiJual> Shelf() => SampleStock();
 
     [Fact]
     public void Rows_follow_the_stock_and_items_at_their_limit_are_sold_out_equipped_ones_included()

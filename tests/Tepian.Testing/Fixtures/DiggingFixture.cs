@@ -1,58 +1,48 @@
 using Tepian.Content;
 using Tepian.Engine;
+using Tepian.Game;
 
-namespace Tepian.Game.Tests;
+namespace Tepian.Testing;
 
 /// <summary>
 /// The real digging screen on a bare HUD with the inventory (two worm kinds), a bare player for MP and the gain
 /// popups. The table comes from a real file; the bars stand still so a test places them for each tap.
 /// </summary>
-sealed class DiggingFixture
+public sealed class DiggingFixture : ItemFixture
 {
-    const string Scene = "DiggingTest";
+    public const string Scene = FixtureScenes.Prefix + "Digging";
     public const int StartMP = 100;
 
-    public SceneDriver Driver { get; }
-    public HeadlessHost Host => Driver.Host;
-    public CanvasCariCacing Game { get; private set; } = null!;
-    public KembaraDevInventory Inv => KembaraDevInventory.instance!;
-    public KembaraDevKontrol3D Player => KembaraDevKontrol3D.instance!;
+    public CanvasCariCacing Game => World.FindObjectOfType<CanvasCariCacing>(includeInactive: true)!;
     public Button DigTap => Game.GameObject.GetComponentsInChildren<Button>(includeInactive: true).Find(b => b.Name == "DigTapButton")!;
 
     /// <summary>Writes <paramref name="json"/> (or the shipped table) to a file and loads it like the game does.</summary>
     public static DiggingTable Table(string? json, EngineLog log)
     {
         if (json == null) return DiggingTable.Load(log);
-        var dir = Directory.CreateTempSubdirectory("tepian-dig-");
-        var path = Path.Combine(dir.FullName, DiggingTable.FileName);
+        using var dir = new TempFolder();
+        var path = dir.File(DiggingTable.FileName);
         File.WriteAllText(path, json);
-        try { return DiggingTable.Load(path, log); }
-        finally { dir.Delete(true); }
+        return DiggingTable.Load(path, log);
     }
 
     public DiggingFixture(string? tableJson = null, bool still = true)
     {
-        Driver = new SceneDriver();
-        Driver.World.Scenes.Register(Scene, w =>
-        {
-            ShellUi.Bootstrap(w);
-            var c = UiBuilder.Canvas("HudCanvas").Transform;
-            ShellUi.PopupColumn(c);
-            InventoryUi.Build(c,
-            [
-                InventoryFixture.Item("Cacing", KategoriItem.Umpan, 2),
-                InventoryFixture.Item("CacingGelang", KategoriItem.Umpan, 0),
-            ]);
-            new GameObject(w, "Player").AddComponent<KembaraDevKontrol3D>();
-            Game = DiggingUi.Screen(c, Table(tableJson, w.Log));
-        });
-        Driver.Load(Scene);
+        Open(Scene, w => Build(w, tableJson));
         Player.PlayerMP = StartMP;
         if (still)
         {
             Game.SpeedAtas = 0;
             Game.TingkatKesulitan = [0, 0, 0, 0, 0];
         }
+    }
+
+    /// <summary>The scene: <paramref name="tableJson"/> as the digging table (the shipped one when null).</summary>
+    public static CanvasCariCacing Build(World w, string? tableJson)
+    {
+        var (canvas, _) = Hud(w, [Item("Cacing", KategoriItem.Umpan, 2), Item("CacingGelang", KategoriItem.Umpan, 0)]);
+        new GameObject(w, "Player").AddComponent<KembaraDevKontrol3D>();
+        return DiggingUi.Screen(canvas, Table(tableJson, w.Log));
     }
 
     public void Open()
@@ -76,14 +66,14 @@ sealed class DiggingFixture
     public int Warnings(string part)
     {
         int n = 0;
-        foreach (var e in Driver.World.Log.Entries)
+        foreach (var e in World.Log.Entries)
             if (e.Level == LogLevel.Warning && e.Text.Contains(part, StringComparison.Ordinal)) n++;
         return n;
     }
 
     public bool Logged(string text)
     {
-        foreach (var e in Driver.World.Log.Entries)
+        foreach (var e in World.Log.Entries)
             if (e.Text == text) return true;
         return false;
     }

@@ -1,15 +1,14 @@
 using Tepian.Content;
 using Tepian.Engine;
+using Tepian.Game;
 
-namespace Tepian.Game.Tests.Bag;
+namespace Tepian.Testing;
 
-/// <summary>A scene with the popup column, the equipment store and the bag screen (opened) over a given item list.</summary>
-sealed class BagFixture
+/// <summary>The popup column, the equipment store and the bag screen (opened with its button) over a given item list.</summary>
+public sealed class BagFixture : ItemFixture
 {
-    public const string Scene = "BagTest";
-    public SceneDriver Driver { get; }
+    public const string Scene = FixtureScenes.Prefix + "Bag";
     public KembaraDevTas Bag => KembaraDevTas.instance!;
-    public KembaraDevInventory Inv => KembaraDevInventory.instance!;
     /// <summary>How many times each item's use event ran, by item name.</summary>
     public Dictionary<string, int> Uses { get; } = [];
 
@@ -20,22 +19,12 @@ sealed class BagFixture
             var name = it.NamaItem;
             it.OnUse.AddListener(() => Uses[name] = Uses.GetValueOrDefault(name) + 1);
         }
-        Driver = new SceneDriver();
-        Driver.World.Scenes.Register(Scene, w =>
-        {
-            ShellUi.Bootstrap(w);
-            var canvas = UiBuilder.Canvas("HudCanvas").Transform;
-            ShellUi.PopupColumn(canvas);
-            InventoryUi.Build(canvas, items);
-            BagUi.Build(canvas);
-        });
-        Driver.Load(Scene);
+        Open(Scene, w => Build(w, items));
         Driver.Click("BagButton");
-        Driver.Host.RunFrames(30); // the pop-in settles before cells are clicked
+        Host.RunFrames(30); // the pop-in settles before cells are clicked
     }
 
-    public static _Item Item(string name, KategoriItem k, int count = 1, bool equipped = false) =>
-        new() { NamaItem = name, NamaItemTampil = "Tampil " + name, ItemKategori = k, JumlahItem = count, LagiEquiped = equipped, DeskripsiItem = "About " + name };
+    public static void Build(World w, List<_Item> items) => BagUi.Build(Hud(w, items).canvas);
 
     /// <summary>The cells in the grid's layout order (live ones only).</summary>
     public List<KembaraDevIntentoryButton> Cells()

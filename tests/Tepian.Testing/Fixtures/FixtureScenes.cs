@@ -1,0 +1,27 @@
+using Tepian.Engine;
+
+namespace Tepian.Testing;
+
+/// <summary>
+/// The fixture scenes the tests play, by name, so the desktop can open them too (<c>--scene Fixture.Shop</c>). Each is
+/// registered here with sample contents; a test registers its own contents under the same name before it loads.
+/// </summary>
+public static class FixtureScenes
+{
+    /// <summary>Every fixture scene's name starts with this, so none can be taken for a scene of the game.</summary>
+    public const string Prefix = "Fixture.";
+
+    public static void Register(World world)
+    {
+        world.Scenes.Register(InventoryFixture.Scene, w => ItemFixture.Hud(w, InventoryFixture.Small()));
+        world.Scenes.Register(BagFixture.Scene, w => BagFixture.Build(w, InventoryFixture.Small()));
+        world.Scenes.Register(ShopFixture.Scene, w => ShopFixture.Build(w, ShopFixture.SampleItems(), ShopFixture.SampleStock()));
+        world.Scenes.Register(EquipmentFixture.Scene, EquipmentFixture.Build);
+        world.Scenes.Register(DiggingFixture.Scene, w =>
+        {
+            var game = DiggingFixture.Build(w, null);
+            OnFirstFrame.Run(() => Tepian.Content.DiggingUi.Open(game));
+        });
+        world.Scenes.Register(QuestFixture.Scene, w => QuestFixture.Build(w, QuestFixture.Sample()));
+    }
+}
