@@ -1,49 +1,88 @@
-using System.Text.Json;
+using System.Globalization;
+using System.Text.Json.Serialization;
 using Tepian.Engine;
 using Tepian.Game;
 
 namespace Tepian.Content;
 
 /// <summary>
-/// The designer's worm-digging values read from JSON: bar speeds, the good-tap distance, the MP change, the amounts
-/// and bait kinds with their weights, and the lower bar's speed by amount. A missing or broken file, value or entry
-/// is logged and replaced by a safe default; an amount with no speed entry is left out. Loading never throws.
+/// The designer's worm-digging values: bar speeds, the good-tap distance, the MP change, the amounts and bait kinds
+/// with their weights, and the lower bar's speed by amount. A missing or broken file, value or entry is logged and
+/// replaced by a safe default; an amount with no speed entry is left out. Loading never throws. Whether each bait
+/// kind is an item is checked with the other tables' references (<see cref="GameTables"/>).
 /// </summary>
 public sealed class DiggingTable
 {
     public const string FileName = "CariCacing.json";
-    public static string DefaultPath => Path.Combine(ShellContent.DataFolder, "Digging", FileName);
+    public const string TablePath = "Digging/" + FileName;
+    public static string DefaultPath => Path.Combine(ShellContent.DataFolder, TablePath);
 
-    public float SpeedAtas { get; private set; } = 0.014f;
-    public float TresholdSentuh { get; private set; } = 0.07f;
-    public int StaminaHabis { get; private set; } = -10;
-    public float[] TingkatKesulitan { get; private set; } = [0.005f, 0.007f, 0.009f];
+    /// <summary>The file as the designer writes it; its initial values are the built-in game.</summary>
+    [Serializable]
+    public sealed class Document
+    {
+        [JsonRequired] public float SpeedAtas = 0.014f;
+        [JsonRequired] public float TresholdSentuh = 0.07f;
+        [JsonRequired] public float StaminaHabis = -10;
+        [JsonRequired] public float[] TingkatKesulitan = [0.005f, 0.007f, 0.009f];
+        [JsonRequired] public List<Amount> JumlahDapat = [];
+        [JsonRequired] public List<Bait> TipeUmpan = [];
+    }
+
+    [Serializable]
+    public sealed class Amount
+    {
+        [JsonRequired] public int Jumlah;
+        [JsonRequired] public float Bobot;
+    }
+
+    [Serializable]
+    public sealed class Bait
+    {
+        [JsonRequired] public string Umpan = "";
+        [JsonRequired] public float Bobot;
+    }
+
+    static readonly Document BuiltIn = new();
+
+    public float SpeedAtas { get; private set; } = BuiltIn.SpeedAtas;
+    public float TresholdSentuh { get; private set; } = BuiltIn.TresholdSentuh;
+    public int StaminaHabis { get; private set; } = (int)BuiltIn.StaminaHabis;
+    public float[] TingkatKesulitan { get; private set; } = BuiltIn.TingkatKesulitan;
     public List<(int amount, float weight)> JumlahDapat { get; } = [];
     public List<(Umpan bait, float weight)> TipeUmpan { get; } = [];
 
     /// <summary>How many problems the load logged.</summary>
     public int ProblemCount { get; private set; }
 
-    EngineLog log = new();
-    string where = FileName;
+    public static TableFile<Document> Read(TableReader tables, string file = TablePath) =>
+        tables.Read<Document>(file, "using the built-in values");
 
     public static DiggingTable Load(EngineLog log) => Load(DefaultPath, log);
 
+    /// <summary>The one table at <paramref name="path"/>, with no check against the item table.</summary>
     public static DiggingTable Load(string path, EngineLog log)
     {
-        var t = new DiggingTable { log = log, where = Path.GetFileName(path) };
-        string? text = null;
-        try
+        using var tables = TableReader.For(path, log);
+        return Build(Read(tables, Path.GetFileName(path)), log);
+    }
+
+    public static DiggingTable Build(TableFile<Document> file, EngineLog log)
+    {
+        var t = new DiggingTable();
+        var d = file.Data;
+        if (file.Found)
         {
-            text = File.ReadAllText(path);
+            t.SpeedAtas = Number(file, nameof(Document.SpeedAtas), d.SpeedAtas, BuiltIn.SpeedAtas, 0f, 1f);
+            t.TresholdSentuh = Number(file, nameof(Document.TresholdSentuh), d.TresholdSentuh, BuiltIn.TresholdSentuh, 0f, 1f);
+            t.StaminaHabis = (int)MathF.Round(Number(file, nameof(Document.StaminaHabis), d.StaminaHabis, BuiltIn.StaminaHabis, -1000f, 1000f, allowZero: true));
+            t.ReadSpeeds(file);
+            t.ReadAmounts(file);
+            t.ReadBaits(file);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            t.Problem($"{(ex is FileNotFoundException or DirectoryNotFoundException ? "file is missing" : ex.Message)} ({path}); using the built-in values");
-        }
-        if (text != null) t.Read(text);
-        t.Defaults();
-        log.Info($"Digging table read from {path}: {t.JumlahDapat.Count} amounts, {t.TipeUmpan.Count} bait kinds, {t.TingkatKesulitan.Length} speeds, {t.ProblemCount} problem(s)");
+        t.Defaults(file);
+        t.ProblemCount = file.ProblemCount;
+        log.Info($"Digging table read from {file.FullPath}: {t.JumlahDapat.Count} amounts, {t.TipeUmpan.Count} bait kinds, {t.TingkatKesulitan.Length} speeds, {t.ProblemCount} problem(s)");
         return t;
     }
 
@@ -54,135 +93,84 @@ public sealed class DiggingTable
         game.TresholdSentuh = TresholdSentuh;
         game.StaminaHabis = StaminaHabis;
         game.TingkatKesulitan = (float[])TingkatKesulitan.Clone();
-        game.JumlahDapat = new WeightedList<int>();
+        game.JumlahDapat = new WeightedList<int> { Label = FileName + " JumlahDapat" };
         foreach (var (amount, weight) in JumlahDapat) game.JumlahDapat.Add(amount, weight);
-        game.TipeUmpan = new WeightedList<int>();
+        game.TipeUmpan = new WeightedList<int> { Label = FileName + " TipeUmpan" };
         foreach (var (bait, weight) in TipeUmpan) game.TipeUmpan.Add((int)bait, weight);
     }
 
-    void Problem(string text)
+    static float Number(TableFile file, string name, float value, float fallback, float min, float max, bool allowZero = false)
     {
-        ProblemCount++;
-        log.Warning($"{where}: {text}");
-    }
-
-    void Read(string text)
-    {
-        try
-        {
-            using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-            {
-                Problem("expected an object; using the built-in values");
-                return;
-            }
-            SpeedAtas = Number(root, "SpeedAtas", SpeedAtas, 0f, 1f);
-            TresholdSentuh = Number(root, "TresholdSentuh", TresholdSentuh, 0f, 1f);
-            StaminaHabis = (int)MathF.Round(Number(root, "StaminaHabis", StaminaHabis, -1000f, 1000f, allowZero: true));
-            ReadSpeeds(root);
-            ReadAmounts(root);
-            ReadBaits(root);
-        }
-        catch (JsonException ex)
-        {
-            Problem($"not valid JSON ({ex.Message}); using the built-in values");
-        }
-    }
-
-    float Number(JsonElement root, string name, float fallback, float min, float max, bool allowZero = false)
-    {
-        if (!root.TryGetProperty(name, out var e)) { Problem($"{name} is missing; using {fallback}"); return fallback; }
-        if (e.ValueKind == JsonValueKind.Number && e.TryGetSingle(out var v) && float.IsFinite(v)
-            && v >= min && v <= max && (allowZero || v > 0)) return v;
-        Problem($"{name} {e.GetRawText()} is not a number from {min} to {max}{(allowZero ? "" : " above 0")}; using {fallback}");
+        var used = $"{fallback.ToString(CultureInfo.InvariantCulture)} used";
+        if (file.Broken(name)) { file.Settle(name, used); return fallback; }
+        if (value >= min && value <= max && (allowZero || value > 0)) return value;
+        file.Problem(name, $"must be a number from {min} to {max}{(allowZero ? "" : " above 0")}, not {value.ToString(CultureInfo.InvariantCulture)}; {used}");
         return fallback;
     }
 
-    void ReadSpeeds(JsonElement root)
+    void ReadSpeeds(TableFile<Document> file)
     {
-        if (!root.TryGetProperty("TingkatKesulitan", out var arr) || arr.ValueKind != JsonValueKind.Array)
-        {
-            Problem("TingkatKesulitan is missing or not an array; using the built-in speeds");
-            return;
-        }
+        const string name = nameof(Document.TingkatKesulitan);
+        if (file.Failed(name)) { file.Settle(name, "using the built-in speeds"); return; }
+        var given = file.Data.TingkatKesulitan;
         var speeds = new List<float>();
-        int i = 0;
-        foreach (var e in arr.EnumerateArray())
+        for (int i = 0; i < given.Length; i++)
         {
-            if (e.ValueKind == JsonValueKind.Number && e.TryGetSingle(out var v) && float.IsFinite(v) && v > 0 && v < 1) speeds.Add(v);
-            else
-            {
-                // A hole would shift every later amount onto the wrong speed: repeat the one before instead.
-                float stand = speeds.Count > 0 ? speeds[^1] : TingkatKesulitan[0];
-                Problem($"TingkatKesulitan[{i}] {e.GetRawText()} is not a speed in (0, 1); using {stand}");
-                speeds.Add(stand);
-            }
-            i++;
+            var path = name + "[" + i + "]";
+            float v = given[i];
+            if (!file.Broken(path) && v > 0 && v < 1) { speeds.Add(v); continue; }
+            // A hole would shift every later amount onto the wrong speed: repeat the one before instead.
+            float stand = speeds.Count > 0 ? speeds[^1] : TingkatKesulitan[0];
+            var used = $"{stand.ToString(CultureInfo.InvariantCulture)} used";
+            if (file.Broken(path)) file.Settle(path, used);
+            else file.Problem(path, $"must be a speed in (0, 1), not {v.ToString(CultureInfo.InvariantCulture)}; {used}");
+            speeds.Add(stand);
         }
-        if (speeds.Count == 0) Problem("TingkatKesulitan is empty; using the built-in speeds");
+        if (speeds.Count == 0) file.Problem(name, "is empty; using the built-in speeds");
         else TingkatKesulitan = speeds.ToArray();
     }
 
-    void ReadAmounts(JsonElement root)
+    void ReadAmounts(TableFile<Document> file)
     {
-        if (!root.TryGetProperty("JumlahDapat", out var arr) || arr.ValueKind != JsonValueKind.Array)
+        var amounts = file.Data.JumlahDapat;
+        for (int i = 0; i < amounts.Count; i++)
         {
-            Problem("JumlahDapat is missing or not an array");
-            return;
-        }
-        int i = 0;
-        foreach (var e in arr.EnumerateArray())
-        {
-            float weight = Weight(e);
-            int amount = e.ValueKind == JsonValueKind.Object && e.TryGetProperty("Jumlah", out var j) && j.ValueKind == JsonValueKind.Number
-                && j.TryGetInt32(out var n) ? n : int.MinValue;
-            if (amount == int.MinValue || !float.IsFinite(weight))
-                Problem($"JumlahDapat[{i}] needs \"Jumlah\" (a whole number) and \"Bobot\" (a weight of 0 or more); left out");
+            var path = nameof(Document.JumlahDapat) + "[" + i + "]";
+            if (file.LeftOut(path)) continue;
+            var (amount, weight) = (amounts[i].Jumlah, amounts[i].Bobot);
+            if (weight < 0) file.LeaveOut(path + ".Bobot", $"must be a weight of 0 or more, not {weight.ToString(CultureInfo.InvariantCulture)}");
             else if (amount < 1 || amount > TingkatKesulitan.Length)
-                Problem($"JumlahDapat[{i}]: amount {amount} has no speed entry (TingkatKesulitan covers 1..{TingkatKesulitan.Length}); left out");
+                file.LeaveOut(path, $"amount {amount} has no speed entry (TingkatKesulitan covers 1..{TingkatKesulitan.Length})");
             else JumlahDapat.Add((amount, weight));
-            i++;
         }
     }
 
-    void ReadBaits(JsonElement root)
+    void ReadBaits(TableFile<Document> file)
     {
-        if (!root.TryGetProperty("TipeUmpan", out var arr) || arr.ValueKind != JsonValueKind.Array)
+        var baits = file.Data.TipeUmpan;
+        for (int i = 0; i < baits.Count; i++)
         {
-            Problem("TipeUmpan is missing or not an array");
-            return;
-        }
-        int i = 0;
-        foreach (var e in arr.EnumerateArray())
-        {
-            float weight = Weight(e);
-            string? name = e.ValueKind == JsonValueKind.Object && e.TryGetProperty("Umpan", out var u) && u.ValueKind == JsonValueKind.String ? u.GetString() : null;
-            if (name == null || !float.IsFinite(weight))
-                Problem($"TipeUmpan[{i}] needs \"Umpan\" (a bait name) and \"Bobot\" (a weight of 0 or more); left out");
-            else if (!Enum.TryParse<Umpan>(name, ignoreCase: false, out var bait) || !Enum.IsDefined(bait) || bait == Umpan.None || int.TryParse(name, out _))
-                Problem($"TipeUmpan[{i}]: \"{name}\" is not a bait kind; left out");
-            else TipeUmpan.Add((bait, weight));
-            i++;
+            var path = nameof(Document.TipeUmpan) + "[" + i + "]";
+            if (file.LeftOut(path)) continue;
+            var e = baits[i];
+            if (e.Bobot < 0) { file.LeaveOut(path + ".Bobot", $"must be a weight of 0 or more, not {e.Bobot.ToString(CultureInfo.InvariantCulture)}"); continue; }
+            var bait = file.Parse<Umpan>(path + ".Umpan", e.Umpan, path + " left out", Umpan.None);
+            if (bait is Umpan kind) TipeUmpan.Add((kind, e.Bobot));
         }
     }
-
-    static float Weight(JsonElement e) =>
-        e.ValueKind == JsonValueKind.Object && e.TryGetProperty("Bobot", out var b) && b.ValueKind == JsonValueKind.Number
-        && b.TryGetSingle(out var w) && float.IsFinite(w) && w >= 0 ? w : float.NaN;
 
     // Whatever is left empty gets a plain, playable game.
-    void Defaults()
+    void Defaults(TableFile file)
     {
         if (TotalWeight(JumlahDapat) <= 0)
         {
-            Problem("no amount can be drawn; every game is worth 1");
+            file.Problem("", "no amount can be drawn; every game is worth 1");
             JumlahDapat.Clear();
             JumlahDapat.Add((1, 1f));
         }
         if (TotalWeight(TipeUmpan) <= 0)
         {
-            Problem("no bait kind can be drawn; every game is for Cacing");
+            file.Problem("", "no bait kind can be drawn; every game is for Cacing");
             TipeUmpan.Clear();
             TipeUmpan.Add((Umpan.Cacing, 1f));
         }

@@ -19,10 +19,8 @@ public static class DiggingUi
     const float UpperY = -310, LowerY = -460;
 
     public static (CanvasCariCacing game, Button digButton) Build(Transform hudCanvas, RiversideWorldInfo place,
-        KembaraDevEquipmentPancing equipment, DiggingTable? table = null)
+        KembaraDevEquipmentPancing equipment, DiggingTable table)
     {
-        var world = World.Current;
-        table ??= DiggingTable.Load(world.Log);
         var game = Screen(hudCanvas, table);
 
         var digButton = Interaction.Button("DigButton", hudCanvas, "Dig for worms", Spade, Palette.Accent, () => Open(game));

@@ -1,15 +1,15 @@
-using System.Globalization;
 using System.Numerics;
-using System.Text.Json;
+using System.Text.Json.Serialization;
 using Tepian.Engine;
 using Tepian.Game;
 
 namespace Tepian.Content;
 
 /// <summary>
-/// The designer's fish tables read from JSON: the catalogue (fish and hookable objects, each with its painted icon),
-/// the bait-to-fish weights, the per-rarity stat ranges and the easy-mode fight gains. A missing or broken file or
-/// entry is logged and left out; loading never throws.
+/// The designer's fish tables: the catalogue (fish and hookable objects, each with its painted icon), the
+/// bait-to-fish weights, the per-rarity stat ranges and the easy-mode fight gains. A missing or broken file or
+/// entry is logged and left out or read as a safe default; loading never throws. Whether the bait tables name
+/// catalogue fish is checked with the other tables' references (<see cref="GameTables"/>).
 /// </summary>
 public sealed class FishCatalogue
 {
@@ -17,9 +17,57 @@ public sealed class FishCatalogue
     public const string BaitFile = "UmpanIkan.json";
     public const string RangeFile = "AcakStat.json";
     public const string EasyFightFile = "TarikEasy.json";
+    /// <summary>The tables' folder in the data folder.</summary>
+    public const string TableFolder = "Fish";
 
     /// <summary>Where the tables sit next to the program.</summary>
-    public static string DefaultFolder => Path.Combine(ShellContent.DataFolder, "Fish");
+    public static string DefaultFolder => Path.Combine(ShellContent.DataFolder, TableFolder);
+
+    /// <summary>One catalogue entry as the designer writes it: enums by name, ranges as [low, high].</summary>
+    [Serializable]
+    public sealed class FishRow
+    {
+        public string NamaIkan = "";
+        [JsonRequired] public string DataBintang = nameof(Bintang.Bintang1);
+        [JsonRequired] public List<string> GerakIkan = [];
+        public bool IsItem;
+        [JsonRequired] public float Val_EXPIkan, Val_HargaIkan;
+        [JsonRequired] public float[] Val_BeratIkan = [0, 0];
+        [JsonRequired] public float PowerIkan, PowerTali, PowerLepas;
+        [JsonRequired] public string UmpanFavorit = nameof(Umpan.None);
+        [JsonRequired] public float WaktuLepas, ValueLepas;
+        [JsonRequired] public float[] WaktuGantiArah = [0, 0], JarakGerak = [0, 0];
+        public FishLook Look = new();
+    }
+
+    /// <summary>The fish that bite on one bait kind, with their weights.</summary>
+    [Serializable]
+    public sealed class BaitRow
+    {
+        public string Nama = "";
+        public string NamaUmpan = "";
+        public List<FishWeight> NamaIkan = [];
+    }
+
+    [Serializable]
+    public sealed class FishWeight
+    {
+        [JsonRequired] public string Ikan = "";
+        [JsonRequired] public float Bobot;
+    }
+
+    /// <summary>The stat ranges of one rarity.</summary>
+    [Serializable]
+    public sealed class RangeRow
+    {
+        [JsonRequired] public string DataBintang = nameof(Bintang.Bintang1);
+        [JsonRequired] public float[] AcakPowerIkan = [0, 0], AcakPowerTali = [0, 0], AcakPowerLepas = [0, 0];
+        [JsonRequired] public float[] AcakDuit = [0, 0], AcakBerat = [0, 0], AcakValueLepas = [0, 0];
+    }
+
+    /// <summary>The four files as read.</summary>
+    public sealed record Files(TableFile<TableRows<FishRow>> Fish, TableFile<TableRows<BaitRow>> Bait,
+        TableFile<TableRows<RangeRow>> Ranges, TableFile<FishFightTuning> EasyFight);
 
     public List<DataIkan> DaftarIkan { get; } = [];
     public List<DataUmpanIkan> DaftarUmpanIkan { get; } = [];
@@ -32,20 +80,32 @@ public sealed class FishCatalogue
     /// <summary>How many problems the load logged.</summary>
     public int ProblemCount { get; private set; }
 
-    EngineLog log = new();
-    string file = "";
+    /// <summary>Reads the four files from <paramref name="folder"/> under the reader's folder.</summary>
+    public static Files Read(TableReader tables, string folder = TableFolder)
+    {
+        const string empty = "this table stays empty";
+        return new Files(
+            tables.Read<TableRows<FishRow>>(Path.Combine(folder, FishFile), empty, nameof(FishRow.NamaIkan)),
+            tables.Read<TableRows<BaitRow>>(Path.Combine(folder, BaitFile), empty, nameof(BaitRow.NamaUmpan)),
+            tables.Read<TableRows<RangeRow>>(Path.Combine(folder, RangeFile), empty, nameof(RangeRow.DataBintang)),
+            tables.Read<FishFightTuning>(Path.Combine(folder, EasyFightFile), "the built-in easy-mode gains stand"));
+    }
 
-    public static FishCatalogue Load(EngineLog log) => Load(DefaultFolder, log);
-
+    /// <summary>The fish tables in <paramref name="folder"/> alone, with no check against the other tables.</summary>
     public static FishCatalogue Load(string folder, EngineLog log)
     {
-        var c = new FishCatalogue { log = log };
-        c.ReadList(Path.Combine(folder, FishFile), c.ReadFish);
-        c.ReadList(Path.Combine(folder, BaitFile), c.ReadBait);
-        c.ReadList(Path.Combine(folder, RangeFile), c.ReadRange);
-        c.ReadEasyFight(Path.Combine(folder, EasyFightFile));
-        c.CrossCheck();
-        log.Info($"Fish tables read from {folder}: {c.DaftarIkan.Count} entries, {c.DaftarUmpanIkan.Count} bait tables, {c.DataAcakStatIkan.Count} rarity ranges");
+        using var tables = new TableReader(folder, log);
+        return Build(Read(tables, ""), log);
+    }
+
+    public static FishCatalogue Build(Files files, EngineLog log)
+    {
+        var c = new FishCatalogue { EasyFight = files.EasyFight.Data };
+        c.BuildFish(files.Fish);
+        c.BuildBait(files.Bait);
+        c.BuildRanges(files.Ranges);
+        c.ProblemCount = files.Fish.ProblemCount + files.Bait.ProblemCount + files.Ranges.ProblemCount + files.EasyFight.ProblemCount;
+        log.Info($"Fish tables read from {Path.GetDirectoryName(files.Fish.FullPath)}: {c.DaftarIkan.Count} entries, {c.DaftarUmpanIkan.Count} bait tables, {c.DataAcakStatIkan.Count} rarity ranges");
         return c;
     }
 
@@ -62,241 +122,116 @@ public sealed class FishCatalogue
         sistem.CheckCatalogue();
     }
 
-    void Problem(string text)
+    void BuildFish(TableFile<TableRows<FishRow>> file)
     {
-        ProblemCount++;
-        log.Warning($"{file}: {text}");
-    }
-
-    static string? ReadText(string path, out string error)
-    {
-        error = "";
-        try
+        var rows = file.Data.list;
+        for (int index = 0; index < rows.Count; index++)
         {
-            return File.ReadAllText(path);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            error = ex is FileNotFoundException or DirectoryNotFoundException ? "file is missing" : ex.Message;
-            return null;
-        }
-    }
-
-    void ReadList(string path, Action<JsonElement, int> readEntry)
-    {
-        file = Path.GetFileName(path);
-        var text = ReadText(path, out var error);
-        if (text == null) { Problem($"{error} ({path}); this table stays empty"); return; }
-        try
-        {
-            using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
-            if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("list", out var list) || list.ValueKind != JsonValueKind.Array)
+            var row = TableFile.Row(index);
+            if (file.Failed(row) && file.LeftOut(row)) continue;
+            var e = rows[index];
+            if (e.NamaIkan.Length == 0)
             {
-                Problem("expected an object with a \"list\" array; this table stays empty");
-                return;
+                if (!file.LeftOut(row + ".NamaIkan")) file.LeaveOut(row, "has no NamaIkan");
+                continue;
             }
-            int i = 0;
-            foreach (var entry in list.EnumerateArray())
+            var fish = new DataIkan
             {
-                if (entry.ValueKind != JsonValueKind.Object) Problem($"entry {i} is not an object; left out");
-                else readEntry(entry, i);
-                i++;
-            }
-        }
-        catch (JsonException ex)
-        {
-            Problem($"not valid JSON ({ex.Message}); this table stays empty");
+                NamaIkan = e.NamaIkan,
+                DataBintang = file.Parse<Bintang>(row + ".DataBintang", e.DataBintang, "Bintang1 used") ?? Bintang.Bintang1,
+                GerakIkan = Directions(file, row, e.GerakIkan),
+                IsItem = e.IsItem,
+                Val_EXPIkan = (int)MathF.Round(e.Val_EXPIkan),
+                Val_HargaIkan = (int)MathF.Round(e.Val_HargaIkan),
+                Val_BeratIkan = Pair(file, row + ".Val_BeratIkan", e.Val_BeratIkan),
+                PowerIkan = e.PowerIkan,
+                PowerTali = e.PowerTali,
+                PowerLepas = e.PowerLepas,
+                UmpanFavorit = file.Parse<Umpan>(row + ".UmpanFavorit", e.UmpanFavorit, "None used") ?? Umpan.None,
+                WaktuLepas = e.WaktuLepas,
+                ValueLepas = e.ValueLepas,
+                WaktuGantiArah = Pair(file, row + ".WaktuGantiArah", e.WaktuGantiArah),
+                JarakGerak = Pair(file, row + ".JarakGerak", e.JarakGerak),
+            };
+            if (fish.Val_BeratIkan.X > fish.Val_BeratIkan.Y || fish.Val_BeratIkan.X < 0)
+                file.Problem(row + ".Val_BeratIkan", $"{fish.Val_BeratIkan.X}..{fish.Val_BeratIkan.Y} is not a range of weights");
+            if (fish.WaktuGantiArah.X > fish.WaktuGantiArah.Y || fish.WaktuGantiArah.X <= 0)
+                file.Problem(row + ".WaktuGantiArah", $"{fish.WaktuGantiArah.X}..{fish.WaktuGantiArah.Y} is not a range of positive seconds");
+            if (fish.JumlahArah() < 2)
+                file.Problem(row + ".GerakIkan", $"allows {fish.JumlahArah()} direction(s); the fight needs at least two");
+            for (int i = 0; i < DaftarIkan.Count; i++)
+                if (DaftarIkan[i].NamaIkan == e.NamaIkan) file.Problem(row, $"has the name of catalogue entry {i}; queries answer with the later one");
+
+            fish.Ikon = FishIcons.Paint(e.NamaIkan, e.Look, out var iconProblem);
+            if (iconProblem != null) file.Problem(row + ".Look", iconProblem);
+            DaftarIkan.Add(fish);
+            Looks.Add(e.Look);
         }
     }
 
-    void ReadFish(JsonElement e, int index)
+    void BuildBait(TableFile<TableRows<BaitRow>> file)
     {
-        var name = Text(e, "NamaIkan", index);
-        if (string.IsNullOrEmpty(name)) { Problem($"entry {index} has no NamaIkan; left out"); return; }
-        string where = $"\"{name}\"";
-        var fish = new DataIkan
+        var rows = file.Data.list;
+        for (int index = 0; index < rows.Count; index++)
         {
-            NamaIkan = name,
-            DataBintang = EnumName(e, "DataBintang", where, Bintang.Bintang1),
-            GerakIkan = Directions(e, where),
-            IsItem = Flag(e, "IsItem", where),
-            Val_EXPIkan = (int)MathF.Round(Number(e, "Val_EXPIkan", where)),
-            Val_HargaIkan = (int)MathF.Round(Number(e, "Val_HargaIkan", where)),
-            Val_BeratIkan = Pair(e, "Val_BeratIkan", where),
-            PowerIkan = Number(e, "PowerIkan", where),
-            PowerTali = Number(e, "PowerTali", where),
-            PowerLepas = Number(e, "PowerLepas", where),
-            UmpanFavorit = EnumName(e, "UmpanFavorit", where, Umpan.None),
-            WaktuLepas = Number(e, "WaktuLepas", where),
-            ValueLepas = Number(e, "ValueLepas", where),
-            WaktuGantiArah = Pair(e, "WaktuGantiArah", where),
-            JarakGerak = Pair(e, "JarakGerak", where),
-        };
-        if (fish.Val_BeratIkan.X > fish.Val_BeratIkan.Y || fish.Val_BeratIkan.X < 0)
-            Problem($"{where}: Val_BeratIkan {fish.Val_BeratIkan.X}..{fish.Val_BeratIkan.Y} is not a range of weights");
-        if (fish.WaktuGantiArah.X > fish.WaktuGantiArah.Y || fish.WaktuGantiArah.X <= 0)
-            Problem($"{where}: WaktuGantiArah {fish.WaktuGantiArah.X}..{fish.WaktuGantiArah.Y} is not a range of positive seconds");
-        if (fish.JumlahArah() < 2)
-            Problem($"{where}: GerakIkan allows {fish.JumlahArah()} direction(s); the fight needs at least two");
-        for (int i = 0; i < DaftarIkan.Count; i++)
-            if (DaftarIkan[i].NamaIkan == name) Problem($"{where} appears twice (entries {i} and {DaftarIkan.Count})");
-
-        var look = new FishLook();
-        if (e.TryGetProperty("Look", out var lookElement))
-        {
-            if (!JsonRecord.TryRead<FishLook>(lookElement.GetRawText(), out look, out var error))
+            var row = TableFile.Row(index);
+            if (file.Failed(row) && file.LeftOut(row)) continue;
+            var e = rows[index];
+            if (e.NamaUmpan.Length == 0 && !file.Broken(row + ".NamaUmpan")) { file.LeaveOut(row, "has no NamaUmpan"); continue; }
+            var table = new DataUmpanIkan
             {
-                Problem($"{where}: Look could not be read ({error}); drawn plain");
-                look = new FishLook();
-            }
-        }
-        fish.Ikon = FishIcons.Paint(name, look, out var iconProblem);
-        if (iconProblem != null) Problem($"{where}: {iconProblem}");
-        DaftarIkan.Add(fish);
-        Looks.Add(look);
-    }
-
-    void ReadBait(JsonElement e, int index)
-    {
-        string where = $"bait table {index}";
-        if (!e.TryGetProperty("NamaUmpan", out _)) { Problem($"{where} has no NamaUmpan; left out"); return; }
-        var table = new DataUmpanIkan
-        {
-            Nama = Text(e, "Nama", index) ?? "",
-            NamaUmpan = EnumName(e, "NamaUmpan", where, Umpan.None),
-        };
-        if (e.TryGetProperty("NamaIkan", out var weights) && weights.ValueKind == JsonValueKind.Array)
-        {
-            foreach (var w in weights.EnumerateArray())
+                Nama = e.Nama,
+                NamaUmpan = file.Parse<Umpan>(row + ".NamaUmpan", e.NamaUmpan, "None used") ?? Umpan.None,
+            };
+            for (int i = 0; i < e.NamaIkan.Count; i++)
             {
-                var fish = w.ValueKind == JsonValueKind.Object && w.TryGetProperty("Ikan", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString() : null;
-                float weight = w.ValueKind == JsonValueKind.Object && w.TryGetProperty("Bobot", out var b) && b.ValueKind == JsonValueKind.Number ? b.GetSingle() : float.NaN;
-                if (string.IsNullOrEmpty(fish) || !float.IsFinite(weight) || weight < 0)
-                {
-                    Problem($"{where} ({table.NamaUmpan}): an entry needs \"Ikan\" (a name) and \"Bobot\" (a weight of 0 or more); left out");
-                    continue;
-                }
-                table.NamaIkan.Add(fish, weight);
+                var path = row + ".NamaIkan[" + i + "]";
+                if (file.LeftOut(path)) continue;
+                var w = e.NamaIkan[i];
+                if (w.Ikan.Length == 0 || w.Bobot < 0) { file.LeaveOut(path, "needs \"Ikan\" (a name) and \"Bobot\" (a weight of 0 or more)"); continue; }
+                table.NamaIkan.Add(w.Ikan, w.Bobot);
             }
+            table.NamaIkan.Label = $"{file.Name} {file.At(row)}";
+            if (table.NamaIkan.TotalWeight <= 0)
+                file.Problem(row, $"draws no fish ({(table.NamaIkan.Count == 0 ? "NamaIkan lists none" : "every Bobot is 0")}); a strike on {table.NamaUmpan} hooks the first catalogue entry");
+            DaftarUmpanIkan.Add(table);
         }
-        else Problem($"{where} ({table.NamaUmpan}) has no NamaIkan array; nothing bites on it");
-        DaftarUmpanIkan.Add(table);
     }
 
-    void ReadRange(JsonElement e, int index)
+    void BuildRanges(TableFile<TableRows<RangeRow>> file)
     {
-        string where = $"range {index}";
-        var r = new DataAcak
+        var rows = file.Data.list;
+        for (int index = 0; index < rows.Count; index++)
         {
-            DataBintang = EnumName(e, "DataBintang", where, Bintang.Bintang1),
-            AcakPowerIkan = Pair(e, "AcakPowerIkan", where),
-            AcakPowerTali = Pair(e, "AcakPowerTali", where),
-            AcakPowerLepas = Pair(e, "AcakPowerLepas", where),
-            AcakDuit = Pair(e, "AcakDuit", where),
-            AcakBerat = Pair(e, "AcakBerat", where),
-            AcakValueLepas = Pair(e, "AcakValueLepas", where),
-        };
-        DataAcakStatIkan.Add(r);
-    }
-
-    void ReadEasyFight(string path)
-    {
-        file = Path.GetFileName(path);
-        var text = ReadText(path, out var error);
-        if (text == null) { Problem($"{error} ({path}); the built-in easy-mode gains stand"); return; }
-        if (!JsonRecord.TryRead<FishFightTuning>(text, out var tuning, out error))
-        {
-            Problem($"could not be read ({error}); the built-in easy-mode gains stand");
-            return;
-        }
-        EasyFight = tuning;
-    }
-
-    /// <summary>Every bait kind has a table, and every name a table draws is in the catalogue.</summary>
-    void CrossCheck()
-    {
-        file = BaitFile;
-        foreach (Umpan bait in Enum.GetValues<Umpan>())
-        {
-            if (bait == Umpan.None) continue;
-            bool found = false;
-            foreach (var t in DaftarUmpanIkan) found |= t.NamaUmpan == bait;
-            if (!found) Problem($"no table for bait {bait}: it would always hook the first catalogue entry");
-        }
-        foreach (var t in DaftarUmpanIkan)
-            for (int i = 0; i < t.NamaIkan.Count; i++)
+            var row = TableFile.Row(index);
+            if (file.Failed(row) && file.LeftOut(row)) continue;
+            var e = rows[index];
+            DataAcakStatIkan.Add(new DataAcak
             {
-                bool known = false;
-                foreach (var f in DaftarIkan) known |= f.NamaIkan == t.NamaIkan.Items[i];
-                if (!known) Problem($"table {t.NamaUmpan} names \"{t.NamaIkan.Items[i]}\", which is not in {FishFile}");
-            }
-    }
-
-    // ---- member readers: a missing or mistyped member is logged and read as the default ----
-
-    string? Text(JsonElement e, string member, int index)
-    {
-        if (!e.TryGetProperty(member, out var v)) return null;
-        if (v.ValueKind == JsonValueKind.String) return v.GetString();
-        Problem($"entry {index}: {member} is not text");
-        return null;
-    }
-
-    float Number(JsonElement e, string member, string where)
-    {
-        if (e.TryGetProperty(member, out var v) && v.ValueKind == JsonValueKind.Number && float.IsFinite(v.GetSingle())) return v.GetSingle();
-        Problem($"{where}: {member} is missing or not a number; 0 used");
-        return 0;
-    }
-
-    bool Flag(JsonElement e, string member, string where)
-    {
-        if (!e.TryGetProperty(member, out var v)) return false;
-        if (v.ValueKind is JsonValueKind.True or JsonValueKind.False) return v.GetBoolean();
-        Problem($"{where}: {member} is not true or false; false used");
-        return false;
-    }
-
-    Vector2 Pair(JsonElement e, string member, string where)
-    {
-        if (e.TryGetProperty(member, out var v) && v.ValueKind == JsonValueKind.Array && v.GetArrayLength() == 2)
-        {
-            var a = v[0];
-            var b = v[1];
-            if (a.ValueKind == JsonValueKind.Number && b.ValueKind == JsonValueKind.Number)
-                return new Vector2(a.GetSingle(), b.GetSingle());
+                DataBintang = file.Parse<Bintang>(row + ".DataBintang", e.DataBintang, "Bintang1 used") ?? Bintang.Bintang1,
+                AcakPowerIkan = Pair(file, row + ".AcakPowerIkan", e.AcakPowerIkan),
+                AcakPowerTali = Pair(file, row + ".AcakPowerTali", e.AcakPowerTali),
+                AcakPowerLepas = Pair(file, row + ".AcakPowerLepas", e.AcakPowerLepas),
+                AcakDuit = Pair(file, row + ".AcakDuit", e.AcakDuit),
+                AcakBerat = Pair(file, row + ".AcakBerat", e.AcakBerat),
+                AcakValueLepas = Pair(file, row + ".AcakValueLepas", e.AcakValueLepas),
+            });
         }
-        Problem($"{where}: {member} must be a pair of numbers [x, y]; (0, 0) used");
+    }
+
+    static Vector2 Pair(TableFile file, string path, float[] pair)
+    {
+        if (pair.Length == 2) return new Vector2(pair[0], pair[1]);
+        if (!file.Broken(path)) file.Problem(path, $"must be a pair of numbers [x, y], not {pair.Length} of them; (0, 0) used");
+        else file.Settle(path, "(0, 0) used");
         return Vector2.Zero;
     }
 
-    // Names only: a number would silently pick whatever member has that value.
-    T EnumName<T>(JsonElement e, string member, string where, T fallback) where T : struct, Enum
-    {
-        if (e.TryGetProperty(member, out var v) && v.ValueKind == JsonValueKind.String)
-        {
-            var s = v.GetString() ?? "";
-            if (!int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out _) && Enum.TryParse<T>(s, false, out var value) && Enum.IsDefined(value))
-                return value;
-        }
-        Problem($"{where}: {member} must be one of {string.Join(", ", Enum.GetNames<T>())}; {fallback} used");
-        return fallback;
-    }
-
-    DataIkan.DataGerakArahIkan Directions(JsonElement e, string where)
+    static DataIkan.DataGerakArahIkan Directions(TableFile file, string row, List<string> names)
     {
         DataIkan.DataGerakArahIkan flags = 0;
-        if (!e.TryGetProperty("GerakIkan", out var v) || v.ValueKind != JsonValueKind.Array)
-        {
-            Problem($"{where}: GerakIkan must be a list of directions (Kiri, Kanan, Atas, Bawah, OK)");
-            return flags;
-        }
-        foreach (var d in v.EnumerateArray())
-        {
-            var s = d.ValueKind == JsonValueKind.String ? d.GetString() ?? "" : "";
-            if (!int.TryParse(s, out _) && Enum.TryParse<DataIkan.DataGerakArahIkan>(s, false, out var one) && Enum.IsDefined(one)) flags |= one;
-            else Problem($"{where}: \"{d}\" is not a direction (Kiri, Kanan, Atas, Bawah, OK)");
-        }
+        for (int i = 0; i < names.Count; i++)
+            flags |= file.Parse<DataIkan.DataGerakArahIkan>(row + ".GerakIkan[" + i + "]", names[i] ?? "", "ignored") ?? 0;
         return flags;
     }
 }

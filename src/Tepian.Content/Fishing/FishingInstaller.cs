@@ -13,7 +13,7 @@ public static class FishingInstaller
     {
         var c = s.Hud;
         var fishing = new GameObject("SistemMancing").AddComponent<KembaraDevSistemMancing>();
-        var catalogue = FishCatalogue.Load(s.World.Log);
+        var catalogue = s.Tables.Fish;
         catalogue.FillInto(fishing);
         var ui = FishingUi.Build(c);
         fishing.AddComponent<FishingHud>().Objects = ui;
@@ -21,7 +21,7 @@ public static class FishingInstaller
         var (rod, floatModels) = FishingSetup.Wire(s.World, s.Player, fishing, ui, catchScreen, catalogue.EasyFight);
         var equipment = EquipmentSetup.Wire(c, s.Inventory, fishing, ui, s.Player, rod, floatModels, s.MovementControls);
         FishBuyer.Build(s.Place, c, cage, c.Find("CageButton")!.GetComponent<Button>()!);
-        DiggingUi.Build(c, s.Place, equipment);
+        DiggingUi.Build(c, s.Place, equipment, s.Tables.Digging);
         EncyclopediaUi.Build(c);
         s.AddScreenButtons("CageButton", "EncyclopediaButton");
 

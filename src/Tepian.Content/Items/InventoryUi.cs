@@ -17,14 +17,13 @@ public static class InventoryUi
     const float Gap = 16;
 
     /// <summary>
-    /// Builds the inventory manager (on its own active object) with the designer's master list, the equipment screen
-    /// and its HUD button. <paramref name="items"/> defaults to the shipped item table.
+    /// Builds the inventory manager (on its own active object) with the designer's master list
+    /// (<paramref name="items"/>, the item table's records), the equipment screen and its HUD button.
     /// </summary>
-    public static KembaraDevInventory Build(Transform hudCanvas, List<_Item>? items = null)
+    public static KembaraDevInventory Build(Transform hudCanvas, List<_Item> items)
     {
-        var list = items ?? ItemCatalogue.LoadDefault(World.Current.Log);
         var inventory = new GameObject("KembaraDevInventory").AddComponent<KembaraDevInventory>();
-        inventory.ItemKembara = new SerializableList<_Item> { list = list };
+        inventory.ItemKembara = new SerializableList<_Item> { list = items };
 
         var (root, panel) = ShellUi.Modal("EquipmentScreen", hudCanvas, "Equipment", ScreenSize);
         var p = panel.Transform;
@@ -54,7 +53,7 @@ public static class InventoryUi
             .GetComponent<RectTransform>()!.Pivot = new(1, 1);
 
         var content = ScrollGrid(p, new(ScreenSize.X - 96, 400));
-        for (int i = 0; i < list.Count; i++)
+        for (int i = 0; i < items.Count; i++)
             inventory.TombolInventory.Add(Cell("Cell" + i, content, slotCell: false));
         var hint = UiBuilder.Panel("NothingSpare", content.Parent!, new(0.5f, 0.5f), Vector2.Zero, new(760, 96), Palette.Panel);
         UiBuilder.Label("Text", hint.Transform, "No spare gear yet \u00b7 the shops sell more", UiBuilder.Body, new(0.5f, 0.5f), Vector2.Zero, new(720, 80), color: Palette.Text.WithAlpha(0.8f));

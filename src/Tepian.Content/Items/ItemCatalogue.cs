@@ -4,59 +4,42 @@ using Tepian.Game;
 namespace Tepian.Content;
 
 /// <summary>
-/// Reads the designer's master item list into inventory records, with their painted icons and use actions. The
-/// table's order is the saved inventory's format: rows are never skipped, a bad row is kept with a safe value.
+/// The designer's master item list as inventory records, with their painted icons and use actions. The table's
+/// order is the saved inventory's format: rows are never skipped, a bad row is kept with a safe value.
 /// </summary>
 public static class ItemCatalogue
 {
     public const string FileName = "Items.json";
+    /// <summary>The table's place in the data folder.</summary>
+    public const string TablePath = "Items/" + FileName;
+    public static string DefaultPath => Path.Combine(ShellContent.DataFolder, TablePath);
 
-    public static string DefaultPath => Path.Combine(ShellContent.DataFolder, "Items", FileName);
+    public static TableFile<TableRows<ItemEntry>> Read(TableReader tables, string file = TablePath) =>
+        tables.Read<TableRows<ItemEntry>>(file, "the inventory starts empty", nameof(ItemEntry.NamaItem));
 
-    public static List<_Item> LoadDefault(EngineLog log) => Load(DefaultPath, log);
-
-    /// <summary>The items of the table at <paramref name="path"/>; a missing or unreadable file is logged and gives an empty list.</summary>
+    /// <summary>The items of the one table at <paramref name="path"/>; a missing or unreadable file is logged and gives an empty list.</summary>
     public static List<_Item> Load(string path, EngineLog log)
     {
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            log.Warning($"Item table {path} could not be read ({ex.Message}); the inventory starts empty");
-            return [];
-        }
-        if (!JsonRecord.TryRead<SerializableList<ItemEntry>>(text, out var doc, out var error))
-        {
-            log.Warning($"Item table {path} could not be read ({error}); the inventory starts empty");
-            return [];
-        }
-        return FromEntries(doc.list ?? [], log);
+        using var tables = TableReader.For(path, log);
+        return Build(Read(tables, Path.GetFileName(path)));
     }
 
-    public static List<_Item> FromEntries(List<ItemEntry> entries, EngineLog log)
+    public static List<_Item> Build(TableFile<TableRows<ItemEntry>> file)
     {
+        var entries = file.Data.list;
         var items = new List<_Item>(entries.Count);
         var seen = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < entries.Count; i++)
         {
-            var e = entries[i] ?? new ItemEntry();
-            if (!Enum.TryParse<KategoriItem>(e.Kategori, false, out var kategori) || !Enum.IsDefined(kategori) || int.TryParse(e.Kategori, out _))
-            {
-                log.Warning($"Item \"{e.NamaItem}\" has an unknown category \"{e.Kategori}\"; it is kept as an other item");
-                kategori = KategoriItem.Lainnya;
-            }
-            if (!Enum.TryParse<Umpan>(e.TipeUmpan, false, out var umpan) || !Enum.IsDefined(umpan) || int.TryParse(e.TipeUmpan, out _))
-            {
-                log.Warning($"Item \"{e.NamaItem}\" has an unknown bait kind \"{e.TipeUmpan}\"; it has none");
-                umpan = Umpan.None;
-            }
+            var e = entries[i];
+            var row = TableFile.Row(i);
+            if (file.Failed(row)) file.Settle(row, "kept as a blank item, so the saved inventory keeps its order");
+            var kategori = file.Parse<KategoriItem>(row + ".Kategori", e.Kategori, "kept as Lainnya (other)") ?? KategoriItem.Lainnya;
+            var umpan = file.Parse<Umpan>(row + ".TipeUmpan", e.TipeUmpan, "None used") ?? Umpan.None;
             if (kategori == KategoriItem.Umpan && e.NamaItem != umpan.ToString())
-                log.Warning($"Bait item \"{e.NamaItem}\" is not named after its bait kind {umpan}; fishing will not find it");
+                file.Problem(row, $"is a bait not named after its bait kind {umpan}; fishing will not find it");
             if (!seen.Add(e.NamaItem))
-                log.Warning($"Item name \"{e.NamaItem}\" appears more than once; queries answer with the last one");
+                file.Problem(row + ".NamaItem", $"\"{e.NamaItem}\" appears more than once; queries answer with the last one");
 
             var item = new _Item
             {

@@ -1,8 +1,11 @@
+using System.Text.Json.Serialization;
+
 namespace Tepian.Content;
 
 /// <summary>
 /// One row of the designer's item table (Data/Items/Items.json). Categories and bait kinds are written by name so the
-/// table reads well; a consumable names how much HP or MP its use restores.
+/// table reads well; a consumable names how much HP or MP its use restores. Every row says how many a new player
+/// holds, so a forgotten count is reported rather than read as none.
 /// </summary>
 [Serializable]
 public sealed class ItemEntry
@@ -12,7 +15,7 @@ public sealed class ItemEntry
     public string Kategori = "";
     public int HargaBeli;
     public int HargaJual;
-    public int JumlahItem;
+    [JsonRequired] public int JumlahItem;
     public bool LagiEquiped;
     public string DeskripsiItem = "";
     public float PowerIkan;

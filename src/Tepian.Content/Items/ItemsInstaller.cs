@@ -7,9 +7,9 @@ public static class ItemsInstaller
 {
     public static void Install(SceneContext s)
     {
-        s.Inventory = InventoryUi.Build(s.Hud);
+        s.Inventory = InventoryUi.Build(s.Hud, s.Tables.Items);
         BagUi.Build(s.Hud);
-        ShopUi.Build(s.World, s.Hud, s.Place);
+        ShopUi.Build(s.World, s.Hud, s.Place, s.Tables.Shops);
         BaitDrops.Build(s.Place);
         s.AddScreenButtons("GearButton", "BagButton");
     }

@@ -4,77 +4,69 @@ using Tepian.Game;
 namespace Tepian.Content;
 
 /// <summary>
-/// Reads the designer's shop table. A file that cannot be read gives the built-in tackle and bait shops; stock rows
-/// naming no known item are dropped and a negative limit counts as 0, each with a log line.
+/// The designer's shop table. A file that cannot be read, or lists no shops, gives the built-in tackle and bait
+/// shops; a row that is not a shop and stock rows naming no item are left out, a negative limit counts as 0, a shop
+/// without an Id goes by its stall number, each with a log line. Whether the stock names real items is checked
+/// with the other tables' references (<see cref="GameTables"/>).
 /// </summary>
 public static class ShopCatalogue
 {
     public const string FileName = "Shops.json";
+    public const string TablePath = "Shops/" + FileName;
+    public static string DefaultPath => Path.Combine(ShellContent.DataFolder, TablePath);
+    const string Fallback = "the built-in shops open instead";
 
-    public static string DefaultPath => Path.Combine(ShellContent.DataFolder, "Shops", FileName);
-
-    /// <summary>The shops of the table at <paramref name="path"/>, checked against <paramref name="items"/> when given.</summary>
-    public static List<ShopEntry> Load(string path, EngineLog log, IReadOnlyList<_Item>? items = null)
+    /// <summary>The file, with the built-in shops in place of a document that lists none.</summary>
+    public static TableFile<TableRows<ShopEntry>> Read(TableReader tables, string file = TablePath)
     {
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            log.Warning($"Shop table {path} could not be read ({ex.Message}); the built-in shops open instead");
-            return Check(Defaults(), log, items);
-        }
-        bool parsed = JsonRecord.TryRead<SerializableList<ShopEntry>>(text, out var doc, out var error);
-        if (!parsed || doc.list == null || doc.list.Count == 0)
-        {
-            log.Warning($"Shop table {path} could not be read ({(parsed ? "it lists no shops" : error)}); the built-in shops open instead");
-            return Check(Defaults(), log, items);
-        }
-        var shops = Check(doc.list, log, items);
-        int rows = 0;
-        for (int i = 0; i < shops.Count; i++) rows += shops[i].JualItem.Count;
-        log.Info($"Shop table: {shops.Count} shops with {rows} stock entries from {path}");
-        return shops;
+        var table = tables.Read<TableRows<ShopEntry>>(file, Fallback, nameof(ShopEntry.Id));
+        if (table.Found && table.Data.list.Count == 0) table.Problem("", "lists no shops; " + Fallback);
+        if (table.Data.list.Count == 0) table.Data.list = Defaults();
+        return table;
     }
 
-    static List<ShopEntry> Check(List<ShopEntry> shops, EngineLog log, IReadOnlyList<_Item>? items)
+    /// <summary>The shops of the one table at <paramref name="path"/>, with no check of their items.</summary>
+    public static List<ShopEntry> Load(string path, EngineLog log)
     {
+        using var tables = TableReader.For(path, log);
+        return Build(Read(tables, Path.GetFileName(path)), log);
+    }
+
+    public static List<ShopEntry> Build(TableFile<TableRows<ShopEntry>> file, EngineLog log)
+    {
+        var shops = file.Data.list;
         var result = new List<ShopEntry>(shops.Count);
+        int rows = 0;
         for (int s = 0; s < shops.Count; s++)
         {
+            var row = TableFile.Row(s);
+            if (file.Failed(row) && file.LeftOut(row)) continue;
             var shop = shops[s];
-            if (shop == null) { log.Warning($"Shop table row {s} is empty; skipped"); continue; }
-            shop.NamaTokoJualan ??= "";
-            shop.Label ??= "";
             if (shop.NamaTokoJualan.Length == 0) shop.NamaTokoJualan = "Shop";
             if (shop.Label.Length == 0) shop.Label = shop.NamaTokoJualan;
+            var stall = $"its stall number {shop.Stall} stands in";
+            if (file.Broken(row + ".Id")) file.Settle(row + ".Id", stall);
+            else if (shop.Id.Length == 0) file.Problem(row, "has no Id; " + stall);
             var stock = new List<ItemDiJual>();
-            var source = shop.JualItem ?? [];
-            for (int i = 0; i < source.Count; i++)
+            for (int i = 0; i < shop.JualItem.Count; i++)
             {
-                var e = source[i];
-                if (e == null || string.IsNullOrEmpty(e.NamaItem)) { log.Warning($"Shop \"{shop.NamaTokoJualan}\": stock row {i} names no item; dropped"); continue; }
-                if (items != null && !Knows(items, e.NamaItem)) { log.Warning($"Shop \"{shop.NamaTokoJualan}\" stocks \"{e.NamaItem}\", which is not an item; dropped"); continue; }
+                var path = row + ".JualItem[" + i + "]";
+                if (file.LeftOut(path)) continue;
+                var e = shop.JualItem[i];
+                if (e.NamaItem.Length == 0) { file.LeaveOut(path, "names no item"); continue; }
                 if (e.MaxItemDiInventory < 0)
                 {
-                    log.Warning($"Shop \"{shop.NamaTokoJualan}\": \"{e.NamaItem}\" has a negative limit {e.MaxItemDiInventory}; it is sold out");
+                    file.Problem(path + ".MaxItemDiInventory", $"{e.MaxItemDiInventory} is a negative limit; \"{e.NamaItem}\" is sold out");
                     e.MaxItemDiInventory = 0;
                 }
                 stock.Add(e);
             }
             shop.JualItem = stock;
+            rows += stock.Count;
             result.Add(shop);
         }
+        log.Info($"Shop table: {result.Count} shops with {rows} stock entries from {file.FullPath}");
         return result;
-    }
-
-    static bool Knows(IReadOnlyList<_Item> items, string name)
-    {
-        for (int i = 0; i < items.Count; i++)
-            if (string.Equals(items[i].NamaItem, name, StringComparison.Ordinal)) return true;
-        return false;
     }
 
     /// <summary>The shops that open when the table is missing or broken: starter gear and the common baits.</summary>

@@ -28,12 +28,11 @@ public static class ShopUi
     };
 
     /// <summary>
-    /// Builds the shop screen (closed) and the shopkeepers of <paramref name="shops"/> (default: the shipped table)
-    /// at the world's market stalls.
+    /// Builds the shop screen (closed) and the shopkeepers of <paramref name="shops"/> (the shop table, checked
+    /// against the items) at the world's market stalls.
     /// </summary>
-    public static List<Shop> Build(World world, Transform hudCanvas, RiversideWorldInfo place, List<ShopEntry>? shops = null)
+    public static List<Shop> Build(World world, Transform hudCanvas, RiversideWorldInfo place, List<ShopEntry> shops)
     {
-        shops ??= ShopCatalogue.Load(ShopCatalogue.DefaultPath, world.Log, KembaraDevInventory.instance?.ItemKembara.list);
         var (root, screen) = BuildScreen(hudCanvas);
 
         var built = new List<Shop>();

@@ -1,21 +1,60 @@
-using System.Text.Json;
+using System.Text.Json.Serialization;
 using Tepian.Engine;
 using Tepian.Game;
 
 namespace Tepian.Content;
 
 /// <summary>
-/// The designer's delivery-quest table read from JSON: one template per NPC (fish or item, weighted targets and
-/// amounts), how each NPC looks, and the boards' odds of offering a quest. A missing or broken file, entry or name is
-/// logged; what cannot be read falls back to a small built-in quest so every NPC still asks for something.
+/// The designer's delivery-quest table: one template per NPC (fish or item, weighted targets and amounts), how each
+/// NPC looks, and the boards' odds of offering a quest. A missing or broken file, entry or name is logged; what
+/// cannot be read falls back to a small built-in quest so every NPC still asks for something. Whether the targets
+/// are catalogue fish or items is checked with the other tables' references (<see cref="GameTables"/>).
 /// </summary>
 public sealed class QuestTables
 {
     public const string FileName = "Quests.json";
-    public static string DefaultPath => Path.Combine(ShellContent.DataFolder, "Quests", FileName);
+    public const string TablePath = "Quests/" + FileName;
+    public static string DefaultPath => Path.Combine(ShellContent.DataFolder, TablePath);
 
     /// <summary>The fallback ask: a couple of the commonest fish.</summary>
     public const string FallbackFish = "Nila";
+
+    [Serializable]
+    public sealed class Document
+    {
+        public List<Value> BoardOffer = [];
+#pragma warning disable IDE1006 // the member name is the data files'
+        [JsonRequired] public List<QuestRow> list = [];
+#pragma warning restore IDE1006
+    }
+
+    [Serializable]
+    public sealed class QuestRow
+    {
+        public string TargetNPC = "";
+        /// <summary>The NPC's own look when the row gives none.</summary>
+        public int Look = NoLook;
+        public bool TidakEasy;
+        public bool IsTargetIkan;
+        public List<Target> ListTargetItem = [];
+        public List<Value> JumlahTarget = [];
+    }
+
+    [Serializable]
+    public sealed class Target
+    {
+        [JsonRequired] public string Nama = "";
+        [JsonRequired] public float Bobot;
+    }
+
+    [Serializable]
+    public sealed class Value
+    {
+        [JsonRequired] public int Nilai;
+        [JsonRequired] public float Bobot;
+    }
+
+    const int NoLook = int.MinValue;
 
     public List<NPCQuest> Templates { get; } = [];
     public List<QuestPerson> People { get; } = [];
@@ -23,28 +62,32 @@ public sealed class QuestTables
     public WeightedList<int> BoardOffer { get; private set; } = new((1, 3f), (0, 1f));
     public int ProblemCount { get; private set; }
 
-    EngineLog log = new();
+    public static TableFile<Document> Read(TableReader tables, string file = TablePath) =>
+        tables.Read<Document>(file, $"every NPC asks for {FallbackFish}", nameof(QuestRow.TargetNPC));
 
-    /// <summary>
-    /// Reads the table at <paramref name="path"/>. <paramref name="isFish"/> and <paramref name="isItem"/> say whether
-    /// a target name exists in the fish catalogue or the item list; unknown targets are left out.
-    /// </summary>
-    public static QuestTables Load(string path, EngineLog log, Func<string, bool> isFish, Func<string, bool> isItem)
+    /// <summary>The one table at <paramref name="path"/>, with no check of its targets against the other tables.</summary>
+    public static QuestTables Load(string path, EngineLog log)
     {
-        var t = new QuestTables { log = log };
-        t.Read(path, isFish, isItem);
+        using var tables = TableReader.For(path, log);
+        return Build(Read(tables, Path.GetFileName(path)), log);
+    }
+
+    public static QuestTables Build(TableFile<Document> file, EngineLog log)
+    {
+        var t = new QuestTables();
+        var odds = Values(file, nameof(Document.BoardOffer), file.Data.BoardOffer, int.MinValue);
+        if (odds.Count > 0) t.BoardOffer = odds;
+        for (int i = 0; i < file.Data.list.Count; i++) t.ReadRow(file, i);
         foreach (var npc in Enum.GetValues<NamaNPC>())
         {
             if (npc == NamaNPC.None || t.Find(npc) != null) continue;
-            t.Problem($"no quest for {npc}; it asks for {FallbackFish}");
+            file.Problem("", $"no quest for {npc}; it asks for {FallbackFish}");
             t.Add(Fallback(npc), new QuestPerson { Npc = npc, Look = (int)npc });
         }
-        log.Info($"Quest table read from {path}: {t.Templates.Count} NPC quests, {t.ProblemCount} problem(s)");
+        t.ProblemCount = file.ProblemCount;
+        log.Info($"Quest table read from {file.FullPath}: {t.Templates.Count} NPC quests, {t.ProblemCount} problem(s)");
         return t;
     }
-
-    public static QuestTables LoadDefault(EngineLog log, Func<string, bool> isFish, Func<string, bool> isItem) =>
-        Load(DefaultPath, log, isFish, isItem);
 
     public QuestPerson? Find(NamaNPC npc)
     {
@@ -66,105 +109,57 @@ public sealed class QuestTables
         People.Add(person);
     }
 
-    void Problem(string text)
+    void ReadRow(TableFile<Document> file, int index)
     {
-        ProblemCount++;
-        log.Warning($"{FileName}: {text}");
-    }
+        var row = TableFile.Row(index);
+        if (file.Failed(row) && file.LeftOut(row)) return;
+        var e = file.Data.list[index];
+        if (file.Parse<NamaNPC>(row + ".TargetNPC", e.TargetNPC, "the row left out", NamaNPC.None) is not NamaNPC npc) return;
+        if (Find(npc) != null) { file.LeaveOut(row, $"gives {npc} a second quest"); return; }
 
-    void Read(string path, Func<string, bool> isFish, Func<string, bool> isItem)
-    {
-        string text;
-        try
+        var quest = new NPCQuest { TargetNPC = npc, IsTargetIkan = e.IsTargetIkan };
+        for (int i = 0; i < e.ListTargetItem.Count; i++)
         {
-            text = File.ReadAllText(path);
+            var path = row + ".ListTargetItem[" + i + "]";
+            if (file.LeftOut(path)) continue;
+            var target = e.ListTargetItem[i];
+            if (target.Nama.Length == 0 || target.Bobot < 0) { file.LeaveOut(path, "needs \"Nama\" and \"Bobot\" (0 or more)"); continue; }
+            quest.ListTargetItem.Add(target.Nama, target.Bobot);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Problem($"could not be read ({ex.Message}); every NPC asks for {FallbackFish}");
-            return;
-        }
-        try
-        {
-            using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("list", out var list) || list.ValueKind != JsonValueKind.Array)
-            {
-                Problem($"expected an object with a \"list\" array; every NPC asks for {FallbackFish}");
-                return;
-            }
-            if (root.TryGetProperty("BoardOffer", out var offer))
-            {
-                var odds = Ints(offer, "BoardOffer");
-                if (odds.Count > 0) BoardOffer = odds;
-            }
-            int i = 0;
-            foreach (var e in list.EnumerateArray()) ReadEntry(e, i++, isFish, isItem);
-        }
-        catch (JsonException ex)
-        {
-            Problem($"not valid JSON ({ex.Message}); every NPC asks for {FallbackFish}");
-        }
-    }
-
-    void ReadEntry(JsonElement e, int index, Func<string, bool> isFish, Func<string, bool> isItem)
-    {
-        if (e.ValueKind != JsonValueKind.Object) { Problem($"entry {index} is not an object; left out"); return; }
-        var npcName = e.TryGetProperty("TargetNPC", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString() ?? "" : "";
-        if (!Enum.TryParse<NamaNPC>(npcName, false, out var npc) || !Enum.IsDefined(npc) || npc == NamaNPC.None || int.TryParse(npcName, out _))
-        {
-            Problem($"entry {index}: TargetNPC \"{npcName}\" is not one of {string.Join(", ", Enum.GetNames<NamaNPC>()[1..])}; left out");
-            return;
-        }
-        if (Find(npc) != null) { Problem($"entry {index}: {npc} has a quest already; left out"); return; }
-
-        bool fish = e.TryGetProperty("IsTargetIkan", out var f) && f.ValueKind == JsonValueKind.True;
-        var quest = new NPCQuest { TargetNPC = npc, IsTargetIkan = fish };
-        var exists = fish ? isFish : isItem;
-        if (e.TryGetProperty("ListTargetItem", out var targets) && targets.ValueKind == JsonValueKind.Array)
-            foreach (var t in targets.EnumerateArray())
-            {
-                var name = t.ValueKind == JsonValueKind.Object && t.TryGetProperty("Nama", out var nm) && nm.ValueKind == JsonValueKind.String ? nm.GetString() ?? "" : "";
-                float w = Weight(t);
-                if (name.Length == 0 || float.IsNaN(w)) { Problem($"{npc}: a target needs \"Nama\" and \"Bobot\" (0 or more); left out"); continue; }
-                if (!exists(name)) { Problem($"{npc}: \"{name}\" is not {(fish ? "a catalogue fish" : "an item")}; left out"); continue; }
-                quest.ListTargetItem.Add(name, w);
-            }
         if (quest.ListTargetItem.TotalWeight <= 0)
         {
-            Problem($"{npc}: no target can be drawn; it asks for {FallbackFish}");
+            file.Problem(row, $"has no target that can be drawn; it asks for {FallbackFish}");
             quest.IsTargetIkan = true;
             quest.ListTargetItem = new WeightedList<string>((FallbackFish, 1f));
         }
-        quest.JumlahTarget = e.TryGetProperty("JumlahTarget", out var amounts) ? Ints(amounts, $"{npc} JumlahTarget", min: 1) : new();
+        quest.JumlahTarget = Values(file, row + ".JumlahTarget", e.JumlahTarget, 1);
         if (quest.JumlahTarget.TotalWeight <= 0)
         {
-            Problem($"{npc}: no amount can be drawn; it asks for 1");
+            file.Problem(row, "has no amount that can be drawn; it asks for 1");
             quest.JumlahTarget = new WeightedList<int>((1, 1f));
         }
+        quest.ListTargetItem.Label = $"{file.Name} {file.At(row)}: ListTargetItem";
+        quest.JumlahTarget.Label = $"{file.Name} {file.At(row)}: JumlahTarget";
 
-        var person = new QuestPerson { Npc = npc, Look = (int)npc };
-        if (e.TryGetProperty("Look", out var look) && look.ValueKind == JsonValueKind.Number && look.TryGetInt32(out var l) && l >= 0) person.Look = l;
-        else if (e.TryGetProperty("Look", out _)) Problem($"{npc}: Look must be a whole number of 0 or more; {person.Look} used");
-        person.TidakEasy = e.TryGetProperty("TidakEasy", out var te) && te.ValueKind == JsonValueKind.True;
+        var person = new QuestPerson { Npc = npc, Look = (int)npc, TidakEasy = e.TidakEasy };
+        var look = row + ".Look";
+        if (file.Broken(look)) file.Settle(look, $"{person.Look} used");
+        else if (e.Look >= 0) person.Look = e.Look;
+        else if (e.Look != NoLook) file.Problem(look, $"must be a whole number of 0 or more, not {e.Look}; {person.Look} used");
         Add(quest, person);
     }
 
-    static float Weight(JsonElement e) =>
-        e.ValueKind == JsonValueKind.Object && e.TryGetProperty("Bobot", out var b) && b.ValueKind == JsonValueKind.Number && float.IsFinite(b.GetSingle()) && b.GetSingle() >= 0
-            ? b.GetSingle() : float.NaN;
-
-    WeightedList<int> Ints(JsonElement e, string where, int min = int.MinValue)
+    static WeightedList<int> Values(TableFile file, string path, List<Value> values, int min)
     {
         var list = new WeightedList<int>();
-        if (e.ValueKind != JsonValueKind.Array) { Problem($"{where} must be a list of {{ \"Nilai\", \"Bobot\" }}"); return list; }
-        foreach (var item in e.EnumerateArray())
+        for (int i = 0; i < values.Count; i++)
         {
-            float w = Weight(item);
-            if (item.ValueKind == JsonValueKind.Object && item.TryGetProperty("Nilai", out var v) && v.ValueKind == JsonValueKind.Number
-                && v.TryGetInt32(out var value) && value >= min && !float.IsNaN(w))
-                list.Add(value, w);
-            else Problem($"{where}: an entry needs a whole \"Nilai\"{(min > int.MinValue ? $" of at least {min}" : "")} and a \"Bobot\" of 0 or more; left out");
+            var at = path + "[" + i + "]";
+            if (file.LeftOut(at)) continue;
+            var v = values[i];
+            if (v.Nilai < min || v.Bobot < 0)
+                file.LeaveOut(at, $"needs a whole \"Nilai\"{(min > int.MinValue ? $" of at least {min}" : "")} and a \"Bobot\" of 0 or more");
+            else list.Add(v.Nilai, v.Bobot);
         }
         return list;
     }

@@ -17,15 +17,9 @@ public static class QuestUi
     public const string TakeButtonName = "TakeQuestButton";
     public const string HandInButtonName = "HandInButton";
 
-    /// <summary>Builds everything; the cage, inventory and fishing controller must already exist.</summary>
-    public static KembaraDevQuestMancing Build(World world, Transform hudCanvas, RiversideWorldInfo place, string? tablePath = null)
+    /// <summary>Builds everything from the quest table; the cage, inventory and fishing controller must already exist.</summary>
+    public static KembaraDevQuestMancing Build(World world, Transform hudCanvas, RiversideWorldInfo place, QuestTables tables)
     {
-        // Singletons are set at wake-up, after the scene is built: find the others directly.
-        var fishing = world.FindObjectOfType<KembaraDevSistemMancing>(includeInactive: true);
-        var inventory = world.FindObjectOfType<KembaraDevInventory>(includeInactive: true);
-        var tables = QuestTables.Load(tablePath ?? QuestTables.DefaultPath, world.Log,
-            name => fishing != null && fishing.v_GetDataSemuaIkan().Exists(f => f.NamaIkan == name),
-            name => inventory != null && !string.IsNullOrEmpty(inventory.v_GetItemByName(name).NamaItem));
         var quests = BuildManager(world, hudCanvas, tables.Templates, tables.People);
         for (int i = 0; i < tables.People.Count; i++) Villager(hudCanvas, tables.People[i], place, i);
         foreach (var (name, at, yaw) in BoardSpots(place)) Board(hudCanvas, name, at, yaw, tables.BoardOffer);

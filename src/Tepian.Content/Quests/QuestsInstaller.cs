@@ -5,7 +5,7 @@ public static class QuestsInstaller
 {
     public static void Install(SceneContext s)
     {
-        QuestUi.Build(s.World, s.Hud, s.Place);
+        QuestUi.Build(s.World, s.Hud, s.Place, s.Tables.Quests);
         s.AddScreenButtons("QuestButton");
     }
 }

@@ -23,7 +23,7 @@ public static class GameScene
 
     public static void Build(World world)
     {
-        var scene = new SceneContext(world);
+        var scene = new SceneContext(world) { Tables = GameTables.LoadInto(world) };
         foreach (var install in Installers) install(scene);
         scene.FinishBuild();
     }

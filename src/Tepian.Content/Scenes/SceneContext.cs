@@ -19,6 +19,8 @@ public sealed class SceneContext(World world)
 
     public Transform Layer(HudLayer layer) => HudLayers.Of(Need(Canvas, "the HUD canvas"), layer);
 
+    /// <summary>The designer tables, read once for the scene.</summary>
+    public GameTables Tables { get => Need(tables, "the tables"); set => tables = value; }
     public RiversideWorldInfo Place { get => Need(place, "the place"); set => place = value; }
     public UI_Control Transition { get => Need(transition, "the transition"); set => transition = value; }
     public GameSystem System { get => Need(system, "the game system"); set => system = value; }
@@ -49,6 +51,7 @@ public sealed class SceneContext(World world)
         whenBuilt.Clear();
     }
 
+    GameTables? tables;
     RiversideWorldInfo? place;
     UI_Control? transition;
     GameSystem? system;

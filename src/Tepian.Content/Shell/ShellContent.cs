@@ -13,9 +13,11 @@ public static class ShellContent
 
     public static void Register(World world)
     {
-        world.Resources.Register(AdmobData.ResourceName, () => LoadAdmobData(Path.Combine(DataFolder, AdmobDataFile), world.Log));
+        // The world's table folder is looked up when a resource is first loaded, so it can be pointed elsewhere first.
+        string Folder() => world.GetSystem<TableFolder>().Path;
+        world.Resources.Register(AdmobData.ResourceName, () => LoadAdmobData(Path.Combine(Folder(), AdmobDataFile), world.Log));
         world.Resources.Register(SoundBank.ResourceName, () => SoundBank.Instance);
-        world.Resources.Register(SupportersSettings.ResourceName, () => LoadSupporters(Path.Combine(DataFolder, SupportersFile), world.Log));
+        world.Resources.Register(SupportersSettings.ResourceName, () => LoadSupporters(Path.Combine(Folder(), SupportersFile), world.Log));
     }
 
     public const string SupportersFile = "Supporters.json";
@@ -23,16 +25,8 @@ public static class ShellContent
     /// <summary>The supporters list's address; a missing or unreadable file means no list (logged), never a crash.</summary>
     public static SupportersSettings LoadSupporters(string path, EngineLog log)
     {
-        try
-        {
-            if (JsonRecord.TryRead<SupportersSettings>(File.ReadAllText(path), out var s, out var error)) return s;
-            log.Warning($"{path} could not be read ({error}); the supporters list stays empty");
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            log.Warning($"{path} could not be read ({ex.Message}); the supporters list stays empty");
-        }
-        return new SupportersSettings();
+        using var tables = TableReader.For(path, log);
+        return tables.Read<SupportersSettings>(Path.GetFileName(path), "the supporters list stays empty").Data;
     }
 
     /// <summary>
@@ -41,11 +35,10 @@ public static class ShellContent
     /// </summary>
     public static AdmobData LoadAdmobData(string path, EngineLog log)
     {
-        if (!File.Exists(path)) throw new FileNotFoundException($"no ad settings at {path}");
-        var text = File.ReadAllText(path);
-        if (!JsonRecord.TryRead<AdmobData>(text, out var data, out var error))
-            throw new InvalidDataException($"{path} could not be read: {error}");
+        using var tables = TableReader.For(path, log);
+        var file = tables.Read<AdmobData>(Path.GetFileName(path), "the ad manager reports no settings");
+        if (!file.Found) throw new InvalidDataException($"no readable ad settings at {path}");
         log.Info($"Ad settings read from {path}");
-        return data;
+        return file.Data;
     }
 }

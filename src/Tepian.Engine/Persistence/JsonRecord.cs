@@ -105,46 +105,70 @@ public static class JsonRecord
     }
 
     /// <summary>Parses <paramref name="text"/> into a new <typeparamref name="T"/>; false with a reason when it does not parse.</summary>
-    public static bool TryRead<T>(string? text, out T result, out string error) where T : new()
+    public static bool TryRead<T>(string? text, out T result, out string error) where T : new() =>
+        TryRead(text, out result, out error, null);
+
+    /// <summary>
+    /// Reads a hand-written document (a designer table) the same way, and fills <paramref name="report"/> with why
+    /// it failed as a whole, each member it could not take (of another kind than its field, or missing though the
+    /// field is marked <see cref="System.Text.Json.Serialization.JsonRequiredAttribute"/>; a null counts as missing)
+    /// and the line of every member. Comments and trailing commas are allowed.
+    /// </summary>
+    public static bool TryRead<T>(string? text, out T result, out string error, JsonReadReport? report) where T : new()
     {
         result = new T();
         error = "";
-        if (string.IsNullOrWhiteSpace(text)) { error = "empty document"; return false; }
-        try
+        var failure = JsonReadFailure.None;
+        if (string.IsNullOrWhiteSpace(text)) { error = "empty document"; failure = JsonReadFailure.Empty; }
+        else
         {
-            using var doc = JsonDocument.Parse(text);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object) { error = "document is not an object"; return false; }
-            result = (T)ReadRecord(doc.RootElement, typeof(T));
-            return true;
+            var options = report == null ? default : new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
+            try
+            {
+                using var doc = JsonDocument.Parse(text, options);
+                if (doc.RootElement.ValueKind != JsonValueKind.Object) { error = "document is not an object"; failure = JsonReadFailure.NotAnObject; }
+                else
+                {
+                    report?.MapMembers(text, new JsonReaderOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+                    result = (T)ReadRecord(doc.RootElement, typeof(T), "", report);
+                }
+            }
+            catch (JsonException ex)
+            {
+                error = ex.Message;
+                failure = JsonReadFailure.Syntax;
+                if (report != null) report.ErrorLine = ex.LineNumber is long line ? (int)line + 1 : 0;
+            }
+            catch (Exception ex) when (ex is InvalidOperationException or ArgumentException or FormatException or OverflowException
+                                           or MissingMethodException or TargetInvocationException or NotSupportedException)
+            {
+                // A record the reader cannot fill in is reported like text that does not parse.
+                error = $"{typeof(T).Name} could not be read: {ex.Message}";
+                failure = JsonReadFailure.Unreadable;
+            }
         }
-        catch (JsonException ex)
-        {
-            error = ex.Message;
-            result = new T();
-            return false;
-        }
-        catch (Exception ex) when (ex is InvalidOperationException or ArgumentException or FormatException or OverflowException
-                                       or MissingMethodException or TargetInvocationException or NotSupportedException)
-        {
-            // A record the reader cannot fill in is reported like text that does not parse.
-            error = $"{typeof(T).Name} could not be read: {ex.Message}";
-            result = new T();
-            return false;
-        }
+        if (report != null) report.Failure = failure;
+        if (failure == JsonReadFailure.None) return true;
+        result = new T();
+        report?.Issues.Clear();
+        return false;
     }
 
-    static object ReadRecord(JsonElement obj, Type type)
+    static object ReadRecord(JsonElement obj, Type type, string path, JsonReadReport? report)
     {
         var record = Activator.CreateInstance(type)!; // runs field initialisers, so missing members keep their defaults
         foreach (var f in FieldsOf(type))
         {
-            if (!obj.TryGetProperty(f.Name, out var member)) continue;
-            if (TryConvert(member, f.FieldType, out var v)) f.SetValue(record, v);
+            bool present = obj.TryGetProperty(f.Name, out var member) && member.ValueKind != JsonValueKind.Null;
+            if (present && TryConvert(member, f.FieldType, out var v, report == null ? "" : JsonReadReport.Join(path, f.Name), report))
+                f.SetValue(record, v);
+            else if (report != null && Reportable(f.FieldType) && (present || f.IsDefined(typeof(System.Text.Json.Serialization.JsonRequiredAttribute), false)))
+                report.Add(JsonReadReport.Join(path, f.Name), Expected(f.FieldType), present ? Found(member) : null, Kept(f.GetValue(record)));
         }
         return record;
     }
 
-    static bool TryConvert(JsonElement e, Type t, out object? value)
+    static bool TryConvert(JsonElement e, Type t, out object? value, string path, JsonReadReport? report)
     {
         value = null;
         if (t == typeof(string))
@@ -183,15 +207,25 @@ public static class JsonRecord
             else value = d;
             return true;
         }
-        if (typeof(EngineObject).IsAssignableFrom(t) || typeof(Delegate).IsAssignableFrom(t) || typeof(IGameEventCloneable).IsAssignableFrom(t))
-            return false;
+        if (!Reportable(t)) return false;
         if (t.IsArray || (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>)))
         {
             if (e.ValueKind != JsonValueKind.Array) return false;
             var elem = t.IsArray ? t.GetElementType()! : t.GetGenericArguments()[0];
             var items = new List<object?>();
+            int index = 0;
             foreach (var item in e.EnumerateArray())
-                items.Add(TryConvert(item, elem, out var iv) ? iv : Default(elem));
+            {
+                string at = report == null ? "" : JsonReadReport.Element(path, index);
+                if (TryConvert(item, elem, out var iv, at, report)) items.Add(iv);
+                else
+                {
+                    var stand = Default(elem);
+                    report?.Add(at, Expected(elem), Found(item), Kept(stand));
+                    items.Add(stand);
+                }
+                index++;
+            }
             if (t.IsArray)
             {
                 var arr = Array.CreateInstance(elem, items.Count);
@@ -208,11 +242,41 @@ public static class JsonRecord
         }
         if (e.ValueKind == JsonValueKind.Object && (t.IsValueType || t.GetConstructor(Type.EmptyTypes) != null))
         {
-            value = ReadRecord(e, t);
+            value = ReadRecord(e, t, path, report);
             return true;
         }
         return false;
     }
+
+    // Engine objects and events are never read back, so a value for one is no mistake worth a report.
+    static bool Reportable(Type t) =>
+        !typeof(EngineObject).IsAssignableFrom(t) && !typeof(Delegate).IsAssignableFrom(t) && !typeof(IGameEventCloneable).IsAssignableFrom(t);
+
+    static string Expected(Type t)
+    {
+        if (t == typeof(string)) return "text";
+        if (t == typeof(bool)) return "true or false";
+        if (t.IsEnum || t == typeof(int) || t == typeof(long) || t == typeof(short) || t == typeof(byte)) return "a whole number";
+        if (t == typeof(float) || t == typeof(double)) return "a number";
+        if (t.IsArray || (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>))) return "a list";
+        return "an object";
+    }
+
+    static string Found(JsonElement e) => e.ValueKind switch
+    {
+        JsonValueKind.Object => "an object",
+        JsonValueKind.Array => "a list",
+        _ => Shorten(e.GetRawText()),
+    };
+
+    static string Kept(object? value) => value switch
+    {
+        null => "nothing",
+        string or bool or Enum or float or double or int or long or short or byte or IList => Shorten(Write(value)),
+        _ => "",
+    };
+
+    static string Shorten(string s) => s.Length <= 40 ? s : s[..37] + "...";
 
     // Any JSON number: exact integers as they are, others truncated, out-of-range ones clamped.
     static bool TryInteger(JsonElement e, out long l)

@@ -14,6 +14,12 @@ public class WeightedList<T>
     public List<T> Items = [];
     public List<float> Weights = [];
 
+    /// <summary>Where the list comes from ("UmpanIkan.json row 0 \"Cacing\""), for the fallback line; not stored.</summary>
+    [NonSerialized] public string? Label;
+
+    // A list that cannot draw says so once: every later draw would only repeat it.
+    [NonSerialized] bool fallbackLogged;
+
     public WeightedList() { }
 
     public WeightedList(params (T item, float weight)[] entries)
@@ -31,7 +37,8 @@ public class WeightedList<T>
 
     /// <summary>
     /// A uniform draw r in [0, total]; the first entry whose running sum exceeds r. When none does (an empty list,
-    /// all weights 0, or r landing exactly on the total) the fallback line is logged and the default returned.
+    /// all weights 0, or r landing exactly on the total) the default is returned, and the first time the fallback line
+    /// is logged.
     /// </summary>
     public T? PickByWeight() => PickByWeight(World.Current.Random, World.Current.Log);
 
@@ -57,7 +64,11 @@ public class WeightedList<T>
             running += Weights[i];
             if (r < running) return Items[i];
         }
-        log.Error(FallbackMessage);
+        if (!fallbackLogged)
+        {
+            fallbackLogged = true;
+            log.Error(Label == null ? FallbackMessage : $"{FallbackMessage} ({Label}: it can draw nothing; said once)");
+        }
         return default;
     }
 }

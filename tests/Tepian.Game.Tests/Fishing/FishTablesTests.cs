@@ -127,11 +127,11 @@ public class FishTablesTests
     [InlineData(null, null, "file is missing")]
     [InlineData("{ \"list\": [ { \"NamaIkan\": ", null, "not valid JSON")]
     [InlineData("[1, 2]", null, "\"list\" array")]
-    [InlineData("{ \"list\": [ 3 ] }", null, "entry 0 is not an object")]
+    [InlineData("{ \"list\": [ 3 ] }", null, "row 0 must be an object, not 3; left out")]
     [InlineData(OneGoodFish + ", { \"GerakIkan\": [\"Kiri\", \"Kanan\"] } ] }", "Nila", "has no NamaIkan")]
     [InlineData(OneGoodFish + ", { \"NamaIkan\": \"Sepi\", \"GerakIkan\": [\"Kiri\"], \"Val_BeratIkan\": [1, 2], \"WaktuGantiArah\": [1, 2] } ] }", "Nila,Sepi", "\"Sepi\": GerakIkan allows 1 direction")]
     [InlineData(OneGoodFish + ", { \"NamaIkan\": \"Aneh\", \"DataBintang\": \"Bintang9\", \"GerakIkan\": [\"Kiri\", \"Miring\"], \"Val_BeratIkan\": [2, 1] } ] }", "Nila,Aneh", "DataBintang must be one of")]
-    [InlineData(OneGoodFish + " ] }", "Nila", "no table for bait Cacing")]
+    [InlineData(OneGoodFish + " ] }", "Nila", "AcakStat.json: file is missing")]
     public void Broken_tables_are_logged_and_leave_a_safe_catalogue(string? fishJson, string? loaded, string expectedLine)
     {
         var folder = Directory.CreateTempSubdirectory("tepian-fish-").FullName;

@@ -81,9 +81,7 @@ public class QuestBoardAndTableTests
     public void The_shipped_quest_table_names_only_real_fish_and_items_and_has_a_quest_for_every_npc()
     {
         var log = new EngineLog();
-        var fish = FishCatalogue.Load(log).DaftarIkan.ConvertAll(f => f.NamaIkan);
-        var items = ItemCatalogue.LoadDefault(log).ConvertAll(i => i.NamaItem);
-        var tables = QuestTables.LoadDefault(log, fish.Contains, items.Contains);
+        var tables = GameTables.Load(ShellContent.DataFolder, log).Quests;
         Assert.Equal(0, tables.ProblemCount);
         Assert.Equal(6, tables.Templates.Count);
         foreach (var npc in Enum.GetValues<NamaNPC>())
@@ -101,46 +99,36 @@ public class QuestBoardAndTableTests
     [Fact]
     public void A_broken_table_or_bad_entries_are_logged_and_every_npc_still_asks_for_something()
     {
-        var dir = Directory.CreateTempSubdirectory("tepian-questtable-");
-        try
-        {
-            var path = Path.Combine(dir.FullName, "Quests.json");
-            static bool Fish(string n) => n is "Nila" or "Patin";
-            static bool Item(string n) => n == "Rotan";
+        using var data = new DataCopy();
+        var path = QuestTables.TablePath;
+        data.Write(path, "{ \"list\": [ {\"TargetNPC\": ");
+        var log = new EngineLog();
+        var broken = data.Load(log).Quests;
+        Assert.Equal(6, broken.Templates.Count);
+        Assert.All(broken.Templates, t => Assert.Equal(["Nila"], t.ListTargetItem.Items));
+        Assert.True(log.Count("not valid JSON") == 1, "the broken file is reported");
 
-            File.WriteAllText(path, "{ \"list\": [ {\"TargetNPC\": ");
-            var log = new EngineLog();
-            var broken = QuestTables.Load(path, log, Fish, Item);
-            Assert.Equal(6, broken.Templates.Count);
-            Assert.All(broken.Templates, t => Assert.Equal(["Nila"], t.ListTargetItem.Items));
-            Assert.True(log.Count("not valid JSON") == 1, "the broken file is reported");
-
-            File.WriteAllText(path, """
-                { "BoardOffer": [ { "Nilai": 1, "Bobot": -2 } ],
-                  "list": [
-                    { "TargetNPC": "BangBeluga", "IsTargetIkan": true, "ListTargetItem": [ { "Nama": "Nila", "Bobot": 1 } ] },
-                    { "TargetNPC": "BangGurame", "IsTargetIkan": true, "Look": 3,
-                      "ListTargetItem": [ { "Nama": "Hiu", "Bobot": 5 }, { "Nama": "Patin", "Bobot": 1 } ],
-                      "JumlahTarget": [ { "Nilai": 0, "Bobot": 1 }, { "Nilai": 2, "Bobot": 1 } ] },
-                    { "TargetNPC": "BangKakap", "IsTargetIkan": false, "ListTargetItem": [ { "Nama": "Nila", "Bobot": 1 } ] },
-                    { "TargetNPC": "BangGurame", "IsTargetIkan": true, "ListTargetItem": [ { "Nama": "Nila", "Bobot": 1 } ] }
-                  ] }
-                """);
-            var odd = QuestTables.Load(path, new EngineLog(), Fish, Item);
-            Assert.Equal(6, odd.Templates.Count);
-            var gurame = odd.Templates.Find(t => t.TargetNPC == NamaNPC.BangGurame)!;
-            Assert.Equal(["Patin"], gurame.ListTargetItem.Items);
-            Assert.Equal([2], gurame.JumlahTarget.Items);
-            Assert.Equal(3, odd.Find(NamaNPC.BangGurame)!.Look);
-            // An item NPC naming a fish falls back to the plain fish ask; the odds keep their default.
-            var kakap = odd.Templates.Find(t => t.TargetNPC == NamaNPC.BangKakap)!;
-            Assert.True(kakap.IsTargetIkan);
-            Assert.Equal([1, 0], odd.BoardOffer.Items);
-            Assert.True(odd.ProblemCount >= 7);
-        }
-        finally
-        {
-            dir.Delete(recursive: true);
-        }
+        data.Write(path, """
+            { "BoardOffer": [ { "Nilai": 1, "Bobot": -2 } ],
+              "list": [
+                { "TargetNPC": "BangBeluga", "IsTargetIkan": true, "ListTargetItem": [ { "Nama": "Nila", "Bobot": 1 } ] },
+                { "TargetNPC": "BangGurame", "IsTargetIkan": true, "Look": 3,
+                  "ListTargetItem": [ { "Nama": "Hiu", "Bobot": 5 }, { "Nama": "Patin", "Bobot": 1 } ],
+                  "JumlahTarget": [ { "Nilai": 0, "Bobot": 1 }, { "Nilai": 2, "Bobot": 1 } ] },
+                { "TargetNPC": "BangKakap", "IsTargetIkan": false, "ListTargetItem": [ { "Nama": "Nila", "Bobot": 1 } ] },
+                { "TargetNPC": "BangGurame", "IsTargetIkan": true, "ListTargetItem": [ { "Nama": "Nila", "Bobot": 1 } ] }
+              ] }
+            """);
+        var odd = data.Load(new EngineLog()).Quests;
+        Assert.Equal(6, odd.Templates.Count);
+        var gurame = odd.Templates.Find(t => t.TargetNPC == NamaNPC.BangGurame)!;
+        Assert.Equal(["Patin"], gurame.ListTargetItem.Items);
+        Assert.Equal([2], gurame.JumlahTarget.Items);
+        Assert.Equal(3, odd.Find(NamaNPC.BangGurame)!.Look);
+        // An item NPC naming a fish falls back to the plain fish ask; the odds keep their default.
+        var kakap = odd.Templates.Find(t => t.TargetNPC == NamaNPC.BangKakap)!;
+        Assert.True(kakap.IsTargetIkan);
+        Assert.Equal([1, 0], odd.BoardOffer.Items);
+        Assert.True(odd.ProblemCount >= 7);
     }
 }

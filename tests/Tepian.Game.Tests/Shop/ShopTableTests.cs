@@ -6,13 +6,12 @@ namespace Tepian.Game.Tests.Shop;
 /// <summary>The designer's shop table: the shipped one is sound, and a bad one falls back with a log line.</summary>
 public class ShopTableTests
 {
-    static readonly List<_Item> Items = ItemCatalogue.LoadDefault(new EngineLog());
-
     [Fact]
     public void The_shipped_table_stocks_real_items_at_distinct_stalls_with_a_tackle_and_a_bait_shop()
     {
         var log = new EngineLog();
-        var shops = ShopCatalogue.Load(ShopCatalogue.DefaultPath, log, Items);
+        var tables = GameTables.Load(ShellContent.DataFolder, log);
+        var (shops, items) = (tables.Shops, tables.Items);
         Assert.DoesNotContain(log.Entries, e => e.Level != LogLevel.Info);
         Assert.Contains(log.Entries, e => e.Text.StartsWith("Shop table: "));
         Assert.Contains(shops, s => s.Id == "Tackle");
@@ -25,7 +24,7 @@ public class ShopTableTests
             Assert.NotEmpty(shop.JualItem);
             foreach (var entry in shop.JualItem)
             {
-                var item = Items.Find(i => i.NamaItem == entry.NamaItem)!;
+                var item = items.Find(i => i.NamaItem == entry.NamaItem)!;
                 Assert.True(item.HargaBeli > 0, $"{entry.NamaItem} would be free");
                 Assert.InRange(entry.MaxItemDiInventory, 1, KembaraDevInventory.MaxJumlah);
                 // Each shop sells its own trade.
@@ -47,7 +46,7 @@ public class ShopTableTests
             var path = Path.Combine(dir.FullName, "Shops.json");
             if (text != null) File.WriteAllText(path, text);
             var log = new EngineLog();
-            var shops = ShopCatalogue.Load(path, log, Items);
+            var shops = ShopCatalogue.Load(path, log);
             Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Text.Contains("built-in shops"));
             Assert.Equal(["Tackle", "Bait"], shops.ConvertAll(s => s.Id));
             Assert.All(shops, s => Assert.NotEmpty(s.JualItem));
@@ -58,24 +57,18 @@ public class ShopTableTests
     [Fact]
     public void Unknown_items_are_dropped_and_a_negative_limit_sells_out()
     {
-        var dir = Directory.CreateTempSubdirectory("shop-7-table");
-        try
-        {
-            var path = Path.Combine(dir.FullName, "Shops.json");
-            File.WriteAllText(path, """
-                {"list": [{"Id": "T", "NamaTokoJualan": "", "Stall": 2, "JualItem": [
-                  {"NamaItem": "JoranFiber", "MaxItemDiInventory": -4},
-                  {"NamaItem": "joranfiber", "MaxItemDiInventory": 1},
-                  {"NamaItem": "Cacing", "MaxItemDiInventory": 20}]}]}
-                """);
-            var log = new EngineLog();
-            var shop = Assert.Single(ShopCatalogue.Load(path, log, Items));
-            Assert.Equal(["JoranFiber", "Cacing"], shop.JualItem.ConvertAll(e => e.NamaItem));
-            Assert.Equal(0, shop.JualItem[0].MaxItemDiInventory);
-            Assert.Equal("Shop", shop.NamaTokoJualan);
-            Assert.Contains(log.Entries, e => e.Text.Contains("\"joranfiber\", which is not an item"));
-            Assert.Contains(log.Entries, e => e.Text.Contains("negative limit"));
-        }
-        finally { dir.Delete(true); }
+        using var data = new DataCopy().Write(ShopCatalogue.TablePath, """
+            {"list": [{"Id": "T", "NamaTokoJualan": "", "Stall": 2, "JualItem": [
+              {"NamaItem": "JoranFiber", "MaxItemDiInventory": -4},
+              {"NamaItem": "joranfiber", "MaxItemDiInventory": 1},
+              {"NamaItem": "Cacing", "MaxItemDiInventory": 20}]}]}
+            """);
+        var log = new EngineLog();
+        var shop = Assert.Single(data.Load(log).Shops);
+        Assert.Equal(["JoranFiber", "Cacing"], shop.JualItem.ConvertAll(e => e.NamaItem));
+        Assert.Equal(0, shop.JualItem[0].MaxItemDiInventory);
+        Assert.Equal("Shop", shop.NamaTokoJualan);
+        Assert.Contains(log.Entries, e => e.Text.Contains("\"joranfiber\", which is not an item"));
+        Assert.Contains(log.Entries, e => e.Text.Contains("negative limit"));
     }
 }
