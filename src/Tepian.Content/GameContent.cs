@@ -1,4 +1,5 @@
 using Tepian.Engine;
+using Tepian.Game;
 
 namespace Tepian.Content;
 
@@ -20,6 +21,7 @@ public static class GameContent
 
     public static void Install(World world)
     {
+        GameStatics.Install(world);
         ShellContent.Register(world);
         world.Scenes.Register(MenuScene.Name, MenuScene.Build);
         world.Scenes.Register(GameScene.Name, GameScene.Build);

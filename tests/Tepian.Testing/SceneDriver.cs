@@ -19,7 +19,6 @@ public sealed class SceneDriver
 
     public SceneDriver(int seed = 1, PreferenceStore? prefs = null)
     {
-        ResetProcessStatics();
         Host = new HeadlessHost(seed, prefs);
         GameContent.Install(Host.World);
         Ads = Host.World.GetSystem<ScriptedAdsProvider>();
@@ -35,17 +34,6 @@ public sealed class SceneDriver
         Host.LoadScene(scene);
         Host.RunFrames(2); // Start runs and the first layout exists before anything is clicked
         return this;
-    }
-
-    /// <summary>
-    /// Each test plays as a fresh process: every game type's process-wide statics go back to their start values
-    /// through its internal static ResetStatics().
-    /// </summary>
-    public static void ResetProcessStatics()
-    {
-        foreach (var type in typeof(Palette).Assembly.GetTypes())
-            type.GetMethod("ResetStatics", System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public, Type.EmptyTypes)
-                ?.Invoke(null, null);
     }
 
     public GameObject Find(string name) =>

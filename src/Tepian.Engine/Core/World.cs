@@ -506,6 +506,7 @@ public sealed partial class World
         // Routines of destroyed owners are gone; compact them out now.
         routines.RemoveAll(r => r.IsDone);
         startQueue.RemoveAll(c => c.IsDestroyed);
+        foreach (var s in systems) s.SceneUnloaded();
     }
 
     public void RequestQuit() => QuitRequested = true;

@@ -28,4 +28,7 @@ public abstract class WorldSystem
 
     /// <summary>Before a scene's objects are torn down for a load.</summary>
     protected internal virtual void SceneUnloading() { }
+
+    /// <summary>After a scene's objects are torn down for a load, before the next scene is built.</summary>
+    protected internal virtual void SceneUnloaded() { }
 }

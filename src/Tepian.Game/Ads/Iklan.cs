@@ -11,8 +11,6 @@ public sealed class Iklan : Component
 {
     public static Iklan? instance;
 
-    internal static void ResetStatics() => instance = null;
-
     protected override void Awake()
     {
         if (Exists(instance) && instance != this)

@@ -11,8 +11,6 @@ public sealed class KembaraDevIndikatorDapatItem : Component
     public Transform? TempatSpawn;
     public GameObject? ObjectSpawn;
 
-    internal static void ResetStatics() => instance = null;
-
     protected override void Awake() => instance = this;
 
     protected override void OnDestroy()

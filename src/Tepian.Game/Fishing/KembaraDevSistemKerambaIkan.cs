@@ -29,8 +29,6 @@ public sealed class KembaraDevSistemKerambaIkan : Component
     [NonSerialized] readonly List<KerambaBarIkan> rows = [];
     [NonSerialized] int shownCount = -1, shownMax = -1;
 
-    internal static void ResetStatics() => instance = null;
-
     List<InfoIkan> Fish => DataIkanTertangkap.list ??= [];
 
     protected override void Awake() => instance = this;

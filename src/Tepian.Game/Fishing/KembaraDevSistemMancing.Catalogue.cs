@@ -25,11 +25,7 @@ public sealed partial class KembaraDevSistemMancing : Component
     public List<DataIkan> DaftarIkan = [];
     public List<DataUmpanIkan> DaftarUmpanIkan = [];
 
-    internal static void ResetStatics()
-    {
-        instance = null;
-        ModeEasy = true;
-    }
+    internal static void ResetStatics() => ModeEasy = true;
 
     protected override void Awake() => instance = this;
 

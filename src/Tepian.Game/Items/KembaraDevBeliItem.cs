@@ -34,8 +34,6 @@ public sealed class KembaraDevBeliItem : Component
 
     [NonSerialized] readonly List<KembaraDevTombolBeliItem> found = [];
 
-    internal static void ResetStatics() => instance = null;
-
     protected override void Awake() => instance = this;
 
     protected override void OnDestroy()

@@ -44,8 +44,6 @@ public sealed class KembaraDevEquipmentPancing : Component
 
     [NonSerialized] bool warnedCells;
 
-    internal static void ResetStatics() => instance = null;
-
     protected override void Awake() => instance = this;
 
     protected override void OnDestroy()

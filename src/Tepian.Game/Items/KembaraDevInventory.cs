@@ -33,8 +33,6 @@ public sealed class KembaraDevInventory : Component
 
     [NonSerialized] readonly List<KembaraDevIntentoryButton> sorted = [];
 
-    internal static void ResetStatics() => instance = null;
-
     protected override void Awake() => instance = this;
 
     protected override void OnDestroy()

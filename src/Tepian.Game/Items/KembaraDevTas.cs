@@ -48,8 +48,6 @@ public sealed class KembaraDevTas : Component
         (KategoriItemNew.Lainnya, KategoriItem.Lainnya),
     ];
 
-    internal static void ResetStatics() => instance = null;
-
     protected override void Awake() => instance = this;
 
     protected override void OnDestroy()

@@ -9,8 +9,6 @@ public sealed class PartikelKarakterKontroller : Component
 
     public ParticleEmitter?[] Partikel = [];
 
-    internal static void ResetStatics() => instance = null;
-
     protected override void Awake() => instance = this;
 
     protected override void OnDestroy()

@@ -97,11 +97,7 @@ public sealed partial class KembaraDevKontrol3D : Component
 
     [NonSerialized] Routine? charEnableRoutine;
 
-    internal static void ResetStatics()
-    {
-        instance = null;
-        IDKarakter = 0;
-    }
+    internal static void ResetStatics() => IDKarakter = 0;
 
     /// <summary>The character's body (null before start).</summary>
     public Rigidbody? Body => rb;

@@ -17,8 +17,6 @@ public sealed class KembaraDevKustomKameraEvent : Component
         public GameEvent OnEnd = new();
     }
 
-    internal static void ResetStatics() => instance = null;
-
     protected override void Awake() => instance = this;
 
     protected override void OnDestroy()

@@ -19,8 +19,6 @@ public sealed class KembaraDevSistemCooldown : Component
     /// <summary>The skill buttons, slot i at index i.</summary>
     public TombolSkill?[] Skill = [];
 
-    internal static void ResetStatics() => instance = null;
-
     protected override void Awake() => instance = this;
 
     protected override void OnDestroy()

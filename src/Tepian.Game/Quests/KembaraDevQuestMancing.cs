@@ -28,8 +28,6 @@ public sealed class KembaraDevQuestMancing : Component
     public SerializableList<NPCQuest> _QuestActive = new();
     public string DataJson = "";
 
-    internal static void ResetStatics() => instance = null;
-
     List<NPCQuest> Templates => _NPCQuest.list ??= [];
     List<NPCQuest> Active => _QuestActive.list ??= [];
 

@@ -27,8 +27,6 @@ public sealed class CanvasSelesai : Component
     bool paid;
     int shownCoins = int.MinValue, shownScore = int.MinValue, shownBest = int.MinValue;
 
-    internal static void ResetStatics() => instance = null;
-
     protected override void Awake() => instance = this;
 
     protected override void OnDestroy()

@@ -31,7 +31,6 @@ public sealed class GameSystem : Component
 
     internal static void ResetStatics()
     {
-        instance = null;
         NewGame = false;
         SaveScore = 0;
     }

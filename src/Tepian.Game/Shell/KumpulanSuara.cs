@@ -16,8 +16,6 @@ public sealed class KumpulanSuara : Component
 
     public AudioClip[] clips = [];
 
-    internal static void ResetStatics() => instance = null;
-
     protected override void Awake()
     {
         instance = this;

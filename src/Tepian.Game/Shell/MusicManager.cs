@@ -13,8 +13,6 @@ public sealed class MusicManager : Component
 
     public AudioSource[] Audionya = [];
 
-    internal static void ResetStatics() => instance = null;
-
     protected override void Awake() => instance = this;
 
     protected override void OnEnable()

@@ -26,8 +26,8 @@ public class AdmobDataFileTests
     [InlineData(null)] // no file
     public void A_broken_or_missing_file_counts_as_no_settings(string? json)
     {
-        SceneDriver.ResetProcessStatics();
         var host = new HeadlessHost();
+        GameStatics.Install(host.World);
         var path = Path.Combine(Path.GetTempPath(), $"admob-{Guid.NewGuid():N}.json");
         if (json != null) File.WriteAllText(path, json);
         try

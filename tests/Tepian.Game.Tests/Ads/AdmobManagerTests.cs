@@ -10,8 +10,8 @@ public class AdmobManagerTests
 
     public AdmobManagerTests()
     {
-        SceneDriver.ResetProcessStatics();
         host = new HeadlessHost();
+        GameStatics.Install(host.World);
         ads = host.World.GetSystem<ScriptedAdsProvider>();
         host.World.GetSystem<AdsService>().Provider = ads;
     }

@@ -12,8 +12,8 @@ public class Cek_DataTests : IDisposable
 
     public Cek_DataTests()
     {
-        SceneDriver.ResetProcessStatics();
         host = new HeadlessHost();
+        GameStatics.Install(host.World);
         web.Serve("/nama.txt", "B\nA\nB\n").Serve("/kosong.txt", "");
         var go = new GameObject(host.World, "Daftar");
         go.SetActive(false); // fields are set before the first enable, as a scene builder does

@@ -8,8 +8,8 @@ public class IklanTests
     [Fact]
     public void The_first_bootstrap_survives_loads_and_later_copies_remove_themselves()
     {
-        SceneDriver.ResetProcessStatics();
         var host = new HeadlessHost();
+        GameStatics.Install(host.World);
         var ads = host.World.GetSystem<ScriptedAdsProvider>();
         host.World.GetSystem<AdsService>().Provider = ads;
         host.World.Resources.Register(AdmobData.ResourceName, new AdmobData());

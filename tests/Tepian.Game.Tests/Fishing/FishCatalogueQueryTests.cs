@@ -10,8 +10,8 @@ public class FishCatalogueQueryTests
     // Catalogue X, Y, Z, Y: the name Y appears twice on purpose.
     static (HeadlessHost host, KembaraDevSistemMancing sistem) Fixture(string tables = "")
     {
-        KembaraDevSistemMancing.ResetStatics();
         var host = new HeadlessHost(5);
+        GameStatics.Install(host.World);
         var sistem = new GameObject(host.World, "Mancing").AddComponent<KembaraDevSistemMancing>();
         sistem.DaftarIkan =
         [

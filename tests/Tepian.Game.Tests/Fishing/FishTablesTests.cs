@@ -103,8 +103,8 @@ public class FishTablesTests
     [Fact]
     public void Filling_the_controller_hands_over_the_lists_and_a_strike_hooks_a_fish_of_the_bait()
     {
-        KembaraDevSistemMancing.ResetStatics();
         var host = new HeadlessHost(11);
+        GameStatics.Install(host.World);
         var sistem = new GameObject(host.World, "Mancing").AddComponent<KembaraDevSistemMancing>();
         var (c, _) = LoadReal();
         c.FillInto(sistem);

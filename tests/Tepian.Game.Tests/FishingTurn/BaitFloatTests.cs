@@ -18,8 +18,8 @@ public class BaitFloatTests
     // A character on a water plane at height 0, a rock beside it, the float on the rod tip with one bait kind equipped.
     static Rig Scene(Umpan bait = Umpan.Cacing)
     {
-        SceneDriver.ResetProcessStatics();
         var r = new Rig { Host = new HeadlessHost(11) };
+        GameStatics.Install(r.Host.World);
         var w = r.Host.World;
         r.Water = new GameObject(w, "Water") { Tag = "Water" };
         r.Water.AddComponent<PlaneCollider>();

@@ -77,7 +77,6 @@ public sealed class FishingRunTests : IDisposable
         d.Host.RunFrames(5);
 
         // The process dies without quitting; a new one opens the same folder.
-        SceneDriver.ResetProcessStatics();
         var again = Start();
         Assert.Equal(money, again.Money);
         Assert.Equal(7, again.Worms);

@@ -19,9 +19,9 @@ public class TugOfWarTests
     // One fish (power 1, line strain 0.5, escape 0.3), a player with 100 MP and three worms, the fight already on.
     static Rig Fight(bool easy, Gerak gerak = Gerak.Kiri | Gerak.Kanan)
     {
-        SceneDriver.ResetProcessStatics();
-        KembaraDevSistemMancing.ModeEasy = easy;
         var r = new Rig { Host = new HeadlessHost(3) };
+        GameStatics.Install(r.Host.World);
+        KembaraDevSistemMancing.ModeEasy = easy;
         var w = r.Host.World;
         r.Player = new GameObject(w, "Karakter").AddComponent<KembaraDevKontrol3D>();
         var inventory = new GameObject(w, "Inventory").AddComponent<KembaraDevInventory>();

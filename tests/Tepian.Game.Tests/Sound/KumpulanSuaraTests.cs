@@ -12,8 +12,8 @@ public class KumpulanSuaraTests
 
     public KumpulanSuaraTests()
     {
-        SceneDriver.ResetProcessStatics();
         host = new HeadlessHost();
+        GameStatics.Install(host.World);
         host.World.GetSystem<AudioSystem>().Backend = audio;
         for (int i = 0; i < clips.Length; i++) clips[i] = AudioClip.Silence("suara" + i, 0.2f + 0.05f * i);
         var go = new GameObject(host.World, "KumpulanSuara");

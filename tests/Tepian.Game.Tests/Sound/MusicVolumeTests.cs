@@ -12,8 +12,8 @@ public class MusicVolumeTests
 
         public Screen(PreferenceStore prefs)
         {
-            SceneDriver.ResetProcessStatics();
             Host = new HeadlessHost(1, prefs);
+            GameStatics.Install(Host.World);
             var w = Host.World;
             var manager = new GameObject(w, "MusicManager");
             manager.SetActive(false);

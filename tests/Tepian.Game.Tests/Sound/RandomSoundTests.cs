@@ -9,8 +9,8 @@ public class RandomSoundTests
 
     public RandomSoundTests()
     {
-        SceneDriver.ResetProcessStatics();
         host = new HeadlessHost(seed: 7);
+        GameStatics.Install(host.World);
         host.World.GetSystem<AudioSystem>().Backend = audio;
     }
 

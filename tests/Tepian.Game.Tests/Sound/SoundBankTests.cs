@@ -94,8 +94,8 @@ public class SoundBankTests
     [Fact]
     public void The_sound_objects_play_the_bank_and_the_music_at_the_stored_volume()
     {
-        SceneDriver.ResetProcessStatics();
         var host = new HeadlessHost();
+        GameStatics.Install(host.World);
         var audio = new RecordingAudioBackend();
         host.World.GetSystem<AudioSystem>().Backend = audio;
         var player = SoundObjects.SharedPlayer(host.World);
