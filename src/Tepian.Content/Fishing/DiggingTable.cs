@@ -43,7 +43,8 @@ public sealed class DiggingTable
         [JsonRequired] public float Bobot;
     }
 
-    static readonly Document BuiltIn = new();
+    // A fresh copy at each use: a table never shares the built-in arrays, so nothing written into one reaches another world.
+    static Document BuiltIn => new();
 
     public float SpeedAtas { get; private set; } = BuiltIn.SpeedAtas;
     public float TresholdSentuh { get; private set; } = BuiltIn.TresholdSentuh;
