@@ -124,7 +124,8 @@ public static class GameSceneBench
         Raylib.CloseWindow();
     }
 
-    static (double fps, double p99, double bytes) Frames(Action frame, int count)
+    /// <summary>Frames per second, p99 frame time and bytes per frame of <paramref name="frame"/>, after a short warm-up.</summary>
+    internal static (double fps, double p99, double bytes) Frames(Action frame, int count)
     {
         for (int i = 0; i < 30; i++) frame();
         var times = new double[count];

@@ -18,6 +18,7 @@ public static class Program
         ("world", () => Run("GameSceneBench")),
         ("villagers", () => Run("VillagerBench")),
         ("game", () => Run("PlaySceneBench")),
+        ("supporters", () => Run("SupportersBench")),
     ];
 
     public static int Main(string[] args)

@@ -478,6 +478,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     {
         bool scissor = false;
         Rect currentClip = default;
+        var screen = new Rect(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         foreach (var item in ui.DrawList)
         {
             var g = item.Graphic;
@@ -497,10 +498,11 @@ public sealed unsafe class RaylibRenderer : IDisposable
                 }
             }
             if (clipped && !canvas.ToScreen(item.Clip).Overlaps(rect)) continue;
+            var visible = clipped ? canvas.ToScreen(item.Clip).Intersect(screen) : screen;
             switch (g)
             {
                 case EImage img: DrawImage(img, rect, canvas.ScaleFactor); break;
-                case Text text: DrawText(text, rect, canvas.ScaleFactor); break;
+                case Text text: DrawText(text, rect, canvas.ScaleFactor, visible); break;
             }
         }
         if (scissor) Raylib.EndScissorMode();
@@ -567,7 +569,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
         }
     }
 
-    void DrawText(Text text, Rect rect, float scale)
+    /// <summary>Draws the lines of <paramref name="text"/> that fall inside <paramref name="visible"/>: a long list in a
+    /// scroll view costs the lines on screen, not the lines it holds.</summary>
+    void DrawText(Text text, Rect rect, float scale, Rect visible)
     {
         if (text.Value.Length == 0) return;
         var layout = Layout(text, rect, scale);
@@ -580,7 +584,10 @@ public sealed unsafe class RaylibRenderer : IDisposable
         float y = row == 0 ? rect.Y : row == 1 ? rect.Y + (rect.Height - blockH) / 2 : rect.Y + rect.Height - blockH;
         var color = Rl(text.DrawColor);
         var outline = new RlColor(30, 20, 10, (int)(200 * text.DrawColor.A));
-        for (int i = 0; i < layout.Lines.Count; i++)
+        int first = Math.Max(0, (int)MathF.Floor((visible.Y - y) / lineH));
+        int end = Math.Min(layout.Lines.Count, (int)MathF.Ceiling((visible.Max.Y - y) / lineH));
+        y += first * lineH;
+        for (int i = first; i < end; i++)
         {
             float lw = layout.Widths[i];
             float x = col == 0 ? rect.X : col == 1 ? rect.X + (rect.Width - lw) / 2 : rect.X + rect.Width - lw;

@@ -43,11 +43,19 @@ public sealed class LocalWebServer : IDisposable
     public LocalWebServer Serve(string path, string body) => Serve(path, Encoding.UTF8.GetBytes(body));
 
     /// <summary>200 with <paramref name="body"/>; <paramref name="chunked"/> sends it without a declared length.</summary>
-    public LocalWebServer Serve(string path, byte[] body, bool chunked = false) => Serve(path, async (ctx, _) =>
+    public LocalWebServer Serve(string path, byte[] body, bool chunked = false) => Serve(path, 200, body, PlainText, chunked);
+
+    /// <summary>Answers <paramref name="status"/> with <paramref name="body"/> as UTF-8 text of <paramref name="contentType"/>.</summary>
+    public LocalWebServer Serve(string path, int status, string body, string contentType = PlainText) =>
+        Serve(path, status, Encoding.UTF8.GetBytes(body), contentType, chunked: false);
+
+    const string PlainText = "text/plain; charset=utf-8";
+
+    LocalWebServer Serve(string path, int status, byte[] body, string contentType, bool chunked) => Serve(path, async (ctx, _) =>
     {
         var res = ctx.Response;
-        res.StatusCode = 200;
-        res.ContentType = "text/plain; charset=utf-8";
+        res.StatusCode = status;
+        res.ContentType = contentType;
         if (chunked) res.SendChunked = true;
         else res.ContentLength64 = body.Length;
         if (ctx.Request.HttpMethod != "HEAD") await res.OutputStream.WriteAsync(body);

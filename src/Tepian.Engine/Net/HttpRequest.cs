@@ -31,6 +31,9 @@ public sealed class HttpRequest
     /// <summary>The HTTP status code; 0 when no answer came (no connection, time-out, refused address).</summary>
     public int Status { get; internal set; }
 
+    /// <summary>The media type the server declared for the body ("text/plain"), or null when it declared none.</summary>
+    public string? MediaType { get; internal set; }
+
     /// <summary>The body as text (GET only; empty on failure or when the body was refused).</summary>
     public string Text { get; internal set; } = "";
 

@@ -92,6 +92,7 @@ public sealed class HttpService : WorldSystem
             using var message = new HttpRequestMessage(req.Method == "HEAD" ? HttpMethod.Head : HttpMethod.Get, uri);
             using var response = await client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, timer.Token).ConfigureAwait(false);
             req.Status = (int)response.StatusCode;
+            req.MediaType = response.Content.Headers.ContentType?.MediaType;
             bool success = req.Status is >= 200 and <= 299;
             if (req.Method == "GET")
             {

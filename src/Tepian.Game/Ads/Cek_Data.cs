@@ -9,10 +9,16 @@ namespace Tepian.Game;
 /// Downloads a plain-text list of names (one per line) and shows it numbered in <see cref="Tulisan"/>, with commands
 /// to reload it in file order or reversed and to sort it. With no <see cref="url"/> set nothing is requested and the
 /// list stays empty.
+/// Only a 200 answer that is not a web page is a list, so an error page or a failed download shows no names (the
+/// screen's "not available" hint instead). Its lines, ended by LF or CRLF, are trimmed, stripped of control characters
+/// and cut to <see cref="MaxNameLength"/>; blank ones are dropped. The numbers count names, not raw lines.
 /// </summary>
 public sealed class Cek_Data : Component
 {
     public const string LoadingText = "Sedang Memuat";
+
+    /// <summary>Longest name shown, in characters: a body of one endless line is not a name, and would be slow to draw.</summary>
+    public const int MaxNameLength = 64;
 
     /// <summary>Address of the text file; empty: nothing is downloaded.</summary>
     public string url = "";
@@ -27,6 +33,7 @@ public sealed class Cek_Data : Component
     [NonSerialized] readonly HashSet<string> seen = new(StringComparer.Ordinal);
     [NonSerialized] readonly List<string> distinct = [];
     [NonSerialized] readonly StringBuilder text = new();
+    [NonSerialized] readonly StringBuilder name = new();
 
     protected override void OnEnable() => ButtonReset();
 
@@ -77,10 +84,15 @@ public sealed class Cek_Data : Component
         var request = World.GetSystem<HttpService>().GetText(url, null);
         yield return Wait.Until(() => request.IsDone);
 
-        string body = request.Text;
-        World.Log.Info(body);
         DataNama.Clear();
-        DataNama.AddRange(body.Split('\n'));
+        if (IsList(request)) ReadNames(request.Text);
+        // A summary, not the body: the body is the server's text, of any length and with any characters in it. A
+        // request that got no answer has been logged by the web service.
+        if (request.Error == null)
+        {
+            if (IsList(request)) World.Log.Info($"Cek_Data: {DataNama.Count} names from {url} ({request.Text.Length} characters)");
+            else World.Log.Warning($"Cek_Data: {url} answered {request.Status} ({request.MediaType ?? "no type"}), not a name list; none is shown");
+        }
         yield return Wait.Seconds(0.1f);
 
         if (reversed) DataNama.Reverse();
@@ -88,6 +100,23 @@ public sealed class Cek_Data : Component
         Rebuild();
         yield return Wait.Seconds(0.1f);
         Onload.Invoke();
+    }
+
+    static bool IsList(HttpRequest request) =>
+        request.Ok && request.Status == 200 && !string.Equals(request.MediaType, "text/html", StringComparison.OrdinalIgnoreCase);
+
+    void ReadNames(string body)
+    {
+        foreach (var line in body.AsSpan().EnumerateLines())
+        {
+            name.Clear();
+            foreach (char c in line)
+                if (!char.IsControl(c)) name.Append(c);
+            var clean = name.ToString().Trim();
+            if (clean.Length > MaxNameLength)
+                clean = clean[..(char.IsHighSurrogate(clean[MaxNameLength - 1]) ? MaxNameLength - 1 : MaxNameLength)].TrimEnd();
+            if (clean.Length > 0) DataNama.Add(clean);
+        }
     }
 
     void Distinct()

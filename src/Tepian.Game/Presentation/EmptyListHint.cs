@@ -7,11 +7,14 @@ public sealed class EmptyListHint : Component
 {
     public Text? Source;
     public GameObject? Hint;
+    string? checkedText;
 
     protected override void Update()
     {
-        if (Source == null || Hint == null) return;
-        bool empty = Source.Value.Trim().Length == 0;
+        // Looked at when the text is replaced, not every frame: a long list is long to scan.
+        if (Source == null || Hint == null || ReferenceEquals(Source.Value, checkedText)) return;
+        checkedText = Source.Value;
+        bool empty = string.IsNullOrWhiteSpace(checkedText);
         if (Hint.ActiveSelf != empty) Hint.SetActive(empty);
     }
 }

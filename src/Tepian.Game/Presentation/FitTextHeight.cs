@@ -8,12 +8,14 @@ public sealed class FitTextHeight : Component
     public Text? Source;
     public float Padding = 24;
     int lines = -1;
+    string? counted;
 
     protected override void LateUpdate()
     {
-        if (Source == null) return;
-        int n = 1;
-        foreach (char c in Source.Value) if (c == '\n') n++;
+        // Lines are counted when the text is replaced, not every frame: a list of many thousand names is long to scan.
+        if (Source == null || ReferenceEquals(Source.Value, counted)) return;
+        counted = Source.Value;
+        int n = 1 + counted.AsSpan().Count('\n');
         if (n == lines) return;
         lines = n;
         var rt = GetComponent<RectTransform>();

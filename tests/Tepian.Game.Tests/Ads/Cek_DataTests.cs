@@ -14,7 +14,7 @@ public class Cek_DataTests : IDisposable
     {
         host = new HeadlessHost();
         GameStatics.Install(host.World);
-        web.Serve("/nama.txt", "B\nA\nB\n").Serve("/kosong.txt", "");
+        web.Serve("/nama.txt", "B\nA\nB\nC\n");
         var go = new GameObject(host.World, "Daftar");
         go.SetActive(false); // fields are set before the first enable, as a scene builder does
         tulisan = new GameObject(host.World, "Tulisan").AddComponent<Text>();
@@ -34,9 +34,9 @@ public class Cek_DataTests : IDisposable
     void WaitForList() => RealTimeFrames.RunUntil(host, () => loads > 0, "the list shown");
 
     [Theory]
-    [InlineData(-1, "1. B\n2. A\n3. \n")]   // opened: file order, the trailing line feed leaves an empty last entry
-    [InlineData(0, "1. B\n2. A\n3. \n")]
-    [InlineData(1, "1. \n2. B\n3. A\n")]    // reversed: the empty entry comes first
+    [InlineData(-1, "1. B\n2. A\n3. C\n")]   // opened: file order; the trailing line feed ends the last name
+    [InlineData(0, "1. B\n2. A\n3. C\n")]
+    [InlineData(1, "1. C\n2. B\n3. A\n")]    // reversed, then the first of each kept
     public void A_download_is_split_deduplicated_and_numbered(int sortId, string shown)
     {
         Open("/nama.txt");
@@ -51,7 +51,8 @@ public class Cek_DataTests : IDisposable
         WaitForList();
         Assert.Equal(shown, tulisan.Value);
         Assert.Equal(1, loads);
-        Assert.True(host.World.Log.Contains("B\nA\nB\n"));
+        Assert.True(host.World.Log.Contains("Cek_Data: 4 names"));
+        Assert.False(host.World.Log.Contains("B\nA")); // a summary is logged, never the body
     }
 
     [Theory]
@@ -74,16 +75,54 @@ public class Cek_DataTests : IDisposable
         WaitForList();
         host.Script.Tap(Key.Space);
         host.RunFrames(1);
-        Assert.Equal(["B", "A", ""], cek.DataNama);
-        Assert.Equal("1. B\n2. A\n3. \n", tulisan.Value);
+        Assert.Equal(["C", "B", "A"], cek.DataNama);
+        Assert.Equal("1. B\n2. A\n3. C\n", tulisan.Value);
     }
 
-    [Fact]
-    public void A_failed_download_shows_the_list_of_an_empty_body()
+    static readonly string LongName = new('x', 200);
+    static readonly string FishAtTheCut = new string('x', Cek_Data.MaxNameLength - 1) + "\U0001F41F";
+
+    public static TheoryData<string, string> Bodies => new()
     {
-        Open("/tidak-ada.txt");
+        { "Nila\r\nLele\r\n", "1. Nila\n2. Lele\n" },                       // CRLF line ends
+        { "  Nila \t\n\n   \nLele", "1. Nila\n2. Lele\n" },                 // trimmed, blank lines dropped, no end
+        { "Ni\u001b[31mla\u0007\nLe\u0000le\u0085Baung", "1. Ni[31mla\n2. Lele\n3. Baung\n" }, // control characters go
+        { " \u0007 Nila", "1. Nila\n" },                                      // a control character hid a space
+        { LongName, $"1. {LongName[..Cek_Data.MaxNameLength]}\n" },
+        { FishAtTheCut, $"1. {FishAtTheCut[..(Cek_Data.MaxNameLength - 1)]}\n" }, // never half a character
+    };
+
+    [Theory]
+    [MemberData(nameof(Bodies))]
+    public void Lines_are_trimmed_cleaned_and_blank_ones_dropped_before_they_are_numbered(string body, string shown)
+    {
+        web.Serve("/body.txt", body);
+        Open("/body.txt");
         WaitForList();
-        Assert.Equal("1. \n", tulisan.Value);
+        Assert.Equal(shown, tulisan.Value);
+        Assert.DoesNotContain(host.World.Log.Entries, e => e.Text.Any(char.IsControl));
+    }
+
+    public static TheoryData<int, string, string> NoList => new()
+    {
+        { 500, "text/html", "<html><body>Internal Server Error</body></html>" },
+        { 200, "text/html; charset=utf-8", "<!DOCTYPE html><html><body>Sign in to the network</body></html>" },
+        { 503, "text/plain", "Busy\nTry later" },
+        { 200, "text/plain", "" },
+        { 200, "text/plain", "\r\n \n\u0007\n\t" },
+        { 404, "", "" }, // nothing served at that path
+    };
+
+    [Theory]
+    [MemberData(nameof(NoList))]
+    public void An_error_answer_a_web_page_or_a_body_without_names_shows_no_list(int status, string type, string body)
+    {
+        if (type != "") web.Serve("/list.txt", status, body, type);
+        Open("/list.txt");
+        WaitForList();
+        Assert.Equal("", tulisan.Value);
+        Assert.Empty(cek.DataNama);
+        Assert.False(host.World.Log.Contains("<html"));
     }
 
     [Fact]

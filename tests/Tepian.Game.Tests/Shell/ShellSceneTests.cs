@@ -184,6 +184,28 @@ public class ShellSceneTests
         Assert.True(d.Find("EmptyHint").ActiveSelf);
         Assert.Equal(0, d.World.GetSystem<HttpService>().PendingCount);
     }
+
+    [Theory]
+    [InlineData(200, "Nila\nLele\n", false)]
+    [InlineData(500, "<html><body>Internal Server Error</body></html>", true)]
+    public void The_supporters_screen_shows_the_downloaded_names_or_the_not_available_hint(int status, string body, bool hint)
+    {
+        using var web = new LocalWebServer().Serve("/supporters.txt", status, body);
+        var d = new SceneDriver().Load(MenuScene.Name);
+        var cek = d.World.FindObjectsOfType<Cek_Data>(includeInactive: true)[0];
+        int loads = 0;
+        cek.Onload.AddListener(() => loads++);
+        cek.url = web.Url("/supporters.txt");
+        d.Host.RunFrames(40); // the menu's buttons pop in
+        d.Click("SupportersButton");
+        RealTimeFrames.RunUntil(d.Host, () => loads > 0, "the supporters list");
+        d.Host.RunFrames(2);
+        var names = d.Find("Names").GetComponent<Text>()!;
+        Assert.Equal(hint ? "" : "1. Nila\n2. Lele\n", names.Value);
+        Assert.Equal(hint, d.World.Find("EmptyHint")?.ActiveInHierarchy ?? false);
+        // The list box is as tall as its lines, so the scroll view reaches the last name.
+        Assert.Equal((hint ? 1 : 3) * names.FontSize * 1.15f, names.GetComponent<RectTransform>()!.SizeDelta.Y, 1);
+    }
 }
 
 static class Lookup
