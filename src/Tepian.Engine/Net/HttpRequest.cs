@@ -9,8 +9,10 @@ public sealed class HttpRequest
 {
     internal readonly CancellationTokenSource Cancellation = new();
     internal Action<HttpRequest>? Completion;
+    internal HttpService? Owner;
     internal bool Logged;
     volatile bool cancelled;
+    int finished;
 
     internal HttpRequest(string method, string url)
     {
@@ -43,15 +45,22 @@ public sealed class HttpRequest
 
     public bool TimedOut { get; internal set; }
 
-    /// <summary>Stops the request; it completes as a failure at the next frame.</summary>
+    /// <summary>
+    /// Stops the request: unless its answer has already arrived, it completes as a failure ("cancelled") at the next
+    /// frame, whatever the network thread is doing; an answer that comes later is dropped.
+    /// </summary>
     public void Cancel()
     {
         if (IsDone || cancelled) return;
         cancelled = true;
-        try { Cancellation.Cancel(); } catch (ObjectDisposedException) { }
+        Cancellation.Cancel();
+        Owner?.Complete(this, 0, false, "", "cancelled", timedOut: false);
     }
 
     internal bool WasCancelled => cancelled;
+
+    /// <summary>True for the first caller only: one result per request, the network's or the cancel's.</summary>
+    internal bool TryFinish() => Interlocked.Exchange(ref finished, 1) == 0;
 
     public override string ToString() => $"{Method} {Url}";
 }

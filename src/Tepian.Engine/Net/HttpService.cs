@@ -69,12 +69,12 @@ public sealed class HttpService : WorldSystem
     HttpRequest Send(HttpRequest req)
     {
         pending++;
+        req.Owner = this;
         if (!Uri.TryCreate(req.Url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
-            req.Error = "only http and https addresses are accepted";
             req.Logged = true;
+            Complete(req, 0, false, "", "only http and https addresses are accepted", timedOut: false);
             World.Log.Warning($"HTTP {req.Method} '{req.Url}' refused: {req.Error}");
-            completed.Enqueue(req);
             return req;
         }
         var timeout = TimeSpan.FromSeconds(timeoutSeconds);
@@ -83,52 +83,60 @@ public sealed class HttpService : WorldSystem
         return req;
     }
 
+    /// <summary>
+    /// Gives the request its one result and queues it for delivery on the main thread; a second result (the network's
+    /// after a cancel) is dropped. Called from the network thread, or from <see cref="HttpRequest.Cancel"/>.
+    /// </summary>
+    internal void Complete(HttpRequest req, int status, bool ok, string text, string? error, bool timedOut, string? mediaType = null)
+    {
+        if (!req.TryFinish()) return;
+        req.Status = status;
+        req.MediaType = mediaType;
+        req.Ok = ok;
+        req.Text = text;
+        req.Error = error;
+        req.TimedOut = timedOut;
+        completed.Enqueue(req);
+    }
+
     async Task Run(HttpRequest req, Uri uri, TimeSpan timeout, int cap)
     {
+        // The request's own source is never disposed, so a cancel that completed the request first leaves this usable.
         using var timer = CancellationTokenSource.CreateLinkedTokenSource(req.Cancellation.Token);
         timer.CancelAfter(timeout);
         try
         {
             using var message = new HttpRequestMessage(req.Method == "HEAD" ? HttpMethod.Head : HttpMethod.Get, uri);
             using var response = await client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, timer.Token).ConfigureAwait(false);
-            req.Status = (int)response.StatusCode;
-            req.MediaType = response.Content.Headers.ContentType?.MediaType;
-            bool success = req.Status is >= 200 and <= 299;
+            int status = (int)response.StatusCode;
+            string? mediaType = response.Content.Headers.ContentType?.MediaType;
+            bool success = status is >= 200 and <= 299;
+            string text = "";
+            string? error = null;
             if (req.Method == "GET")
             {
                 var body = await ReadBody(response.Content, cap, timer.Token).ConfigureAwait(false);
                 if (body == null)
                 {
-                    req.Error = $"body is larger than {cap} bytes; refused";
+                    error = $"body is larger than {cap} bytes; refused";
                     success = false;
                 }
-                else req.Text = body;
+                else text = body;
             }
-            req.Ok = success;
+            Complete(req, status, success, text, error, timedOut: false, mediaType);
+        }
+        catch (OperationCanceledException) when (req.WasCancelled)
+        {
+            // Cancel has completed the request already.
         }
         catch (OperationCanceledException)
         {
-            req.Status = 0;
-            req.Ok = false;
-            req.Text = "";
-            if (req.WasCancelled) req.Error = "cancelled";
-            else
-            {
-                req.TimedOut = true;
-                req.Error = $"timed out after {timeout.TotalSeconds:0.###} s";
-            }
+            Complete(req, 0, false, "", $"timed out after {timeout.TotalSeconds:0.###} s", timedOut: true);
         }
         catch (Exception ex)
         {
             // No answer from a server: refused, unreachable, name not found, broken connection.
-            req.Status = 0;
-            req.Ok = false;
-            req.Text = "";
-            req.Error = ex.InnerException?.Message ?? ex.Message;
-        }
-        finally
-        {
-            completed.Enqueue(req);
+            Complete(req, 0, false, "", ex.InnerException?.Message ?? ex.Message, timedOut: false);
         }
     }
 
@@ -164,7 +172,6 @@ public sealed class HttpService : WorldSystem
         {
             pending--;
             req.IsDone = true;
-            req.Cancellation.Dispose();
             if (req.Error != null && !req.Logged) World.Log.Warning($"HTTP {req.Method} {req.Url} failed: {req.Error}");
             if (req.Completion == null) continue;
             try { req.Completion(req); }

@@ -107,16 +107,26 @@ public class HttpServiceTests : IDisposable
         Assert.Equal(0, server.Hits);
     }
 
-    [Fact]
-    public void A_cancelled_request_completes_as_a_failure()
+    /// <summary>
+    /// The cancel completes the request itself, so the result comes at the next frame whether the network thread has
+    /// started, is connecting or waits on the server (it used to wait for that thread, late on a loaded machine).
+    /// </summary>
+    [Theory]
+    [InlineData(false)] // cancelled as it is sent
+    [InlineData(true)]  // cancelled while the server holds it
+    public void A_cancelled_request_completes_as_a_failure_at_the_next_frame(bool atTheServer)
     {
-        int status = -1;
-        var req = http.Head(server.Url("/hang"), s => status = s);
-        host.RunFrames(1);
+        var statuses = new List<int>();
+        var req = http.Head(server.Url("/hang"), statuses.Add);
+        if (atTheServer) server.WaitForHits(1);
         req.Cancel();
-        StepUntilDone(req, 5);
-        Assert.Equal(0, status);
+        Assert.False(req.IsDone);
+        host.RunFrames(1);
+        Assert.True(req.IsDone);
+        Assert.Equal([0], statuses);
         Assert.False(req.TimedOut);
         Assert.Equal("cancelled", req.Error);
+        Assert.Equal(0, http.PendingCount);
+        Assert.Equal(1, host.World.Log.Count("cancelled"));
     }
 }
