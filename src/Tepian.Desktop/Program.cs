@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Tepian.Content;
 using Tepian.Engine;
+using Tepian.Game;
 using Tepian.Testing;
 
 namespace Tepian.Desktop;
@@ -110,6 +111,7 @@ public static class Program
         var display = world.GetSystem<DisplaySettings>();
         display.Observe(options.Fullscreen, options.Width, options.Height);
         int displayVersion = display.Version;
+        var keys = world.GetSystem<KeyMap>();
         int frame = 0;
         int fps = 0;
         var demo = options.Demo == "fishing" ? new FishingDemo() : null;
@@ -117,7 +119,8 @@ public static class Program
         {
             int target = world.Time.TargetFrameRate > 0 ? world.Time.TargetFrameRate : 60;
             if (target != fps) { Raylib.SetTargetFPS(target); fps = target; }
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) display.Request(!display.Fullscreen, display.Width, display.Height);
+            // The keys of the frame last stepped (polled once per pass, so one press toggles once).
+            if (keys.Down(KeyAction.Fullscreen)) display.Request(!display.Fullscreen, display.Width, display.Height);
             if (display.Version != displayVersion)
             {
                 displayVersion = display.Version;

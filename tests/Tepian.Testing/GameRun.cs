@@ -11,8 +11,6 @@ namespace Tepian.Testing;
 /// </summary>
 public sealed class GameRun(SceneDriver d)
 {
-    static readonly Key[] KeyOfCode = [Key.A, Key.D, Key.W, Key.S, Key.F];
-
     public SceneDriver D { get; } = d;
     public World W => D.World;
     public KembaraDevSistemMancing Sistem => KembaraDevSistemMancing.instance!;
@@ -85,7 +83,7 @@ public sealed class GameRun(SceneDriver d)
             if (Sistem.ArahIkan != last)
             {
                 last = Sistem.ArahIkan;
-                D.Host.Script.Tap(KeyOfCode[(int)last]);
+                D.Host.Script.Tap(W.GetSystem<KeyMap>().Primary(KeyMap.Pull(last)));
             }
             if (Sistem.DataTaliPutus > 80) D.Host.Script.Release(Key.Space);
             else if (Sistem.DataTaliPutus < 5) D.Host.Script.Hold(Key.Space);

@@ -118,13 +118,11 @@ public static class DiggingUi
         var dig = UiBuilder.Button("DigTapButton", p, "Dig!", new(0.5f, 0), new(0, 40), new(460, 110), Palette.Good, fontSize: UiBuilder.Title);
         dig.GetComponent<RectTransform>()!.Pivot = new(0.5f, 0);
         dig.OnClick.AddListener(game, g => g.v_SentuhSistem());
-        UiBuilder.Label("Keys", dig.Transform, "Space", UiBuilder.Small, new(1, 0.5f), new(-70, 0), new(110, 40), color: Palette.Panel, bold: true);
-        foreach (var key in new[] { Key.Space, Key.Enter })
-        {
-            var shortcut = dig.GameObject.AddComponent<KeyShortcut>();
-            shortcut.Key = key;
-            shortcut.ClickButton = true;
-        }
+        var keys = c.GameObject.World.GetSystem<KeyMap>();
+        UiBuilder.Label("Keys", dig.Transform, keys.Name(KeyAction.Dig), UiBuilder.Small, new(1, 0.5f), new(-70, 0), new(110, 40), color: Palette.Panel, bold: true);
+        var shortcut = dig.GameObject.AddComponent<KeyShortcut>();
+        shortcut.Action = KeyAction.Dig;
+        shortcut.ClickButton = true;
         feel.TombolGali = dig;
 
         // The verdict, over the tracks at the end.
@@ -138,7 +136,7 @@ public static class DiggingUi
         var hint = Centred(UiBuilder.Panel("Hint", root.Transform, new(0.5f, 0), new(0, 90), new(1100, 100), Palette.Info));
         hint.GetComponent<Image>()!.RaycastTarget = false;
         var hintText = UiBuilder.Label("Text", hint.Transform,
-            "Dig when the spade is over the worm: click Dig or press Space.\n3 good digs win the bait \u00b7 3 misses and it wriggles away.",
+            keys.Format("Dig when the spade is over the worm: click Dig or press {Dig}.\n3 good digs win the bait \u00b7 3 misses and it wriggles away."),
             UiBuilder.Small, new(0.5f, 0.5f), Vector2.Zero, new(1060, 90), color: Palette.Panel, bold: true);
         hintText.BestFit = true;
         var fade = hint.AddComponent<FadeAfter>();

@@ -13,7 +13,6 @@ public static class FishingUi
 {
     /// <summary>Pull button order follows the direction codes: left, right, up, down, OK.</summary>
     public static readonly string[] DirectionNames = ["Left", "Right", "Up", "Down", "OK"];
-    public static readonly string[] DirectionKeys = ["A", "D", "W", "S", "F"];
 
     const float PullSize = 150;
     // Low enough that the pad's top corner stays clear of the camera button above it.
@@ -22,24 +21,25 @@ public static class FishingUi
 
     public static FishingUiObjects Build(Transform hudCanvas)
     {
+        var keys = hudCanvas.GameObject.World.GetSystem<KeyMap>();
         // The button sits in a slot of its own: the equipment shows and hides the button, the fishing turn the slot.
         var slot = new GameObject("FishingSlot", hudCanvas);
         slot.AddComponent<RectTransform>().Stretch();
         var fishing = RoundButton("FishingButton", slot.Transform, PlayerBuilder.ActionButtonCentre, PlayerBuilder.ActionButtonSize, Palette.Info);
         Icon(fishing.Transform, FishingSprites.Hook, new(0, 22), 110);
-        Caption(fishing.Transform, "Fish  (F)", new(0, -64), 190);
+        Caption(fishing.Transform, keys.Format("Fish  ({Cast})"), new(0, -64), 190);
         var cast = fishing.AddComponent<KeyShortcut>();
-        cast.Key = Key.F;
+        cast.Action = KeyAction.Cast;
         cast.ClickButton = true;
 
         var turn = HudLayers.Of(hudCanvas, HudLayer.Fishing);
-        var (waiting, strike, reel) = WaitingScreen(turn);
-        var f = FightScreen(turn);
+        var (waiting, strike, reel) = WaitingScreen(turn, keys);
+        var f = FightScreen(turn, keys);
         return new FishingUiObjects(fishing, slot, waiting, strike, reel, f.root, f.catchMeter, f.escapeMeter, f.tensionMeter,
             f.pulls, f.arrows, f.badge, f.place, f.right, f.wrong);
     }
 
-    static (GameObject root, Button strike, Button reel) WaitingScreen(Transform c)
+    static (GameObject root, Button strike, Button reel) WaitingScreen(Transform c, KeyMap keys)
     {
         // Tall enough for the hint on two lines at the small size, rather than shrunk onto one.
         var root = UiBuilder.Panel("CanvasMancing", c, new(0.5f, 0), new(0, 60), new(900, 300));
@@ -48,16 +48,16 @@ public static class FishingUi
         var hint = UiBuilder.Label("Hint", p, "Strike when the float is pulled under. Too early, while a fish only nibbles, snaps the line.",
             UiBuilder.Small, new(0.5f, 1), new(0, -86), new(840, 78), color: Palette.Text.WithAlpha(0.8f));
         hint.BestFit = true;
-        var strike = UiBuilder.Button("StrikeButton", p, "Strike!  (E)", new(0.5f, 0), new(-200, 24), new(380, 104), Palette.Good);
-        strike.AddComponent<KeyShortcut>().Key = Key.E;
-        var reel = UiBuilder.Button("ReelInButton", p, "Reel in  (R)", new(0.5f, 0), new(200, 24), new(380, 104), Palette.Panel.Scale(0.92f));
-        reel.AddComponent<KeyShortcut>().Key = Key.R;
+        var strike = UiBuilder.Button("StrikeButton", p, keys.Format("Strike!  ({Strike})"), new(0.5f, 0), new(-200, 24), new(380, 104), Palette.Good);
+        strike.AddComponent<KeyShortcut>().Action = KeyAction.Strike;
+        var reel = UiBuilder.Button("ReelInButton", p, keys.Format("Reel in  ({ReelIn})"), new(0.5f, 0), new(200, 24), new(380, 104), Palette.Panel.Scale(0.92f));
+        reel.AddComponent<KeyShortcut>().Action = KeyAction.ReelIn;
         root.SetActive(false);
         return (root, strike, reel);
     }
 
     static (GameObject root, Slider catchMeter, Slider escapeMeter, Slider tensionMeter, HoldButton[] pulls, GameObject[] arrows,
-        GameObject badge, Transform place, GameObject right, GameObject wrong) FightScreen(Transform c)
+        GameObject badge, Transform place, GameObject right, GameObject wrong) FightScreen(Transform c, KeyMap keys)
     {
         var root = new GameObject("CanvasNarikIkan", c);
         root.AddComponent<RectTransform>().Stretch();
@@ -70,7 +70,7 @@ public static class FishingUi
         var tensionMeter = Meter("Tension", p, "Line tension", -184, Palette.Accent, FishingSprites.Bolt);
         TensionWarning(p, tensionMeter);
         var hint = UiBuilder.Label("Hint", p,
-            "Hold the arrow the fish swims toward (or A D W S F and hold Space). Let go before the line tension fills; wrong pulls and pauses let it escape.",
+            keys.Format("Hold the arrow the fish swims toward (or {PullLeft} {PullRight} {PullUp} {PullDown} {PullCentre} and hold {HoldPull}). Let go before the line tension fills; wrong pulls and pauses let it escape."),
             UiBuilder.Small, new(0.5f, 0), new(-90, 20), new(840, 76), color: Palette.Text.WithAlpha(0.85f));
         hint.Wrap = true;
         hint.BestFit = true;
@@ -109,7 +109,7 @@ public static class FishingUi
             var hold = go.AddComponent<HoldButton>();
             hold.TargetGraphic = img;
             Icon(go.Transform, FishingSprites.Direction(i), new(0, 10), 86);
-            Caption(go.Transform, DirectionKeys[i], new(0, -52), 60);
+            Caption(go.Transform, keys.Name(KeyMap.Pull((KembaraDevSistemMancing.DataArahIkan)i)), new(0, -52), 60);
             pulls[i] = hold;
         }
         // Above the pad it stands on the world, so it takes the light-on-dark outline the skill names use.

@@ -14,7 +14,6 @@ public static class BagUi
     public const float CellSize = 144;
     const float Gap = 14, GridPad = 16;
     const int Columns = 5;
-    public const Key BagKey = Key.Tab;
 
     /// <summary>The tabs: label and the categories each one shows.</summary>
     public static readonly (string label, KategoriItemNew filter)[] Tabs =
@@ -85,7 +84,7 @@ public static class BagUi
         button.GetComponent<RectTransform>()!.Pivot = new(1, 1);
         UiBuilder.Picture("Icon", button.Transform, BagIcon, new(0.5f, 0.5f), Vector2.Zero, 78);
         var key = button.AddComponent<KeyShortcut>();
-        key.Key = BagKey;
+        key.Action = KeyAction.Bag;
         key.ClickButton = true;
         key.Toggles = root;
         return bag;

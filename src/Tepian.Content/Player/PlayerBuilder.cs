@@ -147,7 +147,7 @@ public static class PlayerBuilder
         var jump = RoundButton("JumpButton", c, "Jump", JumpCentre, 150, Palette.Good);
         jump.OnClick.AddListener(k, p => p.Btn_Loncat());
         var jumpKey = jump.AddComponent<KeyShortcut>();
-        jumpKey.Key = Key.Space;
+        jumpKey.Action = KeyAction.Jump;
         jumpKey.OnPressed.AddListener(k, p => p.Btn_Loncat());
 
         var runGo = RoundBox("RunButton", c, RunCentre, SkillButtonSize, Palette.Accent);
@@ -164,7 +164,7 @@ public static class PlayerBuilder
         iconImg.RaycastTarget = false;
         view.OnClick.AddListener(k, p => p.btn_ToggleCamera());
         var viewKey = view.AddComponent<KeyShortcut>();
-        viewKey.Key = Key.V;
+        viewKey.Action = KeyAction.SwitchView;
         viewKey.OnPressed.AddListener(k, p => p.btn_ToggleCamera());
 
         return new PlayerHud(drag, stick, hpBar, hpText, mpBar, mpText, jump, run, view);

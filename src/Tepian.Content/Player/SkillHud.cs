@@ -280,10 +280,10 @@ public static class SkillHud
 
         protected override void Update()
         {
-            var input = World.Input;
             if (ModalPanel.Top != null) return; // skills wait behind an open screen
-            for (int i = 0; i < Tombol.Length && i < 9; i++)
-                if (input.GetKeyDown(Key.Alpha1 + i)) Tombol[i]?.Click();
+            var keys = World.GetSystem<KeyMap>();
+            for (int i = 0; i < Tombol.Length; i++)
+                if (KeyMap.Skill(i) is { } skill && keys.Down(skill)) Tombol[i]?.Click();
         }
     }
 }

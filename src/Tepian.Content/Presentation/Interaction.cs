@@ -13,7 +13,6 @@ public static class Interaction
 {
     public static readonly Vector2 ButtonOffset = new(0, 340);
     public static readonly Vector2 ButtonSize = new(520, 110);
-    public const Key InteractKey = Key.E;
     /// <summary>Zones have a layer of their own so things that are not the player can be kept out of them (a cast float flies through).</summary>
     public const int ZoneLayer = 10;
 
@@ -36,11 +35,12 @@ public static class Interaction
 
     /// <summary>
     /// The interaction button: a wide pill with an optional icon and the key in its label, hidden until a zone shows
-    /// it, pressed by a click or by E.
+    /// it, pressed by a click or by the interaction key (E).
     /// </summary>
     public static Button Button(string name, Transform hudCanvas, string label, Sprite? icon = null, Color? color = null, Action? onClick = null)
     {
-        var button = UiBuilder.Button(name, hudCanvas, $"{label}  ({InteractKey})", new(0.5f, 0), ButtonOffset, ButtonSize,
+        var keys = hudCanvas.GameObject.World.GetSystem<KeyMap>();
+        var button = UiBuilder.Button(name, hudCanvas, $"{label}  ({keys.Name(KeyAction.Interact)})", new(0.5f, 0), ButtonOffset, ButtonSize,
             color ?? Palette.Accent, onClick);
         if (icon != null)
         {
@@ -50,7 +50,7 @@ public static class Interaction
             text.SizeDelta = ButtonSize - new Vector2(140, 8);
         }
         var key = button.AddComponent<KeyShortcut>();
-        key.Key = InteractKey;
+        key.Action = KeyAction.Interact;
         key.ClickButton = true;
         var prompt = button.AddComponent<InteractPrompt>();
         prompt.Group = button.AddComponent<CanvasGroup>();

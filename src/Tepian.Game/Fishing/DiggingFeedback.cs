@@ -33,11 +33,12 @@ public sealed class DiggingFeedback : Component
     // While digging, the tap keys are the game's: Space does not also make the character jump behind the screen.
     protected override void OnEnable()
     {
+        var keys = World.GetSystem<KeyMap>();
         var shortcuts = World.FindObjectsOfType<KeyShortcut>();
         for (int i = 0; i < shortcuts.Count; i++)
         {
             var k = shortcuts[i];
-            if (k.Enabled && k.Key is (Key.Space or Key.Enter) && !k.Transform.IsChildOf(Transform))
+            if (k.Enabled && k.Action is { } action && keys.SharesKey(action, KeyAction.Dig) && !k.Transform.IsChildOf(Transform))
             {
                 k.Enabled = false;
                 heldKeys.Add(k);

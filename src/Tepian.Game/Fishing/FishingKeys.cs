@@ -8,15 +8,13 @@ namespace Tepian.Game;
 /// </summary>
 public sealed class FishingKeys : Component
 {
-    static readonly Key[] Directions = [Key.A, Key.D, Key.W, Key.S, Key.F];
-
     protected override void Update()
     {
         var sistem = KembaraDevSistemMancing.instance;
         if (sistem == null) return;
-        var input = World.Input;
-        bool used = input.GetKey(Key.Space) || input.GetKeyUp(Key.Space);
-        for (int i = 0; i < Directions.Length && !used; i++) used = input.GetKeyDown(Directions[i]);
+        var keys = World.GetSystem<KeyMap>();
+        bool used = keys.Held(KeyAction.HoldPull) || keys.Up(KeyAction.HoldPull);
+        for (var a = KeyAction.PullLeft; a <= KeyAction.PullCentre && !used; a++) used = keys.Down(a);
         if (used) sistem.v_KeyControl();
     }
 }

@@ -204,16 +204,18 @@ public sealed partial class KembaraDevSistemMancing
         KembaraDevInventory.instance?.v_AddItem(AlatJenisUmpan.ToString(), -1);
     }
 
-    /// <summary>One reading of the keyboard: Space holds the pull; A, D, W, S, F pick the direction.</summary>
+    /// <summary>One reading of the keyboard (keys from the <see cref="KeyMap"/>): the hold key pulls; the five pull keys
+    /// (A, D, W, S, F) pick the direction, the first in direction order winning.</summary>
     public void v_KeyControl()
     {
-        var input = World.Input;
-        Mancing_LagiSentuh = input.GetKey(Key.Space);
-        if (input.GetKeyDown(Key.A)) ArahSentuh = DataArahIkan.Kiri;
-        else if (input.GetKeyDown(Key.D)) ArahSentuh = DataArahIkan.Kanan;
-        else if (input.GetKeyDown(Key.W)) ArahSentuh = DataArahIkan.Atas;
-        else if (input.GetKeyDown(Key.S)) ArahSentuh = DataArahIkan.Bawah;
-        else if (input.GetKeyDown(Key.F)) ArahSentuh = DataArahIkan.OK;
+        var keys = World.GetSystem<KeyMap>();
+        Mancing_LagiSentuh = keys.Held(KeyAction.HoldPull);
+        for (var arah = DataArahIkan.Kiri; arah <= DataArahIkan.OK; arah++)
+            if (keys.Down(KeyMap.Pull(arah)))
+            {
+                ArahSentuh = arah;
+                break;
+            }
     }
 
     public void v_ButtonTarik(bool Tarik) => Mancing_LagiSentuh = Tarik;

@@ -380,9 +380,9 @@ public sealed partial class KembaraDevKontrol3D : Component
 
     public void FungsiLari()
     {
-        var input = World.Input;
-        if (input.GetKeyDown(Key.LeftShift)) LagiLari = true;
-        if (input.GetKeyUp(Key.LeftShift))
+        var keys = World.GetSystem<KeyMap>();
+        if (keys.Down(KeyAction.Run)) LagiLari = true;
+        if (keys.Up(KeyAction.Run))
         {
             ZeroModelRotation();
             LagiLari = false;

@@ -3,12 +3,14 @@ using Tepian.Engine;
 namespace Tepian.Game;
 
 /// <summary>
-/// A desktop key that does what an on-screen button does: raises <see cref="OnPressed"/> on the frame it goes down.
-/// While a screen is open, only the keys on that screen work (Space does not jump behind the bag).
+/// A desktop key that does what an on-screen button does: raises <see cref="OnPressed"/> on the frame one of the
+/// keys the <see cref="KeyMap"/> gives <see cref="Action"/> goes down. While a screen is open, only the keys on that
+/// screen work (Space does not jump behind the bag).
 /// </summary>
 public sealed class KeyShortcut : Component
 {
-    public Key Key = Key.None;
+    /// <summary>What the key does; no action, no key.</summary>
+    public KeyAction? Action;
     public GameEvent OnPressed = new();
     /// <summary>Also clicks the <see cref="Button"/> on this object (when it is interactable), so the key needs no wiring of its own.</summary>
     public bool ClickButton;
@@ -17,7 +19,7 @@ public sealed class KeyShortcut : Component
 
     protected override void Update()
     {
-        if (Key == Key.None || !World.Input.GetKeyDown(Key)) return;
+        if (Action is not { } action || !World.GetSystem<KeyMap>().Down(action)) return;
         if (ModalPanel.Blocks(this) && (Toggles == null || ModalPanel.Top!.GameObject != Toggles)) return;
         OnPressed.Invoke();
         if (ClickButton) GetComponent<Button>()?.Click();

@@ -12,7 +12,7 @@ public sealed class EscapeKey : Component
 
     protected override void Update()
     {
-        if (!World.Input.GetKeyDown(Key.Escape)) return;
+        if (!World.GetSystem<KeyMap>().Down(KeyAction.Pause)) return;
         var top = ModalPanel.Top;
         if (top != null && top.Closable)
         {

@@ -30,7 +30,7 @@ public class DiggingSceneTests
         var ui = w.GetSystem<UiSystem>();
         d.Host.RunUntil(() => ui.Raycast(d.ScreenCenter(dig.GameObject)) == dig.GameObject, 300, "the scene fading in");
 
-        var jump = w.FindObjectsOfType<KeyShortcut>().Find(s => s.Key == Key.Space && !s.Transform.IsChildOf(game.Transform))!;
+        var jump = w.FindObjectsOfType<KeyShortcut>().Find(s => s.Action == KeyAction.Jump)!;
         Assert.True(jump.Enabled);
         d.Click(dig);
         Assert.True(game.GameObject.ActiveInHierarchy);

@@ -214,6 +214,33 @@ public class TugOfWarTests
     }
 
     [Fact]
+    public void The_fight_reads_its_keys_from_the_key_map()
+    {
+        var r = Fight(true);
+        r.Sistem.b_LagiNarik = false;
+        new GameObject(r.Host.World, "FightKeys").AddComponent<FishingKeys>();
+        var keys = r.Host.World.GetSystem<KeyMap>();
+        keys.Bind(KeyAction.PullRight, Key.L);
+        keys.Bind(KeyAction.HoldPull, Key.K);
+        r.Sistem.ArahSentuh = Kiri.Atas;
+
+        r.Host.Script.Hold(Key.Space);
+        r.Host.Script.Tap(Key.D);
+        r.Host.RunFrames(2);
+        Assert.Equal(Kiri.Atas, r.Sistem.ArahSentuh);
+        Assert.False(r.Sistem.Mancing_LagiSentuh);
+
+        r.Host.Script.Hold(Key.K);
+        r.Host.Script.Tap(Key.L);
+        r.Host.RunFrames(1);
+        Assert.Equal(Kiri.Kanan, r.Sistem.ArahSentuh);
+        Assert.True(r.Sistem.Mancing_LagiSentuh);
+        r.Host.Script.Release(Key.K);
+        r.Host.RunFrames(1);
+        Assert.False(r.Sistem.Mancing_LagiSentuh); // letting go of the hold key ends the pull
+    }
+
+    [Fact]
     public void Faded_markers_are_shown_again_from_their_start_instead_of_making_new_ones()
     {
         var r = Fight(easy: true);

@@ -1,0 +1,36 @@
+namespace Tepian.Game;
+
+/// <summary>What a desktop key can do; the <see cref="KeyMap"/> says which keys do it.</summary>
+public enum KeyAction
+{
+    MoveForward,
+    MoveLeft,
+    MoveBack,
+    MoveRight,
+    Run,
+    Jump,
+    SwitchView,
+    Skill1,
+    Skill2,
+    Skill3,
+    /// <summary>Cast the line.</summary>
+    Cast,
+    Strike,
+    ReelIn,
+    /// <summary>Press the interaction button that is showing: shop, sell, dig, talk, take and hand in quests, rest.</summary>
+    Interact,
+    Bag,
+    // The five pulls of the tug-of-war, in the order of the fish's direction codes (left, right, up, down, centre).
+    PullLeft,
+    PullRight,
+    PullUp,
+    PullDown,
+    PullCentre,
+    /// <summary>Held: the pull in the chosen direction.</summary>
+    HoldPull,
+    /// <summary>A tap of the digging game.</summary>
+    Dig,
+    /// <summary>Pause, or close the top screen.</summary>
+    Pause,
+    Fullscreen,
+}

@@ -1,0 +1,76 @@
+using System.Numerics;
+using Tepian.Content;
+using Tepian.Engine;
+
+namespace Tepian.Game.Tests;
+
+public class KeyMapTests
+{
+    [Theory]
+    [InlineData("Strike!  ({Strike})", "Strike!  (E)")]
+    [InlineData("{MoveForward}{MoveLeft}{MoveBack}{MoveRight} walk \u00b7 {Pause} menu", "WASD walk \u00b7 Esc menu")]
+    [InlineData("{Skill1}  {Skill2}  {Skill3} \u00b7 {Run}", "1  2  3 \u00b7 Shift")]
+    [InlineData("{Strike|ReelIn}", "E / R")]
+    [InlineData("{Jump|HoldPull|Dig}", "Space")] // a key the actions share is named once
+    [InlineData("no keys, an open { brace", "no keys, an open { brace")]
+    public void Templates_name_the_first_key_of_each_action(string template, string expected)
+    {
+        var host = new HeadlessHost();
+        Assert.Equal(expected, host.World.GetSystem<KeyMap>().Format(template));
+        Assert.False(host.World.Log.Contains("KeyMap", LogLevel.Warning));
+    }
+
+    [Fact]
+    public void An_unknown_action_in_a_template_is_logged_and_left_as_written()
+    {
+        var host = new HeadlessHost();
+        Assert.Equal("Press {Sneeze} or {Jump|Sneeze}, Space", host.World.GetSystem<KeyMap>().Format("Press {Sneeze} or {Jump|Sneeze}, {Jump}"));
+        Assert.True(host.World.Log.Contains("'Sneeze'", LogLevel.Warning));
+    }
+
+    // The engine's move axes read their keys themselves: the map must name the same ones.
+    [Theory]
+    [InlineData(KeyAction.MoveForward, 0f, 1f)]
+    [InlineData(KeyAction.MoveBack, 0f, -1f)]
+    [InlineData(KeyAction.MoveLeft, -1f, 0f)]
+    [InlineData(KeyAction.MoveRight, 1f, 0f)]
+    public void Every_move_key_of_the_map_moves_the_axes_its_way(KeyAction action, float x, float y)
+    {
+        var host = new HeadlessHost();
+        var keys = host.World.GetSystem<KeyMap>().Keys(action);
+        Assert.NotEmpty(keys);
+        foreach (var key in keys)
+        {
+            host.Script.Hold(key);
+            host.RunFrames(1);
+            Assert.Equal(new Vector2(x, y), host.World.Input.MoveAxes);
+            host.Script.Release(key);
+            host.RunFrames(1);
+        }
+    }
+
+    [Fact]
+    public void A_remapped_key_is_the_one_the_buttons_name_and_the_one_that_presses_them()
+    {
+        var d = new SceneDriver(3);
+        var keys = d.World.GetSystem<KeyMap>();
+        keys.Bind(KeyAction.Bag, Key.B);
+        keys.Bind(KeyAction.Interact, Key.G);
+        keys.Bind(KeyAction.Strike, Key.Q);
+        keys.Bind(KeyAction.PullCentre, Key.K);
+        d.Load(GameScene.Name);
+        d.Host.RunFrames(60);
+
+        string Label(string button) => d.World.Find(button, includeInactive: true)!.GetComponentInChildren<Text>(includeInactive: true)!.Value;
+        Assert.Equal("Sell fish  (G)", Label("SellFishButton"));
+        Assert.Equal("Strike!  (Q)", Label("StrikeButton"));
+        Assert.Equal("K", Label("PullOK"));
+
+        d.Tap(Key.Tab);
+        Assert.False(d.World.Find("BagScreen")?.ActiveSelf ?? false, "the old key still opens the bag");
+        d.Tap(Key.B);
+        Assert.True(d.Find("BagScreen").ActiveSelf, "the new key does not open the bag");
+        d.Tap(Key.B);
+        Assert.False(d.World.Find("BagScreen")?.ActiveSelf ?? false, "the new key does not close the bag over it");
+    }
+}
