@@ -107,7 +107,8 @@ public static class SkillHud
         badgeImg.BorderWidth = 3;
         badgeImg.BorderColor = Palette.PanelBorder;
         badgeImg.RaycastTarget = false;
-        UiBuilder.Label("KeyLabel", badge.Transform, (slot + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), UiBuilder.Small, new(0.5f, 0.5f), Vector2.Zero, new(48, 48), bold: true);
+        var keys = canvas.GameObject.World.GetSystem<KeyMap>();
+        UiBuilder.Label("KeyLabel", badge.Transform, KeyMap.Skill(slot) is { } skill ? keys.Name(skill) : "", UiBuilder.Small, new(0.5f, 0.5f), Vector2.Zero, new(48, 48), bold: true);
 
         // The name sits to the button's left and a little high, clear of the next button down the arc.
         var name = UiBuilder.Label("Name", go.Transform, DefaultNames[slot], UiBuilder.Small, new(0, 0.5f), new(-10, 28), new(200, 40), TextAnchor.MiddleRight, Palette.Panel, bold: true);

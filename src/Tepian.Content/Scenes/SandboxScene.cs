@@ -137,7 +137,7 @@ public static class SandboxScene
 
         // A note that bobs up and down on a yoyo tween.
         var note = UiBuilder.Panel("TweenNote", canvas.Transform, new(0.5f, 1), new(0, -60), new(620, 90), Palette.Accent);
-        UiBuilder.Label("Text", note.Transform, "Drag to look, WASD to move", UiBuilder.Small, new(0.5f, 0.5f), Vector2.Zero, new(600, 80), bold: true);
+        UiBuilder.Label("Text", note.Transform, note.World.GetSystem<KeyMap>().Format("Drag to look, {MoveForward}{MoveLeft}{MoveBack}{MoveRight} to move"), UiBuilder.Small, new(0.5f, 0.5f), Vector2.Zero, new(600, 80), bold: true);
         note.GetComponent<RectTransform>()!.DOAnchorPosY(-90, 1.2f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
 
         var stick = UiBuilder.Joystick(canvas.Transform);

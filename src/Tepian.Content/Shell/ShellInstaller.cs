@@ -11,22 +11,31 @@ namespace Tepian.Content;
 /// </summary>
 public static class ShellInstaller
 {
-    public static readonly (string keys, string action)[] Controls =
+    /// <summary>The Controls screen's rows: the keys as a <see cref="KeyMap.Format"/> template, and what they do.</summary>
+    static readonly (string keys, string action)[] Controls =
     [
-        ("W A S D / arrows", "Move"),
+        ("{MoveForward} {MoveLeft} {MoveBack} {MoveRight} / arrows", "Move"),
         ("Mouse drag", "Look around"),
-        ("Shift", "Run"),
-        ("Space", "Jump \u00b7 hold a pull \u00b7 dig"),
-        ("V", "Switch first / third person"),
-        ("1  2  3", "Skills"),
-        ("F", "Fish: cast the line"),
-        ("E / R", "Strike / reel in"),
-        ("E", "Shop, sell, dig, take and hand in quests"),
-        ("Tab", "Bag"),
-        ("A D W S F", "Pull left, right, up, down, centre"),
-        ("Esc", "Pause, close a screen"),
-        ("F11", "Fullscreen"),
+        ("{Run}", "Run"),
+        ("{Jump|HoldPull|Dig}", "Jump \u00b7 hold a pull \u00b7 dig"),
+        ("{SwitchView}", "Switch first / third person"),
+        ("{Skill1}  {Skill2}  {Skill3}", "Skills"),
+        ("{Cast}", "Fish: cast the line"),
+        ("{Strike} / {ReelIn}", "Strike / reel in"),
+        ("{Interact}", "Shop, sell, dig, take and hand in quests"),
+        ("{Bag}", "Bag"),
+        ("{PullLeft} {PullRight} {PullUp} {PullDown} {PullCentre}", "Pull left, right, up, down, centre"),
+        ("{Pause}", "Pause, close a screen"),
+        ("{Fullscreen}", "Fullscreen"),
     ];
+
+    /// <summary>The rows of the Controls screen as <paramref name="keys"/> names them.</summary>
+    public static (string keys, string action)[] ControlRows(KeyMap keys)
+    {
+        var rows = new (string keys, string action)[Controls.Length];
+        for (int i = 0; i < rows.Length; i++) rows[i] = (keys.Format(Controls[i].keys), Controls[i].action);
+        return rows;
+    }
 
     public static void Install(SceneContext s)
     {
@@ -46,7 +55,8 @@ public static class ShellInstaller
         var pauseButton = UiBuilder.Button("PauseButton", c, "II", new(1, 1), new(-40, -40), new(104, 104), Palette.Panel, () => OpenPause(pause), UiBuilder.Title);
         pauseButton.GetComponent<RectTransform>()!.Pivot = new(1, 1);
         ShellUi.EscapeHandler().OnNothingOpen.AddListener(() => OpenPause(pause));
-        Hint(c, "WASD walk \u00b7 drag to look \u00b7 Space jump \u00b7 F fish from the jetty \u00b7 Esc menu");
+        Hint(c, s.World.GetSystem<KeyMap>().Format(
+            "{MoveForward}{MoveLeft}{MoveBack}{MoveRight} walk \u00b7 drag to look \u00b7 {Jump} jump \u00b7 {Cast} fish from the jetty \u00b7 {Pause} menu"));
     }
 
     /// <summary>A short hint at the top of the screen that fades after a few seconds.</summary>
@@ -97,10 +107,11 @@ public static class ShellInstaller
     static GameObject ControlsScreen(Transform c)
     {
         // Wide enough that the longest action stays on one line inside its row; tall enough for every row.
-        var (root, panel) = ShellUi.Modal("ControlsScreen", c, "Controls", new(1240, 140 + Controls.Length * 60 + 40));
-        for (int i = 0; i < Controls.Length; i++)
+        var rows = ControlRows(c.GameObject.World.GetSystem<KeyMap>());
+        var (root, panel) = ShellUi.Modal("ControlsScreen", c, "Controls", new(1240, 140 + rows.Length * 60 + 40));
+        for (int i = 0; i < rows.Length; i++)
         {
-            var (keys, action) = Controls[i];
+            var (keys, action) = rows[i];
             var row = UiBuilder.Box("Row" + i, panel.Transform, new(0.5f, 1), new(0, -140 - i * 60), new(1120, 56));
             var bg = row.AddComponent<Image>();
             bg.Color = i % 2 == 0 ? Palette.PanelBorder.WithAlpha(0.07f) : Color.Clear;

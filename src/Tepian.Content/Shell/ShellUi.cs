@@ -98,7 +98,7 @@ public static class ShellUi
             sizes.Add(UiBuilder.Button("Size" + i, p, $"{s.X} \u00d7 {s.Y}", new(0.5f, 1), new(-280 + i * 280, -520), new(260, 96), Palette.Panel.Scale(0.92f), fontSize: UiBuilder.Small));
         }
         screen.SizeButtons = [.. sizes];
-        UiBuilder.Label("Hint", p, "F11 switches fullscreen at any time", UiBuilder.Small, new(0.5f, 0), new(0, 70), new(840, 40), color: Palette.Text.WithAlpha(0.7f));
+        UiBuilder.Label("Hint", p, p.GameObject.World.GetSystem<KeyMap>().Format("{Fullscreen} switches fullscreen at any time"), UiBuilder.Small, new(0.5f, 0), new(0, 70), new(840, 40), color: Palette.Text.WithAlpha(0.7f));
         return root;
     }
 

@@ -65,6 +65,10 @@ public class KeyMapTests
         Assert.Equal("Sell fish  (G)", Label("SellFishButton"));
         Assert.Equal("Strike!  (Q)", Label("StrikeButton"));
         Assert.Equal("K", Label("PullOK"));
+        var controls = d.World.Find("ControlsScreen", includeInactive: true)!;
+        var rows = controls.GetComponentsInChildren<Text>(includeInactive: true).Where(t => t.GameObject.Name == "Keys").Select(t => t.Value);
+        Assert.Contains("B", rows);
+        Assert.Contains("Q / R", rows);
 
         d.Tap(Key.Tab);
         Assert.False(d.World.Find("BagScreen")?.ActiveSelf ?? false, "the old key still opens the bag");
@@ -72,5 +76,35 @@ public class KeyMapTests
         Assert.True(d.Find("BagScreen").ActiveSelf, "the new key does not open the bag");
         d.Tap(Key.B);
         Assert.False(d.World.Find("BagScreen")?.ActiveSelf ?? false, "the new key does not close the bag over it");
+    }
+
+    [Fact]
+    public void The_README_controls_table_lists_the_Controls_screen_rows_as_the_key_map_names_them()
+    {
+        var readme = File.ReadAllLines(RepoFile("README.md"));
+        int at = Array.IndexOf(readme, "## Controls");
+        Assert.True(at >= 0, "README has no '## Controls' section");
+        var table = new List<(string keys, string action)>();
+        for (int i = at + 1; i < readme.Length && !readme[i].StartsWith("## ", StringComparison.Ordinal); i++)
+            if (readme[i].StartsWith('|'))
+            {
+                var cells = readme[i].Trim().Trim('|').Split('|');
+                table.Add((Squeeze(cells[0]), Squeeze(cells[1])));
+            }
+        Assert.True(table.Count > 2, "README's Controls section has no table");
+
+        var keys = new HeadlessHost().World.GetSystem<KeyMap>();
+        var rows = ShellInstaller.ControlRows(keys).Select(r => (Squeeze(r.keys), Squeeze(r.action)));
+        Assert.Equal(rows, table.Skip(2)); // after the header and its rule
+    }
+
+    /// <summary>Markdown shows a run of spaces as one.</summary>
+    static string Squeeze(string cell) => string.Join(' ', cell.Split(' ', StringSplitOptions.RemoveEmptyEntries));
+
+    static string RepoFile(string name)
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Tepian.slnx"))) return Path.Combine(dir.FullName, name);
+        throw new InvalidOperationException("no Tepian.slnx above " + AppContext.BaseDirectory);
     }
 }
