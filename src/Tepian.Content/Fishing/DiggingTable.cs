@@ -13,10 +13,6 @@ namespace Tepian.Content;
 /// </summary>
 public sealed class DiggingTable
 {
-    public const string FileName = "CariCacing.json";
-    public const string TablePath = "Digging/" + FileName;
-    public static string DefaultPath => Path.Combine(ShellContent.DataFolder, TablePath);
-
     /// <summary>The file as the designer writes it; its initial values are the built-in game.</summary>
     [Serializable]
     public sealed class Document
@@ -56,10 +52,11 @@ public sealed class DiggingTable
     /// <summary>How many problems the load logged.</summary>
     public int ProblemCount { get; private set; }
 
-    public static TableFile<Document> Read(TableReader tables, string file = TablePath) =>
-        tables.Read<Document>(file, "using the built-in values");
+    /// <summary>The file's name, for the lists' fallback line.</summary>
+    string source = "";
 
-    public static DiggingTable Load(EngineLog log) => Load(DefaultPath, log);
+    public static TableFile<Document> Read(TableReader tables, string file = TableFiles.Digging) =>
+        tables.Read<Document>(file, "using the built-in values");
 
     /// <summary>The one table at <paramref name="path"/>, with no check against the item table.</summary>
     public static DiggingTable Load(string path, EngineLog log)
@@ -70,7 +67,7 @@ public sealed class DiggingTable
 
     public static DiggingTable Build(TableFile<Document> file, EngineLog log)
     {
-        var t = new DiggingTable();
+        var t = new DiggingTable { source = file.Name };
         var d = file.Data;
         if (file.Found)
         {
@@ -94,9 +91,9 @@ public sealed class DiggingTable
         game.TresholdSentuh = TresholdSentuh;
         game.StaminaHabis = StaminaHabis;
         game.TingkatKesulitan = (float[])TingkatKesulitan.Clone();
-        game.JumlahDapat = new WeightedList<int> { Label = FileName + " JumlahDapat" };
+        game.JumlahDapat = new WeightedList<int> { Label = source + " JumlahDapat" };
         foreach (var (amount, weight) in JumlahDapat) game.JumlahDapat.Add(amount, weight);
-        game.TipeUmpan = new WeightedList<int> { Label = FileName + " TipeUmpan" };
+        game.TipeUmpan = new WeightedList<int> { Label = source + " TipeUmpan" };
         foreach (var (bait, weight) in TipeUmpan) game.TipeUmpan.Add((int)bait, weight);
     }
 

@@ -13,16 +13,6 @@ namespace Tepian.Content;
 /// </summary>
 public sealed class FishCatalogue
 {
-    public const string FishFile = "Ikan.json";
-    public const string BaitFile = "UmpanIkan.json";
-    public const string RangeFile = "AcakStat.json";
-    public const string EasyFightFile = "TarikEasy.json";
-    /// <summary>The tables' folder in the data folder.</summary>
-    public const string TableFolder = "Fish";
-
-    /// <summary>Where the tables sit next to the program.</summary>
-    public static string DefaultFolder => Path.Combine(ShellContent.DataFolder, TableFolder);
-
     /// <summary>One catalogue entry as the designer writes it: enums by name, ranges as [low, high].</summary>
     [Serializable]
     public sealed class FishRow
@@ -80,22 +70,21 @@ public sealed class FishCatalogue
     /// <summary>How many problems the load logged.</summary>
     public int ProblemCount { get; private set; }
 
-    /// <summary>Reads the four files from <paramref name="folder"/> under the reader's folder.</summary>
-    public static Files Read(TableReader tables, string folder = TableFolder)
+    public static Files Read(TableReader tables)
     {
         const string empty = "this table stays empty";
         return new Files(
-            tables.Read<TableRows<FishRow>>(Path.Combine(folder, FishFile), empty, nameof(FishRow.NamaIkan)),
-            tables.Read<TableRows<BaitRow>>(Path.Combine(folder, BaitFile), empty, nameof(BaitRow.NamaUmpan)),
-            tables.Read<TableRows<RangeRow>>(Path.Combine(folder, RangeFile), empty, nameof(RangeRow.DataBintang)),
-            tables.Read<FishFightTuning>(Path.Combine(folder, EasyFightFile), "the built-in easy-mode gains stand"));
+            tables.Read<TableRows<FishRow>>(TableFiles.Fish, empty, nameof(FishRow.NamaIkan)),
+            tables.Read<TableRows<BaitRow>>(TableFiles.Bait, empty, nameof(BaitRow.NamaUmpan)),
+            tables.Read<TableRows<RangeRow>>(TableFiles.Ranges, empty, nameof(RangeRow.DataBintang)),
+            tables.Read<FishFightTuning>(TableFiles.EasyFight, "the built-in easy-mode gains stand"));
     }
 
-    /// <summary>The fish tables in <paramref name="folder"/> alone, with no check against the other tables.</summary>
-    public static FishCatalogue Load(string folder, EngineLog log)
+    /// <summary>The fish tables of the data folder <paramref name="dataFolder"/> alone, with no check against the other tables.</summary>
+    public static FishCatalogue Load(string dataFolder, EngineLog log)
     {
-        using var tables = new TableReader(folder, log);
-        return Build(Read(tables, ""), log);
+        using var tables = new TableReader(dataFolder, log);
+        return Build(Read(tables), log);
     }
 
     public static FishCatalogue Build(Files files, EngineLog log)
@@ -124,12 +113,8 @@ public sealed class FishCatalogue
 
     void BuildFish(TableFile<TableRows<FishRow>> file)
     {
-        var rows = file.Data.list;
-        for (int index = 0; index < rows.Count; index++)
+        foreach (var (row, e) in file.Rows(file.Data.list))
         {
-            var row = TableFile.Row(index);
-            if (file.Failed(row) && file.LeftOut(row)) continue;
-            var e = rows[index];
             if (e.NamaIkan.Length == 0)
             {
                 if (!file.LeftOut(row + ".NamaIkan")) file.LeaveOut(row, "has no NamaIkan");
@@ -171,12 +156,8 @@ public sealed class FishCatalogue
 
     void BuildBait(TableFile<TableRows<BaitRow>> file)
     {
-        var rows = file.Data.list;
-        for (int index = 0; index < rows.Count; index++)
+        foreach (var (row, e) in file.Rows(file.Data.list))
         {
-            var row = TableFile.Row(index);
-            if (file.Failed(row) && file.LeftOut(row)) continue;
-            var e = rows[index];
             if (e.NamaUmpan.Length == 0 && !file.Broken(row + ".NamaUmpan")) { file.LeaveOut(row, "has no NamaUmpan"); continue; }
             var table = new DataUmpanIkan
             {
@@ -200,12 +181,8 @@ public sealed class FishCatalogue
 
     void BuildRanges(TableFile<TableRows<RangeRow>> file)
     {
-        var rows = file.Data.list;
-        for (int index = 0; index < rows.Count; index++)
+        foreach (var (row, e) in file.Rows(file.Data.list))
         {
-            var row = TableFile.Row(index);
-            if (file.Failed(row) && file.LeftOut(row)) continue;
-            var e = rows[index];
             DataAcakStatIkan.Add(new DataAcak
             {
                 DataBintang = file.Parse<Bintang>(row + ".DataBintang", e.DataBintang, "Bintang1 used") ?? Bintang.Bintang1,

@@ -9,12 +9,7 @@ namespace Tepian.Content;
 /// </summary>
 public static class ItemCatalogue
 {
-    public const string FileName = "Items.json";
-    /// <summary>The table's place in the data folder.</summary>
-    public const string TablePath = "Items/" + FileName;
-    public static string DefaultPath => Path.Combine(ShellContent.DataFolder, TablePath);
-
-    public static TableFile<TableRows<ItemEntry>> Read(TableReader tables, string file = TablePath) =>
+    public static TableFile<TableRows<ItemEntry>> Read(TableReader tables, string file = TableFiles.Items) =>
         tables.Read<TableRows<ItemEntry>>(file, "the inventory starts empty", nameof(ItemEntry.NamaItem));
 
     /// <summary>The items of the one table at <paramref name="path"/>; a missing or unreadable file is logged and gives an empty list.</summary>

@@ -11,13 +11,10 @@ namespace Tepian.Content;
 /// </summary>
 public static class ShopCatalogue
 {
-    public const string FileName = "Shops.json";
-    public const string TablePath = "Shops/" + FileName;
-    public static string DefaultPath => Path.Combine(ShellContent.DataFolder, TablePath);
     const string Fallback = "the built-in shops open instead";
 
     /// <summary>The file, with the built-in shops in place of a document that lists none.</summary>
-    public static TableFile<TableRows<ShopEntry>> Read(TableReader tables, string file = TablePath)
+    public static TableFile<TableRows<ShopEntry>> Read(TableReader tables, string file = TableFiles.Shops)
     {
         var table = tables.Read<TableRows<ShopEntry>>(file, Fallback, nameof(ShopEntry.Id));
         if (table.Found && table.Data.list.Count == 0) table.Problem("", "lists no shops; " + Fallback);
@@ -34,14 +31,10 @@ public static class ShopCatalogue
 
     public static List<ShopEntry> Build(TableFile<TableRows<ShopEntry>> file, EngineLog log)
     {
-        var shops = file.Data.list;
-        var result = new List<ShopEntry>(shops.Count);
+        var result = new List<ShopEntry>(file.Data.list.Count);
         int rows = 0;
-        for (int s = 0; s < shops.Count; s++)
+        foreach (var (row, shop) in file.Rows(file.Data.list))
         {
-            var row = TableFile.Row(s);
-            if (file.Failed(row) && file.LeftOut(row)) continue;
-            var shop = shops[s];
             if (shop.NamaTokoJualan.Length == 0) shop.NamaTokoJualan = "Shop";
             if (shop.Label.Length == 0) shop.Label = shop.NamaTokoJualan;
             var stall = $"its stall number {shop.Stall} stands in";

@@ -12,10 +12,6 @@ namespace Tepian.Content;
 /// </summary>
 public sealed class QuestTables
 {
-    public const string FileName = "Quests.json";
-    public const string TablePath = "Quests/" + FileName;
-    public static string DefaultPath => Path.Combine(ShellContent.DataFolder, TablePath);
-
     /// <summary>The fallback ask: a couple of the commonest fish.</summary>
     public const string FallbackFish = "Nila";
 
@@ -62,7 +58,7 @@ public sealed class QuestTables
     public WeightedList<int> BoardOffer { get; private set; } = new((1, 3f), (0, 1f));
     public int ProblemCount { get; private set; }
 
-    public static TableFile<Document> Read(TableReader tables, string file = TablePath) =>
+    public static TableFile<Document> Read(TableReader tables, string file = TableFiles.Quests) =>
         tables.Read<Document>(file, $"every NPC asks for {FallbackFish}", nameof(QuestRow.TargetNPC));
 
     /// <summary>The one table at <paramref name="path"/>, with no check of its targets against the other tables.</summary>
@@ -77,7 +73,7 @@ public sealed class QuestTables
         var t = new QuestTables();
         var odds = Values(file, nameof(Document.BoardOffer), file.Data.BoardOffer, int.MinValue);
         if (odds.Count > 0) t.BoardOffer = odds;
-        for (int i = 0; i < file.Data.list.Count; i++) t.ReadRow(file, i);
+        foreach (var (row, e) in file.Rows(file.Data.list)) t.ReadRow(file, row, e);
         foreach (var npc in Enum.GetValues<NamaNPC>())
         {
             if (npc == NamaNPC.None || t.Find(npc) != null) continue;
@@ -109,11 +105,8 @@ public sealed class QuestTables
         People.Add(person);
     }
 
-    void ReadRow(TableFile<Document> file, int index)
+    void ReadRow(TableFile file, string row, QuestRow e)
     {
-        var row = TableFile.Row(index);
-        if (file.Failed(row) && file.LeftOut(row)) return;
-        var e = file.Data.list[index];
         if (file.Parse<NamaNPC>(row + ".TargetNPC", e.TargetNPC, "the row left out", NamaNPC.None) is not NamaNPC npc) return;
         if (Find(npc) != null) { file.LeaveOut(row, $"gives {npc} a second quest"); return; }
 

@@ -6,21 +6,14 @@ namespace Tepian.Content;
 /// <summary>Resources of the shell and the ad layer: the ad settings and the sound bank.</summary>
 public static class ShellContent
 {
-    public const string AdmobDataFile = "AdmobData.json";
-
-    /// <summary>Where the data tables sit next to the program.</summary>
-    public static string DataFolder => Path.Combine(AppContext.BaseDirectory, "Data");
-
     public static void Register(World world)
     {
         // The world's table folder is looked up when a resource is first loaded, so it can be pointed elsewhere first.
         string Folder() => world.GetSystem<TableFolder>().Path;
-        world.Resources.Register(AdmobData.ResourceName, () => LoadAdmobData(Path.Combine(Folder(), AdmobDataFile), world.Log));
+        world.Resources.Register(AdmobData.ResourceName, () => LoadAdmobData(Path.Combine(Folder(), TableFiles.Admob), world.Log));
         world.Resources.Register(SoundBank.ResourceName, () => SoundBank.Instance);
-        world.Resources.Register(SupportersSettings.ResourceName, () => LoadSupporters(Path.Combine(Folder(), SupportersFile), world.Log));
+        world.Resources.Register(SupportersSettings.ResourceName, () => LoadSupporters(Path.Combine(Folder(), TableFiles.Supporters), world.Log));
     }
-
-    public const string SupportersFile = "Supporters.json";
 
     /// <summary>The supporters list's address; a missing or unreadable file means no list (logged), never a crash.</summary>
     public static SupportersSettings LoadSupporters(string path, EngineLog log)

@@ -36,6 +36,20 @@ public abstract class TableFile
     /// <summary>The path of row <paramref name="index"/> of a file's "list".</summary>
     public static string Row(int index) => "list[" + index.ToString(CultureInfo.InvariantCulture) + "]";
 
+    /// <summary>
+    /// The rows of <paramref name="rows"/> (the file's "list") with their paths; a row that is not an object is left
+    /// out (its line says so).
+    /// </summary>
+    public IEnumerable<(string path, TRow row)> Rows<TRow>(List<TRow> rows)
+    {
+        for (int i = 0; i < rows.Count; i++)
+        {
+            var path = Row(i);
+            if (Failed(path) && LeftOut(path)) continue;
+            yield return (path, rows[i]);
+        }
+    }
+
     private protected void TakeIssues()
     {
         foreach (var issue in report.Issues) issues.Add((issue, null));

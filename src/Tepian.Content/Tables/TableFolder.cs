@@ -8,5 +8,5 @@ namespace Tepian.Content;
 /// </summary>
 public sealed class TableFolder : WorldSystem
 {
-    public string Path { get; set; } = ShellContent.DataFolder;
+    public string Path { get; set; } = TableFiles.ShippedFolder;
 }

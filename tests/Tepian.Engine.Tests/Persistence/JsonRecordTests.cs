@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Tepian.Engine.Tests;
 
 public class JsonRecordTests
@@ -143,5 +145,52 @@ public class JsonRecordTests
         var text = "{\"Young\":" + string.Concat(Enumerable.Repeat("[", 5000)) + string.Concat(Enumerable.Repeat("]", 5000)) + "}";
         Assert.False(JsonRecord.TryRead<Sample>(text, out _, out var error));
         Assert.NotEmpty(error);
+    }
+
+    [Serializable]
+    public class Designed
+    {
+        [JsonRequired] public int Count = 3;
+        public string Name = "none";
+        public List<float> Sizes = [];
+        public List<Sample> Young = [];
+    }
+
+    [Fact]
+    public void A_report_names_each_member_it_could_not_take_with_its_line_and_what_stands_instead()
+    {
+        const string text = """
+            {
+              // a designer's note
+              "Name": 5,
+              "Sizes": [1, "two", 3,],
+              "Young": [ { "Count": true, "Name": "Nila" }, 7 ],
+            }
+            """;
+        var report = new JsonReadReport();
+        Assert.True(JsonRecord.TryRead<Designed>(text, out var r, out var error, report), error);
+        Assert.Equal(
+        [
+            new JsonIssue("Count", 1, "a whole number", null, "3"),       // required and missing: the line of what holds it
+            new JsonIssue("Name", 3, "text", "5", "\"none\""),
+            new JsonIssue("Sizes[1]", 4, "a number", "\"two\"", "0"),
+            new JsonIssue("Young[0].Count", 5, "a whole number", "true", "0"),
+            new JsonIssue("Young[1]", 5, "an object", "7", ""),
+        ], report.Issues);
+        Assert.Equal((3, "none", 2), (r.Count, r.Name, r.Young.Count));
+        Assert.Equal([1, 0, 3], r.Sizes);
+        Assert.Equal("Nila", report.TextAt("Young[0].Name"));
+        Assert.Equal(5, report.LineOf("Young[0].NoSuchMember"));
+
+        // Save documents read as they always did: no comments or trailing commas, and the same record from the same members.
+        Assert.False(JsonRecord.TryRead<Designed>(text, out _, out _));
+        const string plain = "{\"Name\":5,\"Sizes\":[1,\"two\",3],\"Young\":[{\"Count\":true,\"Name\":\"Nila\"},7]}";
+        Assert.True(JsonRecord.TryRead<Designed>(plain, out var saved, out error), error);
+        Assert.Equal(JsonRecord.Write(r), JsonRecord.Write(saved));
+
+        var broken = new JsonReadReport();
+        Assert.False(JsonRecord.TryRead<Designed>("{\n  \"Name\": \"a\",\n  \"Count\": }", out _, out _, broken));
+        Assert.Equal((JsonReadFailure.Syntax, 3), (broken.Failure, broken.ErrorLine));
+        Assert.Empty(broken.Issues);
     }
 }

@@ -157,7 +157,7 @@ public class DiggingGameTests
     public void The_shipped_table_makes_richer_games_faster_and_every_amount_has_a_speed()
     {
         var log = new EngineLog();
-        var table = DiggingTable.Load(log);
+        var table = DiggingTable.Load(TableFiles.Shipped(TableFiles.Digging), log);
         Assert.Equal(0, table.ProblemCount);
         Assert.NotEmpty(table.JumlahDapat);
         foreach (var (amount, _) in table.JumlahDapat) Assert.InRange(amount, 1, table.TingkatKesulitan.Length);

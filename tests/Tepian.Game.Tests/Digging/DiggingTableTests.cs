@@ -87,7 +87,7 @@ public class DiggingTableTests
         var log = new EngineLog();
         var t = DiggingFixture.Table(json, log);
         Assert.True(t.ProblemCount > 0);
-        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Text.StartsWith(DiggingTable.FileName + ": ") && e.Text.Contains(logged));
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Text.StartsWith("CariCacing.json: ") && e.Text.Contains(logged));
         Assert.Equal(amounts, t.JumlahDapat.ConvertAll(e => e.amount));
         Assert.Equal(baits, t.TipeUmpan.FindAll(e => e.weight > 0).ConvertAll(e => e.bait));
         foreach (var (amount, _) in t.JumlahDapat) Assert.InRange(amount, 1, t.TingkatKesulitan.Length);
@@ -98,7 +98,7 @@ public class DiggingTableTests
     public void A_missing_file_gives_the_built_in_game()
     {
         var log = new EngineLog();
-        var t = DiggingTable.Load(Path.Combine(Path.GetTempPath(), "no-such-dir-tepian", DiggingTable.FileName), log);
+        var t = DiggingTable.Load(Path.Combine(Path.GetTempPath(), "no-such-dir-tepian", "CariCacing.json"), log);
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Text.Contains("file is missing"));
         Assert.Equal([(1, 1f)], t.JumlahDapat);
         Assert.Equal([(Umpan.Cacing, 1f)], t.TipeUmpan);

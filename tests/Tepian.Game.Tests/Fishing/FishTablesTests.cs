@@ -8,7 +8,7 @@ public class FishTablesTests
     static (FishCatalogue catalogue, EngineLog log) LoadReal()
     {
         var log = new EngineLog();
-        return (FishCatalogue.Load(FishCatalogue.DefaultFolder, log), log);
+        return (FishCatalogue.Load(TableFiles.ShippedFolder, log), log);
     }
 
     static List<string> Warnings(EngineLog log) =>
@@ -137,8 +137,9 @@ public class FishTablesTests
         var folder = Directory.CreateTempSubdirectory("tepian-fish-").FullName;
         try
         {
-            if (fishJson != null) File.WriteAllText(Path.Combine(folder, FishCatalogue.FishFile), fishJson);
-            File.WriteAllText(Path.Combine(folder, FishCatalogue.BaitFile), "{ \"list\": [ { \"NamaUmpan\": \"Lumut\", \"NamaIkan\": [ { \"Ikan\": \"Nila\", \"Bobot\": 1 } ] } ] }");
+            Directory.CreateDirectory(Path.Combine(folder, "Fish"));
+            if (fishJson != null) File.WriteAllText(Path.Combine(folder, TableFiles.Fish), fishJson);
+            File.WriteAllText(Path.Combine(folder, TableFiles.Bait), "{ \"list\": [ { \"NamaUmpan\": \"Lumut\", \"NamaIkan\": [ { \"Ikan\": \"Nila\", \"Bobot\": 1 } ] } ] }");
             var log = new EngineLog();
             var c = FishCatalogue.Load(folder, log);
             Assert.Equal(loaded == null ? [] : loaded.Split(','), c.DaftarIkan.Select(f => f.NamaIkan));

@@ -9,7 +9,7 @@ public class ItemTableTests
     public void The_shipped_table_has_the_equipment_every_bait_kind_and_each_item_once()
     {
         var log = new EngineLog();
-        var items = ItemCatalogue.Load(ItemCatalogue.DefaultPath, log);
+        var items = ItemCatalogue.Load(TableFiles.Shipped(TableFiles.Items), log);
         Assert.Empty(log.Entries);
         int Count(KategoriItem k) => items.FindAll(i => i.ItemKategori == k).Count;
         Assert.True(Count(KategoriItem.Pancing) >= 4);
@@ -53,21 +53,21 @@ public class ItemTableTests
     public void A_row_with_unknown_words_is_kept_in_place_with_safe_values()
     {
         using var folder = new TempFolder();
-        File.WriteAllText(folder.File(ItemCatalogue.FileName), """
+        File.WriteAllText(folder.File("Items.json"), """
             { "list": [
               { "NamaItem": "A", "Kategori": "Joran", "TipeUmpan": "None", "JumlahItem": 5000 },
               { "NamaItem": "Cacing", "Kategori": "Umpan", "TipeUmpan": "Worm", "JumlahItem": 0 },
               { "NamaItem": "B", "Kategori": "3", "TipeUmpan": "None", "JumlahItem": 0 } ] }
             """);
         var log = new EngineLog();
-        var items = ItemCatalogue.Load(folder.File(ItemCatalogue.FileName), log);
+        var items = ItemCatalogue.Load(folder.File("Items.json"), log);
         Assert.Equal(["A", "Cacing", "B"], items.ConvertAll(i => i.NamaItem));
         Assert.Equal(KategoriItem.Lainnya, items[0].ItemKategori);
         Assert.Equal(999, items[0].JumlahItem);
         Assert.Equal(Umpan.None, items[1].TipeUmpan);
         Assert.Equal(KategoriItem.Lainnya, items[2].ItemKategori);
         Assert.Equal(4, log.Entries.Count);   // two categories, one bait kind, and the bait not named after its kind
-        Assert.All(log.Entries, e => Assert.StartsWith(ItemCatalogue.FileName + ": line ", e.Text));
+        Assert.All(log.Entries, e => Assert.StartsWith("Items.json: line ", e.Text));
         Assert.Contains(log.Entries, e => e.Text.Contains("row 2 \"B\": Kategori must be one of"));
     }
 

@@ -81,7 +81,7 @@ public class QuestBoardAndTableTests
     public void The_shipped_quest_table_names_only_real_fish_and_items_and_has_a_quest_for_every_npc()
     {
         var log = new EngineLog();
-        var tables = GameTables.Load(ShellContent.DataFolder, log).Quests;
+        var tables = GameTables.Load(TableFiles.ShippedFolder, log).Quests;
         Assert.Equal(0, tables.ProblemCount);
         Assert.Equal(6, tables.Templates.Count);
         foreach (var npc in Enum.GetValues<NamaNPC>())
@@ -100,7 +100,7 @@ public class QuestBoardAndTableTests
     public void A_broken_table_or_bad_entries_are_logged_and_every_npc_still_asks_for_something()
     {
         using var data = new DataCopy();
-        var path = QuestTables.TablePath;
+        var path = TableFiles.Quests;
         data.Write(path, "{ \"list\": [ {\"TargetNPC\": ");
         var log = new EngineLog();
         var broken = data.Load(log).Quests;

@@ -10,7 +10,7 @@ public class ShopTableTests
     public void The_shipped_table_stocks_real_items_at_distinct_stalls_with_a_tackle_and_a_bait_shop()
     {
         var log = new EngineLog();
-        var tables = GameTables.Load(ShellContent.DataFolder, log);
+        var tables = GameTables.Load(TableFiles.ShippedFolder, log);
         var (shops, items) = (tables.Shops, tables.Items);
         Assert.DoesNotContain(log.Entries, e => e.Level != LogLevel.Info);
         Assert.Contains(log.Entries, e => e.Text.StartsWith("Shop table: "));
@@ -57,7 +57,7 @@ public class ShopTableTests
     [Fact]
     public void Unknown_items_are_dropped_and_a_negative_limit_sells_out()
     {
-        using var data = new DataCopy().Write(ShopCatalogue.TablePath, """
+        using var data = new DataCopy().Write(TableFiles.Shops, """
             {"list": [{"Id": "T", "NamaTokoJualan": "", "Stall": 2, "JualItem": [
               {"NamaItem": "JoranFiber", "MaxItemDiInventory": -4},
               {"NamaItem": "joranfiber", "MaxItemDiInventory": 1},

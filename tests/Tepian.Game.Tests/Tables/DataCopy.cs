@@ -12,9 +12,9 @@ internal sealed class DataCopy : IDisposable
 
     public DataCopy()
     {
-        foreach (var file in Directory.GetFiles(ShellContent.DataFolder, "*", SearchOption.AllDirectories))
+        foreach (var file in Directory.GetFiles(TableFiles.ShippedFolder, "*", SearchOption.AllDirectories))
         {
-            var to = System.IO.Path.Combine(Path, System.IO.Path.GetRelativePath(ShellContent.DataFolder, file));
+            var to = System.IO.Path.Combine(Path, System.IO.Path.GetRelativePath(TableFiles.ShippedFolder, file));
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(to)!);
             File.Copy(file, to);
         }

@@ -19,9 +19,9 @@ public sealed class DiggingFixture : ItemFixture
     /// <summary>Writes <paramref name="json"/> (or the shipped table) to a file and loads it like the game does.</summary>
     public static DiggingTable Table(string? json, EngineLog log)
     {
-        if (json == null) return DiggingTable.Load(log);
+        if (json == null) return DiggingTable.Load(TableFiles.Shipped(TableFiles.Digging), log);
         using var dir = new TempFolder();
-        var path = dir.File(DiggingTable.FileName);
+        var path = dir.File(Path.GetFileName(TableFiles.Digging));
         File.WriteAllText(path, json);
         return DiggingTable.Load(path, log);
     }

@@ -41,7 +41,7 @@ public abstract class ItemFixture
         ShellUi.Bootstrap(w);
         var canvas = UiBuilder.Canvas("HudCanvas").Transform;
         ShellUi.PopupColumn(canvas);
-        return (canvas, InventoryUi.Build(canvas, items ?? ItemCatalogue.Load(ItemCatalogue.DefaultPath, w.Log)));
+        return (canvas, InventoryUi.Build(canvas, items ?? ItemCatalogue.Load(TableFiles.Shipped(TableFiles.Items), w.Log)));
     }
 
     /// <summary>An item with readable display name and description; one owned unless told otherwise.</summary>

@@ -1,0 +1,20 @@
+namespace Tepian.Content;
+
+/// <summary>Where each designer table sits in a data folder, and where the shipped data folder is.</summary>
+public static class TableFiles
+{
+    public const string Items = "Items/Items.json";
+    public const string Shops = "Shops/Shops.json";
+    public const string Quests = "Quests/Quests.json";
+    public const string Digging = "Digging/CariCacing.json";
+    /// <summary>The fish catalogue, the bait tables, the rarity ranges and the easy-mode fight gains.</summary>
+    public const string Fish = "Fish/Ikan.json", Bait = "Fish/UmpanIkan.json", Ranges = "Fish/AcakStat.json", EasyFight = "Fish/TarikEasy.json";
+    public const string Admob = "AdmobData.json";
+    public const string Supporters = "Supporters.json";
+
+    /// <summary>The data folder next to the program.</summary>
+    public static string ShippedFolder => Path.Combine(AppContext.BaseDirectory, "Data");
+
+    /// <summary>The shipped copy of <paramref name="file"/>.</summary>
+    public static string Shipped(string file) => Path.Combine(ShippedFolder, file);
+}
