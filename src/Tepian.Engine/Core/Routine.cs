@@ -2,7 +2,11 @@ using System.Collections;
 
 namespace Tepian.Engine;
 
-/// <summary>A running timed routine (a C# iterator stepped by the frame loop after Update).</summary>
+/// <summary>
+/// A running timed routine (a C# iterator stepped by the frame loop after Update). However it ends (finished, failed,
+/// stopped, its owner deactivated or destroyed, the scene unloaded) the <c>finally</c> blocks of its iterators run,
+/// innermost first, so a routine can keep a promise such as clearing a flag it set.
+/// </summary>
 public sealed class Routine
 {
     readonly Stack<IEnumerator> stack = new();
@@ -11,6 +15,7 @@ public sealed class Routine
     Func<bool>? until;
     Routine? waitFor;
     internal int lastStepFrame = -1;
+    bool stepping;
 
     public Component Owner { get; }
 
@@ -22,7 +27,23 @@ public sealed class Routine
         stack.Push(body);
     }
 
-    public void Stop() => IsDone = true;
+    public void Stop()
+    {
+        if (IsDone) return;
+        IsDone = true;
+        if (!stepping) Unwind(); // a routine stopped from inside its own step unwinds once that step returns
+    }
+
+    // Disposing an iterator runs the finally blocks around the yield it waits at.
+    void Unwind()
+    {
+        while (stack.Count > 0)
+        {
+            if (stack.Pop() is not IDisposable d) continue;
+            try { d.Dispose(); }
+            catch (Exception ex) { Owner.owner?.World.Log.Error($"Routine of {Owner.GetType().Name} on '{Owner.Name}' failed while stopping: {ex}"); }
+        }
+    }
 
     /// <summary>Advances once if its wait is over. Returns false when finished.</summary>
     internal bool Step(World world, bool fromStart)
@@ -53,14 +74,17 @@ public sealed class Routine
         {
             var top = stack.Peek();
             bool more;
+            stepping = true;
             try { more = top.MoveNext(); }
             catch (Exception ex)
             {
                 world.Log.Error($"Routine of {Owner.GetType().Name} on '{Owner.Name}' failed: {ex}");
                 IsDone = true;
+                Unwind();
                 return false;
             }
-            if (IsDone) return false; // stopped itself while running
+            finally { stepping = false; }
+            if (IsDone) { Unwind(); return false; } // stopped itself while running
             if (!more) { stack.Pop(); continue; }
             switch (top.Current)
             {

@@ -30,6 +30,8 @@ public enum KeyAction
     HoldPull,
     /// <summary>A tap of the digging game.</summary>
     Dig,
+    /// <summary>The next line of a conversation.</summary>
+    NextLine,
     /// <summary>Pause, or close the top screen.</summary>
     Pause,
     Fullscreen,

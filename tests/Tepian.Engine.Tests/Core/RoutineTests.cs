@@ -119,6 +119,22 @@ public class RoutineTests
         while (true) { ticks.Add(Time.FrameCount); yield return null; }
     }
 
+    // Ticks every frame inside two try blocks; each finally says so when it runs.
+    static IEnumerator Guarded(List<int> ticks, List<string> finals)
+    {
+        try { yield return GuardedInner(ticks, finals); }
+        finally { finals.Add("outer"); }
+    }
+
+    static IEnumerator GuardedInner(List<int> ticks, List<string> finals)
+    {
+        try
+        {
+            while (true) { ticks.Add(Time.FrameCount); yield return null; }
+        }
+        finally { finals.Add("inner"); }
+    }
+
     public static TheoryData<string> Stoppers => new() { "deactivate", "deactivate parent", "destroy", "destroy component", "StopAllRoutines", "StopRoutine" };
 
     [Theory]
@@ -132,7 +148,8 @@ public class RoutineTests
         var r = go.AddComponent<Runner>();
         var ticks = new List<int>();
         var other = new List<int>();
-        var routine = r.StartRoutine(Forever(ticks));
+        var finals = new List<string>();
+        var routine = r.StartRoutine(Guarded(ticks, finals));
         r.StartRoutine(WaitOneAndAHalf(r));
         var survivor = go.AddComponent<Runner>();
         if (how is "StopAllRoutines" or "StopRoutine") survivor.StartRoutine(Forever(other));
@@ -149,6 +166,7 @@ public class RoutineTests
         }
         int stoppedAt = ticks.Count;
         host.RunFrames(120);
+        Assert.Equal(["inner", "outer"], finals); // the finally blocks ran, once, innermost first
 
         bool deferred = how.StartsWith("destroy", StringComparison.Ordinal);
         Assert.Equal(stoppedAt + (deferred ? 1 : 0), ticks.Count); // a destroy lands at the end of the next frame
@@ -156,6 +174,47 @@ public class RoutineTests
         else Assert.Empty(r.Steps);
         if (how is "StopAllRoutines" or "StopRoutine") Assert.Equal(124, other.Count); // another component's routine runs on
         if (how == "StopRoutine") Assert.True(routine.IsDone);
+    }
+
+    public static TheoryData<string> Endings => new() { "finishes", "throws", "deactivates its own object", "stops itself", "scene load" };
+
+    [Theory]
+    [MemberData(nameof(Endings))]
+    public void Finally_blocks_run_once_however_a_routine_ends(string how)
+    {
+        var host = new HeadlessHost();
+        host.World.Scenes.Register("Empty", _ => { });
+        var r = new GameObject(host.World, "R").AddComponent<Runner>();
+        var finals = new List<string>();
+        Routine? self = null;
+        IEnumerator Inner()
+        {
+            try
+            {
+                yield return null;
+                switch (how)
+                {
+                    case "throws": throw new InvalidOperationException("boom");
+                    case "deactivates its own object": r.GameObject.SetActive(false); break;
+                    case "stops itself": r.StopRoutine(self); break;
+                    case "scene load": host.World.Scenes.Load("Empty"); yield return Wait.Seconds(10); break;
+                }
+                r.Mark("after");
+                yield return null;
+            }
+            finally { finals.Add("inner"); }
+        }
+        IEnumerator Outer()
+        {
+            try { yield return Inner(); }
+            finally { finals.Add("outer"); }
+        }
+        self = r.StartRoutine(Outer());
+        host.RunFrames(5);
+
+        Assert.Equal(["inner", "outer"], finals);
+        Assert.True(self.IsDone);
+        Assert.Equal(how is "finishes" or "deactivates its own object" or "stops itself" ? 1 : 0, r.Steps.Count); // the step that stops itself runs to its next yield
     }
 
     [Fact]
