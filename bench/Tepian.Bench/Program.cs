@@ -19,6 +19,7 @@ public static class Program
         ("villagers", () => Run("VillagerBench")),
         ("game", () => Run("PlaySceneBench")),
         ("supporters", () => Run("SupportersBench")),
+        ("fuzz", () => Run("SaveFuzzBench")),
     ];
 
     public static int Main(string[] args)
