@@ -3,6 +3,7 @@ using System.Numerics;
 using Tepian.Content;
 using Tepian.Engine;
 using Tepian.Game;
+using Tepian.Testing;
 
 namespace Tepian.Bench;
 
@@ -41,16 +42,12 @@ public static class PlaySceneBench
         Report("walking", host, null);
         host.Script.Release(Key.W);
 
-        // A fight that never ends: the meters are held low each frame so the turn stays in the tug-of-war.
+        // A real fight, reached as the tests and the demo reach it (stand on the jetty, cast, strike at the bite), that
+        // never ends: the meters are held low each frame so the turn stays in the tug-of-war.
+        var turn = new FishingTurn(host.World, host.Script);
+        foreach (var _ in turn.StandOnJetty().Concat(turn.Cast()).Concat(turn.Strike())) host.RunFrames(1);
         var sistem = KembaraDevSistemMancing.instance!;
-        host.Post(() =>
-        {
-            sistem.b_LagiMancing = true;
-            sistem.b_LagiNarik = true;
-            sistem.b_IkanKena = true;
-            sistem.CanvasNarikIkan?.SetActive(true);
-        });
-        host.Script.Hold(Key.Space);
+        host.Script.Hold(host.World.GetSystem<KeyMap>().Primary(KeyAction.HoldPull));
         host.RunFrames(60);
         Report("fighting", host, () =>
         {

@@ -35,7 +35,7 @@ public sealed class DesktopOptions
           --mute              no sound
           --click NAME        press the named button once the scene has settled (repeatable; for screenshots)
           --at NAME           put the player at the named object (a zone, a villager) before the clicks
-          --demo fishing      play a fishing turn by itself; with --screenshot FILE, pictures each moment as FILE-moment.png
+          --demo fishing      play one fishing turn by itself, then quit (also headless); with --screenshot FILE, pictures each moment as FILE-moment.png
           --help              this text
         """;
 

@@ -1,78 +1,51 @@
-using System.Numerics;
-using Tepian.Content;
 using Tepian.Engine;
-using Tepian.Game;
+using Tepian.Testing;
 
 namespace Tepian.Desktop;
 
 /// <summary>
-/// --demo fishing: plays one fishing turn by itself in the Game scene (stand on the jetty, cast, wait, strike, fight,
-/// take the catch, open the cage) and names each moment worth a picture, so every fishing screen can be looked at.
+/// --demo fishing: the kit's scripted fishing turn (<see cref="FishingTurn.Whole"/>), the one the long tests play, fed
+/// to the game through scripted input in place of the keyboard and mouse. It names each moment worth a picture, and
+/// the end of the turn ends the run, in the window and headless alike.
 /// </summary>
 public sealed class FishingDemo
 {
-    /// <summary>How long each moment is let run before it is pictured.</summary>
-    static readonly (string name, int frames)[] Moments = [("casting", 50), ("waiting", 70), ("fight", 150), ("catch", 50), ("cage", 30)];
+    readonly IEnumerator<string?> steps;
+    readonly World world;
 
-    int moment = -1;
-    int since;
-    int frame;
-    bool done;
-
-    public bool Done => done;
-
-    /// <summary>Drives the turn one frame; returns the name of the moment to picture on this frame, if any.</summary>
-    public string? Step(World world)
+    public FishingDemo(World world)
     {
-        frame++;
-        var sistem = KembaraDevSistemMancing.instance;
-        var hud = world.FindObjectOfType<FishingHud>()?.Objects;
-        var place = world.FindObjectOfType<WorldPlace>()?.Info;
-        if (done || sistem == null || hud == null || place == null) return null;
-
-        if (frame == 20) StandOnJetty(world, place);
-        if (frame == 60) { hud.FishingButton.Click(); Enter(0); }
-        if (moment == 0 && hud.WaitingScreen.ActiveSelf && since > Moments[0].frames) Enter(1);
-        if (moment == 1 && sistem.b_IkanKena && since > Moments[1].frames) sistem.v_TarikPancing();
-        if (moment == 1 && hud.FightScreen.ActiveSelf) Enter(2);
-        if (moment == 2 && sistem.b_IkanKena)
-        {
-            // Pull the fish's way, easing off before the line tension fills.
-            sistem.v_ButtonTarik((int)sistem.ArahIkan);
-            sistem.v_ButtonTarik(sistem.DataTaliPutus < 70f);
-        }
-        var catchScreen = world.Find("CatchScreen");
-        if (moment == 2 && catchScreen != null) Enter(3);
-        if (moment == 3 && since == Moments[3].frames + 5)
-        {
-            world.Find("TakeButton")?.GetComponent<Button>()?.Click();
-            world.Find("CageButton")?.GetComponent<Button>()?.Click();
-            Enter(4);
-        }
-
-        since++;
-        if (moment >= 0 && since == Moments[moment].frames)
-        {
-            if (moment == Moments.Length - 1) done = true;
-            return Moments[moment].name;
-        }
-        return null;
+        this.world = world;
+        steps = new FishingTurn(world, Input).Whole().GetEnumerator();
     }
 
-    void Enter(int m)
-    {
-        if (moment == m) return;
-        moment = m;
-        since = 0;
-    }
+    /// <summary>What the game reads as keyboard and mouse while the demo plays.</summary>
+    public ScriptedInput Input { get; } = new();
 
-    static void StandOnJetty(World world, RiversideWorldInfo place)
+    /// <summary>The turn stopped short of its end; the log says why.</summary>
+    public bool Failed { get; private set; }
+
+    /// <summary>
+    /// Plays the turn's next frame of input, before the frame is stepped; false once the turn is over (played, or
+    /// failed with a log line). <paramref name="moment"/> names the picture to take after this frame, if any.
+    /// </summary>
+    public bool Next(out string? moment)
     {
-        var player = world.Find(PlayerBuilder.PlayerName);
-        if (player == null) return;
-        var (feet, yaw) = place.JettyFishingSpot;
-        player.Transform.SetPositionAndRotation(feet + new Vector3(0, 0.1f, 0), MathUtil.Euler(0, yaw, 0));
-        var k = player.GetComponent<KembaraDevKontrol3D>();
-        if (k != null) k.CameraAngle = yaw;
+        moment = null;
+        try
+        {
+            if (steps.MoveNext())
+            {
+                moment = steps.Current;
+                return true;
+            }
+            world.Log.Info("Fishing demo: the turn is played");
+        }
+        catch (KitFailure failure)
+        {
+            Failed = true;
+            world.Log.Error($"Fishing demo stopped: {failure.Message}");
+        }
+        return false;
     }
 }

@@ -48,7 +48,8 @@ public static class Program
 
     static int RunHeadless(World world, string scene, DesktopOptions options)
     {
-        var host = new GameHost(world, new NoInput());
+        var demo = options.Demo == "fishing" ? new FishingDemo(world) : null;
+        var host = new GameHost(world, demo?.Input ?? (IInputSource)new NoInput());
         // No one can close a card here: every ad loads but none shows, so the game never waits for a click.
         var ads = world.GetSystem<ScriptedAdsProvider>();
         ads.AdsCanShow = false;
@@ -60,12 +61,13 @@ public static class Program
         {
             ScriptedClicks.Place(world, options.At, frame);
             ScriptedClicks.Press(world, options.Clicks, frame);
+            if (demo != null && !demo.Next(out _)) break;
             if (!host.Step(1f / 60f)) break;
             frame++;
         }
         host.Shutdown();
         world.Log.Info($"Ran {frame} frames headless");
-        return 0;
+        return demo is { Failed: true } ? 1 : 0;
     }
 
     static int RunWindow(World world, string scene, DesktopOptions options)
@@ -95,7 +97,9 @@ public static class Program
         if (options.Fullscreen) Raylib.ToggleFullscreen();
 
         var renderer = new RaylibRenderer((level, text) => world.Log.Write(level, text));
-        var host = new GameHost(world, new RaylibInput());
+        // The demo plays through scripted input in place of the keyboard and mouse, as the tests do.
+        var demo = options.Demo == "fishing" ? new FishingDemo(world) : null;
+        var host = new GameHost(world, demo?.Input ?? (IInputSource)new RaylibInput());
         var ads = world.GetSystem<DesktopAdsProvider>();
         ads.Attach(host);
         ads.Tips.Clear();
@@ -114,7 +118,6 @@ public static class Program
         var keys = world.GetSystem<KeyMap>();
         int frame = 0;
         int fps = 0;
-        var demo = options.Demo == "fishing" ? new FishingDemo() : null;
         while (!Raylib.WindowShouldClose() && !quit.Requested)
         {
             int target = world.Time.TargetFrameRate > 0 ? world.Time.TargetFrameRate : 60;
@@ -129,7 +132,8 @@ public static class Program
             world.ScreenSize = new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             ScriptedClicks.Place(world, options.At, frame);
             ScriptedClicks.Press(world, options.Clicks, frame);
-            var moment = demo?.Step(world);
+            string? moment = null;
+            if (demo != null && !demo.Next(out moment)) break;
             // Pictures step fixed frames, so the same flags give the same picture and two builds can be compared.
             bool running = host.Step(options.Screenshot != null ? 1f / 60f : Raylib.GetFrameTime());
             audio?.Pump();
@@ -137,7 +141,6 @@ public static class Program
             frame++;
             if (moment != null && options.Screenshot != null)
                 SaveScreenshot(Path.ChangeExtension(options.Screenshot, null) + "-" + moment + ".png", world.Log);
-            if (demo is { Done: true }) break;
             bool last = options.Frames != null && frame >= options.Frames;
             if (last && options.Screenshot != null) SaveScreenshot(options.Screenshot, world.Log);
             if (!running || last) break;
@@ -145,7 +148,7 @@ public static class Program
         host.Shutdown();
         renderer.Dispose();
         Raylib.CloseWindow();
-        return 0;
+        return demo is { Failed: true } ? 1 : 0;
     }
 
     /// <summary>Applies the player's window request.</summary>

@@ -50,32 +50,21 @@ public sealed class SceneDriver
         throw new InvalidOperationException($"No button labelled '{label}'");
     }
 
-    public Vector2 ScreenCenter(GameObject go)
+    public Vector2 ScreenCenter(GameObject go) => Steps.ScreenCenter(go);
+
+    /// <summary>Plays <paramref name="steps"/> to their end, a frame per step.</summary>
+    public void Play(IEnumerable<string?> steps)
     {
-        var rt = go.GetComponent<RectTransform>() ?? throw new InvalidOperationException($"'{go.Name}' is not a UI element");
-        var canvas = go.GetComponentInParent<Canvas>() ?? throw new InvalidOperationException($"'{go.Name}' is not on a canvas");
-        return canvas.ToScreen(rt.CanvasRect.Center);
+        foreach (var _ in steps) Host.RunFrames(1);
     }
 
-    /// <summary>Moves the pointer onto the element, presses and releases over two frames, then lets a frame run.</summary>
-    public void Click(GameObject go)
-    {
-        Host.Script.MoveMouse(ScreenCenter(go));
-        Host.RunFrames(1);
-        Host.Script.HoldMouse();
-        Host.RunFrames(1);
-        Host.Script.ReleaseMouse();
-        Host.RunFrames(2);
-    }
+    /// <summary>Moves the pointer onto the element, presses and releases over two frames, then lets two frames run.</summary>
+    public void Click(GameObject go) => Play(Steps.Click(Host.Script, go));
 
     public void Click(Component c) => Click(c.GameObject);
 
     public void Click(string name) => Click(Find(name));
 
     /// <summary>Taps a key for one frame and lets the next frame run.</summary>
-    public void Tap(Key key)
-    {
-        Host.Script.Tap(key);
-        Host.RunFrames(2);
-    }
+    public void Tap(Key key) => Play(Steps.Tap(Host.Script, key));
 }

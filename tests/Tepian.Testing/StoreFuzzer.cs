@@ -101,9 +101,7 @@ public sealed partial class StoreFuzzer(byte[] original, int seed)
     /// </summary>
     public static byte[] RealSave(int seed)
     {
-        using var dir = new TempFolder();
-        var path = dir.File("prefs.json");
-        var run = GameRun.Start(path, seed);
+        using var run = GameRun.Start(seed);
         run.D.Host.Post(() =>
         {
             var prefs = run.W.Prefs;
@@ -119,6 +117,6 @@ public sealed partial class StoreFuzzer(byte[] original, int seed)
         });
         run.D.Host.RunFrames(2);
         run.D.Host.Shutdown();
-        return File.ReadAllBytes(path);
+        return File.ReadAllBytes(run.PrefsPath);
     }
 }

@@ -9,18 +9,12 @@ namespace Tepian.Game.Tests;
 /// strike, fight with the keys, keep and sell the catch at the fish buyer, snap a line, and find everything again
 /// after the process dies.
 /// </summary>
-public sealed class FishingRunTests : IDisposable
+public sealed class FishingRunTests
 {
-    readonly TempFolder folder = new();
-
-    public void Dispose() => folder.Dispose();
-
-    GameRun Start() => GameRun.Start(folder.File("prefs.json"), 11);
-
     [Fact]
     public void A_day_on_the_jetty_keeps_sells_and_loses_a_catch_and_a_restart_finds_it_all_again()
     {
-        var run = Start();
+        using var run = GameRun.Start(11);
         var d = run.D;
 
         // Gear up: take the bait off, see why the button is off, put the worms back on from the grid.
@@ -77,7 +71,7 @@ public sealed class FishingRunTests : IDisposable
         d.Host.RunFrames(5);
 
         // The process dies without quitting; a new one opens the same folder.
-        var again = Start();
+        using var again = run.Reopen(11);
         Assert.Equal(money, again.Money);
         Assert.Equal(7, again.Worms);
         Assert.Equal(1, again.Cage.v_JumlahIkan());
@@ -92,7 +86,7 @@ public sealed class FishingRunTests : IDisposable
     [Fact]
     public void Beside_the_buyer_E_strikes_during_a_turn_and_sells_only_between_turns()
     {
-        var run = Start();
+        using var run = GameRun.Start(11);
         var d = run.D;
         // At the river's edge of her zone, casting half-left past the jetty.
         var edge = run.Place.FishBuyerPoint + new Vector3(FishBuyer.ZoneSize.X / 2 - 1f, 0, 0.5f);

@@ -4,16 +4,12 @@ using Tepian.Engine;
 namespace Tepian.Game.Tests;
 
 /// <summary>A cast over the open east edge of the map touches nothing: it must come back, not leave the player planted.</summary>
-public sealed class CastOffTheEdgeTests : IDisposable
+public sealed class CastOffTheEdgeTests
 {
-    readonly TempFolder folder = new();
-
-    public void Dispose() => folder.Dispose();
-
     [Fact]
     public void A_cast_off_the_open_edge_is_called_back_and_the_player_can_walk_and_fish_again()
     {
-        var run = GameRun.Start(folder.File("prefs.json"), 11);
+        using var run = GameRun.Start(11);
         var d = run.D;
         const float x = 158.5f, z = 40f; // a step from the east rim, on dry ground
         run.Stand(new Vector3(x, run.Place.Terrain.HeightAt(x, z), z), 90f);

@@ -8,16 +8,12 @@ namespace Tepian.Game.Tests;
 /// A delivery quest that asks for the bait on the hook: handing in the last of it leaves the hook empty, so the next
 /// turn cannot be fished for free.
 /// </summary>
-public sealed class HandInBaitTests : IDisposable
+public sealed class HandInBaitTests
 {
-    readonly TempFolder folder = new();
-
-    public void Dispose() => folder.Dispose();
-
     [Fact]
     public void Handing_in_every_equipped_worm_empties_the_bait_slot_and_stops_the_fishing_button()
     {
-        var run = GameRun.Start(folder.File("prefs.json"), 11, prefs => SaveDocument.Write(prefs, PrefKeys.DataQuest,
+        using var run = GameRun.Start(11, prefs => SaveDocument.Write(prefs, PrefKeys.DataQuest,
             new List<NPCQuest> { new() { TargetNPC = NamaNPC.BangTongkol, IsTargetIkan = false, TargetItemName = "Cacing", JumlahTargetItem = 10 } }));
         var d = run.D;
         var w = run.W;

@@ -3,16 +3,12 @@ using Tepian.Engine;
 namespace Tepian.Game.Tests;
 
 /// <summary>Something fished up that is not a fish goes to the bag, announced once.</summary>
-public sealed class HookedItemTests : IDisposable
+public sealed class HookedItemTests
 {
-    readonly TempFolder folder = new();
-
-    public void Dispose() => folder.Dispose();
-
     [Fact]
     public void Taking_a_hooked_item_puts_one_in_the_bag_and_shows_one_popup()
     {
-        var run = GameRun.Start(folder.File("prefs.json"), 11);
+        using var run = GameRun.Start(11);
         var d = run.D;
         int id = run.Sistem.DaftarIkan.FindIndex(f => f.IsItem);
         Assert.True(id >= 0, "the catalogue has no hooked items");

@@ -4,27 +4,23 @@ using Tepian.Engine;
 namespace Tepian.Game.Tests;
 
 /// <summary>The tug-of-war stands still behind the pause menu, a held pull or not.</summary>
-public sealed class PausedFightTests : IDisposable
+public sealed class PausedFightTests
 {
-    readonly TempFolder folder = new();
-
-    public void Dispose() => folder.Dispose();
-
     [Fact]
     public void Holding_a_pull_behind_the_pause_menu_neither_snaps_the_line_nor_lands_the_fish()
     {
-        var run = GameRun.Start(folder.File("prefs.json"), 11);
+        using var run = GameRun.Start(11);
         var d = run.D;
         var s = run.Sistem;
         run.StandOnJetty();
         run.CastOntoTheRiver();
-        d.Host.RunUntil(() => s.b_IkanKena, 40 * 60, "the bite");
-        d.Tap(Key.E);
-        d.Host.RunUntil(() => run.Ui.FightScreen.ActiveSelf, 3 * 60, "the fight screen");
+        run.Play(run.Turn.Strike());
 
-        // Pulling the right way when the menu opens, and still holding Space behind it.
-        d.Host.Script.Tap(new[] { Key.A, Key.D, Key.W, Key.S, Key.F }[(int)s.ArahIkan]);
-        d.Host.Script.Hold(Key.Space);
+        // Pulling the right way when the menu opens, and still holding the pull behind it.
+        var keys = run.W.GetSystem<KeyMap>();
+        var hold = keys.Primary(KeyAction.HoldPull);
+        d.Host.Script.Tap(keys.Primary(KeyMap.Pull(s.ArahIkan)));
+        d.Host.Script.Hold(hold);
         d.Host.RunFrames(5);
         d.Tap(Key.Escape);
         Assert.True(d.Find("PauseMenu").ActiveSelf);
@@ -32,7 +28,7 @@ public sealed class PausedFightTests : IDisposable
         d.Host.RunFrames(400);
         Assert.True(s.b_IkanKena && s.b_LagiNarik, "the fight ended behind the pause menu");
         Assert.Equal(before, (s.DataIkanDapat, s.DataIkanLepas, s.DataTaliPutus));
-        d.Host.Script.Release(Key.Space);
+        d.Host.Script.Release(hold);
         d.Tap(Key.Escape);
         Assert.Equal(1f, run.W.Time.TimeScale);
     }

@@ -8,16 +8,12 @@ namespace Tepian.Game.Tests;
 /// Esc over the screens that have no close button (the catch, the end of the run, the digging game): it must not
 /// throw the catch back or skip the payout; it pauses over them, and closing the pause finds them again.
 /// </summary>
-public sealed class ScreenEscapeTests : IDisposable
+public sealed class ScreenEscapeTests
 {
-    readonly TempFolder folder = new();
-
-    public void Dispose() => folder.Dispose();
-
     [Fact]
     public void Esc_on_the_catch_screen_pauses_over_it_and_the_fish_can_still_be_taken()
     {
-        var run = GameRun.Start(folder.File("prefs.json"), 11);
+        using var run = GameRun.Start(11);
         var d = run.D;
         run.StandOnJetty();
         run.CastOntoTheRiver();
@@ -36,7 +32,7 @@ public sealed class ScreenEscapeTests : IDisposable
     [Fact]
     public void Esc_on_the_end_of_run_screen_leaves_it_up()
     {
-        var run = GameRun.Start(folder.File("prefs.json"), 11);
+        using var run = GameRun.Start(11);
         var d = run.D;
         d.Host.Post(() => GameSystem.instance!.Info_TambahScore(250)); // this run's score
         d.Tap(Key.Escape);
@@ -54,7 +50,7 @@ public sealed class ScreenEscapeTests : IDisposable
     [Fact]
     public void The_digging_game_holds_the_player_keeps_the_bag_shut_and_pauses_on_Esc()
     {
-        var run = GameRun.Start(folder.File("prefs.json"), 11);
+        using var run = GameRun.Start(11);
         var d = run.D;
         var w = run.W;
         var game = w.FindObjectOfType<CanvasCariCacing>(includeInactive: true)!;

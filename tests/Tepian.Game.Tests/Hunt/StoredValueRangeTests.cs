@@ -11,9 +11,8 @@ public class StoredValueRangeTests
     [Fact]
     public void Item_counts_out_of_range_are_brought_back_into_range()
     {
-        using var dir = new TempFolder();
         // Master list order: 0 JoranBambu, 1 JoranFiber, 2 JoranKarbon.
-        var run = GameRun.Start(dir.File("prefs.json"), 1, p => p.SetString("DataInventory",
+        using var run = GameRun.Start(1, p => p.SetString("DataInventory",
             "{\"list\":[{\"JumlahItem\":1,\"LagiEquiped\":true},{\"JumlahItem\":-5},{\"JumlahItem\":100000}]}"));
         var items = run.Inventory.ItemKembara.list;
         Assert.Equal(("JoranFiber", 0), (items[1].NamaItem, items[1].JumlahItem));
@@ -36,8 +35,7 @@ public class StoredMoneyTests
     [InlineData(40, -100, 0)]                          // a spending larger than the wallet leaves it empty, not in debt
     public void The_wallet_stays_between_zero_and_the_largest_amount(int stored, int change, int expected)
     {
-        using var dir = new TempFolder();
-        var run = GameRun.Start(dir.File("prefs.json"), 1, p => p.SetInt("duit", stored));
+        using var run = GameRun.Start(1, p => p.SetInt("duit", stored));
         run.D.Host.Post(() => GameSystem.instance!.Info_TambahKoin(change));
         run.D.Host.RunFrames(2);
         Assert.Equal(expected, run.Money);
@@ -65,8 +63,7 @@ public class StoredMusicVolumeTests
     [InlineData(-2f, 0f)]
     public void A_music_volume_out_of_range_is_repaired_so_the_slider_shows_what_plays(float stored, float used)
     {
-        using var dir = new TempFolder();
-        var run = GameRun.Start(dir.File("prefs.json"), 1, p => p.SetFloat("SuaraBGM", stored));
+        using var run = GameRun.Start(1, p => p.SetFloat("SuaraBGM", stored));
         Assert.Equal(used, PrefKeys.SuaraBGM.Get(run.W.Prefs));
         foreach (var source in MusicManager.instance!.Audionya) Assert.Equal(used, source.Volume);
         run.D.Click("PauseButton");
@@ -81,8 +78,7 @@ public class StoredCageTests
     [Fact]
     public void Cage_entries_that_are_no_fish_are_left_out_and_a_negative_price_is_zero()
     {
-        using var dir = new TempFolder();
-        var run = GameRun.Start(dir.File("prefs.json"), 1, p => p.SetString("DataIkan",
+        using var run = GameRun.Start(1, p => p.SetString("DataIkan",
             "{\"list\":[null,{\"NamaIkan\":\"\"},{\"NamaIkan\":\"Nila\",\"GambarIkan\":\"Nila\",\"HargaIkan\":-50,\"BeratIkan\":1.2}]}"));
         Assert.Equal(1, run.Cage.v_JumlahIkan());
         Assert.Equal(("Nila", 0), (run.Cage.v_DataInfoIkan(0).NamaIkan, run.Cage.v_DataInfoIkan(0).HargaIkan));
@@ -100,9 +96,8 @@ public class StoredEquipmentTests
     [Fact]
     public void Two_saved_rods_on_the_hook_leave_one_in_the_slot_and_the_other_in_the_list()
     {
-        using var dir = new TempFolder();
         // Master list order: 0 JoranBambu, 1 JoranFiber; both owned and both marked equipped.
-        var run = GameRun.Start(dir.File("prefs.json"), 1, p => p.SetString("DataInventory",
+        using var run = GameRun.Start(1, p => p.SetString("DataInventory",
             "{\"list\":[{\"JumlahItem\":1,\"LagiEquiped\":true},{\"JumlahItem\":1,\"LagiEquiped\":true}]}"));
         var rods = run.Inventory.v_GetAllItemByCat(KategoriItem.Pancing);
         Assert.Single(rods, r => r.LagiEquiped);

@@ -9,19 +9,15 @@ namespace Tepian.Game.Tests;
 /// a row sells out, take a quest at a board, fish until the cage holds what it asks, hand it in, and look the
 /// species up in the encyclopedia.
 /// </summary>
-public sealed class VillageDayTests : IDisposable
+public sealed class VillageDayTests
 {
-    readonly TempFolder folder = new();
-
-    public void Dispose() => folder.Dispose();
-
     static void Place(GameRun run, Vector3 feet) => run.Stand(feet, run.Player.Transform.EulerAngles.Y);
 
     [Fact]
     public void Dig_shop_take_a_quest_catch_its_fish_hand_it_in_and_find_the_species_in_the_encyclopedia()
     {
         // A returning player with some savings.
-        var run = GameRun.Start(folder.File("prefs.json"), 11, prefs => PrefKeys.Duit.Set(prefs, 5000));
+        using var run = GameRun.Start(11, prefs => PrefKeys.Duit.Set(prefs, 5000));
         var d = run.D;
         var w = run.W;
         var inv = run.Inventory;
