@@ -20,6 +20,7 @@ public static class Program
         ("game", () => Run("PlaySceneBench")),
         ("supporters", () => Run("SupportersBench")),
         ("fuzz", () => Run("SaveFuzzBench")),
+        ("netfaults", () => Run("NetworkFaultBench")),
     ];
 
     public static int Main(string[] args)

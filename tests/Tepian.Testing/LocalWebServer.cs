@@ -61,6 +61,15 @@ public sealed class LocalWebServer : IDisposable
         if (ctx.Request.HttpMethod != "HEAD") await res.OutputStream.WriteAsync(body);
     });
 
+    /// <summary>Sends the client on to <paramref name="location"/> (any address, another path of this server or not).</summary>
+    public LocalWebServer Redirect(string path, string location, int status = 302) => Serve(path, (ctx, _) =>
+    {
+        ctx.Response.StatusCode = status;
+        ctx.Response.RedirectLocation = location;
+        ctx.Response.ContentLength64 = 0;
+        return Task.CompletedTask;
+    });
+
     /// <summary>Takes the request and never answers it (until the server is disposed).</summary>
     public LocalWebServer Hang(string path) => Serve(path, (_, stopping) => Task.Delay(Timeout.Infinite, stopping));
 

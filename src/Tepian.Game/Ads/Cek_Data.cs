@@ -11,7 +11,8 @@ namespace Tepian.Game;
 /// list stays empty.
 /// Only a 200 answer that is not a web page is a list, so an error page or a failed download shows no names (the
 /// screen's "not available" hint instead). Its lines, ended by LF or CRLF, are trimmed, stripped of control characters
-/// and cut to <see cref="MaxNameLength"/>; blank ones are dropped. The numbers count names, not raw lines.
+/// and of bytes that were not UTF-8, and cut to <see cref="MaxNameLength"/>; blank ones are dropped. The numbers count
+/// names, not raw lines.
 /// </summary>
 public sealed class Cek_Data : Component
 {
@@ -85,14 +86,17 @@ public sealed class Cek_Data : Component
         yield return Wait.Until(() => request.IsDone);
 
         DataNama.Clear();
-        if (IsList(request)) ReadNames(request.Text);
         // A summary, not the body: the body is the server's text, of any length and with any characters in it. A
         // request that got no answer has been logged by the web service.
-        if (request.Error == null)
+        if (IsList(request))
         {
-            if (IsList(request)) World.Log.Info($"Cek_Data: {DataNama.Count} names from {url} ({request.Text.Length} characters)");
-            else World.Log.Warning($"Cek_Data: {url} answered {request.Status} ({request.MediaType ?? "no type"}), not a name list; none is shown");
+            ReadNames(request.Text);
+            string summary = $"Cek_Data: {DataNama.Count} names from {url} ({request.Text.Length} characters)";
+            if (request.Text.Contains('\uFFFD')) World.Log.Warning(summary + "; bytes that are not UTF-8 text were left out");
+            else World.Log.Info(summary);
         }
+        else if (request.Error == null)
+            World.Log.Warning($"Cek_Data: {url} answered {request.Status} ({request.MediaType ?? "no type"}), not a name list; none is shown");
         yield return Wait.Seconds(0.1f);
 
         if (reversed) DataNama.Reverse();
@@ -110,8 +114,9 @@ public sealed class Cek_Data : Component
         foreach (var line in body.AsSpan().EnumerateLines())
         {
             name.Clear();
+            // Control characters go, and so do the marks that stand for bytes that were not UTF-8 text.
             foreach (char c in line)
-                if (!char.IsControl(c)) name.Append(c);
+                if (!char.IsControl(c) && c != '\uFFFD') name.Append(c);
             var clean = name.ToString().Trim();
             if (clean.Length > MaxNameLength)
                 clean = clean[..(char.IsHighSurrogate(clean[MaxNameLength - 1]) ? MaxNameLength - 1 : MaxNameLength)].TrimEnd();
