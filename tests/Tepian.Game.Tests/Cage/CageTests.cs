@@ -227,4 +227,41 @@ public class CageTests
         d.World.Shutdown();
         Assert.Contains("\"C\"", d.World.Prefs.GetString("DataIkan"));
     }
+
+    // Something fished up that is not a fish goes to the bag, announced once.
+    [Fact]
+    public void Taking_a_hooked_item_puts_one_in_the_bag_and_shows_one_popup()
+    {
+        using var run = GameRun.Start(11);
+        var d = run.D;
+        int id = run.Sistem.DaftarIkan.FindIndex(f => f.IsItem);
+        Assert.True(id >= 0, "the catalogue has no hooked items");
+        string name = run.Sistem.DaftarIkan[id].NamaIkan;
+        int had = run.Inventory.v_GetJumlahItem(name);
+        d.Host.Post(() => run.CatchScreen.v_Tampilkan(id));
+        d.Host.RunFrames(30);
+        Assert.True(run.CatchScreen.GameObject.ActiveSelf);
+
+        int Popups() => run.W.FindObjectsOfType<BarIndikatorDapatItem>().Count(p => p.TeksNamaIkan!.Value == name);
+        int before = Popups();
+        d.Click("TakeButton");
+        Assert.Equal(had + 1, run.Inventory.v_GetJumlahItem(name));
+        Assert.Equal(0, run.Cage.v_JumlahIkan());
+        Assert.Equal(before + 1, Popups());
+    }
+
+    [Fact]
+    public void Cage_entries_that_are_no_fish_are_left_out_and_a_negative_price_is_zero()
+    {
+        using var run = GameRun.Start(1, p => p.SetString("DataIkan",
+            "{\"list\":[null,{\"NamaIkan\":\"\"},{\"NamaIkan\":\"Nila\",\"GambarIkan\":\"Nila\",\"HargaIkan\":-50,\"BeratIkan\":1.2}]}"));
+        Assert.Equal(1, run.Cage.v_JumlahIkan());
+        Assert.Equal(("Nila", 0), (run.Cage.v_DataInfoIkan(0).NamaIkan, run.Cage.v_DataInfoIkan(0).HargaIkan));
+        Assert.Equal(2, run.W.Log.Count("Saved cage entry"));
+        Assert.Equal(1, run.W.Log.Count("saved price"));
+
+        // The cage screen shows the one fish, with no blank row for the broken entries.
+        run.D.Click("CageButton");
+        Assert.Single(run.W.FindObjectsOfType<KerambaBarIkan>());
+    }
 }

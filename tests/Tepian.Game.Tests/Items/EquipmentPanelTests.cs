@@ -1,3 +1,5 @@
+using Tepian.Engine;
+
 namespace Tepian.Game.Tests;
 
 public class EquipmentPanelTests
@@ -69,5 +71,20 @@ public class EquipmentPanelTests
         Assert.Equal("", f.Inv.TombolUmpan!.ItemNya.NamaItemTampil);
         Assert.False(f.Inv.TombolUmpan.Tombol!.Interactable);
         Assert.Equal(["1 - JoranA", "2 - Reel", "5 - Lumut"], f.LayoutOrder().FindAll(n => n != "xxx___"));
+    }
+
+    [Fact]
+    public void Two_saved_rods_on_the_hook_leave_one_in_the_slot_and_the_other_in_the_list()
+    {
+        // Master list order: 0 JoranBambu, 1 JoranFiber; both owned and both marked equipped.
+        using var run = GameRun.Start(1, p => p.SetString("DataInventory",
+            "{\"list\":[{\"JumlahItem\":1,\"LagiEquiped\":true},{\"JumlahItem\":1,\"LagiEquiped\":true}]}"));
+        var rods = run.Inventory.v_GetAllItemByCat(KategoriItem.Pancing);
+        Assert.Single(rods, r => r.LagiEquiped);
+        var inSlot = run.Inventory.TombolJoran!.ItemNya.NamaItem;
+        var listed = run.Inventory.TombolInventory.ConvertAll(c => c.ItemNya.NamaItem);
+        string other = inSlot == "JoranBambu" ? "JoranFiber" : "JoranBambu";
+        Assert.Contains(other, listed);
+        Assert.Equal(1, run.W.Log.Count("also marked equipped"));
     }
 }

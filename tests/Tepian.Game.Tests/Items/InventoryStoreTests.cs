@@ -62,4 +62,24 @@ public class InventoryStoreTests
         f.Stored("Reel").JumlahItem = 0;
         Assert.Empty(f.Inv.v_GetAllItemByCat(KategoriItem.Reel));
     }
+
+    // A save edited by hand or damaged on disk holds numbers the game never writes. The Game scene opens on it, says
+    // what it repaired, and plays on with values it can use.
+    [Fact]
+    public void Item_counts_out_of_range_are_brought_back_into_range()
+    {
+        // Master list order: 0 JoranBambu, 1 JoranFiber, 2 JoranKarbon.
+        using var run = GameRun.Start(1, p => p.SetString("DataInventory",
+            "{\"list\":[{\"JumlahItem\":1,\"LagiEquiped\":true},{\"JumlahItem\":-5},{\"JumlahItem\":100000}]}"));
+        var items = run.Inventory.ItemKembara.list;
+        Assert.Equal(("JoranFiber", 0), (items[1].NamaItem, items[1].JumlahItem));
+        Assert.Equal(("JoranKarbon", KembaraDevInventory.MaxJumlah), (items[2].NamaItem, items[2].JumlahItem));
+        Assert.Equal(2, run.W.Log.Count("saved count"));
+
+        // A rod bought now is owned: the purchase is not swallowed by the negative count.
+        run.D.Host.Post(() => run.Inventory.v_AddItem("JoranFiber", 1));
+        run.D.Host.RunFrames(1);
+        Assert.Equal(1, run.Inventory.v_GetJumlahItem("JoranFiber"));
+        Assert.Contains("JoranFiber", string.Join(",", run.Inventory.v_GetAllItemByCat(KategoriItem.Pancing).ConvertAll(i => i.NamaItem)));
+    }
 }

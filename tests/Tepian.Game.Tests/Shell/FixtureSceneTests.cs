@@ -6,12 +6,12 @@ namespace Tepian.Game.Tests;
 public class FixtureSceneTests
 {
     [Theory]
-    [InlineData(InventoryFixture.Scene, "GearButton")]
-    [InlineData(BagFixture.Scene, "BagButton")]
-    [InlineData(ShopFixture.Scene, "ShopScreen")]          // no button opens it in the fixture: the scene does
-    [InlineData(EquipmentFixture.Scene, "GearButton")]
-    [InlineData(DiggingFixture.Scene, "CanvasCariCacing")] // likewise
-    [InlineData(QuestFixture.Scene, "QuestButton")]
+    [InlineData(FixtureScenes.Inventory, "GearButton")]
+    [InlineData(FixtureScenes.Bag, "BagButton")]
+    [InlineData(FixtureScenes.Shop, "ShopScreen")]          // no button opens it in the fixture: the scene does
+    [InlineData(FixtureScenes.Equipment, "GearButton")]
+    [InlineData(FixtureScenes.Digging, "CanvasCariCacing")] // likewise
+    [InlineData(FixtureScenes.Quests, "QuestButton")]
     public void A_fixture_scene_plays_on_its_samples_without_an_error_and_shows_its_screen(string scene, string shown)
     {
         var d = new SceneDriver();

@@ -86,4 +86,29 @@ public class ScoreAndMoneyTests
         Assert.Equal("Rp. 5", bar.GetComponentInChildren<Text>()!.Value);
         Assert.Equal("5", plain.Value);
     }
+
+    [Theory]
+    [InlineData(-500, 100, 100)]                       // negative money is repaired to 0 as the game opens
+    [InlineData(int.MaxValue - 50, 100, int.MaxValue)] // a full wallet stays full instead of wrapping to a debt
+    [InlineData(40, -100, 0)]                          // a spending larger than the wallet leaves it empty, not in debt
+    public void The_wallet_stays_between_zero_and_the_largest_amount(int stored, int change, int expected)
+    {
+        using var run = GameRun.Start(1, p => p.SetInt("duit", stored));
+        run.D.Host.Post(() => GameSystem.instance!.Info_TambahKoin(change));
+        run.D.Host.RunFrames(2);
+        Assert.Equal(expected, run.Money);
+        Assert.Equal(stored < 0 ? 1 : 0, run.W.Log.Count("saved money"));
+    }
+
+    [Fact]
+    public void Free_money_on_a_full_wallet_keeps_it_full()
+    {
+        var d = new SceneDriver();
+        d.World.Prefs.SetInt("duit", int.MaxValue - 10);
+        d.Load(Tepian.Content.MenuScene.Name);
+        d.Host.RunFrames(40);
+        d.Click("FreeMoneyButton");
+        d.Host.RunFrames(3);
+        Assert.Equal(int.MaxValue, d.World.Prefs.GetInt("duit"));
+    }
 }

@@ -70,4 +70,19 @@ public class MusicVolumeTests
         Assert.All(next.Music, m => Assert.Equal(0f, m.Volume));
         Assert.Equal(0f, next.Slider.Value);
     }
+
+    [Theory]
+    [InlineData(float.NaN, 0.6f)]
+    [InlineData(7.5f, 1f)]
+    [InlineData(-2f, 0f)]
+    public void A_music_volume_out_of_range_is_repaired_so_the_slider_shows_what_plays(float stored, float used)
+    {
+        using var run = GameRun.Start(1, p => p.SetFloat("SuaraBGM", stored));
+        Assert.Equal(used, PrefKeys.SuaraBGM.Get(run.W.Prefs));
+        foreach (var source in MusicManager.instance!.Audionya) Assert.Equal(used, source.Volume);
+        run.D.Click("PauseButton");
+        run.D.Click("SettingsButton");
+        Assert.Equal(used, run.D.Find("MusicSlider").GetComponent<Slider>()!.Value, 3);
+        Assert.Equal(1, run.W.Log.Count("saved music volume"));
+    }
 }

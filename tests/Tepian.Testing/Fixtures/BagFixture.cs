@@ -7,7 +7,6 @@ namespace Tepian.Testing;
 /// <summary>The popup column, the equipment store and the bag screen (opened with its button) over a given item list.</summary>
 public sealed class BagFixture : ItemFixture
 {
-    public const string Scene = FixtureScenes.Prefix + "Bag";
     public KembaraDevTas Bag => KembaraDevTas.instance!;
     /// <summary>How many times each item's use event ran, by item name.</summary>
     public Dictionary<string, int> Uses { get; } = [];
@@ -19,7 +18,7 @@ public sealed class BagFixture : ItemFixture
             var name = it.NamaItem;
             it.OnUse.AddListener(() => Uses[name] = Uses.GetValueOrDefault(name) + 1);
         }
-        Open(Scene, w => Build(w, items));
+        Open(FixtureScenes.Bag, w => Build(w, items));
         Driver.Click("BagButton");
         Host.RunFrames(30); // the pop-in settles before cells are clicked
     }

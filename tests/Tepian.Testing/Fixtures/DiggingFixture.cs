@@ -10,7 +10,6 @@ namespace Tepian.Testing;
 /// </summary>
 public sealed class DiggingFixture : ItemFixture
 {
-    public const string Scene = FixtureScenes.Prefix + "Digging";
     public const int StartMP = 100;
 
     public CanvasCariCacing Game => World.FindObjectOfType<CanvasCariCacing>(includeInactive: true)!;
@@ -28,7 +27,7 @@ public sealed class DiggingFixture : ItemFixture
 
     public DiggingFixture(string? tableJson = null, bool still = true)
     {
-        Open(Scene, w => Build(w, tableJson));
+        Open(FixtureScenes.Digging, w => Build(w, tableJson));
         Player.PlayerMP = StartMP;
         if (still)
         {

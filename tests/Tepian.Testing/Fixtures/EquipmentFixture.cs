@@ -10,12 +10,11 @@ namespace Tepian.Testing;
 /// </summary>
 public sealed class EquipmentFixture : ItemFixture
 {
-    public const string Scene = FixtureScenes.Prefix + "Equipment";
     public KembaraDevEquipmentPancing Eq => KembaraDevEquipmentPancing.instance!;
 
     public EquipmentFixture()
     {
-        Open(Scene, Build);
+        Open(FixtureScenes.Equipment, Build);
         Host.RunFrames(10); // past the controller's first read
     }
 

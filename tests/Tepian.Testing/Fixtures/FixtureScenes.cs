@@ -11,17 +11,20 @@ public static class FixtureScenes
     /// <summary>Every fixture scene's name starts with this, so none can be taken for a scene of the game.</summary>
     public const string Prefix = "Fixture.";
 
+    public const string Inventory = Prefix + "Inventory", Bag = Prefix + "Bag", Shop = Prefix + "Shop",
+        Equipment = Prefix + "Equipment", Digging = Prefix + "Digging", Quests = Prefix + "Quests";
+
     public static void Register(World world)
     {
-        world.Scenes.Register(InventoryFixture.Scene, w => ItemFixture.Hud(w, InventoryFixture.Small()));
-        world.Scenes.Register(BagFixture.Scene, w => BagFixture.Build(w, InventoryFixture.Small()));
-        world.Scenes.Register(ShopFixture.Scene, w => ShopFixture.Build(w, ShopFixture.SampleItems(), ShopFixture.SampleStock()));
-        world.Scenes.Register(EquipmentFixture.Scene, EquipmentFixture.Build);
-        world.Scenes.Register(DiggingFixture.Scene, w =>
+        world.Scenes.Register(Inventory, w => ItemFixture.Hud(w, InventoryFixture.Small()));
+        world.Scenes.Register(Bag, w => BagFixture.Build(w, InventoryFixture.Small()));
+        world.Scenes.Register(Shop, w => ShopFixture.Build(w, ShopFixture.SampleItems(), ShopFixture.SampleStock()));
+        world.Scenes.Register(Equipment, EquipmentFixture.Build);
+        world.Scenes.Register(Digging, w =>
         {
             var game = DiggingFixture.Build(w, null);
             OnFirstFrame.Run(() => Tepian.Content.DiggingUi.Open(game));
         });
-        world.Scenes.Register(QuestFixture.Scene, w => QuestFixture.Build(w, QuestFixture.Sample()));
+        world.Scenes.Register(Quests, w => QuestFixture.Build(w, QuestFixture.Sample()));
     }
 }

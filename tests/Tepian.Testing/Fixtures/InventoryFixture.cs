@@ -6,11 +6,10 @@ namespace Tepian.Testing;
 /// <summary>The popup column and the equipment screen over a small item list (or the shipped table).</summary>
 public sealed class InventoryFixture : ItemFixture
 {
-    public const string Scene = FixtureScenes.Prefix + "Inventory";
     public List<_Item> Items => Inv.ItemKembara.list;
 
     public InventoryFixture(List<_Item>? items = null, PreferenceStore? prefs = null) : base(prefs: prefs) =>
-        Open(Scene, w => Hud(w, items));
+        Open(FixtureScenes.Inventory, w => Hud(w, items));
 
     /// <summary>Two rods, two baits, a reel, a consumable and a material; the first rod and the worms start equipped.</summary>
     public static List<_Item> Small() =>

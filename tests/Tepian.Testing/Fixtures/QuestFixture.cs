@@ -11,12 +11,11 @@ namespace Tepian.Testing;
 /// </summary>
 public sealed class QuestFixture : ItemFixture
 {
-    public const string Scene = FixtureScenes.Prefix + "Quests";
     public KembaraDevQuestMancing Quests => KembaraDevQuestMancing.instance!;
     public List<NPCQuest> Active => Quests._QuestActive.list;
 
     public QuestFixture(Func<List<NPCQuest>> templates, PreferenceStore? prefs = null, int seed = 1, Action<World, Transform>? extra = null)
-        : base(seed, prefs) => Open(Scene, w => Build(w, templates(), extra));
+        : base(seed, prefs) => Open(FixtureScenes.Quests, w => Build(w, templates(), extra));
 
     public static void Build(World w, List<NPCQuest> templates, Action<World, Transform>? extra = null)
     {

@@ -10,14 +10,13 @@ namespace Tepian.Testing;
 /// </summary>
 public sealed class ShopFixture : ItemFixture
 {
-    public const string Scene = FixtureScenes.Prefix + "Shop";
     public KembaraDevBeliItem Screen => KembaraDevBeliItem.instance!;
     public SistemNPCJualanItem Keeper => World.FindObjectOfType<SistemNPCJualanItem>()!;
 
     public ShopFixture(List<_Item> items, List<ItemDiJual> stock, int money)
     {
         Money = money;
-        Open(Scene, w => Build(w, items, stock));
+        Open(FixtureScenes.Shop, w => Build(w, items, stock));
         Host.RunFrames(30); // the pop-in and the list layout settle
     }
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Tepian.Content;
 using Tepian.Engine;
 
-namespace Tepian.Game.Tests.Hunt;
+namespace Tepian.Game.Tests.Ads;
 
 /// <summary>The Game scene with the desktop's own ad cards, as the desktop build shows them.</summary>
 public class DesktopAdCardTests
