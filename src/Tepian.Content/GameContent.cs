@@ -23,6 +23,8 @@ public static class GameContent
     {
         GameStatics.Install(world);
         ShellContent.Register(world);
+        // The world's table folder is read when a language's words are first wanted, so it can be pointed elsewhere first.
+        world.GetSystem<Strings>().Source = language => StringTable.Load(world.GetSystem<TableFolder>().Path, language, world.Log);
         world.Scenes.Register(MenuScene.Name, MenuScene.Build);
         world.Scenes.Register(GameScene.Name, GameScene.Build);
         world.Scenes.Register(SandboxScene.Name, SandboxScene.Build);

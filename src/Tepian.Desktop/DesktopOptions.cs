@@ -21,6 +21,7 @@ public sealed class DesktopOptions
     public readonly List<string> Clicks = [];
     public string? Demo;
     public string? At;
+    public string? Language;
 
     public const string Usage = """
         Usage: Tepian [options]
@@ -33,6 +34,7 @@ public sealed class DesktopOptions
           --width W --height H  window size (default 1280x720)
           --fullscreen        start fullscreen
           --mute              no sound
+          --lang en|id        show this language this run (English or Bahasa Indonesia); the Settings choice stays
           --click NAME        press the named button once the scene has settled (repeatable; for screenshots)
           --at NAME           put the player at the named object (a zone, a villager) before the clicks
           --demo fishing      play one fishing turn by itself, then quit (also headless); with --screenshot FILE, pictures each moment as FILE-moment.png
@@ -70,6 +72,7 @@ public sealed class DesktopOptions
                 case "--height": if (!Int(out var h, 240)) { error = "--height needs a whole number of at least 240"; return null; } o.Height = h; o.SizeGiven = true; break;
                 case "--fullscreen": o.Fullscreen = true; break;
                 case "--mute": o.Mute = true; break;
+                case "--lang": o.Language = Next(); if (o.Language is not ("en" or "id")) { error = "--lang needs en or id"; return null; } break;
                 case "--help" or "-h": o.Help = true; break;
                 case "--at": o.At = Next(); if (string.IsNullOrEmpty(o.At)) { error = "--at needs an object name"; return null; } break;
                 case "--demo": o.Demo = Next(); if (o.Demo != "fishing") { error = "--demo knows only 'fishing'"; return null; } break;

@@ -34,6 +34,9 @@ public static class Program
         world.UrlOpener = url => UrlLauncher.Open(url, world.Log);
         GameContent.Install(world);
         FixtureScenes.Register(world);
+        var strings = world.GetSystem<Strings>();
+        if (SystemLanguage.WindowsLocale() is { } windows) strings.SystemLocale = windows;
+        if (options.Language != null) strings.Set(Strings.FromLocale(options.Language), keep: false);
 
         string scene = options.Scene ?? GameContent.FirstScene;
         if (!world.Scenes.Exists(scene))

@@ -24,6 +24,8 @@ public sealed class SceneDriver
         Ads = Host.World.GetSystem<ScriptedAdsProvider>();
         Host.World.GetSystem<AdsService>().Provider = Ads;
         Host.World.GetSystem<AudioSystem>().Backend = Sounds;
+        // Tests read English unless they choose otherwise, whatever the machine's language.
+        Host.World.GetSystem<Strings>().SystemLocale = "en";
     }
 
     /// <summary>How many times shared sound <paramref name="id"/> has started.</summary>

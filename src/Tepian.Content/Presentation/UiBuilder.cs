@@ -40,17 +40,35 @@ public static class UiBuilder
         return go;
     }
 
-    public static Text Label(string name, Transform parent, string value, float size, Vector2 anchor, Vector2 offset, Vector2 box,
+    /// <summary>A text; a table key keeps it in the current language (a <see cref="PhraseText"/>), a plain text stands as it is.</summary>
+    public static Text Label(string name, Transform parent, Phrase value, float size, Vector2 anchor, Vector2 offset, Vector2 box,
         TextAnchor align = TextAnchor.MiddleCenter, Color? color = null, bool bold = false)
     {
         var go = Box(name, parent, anchor, offset, box);
         var t = go.AddComponent<Text>();
-        t.Value = value;
+        Say(t, value);
         t.FontSize = size;
         t.Alignment = align;
         t.Color = color ?? Palette.Text;
         t.Bold = bold;
         return t;
+    }
+
+    /// <summary>Makes <paramref name="text"/> show <paramref name="phrase"/>, and keep showing it in the current language when it is a table key.</summary>
+    public static void Say(Text text, Phrase phrase)
+    {
+        var shown = text.GetComponent<PhraseText>();
+        if (phrase.IsKey && phrase.Key.Length > 0)
+        {
+            shown ??= text.GameObject.AddComponent<PhraseText>();
+            shown.Target = text;
+            shown.Show(phrase);
+        }
+        else
+        {
+            if (shown != null) shown.Phrase = phrase;
+            text.Value = phrase.Plain ?? "";
+        }
     }
 
     /// <summary>
@@ -71,7 +89,7 @@ public static class UiBuilder
     }
 
     /// <summary>A pill button with a centred bold label.</summary>
-    public static Button Button(string name, Transform parent, string label, Vector2 anchor, Vector2 offset, Vector2 size,
+    public static Button Button(string name, Transform parent, Phrase label, Vector2 anchor, Vector2 offset, Vector2 size,
         Color? color = null, Action? onClick = null, float fontSize = Body)
     {
         var go = Box(name, parent, anchor, offset, size);
@@ -129,7 +147,7 @@ public static class UiBuilder
     }
 
     /// <summary>A check box with a label to its right.</summary>
-    public static Toggle Toggle(string name, Transform parent, string label, Vector2 anchor, Vector2 offset, float width = 520)
+    public static Toggle Toggle(string name, Transform parent, Phrase label, Vector2 anchor, Vector2 offset, float width = 520)
     {
         var root = Box(name, parent, anchor, offset, new Vector2(width, 72));
         var hit = root.AddComponent<Image>();

@@ -29,9 +29,9 @@ public static class ShellUi
     static void SaveWarning()
     {
         var canvas = UiBuilder.Canvas("SaveWarningCanvas", sortOrder: 90); // under the scene fade only
-        var banner = UiBuilder.Panel("SaveWarning", canvas.Transform, new(0.5f, 1), new(0, -150), new(640, 64), Palette.Bad);
+        var banner = UiBuilder.Panel("SaveWarning", canvas.Transform, new(0.5f, 1), new(0, -150), new(700, 64), Palette.Bad);
         banner.GetComponent<Image>()!.RaycastTarget = false;
-        UiBuilder.Label("Text", banner.Transform, SaveFailureNotice.Message, UiBuilder.Small, new(0.5f, 0.5f), Vector2.Zero, new(600, 56), color: Palette.Panel, bold: true);
+        UiBuilder.Label("Text", banner.Transform, Phrase.Of(SaveFailureNotice.MessageKey), UiBuilder.Small, new(0.5f, 0.5f), Vector2.Zero, new(660, 56), color: Palette.Panel, bold: true).BestFit = true;
         banner.SetActive(false);
         canvas.AddComponent<SaveFailureNotice>().Banner = banner;
     }
@@ -49,13 +49,13 @@ public static class ShellUi
         animator.Controller = TransitionFade.Controller();
         animator.UseUnscaledTime = true;   // a paused game can still leave
         go.AddComponent<TransitionFade>().Group = group;
-        var label = UiBuilder.Label("Loading", go.Transform, "Tepian", UiBuilder.Title, new(0.5f, 0.5f), Vector2.Zero, new(600, 80), color: Palette.Foam, bold: true);
+        var label = UiBuilder.Label("Loading", go.Transform, Phrase.Text("Tepian"), UiBuilder.Title, new(0.5f, 0.5f), Vector2.Zero, new(600, 80), color: Palette.Foam, bold: true);
         label.RaycastTarget = false;
         return go.AddComponent<UI_Control>();
     }
 
     /// <summary>A centred screen over a dimmed world, with a title and a close button top right. Returns (root, panel).</summary>
-    public static (GameObject root, GameObject panel) Modal(string name, Transform canvas, string title, Vector2 size, bool closable = true)
+    public static (GameObject root, GameObject panel) Modal(string name, Transform canvas, Phrase title, Vector2 size, bool closable = true)
     {
         var root = new GameObject(name, HudLayers.Of(canvas, HudLayer.Screens));
         root.AddComponent<RectTransform>().Stretch();
@@ -76,29 +76,40 @@ public static class ShellUi
         return (root, panel);
     }
 
-    /// <summary>Music volume, fullscreen, window size and sound on or off.</summary>
+    /// <summary>Music volume, sound on or off, fullscreen, the language and the window size.</summary>
     public static GameObject Settings(Transform canvas)
     {
-        var (root, panel) = Modal("SettingsScreen", canvas, "Settings", new(1000, 760));
+        var (root, panel) = Modal("SettingsScreen", canvas, Phrase.Of("settings.title"), new(1000, 900));
         var p = panel.Transform;
-        UiBuilder.Label("MusicLabel", p, "Music volume", UiBuilder.Body, new(0.5f, 1), new(0, -160), new(840, 50), TextAnchor.MiddleLeft);
+        UiBuilder.Label("MusicLabel", p, Phrase.Of("settings.music"), UiBuilder.Body, new(0.5f, 1), new(0, -160), new(840, 50), TextAnchor.MiddleLeft);
         var slider = UiBuilder.Slider("MusicSlider", p, new(0.5f, 1), new(0, -230), 840);
         var sound = root.AddComponent<CanvasSettingSuara>();
         sound.SliderMusik = slider;
         slider.OnValueChanged.AddListener(_ => sound.v_SetSuaraMusik());
 
         var screen = root.AddComponent<SettingsScreen>();
-        screen.SoundToggle = UiBuilder.Toggle("SoundToggle", p, "Sound on", new(0.5f, 1), new(-210, -330), 400);
-        screen.FullscreenToggle = UiBuilder.Toggle("FullscreenToggle", p, "Fullscreen", new(0.5f, 1), new(210, -330), 400);
-        UiBuilder.Label("SizeLabel", p, "Window size", UiBuilder.Body, new(0.5f, 1), new(0, -430), new(840, 50), TextAnchor.MiddleLeft);
+        screen.SoundToggle = UiBuilder.Toggle("SoundToggle", p, Phrase.Of("settings.sound"), new(0.5f, 1), new(-210, -330), 400);
+        screen.FullscreenToggle = UiBuilder.Toggle("FullscreenToggle", p, Phrase.Of("settings.fullscreen"), new(0.5f, 1), new(210, -330), 400);
+
+        // Each language is named in its own words, so a player who cannot read the current one still finds theirs.
+        UiBuilder.Label("LanguageLabel", p, Phrase.Of("settings.language"), UiBuilder.Body, new(0.5f, 1), new(0, -430), new(840, 50), TextAnchor.MiddleLeft);
+        var strings = p.GameObject.World.GetSystem<Strings>();
+        var languages = Enum.GetValues<Language>();
+        var languageButtons = new Button[languages.Length];
+        for (int i = 0; i < languages.Length; i++)
+            languageButtons[i] = UiBuilder.Button("Language" + Strings.Code(languages[i]), p, Phrase.Text(strings.NameOf(languages[i])),
+                new(0.5f, 1), new(-210 + i * 420, -520), new(400, 96), Palette.Panel.Scale(0.92f));
+        screen.LanguageButtons = languageButtons;
+
+        UiBuilder.Label("SizeLabel", p, Phrase.Of("settings.window_size"), UiBuilder.Body, new(0.5f, 1), new(0, -620), new(840, 50), TextAnchor.MiddleLeft);
         var sizes = new List<Button>();
         for (int i = 0; i < SettingsScreen.Sizes.Length; i++)
         {
             var s = SettingsScreen.Sizes[i];
-            sizes.Add(UiBuilder.Button("Size" + i, p, $"{s.X} \u00d7 {s.Y}", new(0.5f, 1), new(-280 + i * 280, -520), new(260, 96), Palette.Panel.Scale(0.92f), fontSize: UiBuilder.Small));
+            sizes.Add(UiBuilder.Button("Size" + i, p, Phrase.Text($"{s.X} \u00d7 {s.Y}"), new(0.5f, 1), new(-280 + i * 280, -710), new(260, 96), Palette.Panel.Scale(0.92f), fontSize: UiBuilder.Small));
         }
         screen.SizeButtons = [.. sizes];
-        UiBuilder.Label("Hint", p, p.GameObject.World.GetSystem<KeyMap>().Format("{Fullscreen} switches fullscreen at any time"), UiBuilder.Small, new(0.5f, 0), new(0, 70), new(840, 40), color: Palette.Text.WithAlpha(0.7f));
+        UiBuilder.Label("Hint", p, Phrase.Of("settings.fullscreen_hint"), UiBuilder.Small, new(0.5f, 0), new(0, 60), new(840, 40), color: Palette.Text.WithAlpha(0.7f));
         return root;
     }
 

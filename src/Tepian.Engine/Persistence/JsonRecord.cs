@@ -10,7 +10,7 @@ namespace Tepian.Engine;
 /// <summary>
 /// Writes and reads plain records as compact JSON: one member per public instance field, named like the field and in
 /// declaration order; ints and floats as numbers (floats in their shortest round-trip form), bools, strings, enums as
-/// their integer values, lists and arrays as arrays, nested records as objects. References to engine objects and events
+/// their integer values, lists and arrays as arrays, nested records and string-keyed dictionaries as objects. References to engine objects and events
 /// are written as null and never read back. Reading accepts any JSON number for a numeric field, ignores unknown
 /// members, leaves missing ones at the record's defaults, and reports text that does not parse instead of throwing.
 /// </summary>
@@ -65,6 +65,22 @@ public static class JsonRecord
                     WriteValue(sb, list[i], elem);
                 }
                 sb.Append(']');
+                return;
+            }
+            case IDictionary dict:
+            {
+                var elem = type.IsGenericType ? type.GetGenericArguments()[1] : typeof(object);
+                sb.Append('{');
+                bool firstEntry = true;
+                foreach (DictionaryEntry entry in dict)
+                {
+                    if (!firstEntry) sb.Append(',');
+                    firstEntry = false;
+                    WriteString(sb, Convert.ToString(entry.Key, CultureInfo.InvariantCulture) ?? "");
+                    sb.Append(':');
+                    WriteValue(sb, entry.Value, elem);
+                }
+                sb.Append('}');
                 return;
             }
         }
@@ -240,6 +256,21 @@ public static class JsonRecord
             }
             return true;
         }
+        if (IsTextDictionary(t))
+        {
+            // Members in the order they are written; a member written twice keeps its last value.
+            if (e.ValueKind != JsonValueKind.Object) return false;
+            var elem = t.GetGenericArguments()[1];
+            var dict = (IDictionary)Activator.CreateInstance(t)!;
+            foreach (var member in e.EnumerateObject())
+            {
+                string at = report == null ? "" : JsonReadReport.Join(path, member.Name);
+                if (member.Value.ValueKind != JsonValueKind.Null && TryConvert(member.Value, elem, out var mv, at, report)) dict[member.Name] = mv;
+                else report?.Add(at, Expected(elem), member.Value.ValueKind == JsonValueKind.Null ? null : Found(member.Value), "");
+            }
+            value = dict;
+            return true;
+        }
         if (e.ValueKind == JsonValueKind.Object && (t.IsValueType || t.GetConstructor(Type.EmptyTypes) != null))
         {
             value = ReadRecord(e, t, path, report);
@@ -247,6 +278,8 @@ public static class JsonRecord
         }
         return false;
     }
+
+    static bool IsTextDictionary(Type t) => t.IsGenericType && t.GetGenericTypeDefinition() == typeof(Dictionary<,>) && t.GetGenericArguments()[0] == typeof(string);
 
     // Engine objects and events are never read back, so a value for one is no mistake worth a report.
     static bool Reportable(Type t) =>

@@ -4,8 +4,9 @@ using Tepian.Engine;
 namespace Tepian.Game;
 
 /// <summary>
-/// The desktop settings besides music: fullscreen, window size and sound on or off. Every choice is kept in the
-/// store, so it sticks across runs.
+/// The desktop settings besides music: fullscreen, window size, sound on or off and the language (one button per
+/// <see cref="Language"/>, in its order). Every choice is kept in the store, so it sticks across runs; a new language
+/// shows at once on every screen.
 /// </summary>
 public sealed class SettingsScreen : Component
 {
@@ -16,6 +17,7 @@ public sealed class SettingsScreen : Component
     public Toggle? FullscreenToggle;
     public Toggle? SoundToggle;
     public Button[] SizeButtons = [];
+    public Button[] LanguageButtons = [];
 
     protected override void Start()
     {
@@ -25,6 +27,12 @@ public sealed class SettingsScreen : Component
         {
             int index = i;
             SizeButtons[i].OnClick.AddListener(() => SetSize(index));
+        }
+        var languages = Enum.GetValues<Language>();
+        for (int i = 0; i < LanguageButtons.Length && i < languages.Length; i++)
+        {
+            var language = languages[i];
+            LanguageButtons[i].OnClick.AddListener(() => SetLanguage(language));
         }
         Refresh();
     }
@@ -41,6 +49,16 @@ public sealed class SettingsScreen : Component
             var img = SizeButtons[i].TargetGraphic;
             if (img != null) img.Color = Sizes[i].X == display.Width && Sizes[i].Y == display.Height ? Palette.Good : Palette.Panel.Scale(0.92f);
         }
+        var current = World.GetSystem<Strings>().Current;
+        for (int i = 0; i < LanguageButtons.Length; i++)
+            if (LanguageButtons[i].TargetGraphic is { } img) img.Color = i == (int)current ? Palette.Good : Palette.Panel.Scale(0.92f);
+    }
+
+    void SetLanguage(Language language)
+    {
+        KumpulanSuara.instance?.PanggilSuara(SharedSound.ButtonClick);
+        World.GetSystem<Strings>().Set(language);
+        Refresh();
     }
 
     void SetFullscreen(bool on)

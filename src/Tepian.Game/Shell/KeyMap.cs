@@ -1,4 +1,3 @@
-using System.Text;
 using Tepian.Engine;
 
 namespace Tepian.Game;
@@ -125,27 +124,10 @@ public sealed class KeyMap : WorldSystem
     /// "{A|B}" by the names of A's and B's keys joined by " / " (a name they share once): "Strike!  ({Strike})" reads
     /// "Strike!  (E)". An unknown action is logged and left as written.
     /// </summary>
-    public string Format(string template)
-    {
-        var s = new StringBuilder(template.Length);
-        int at = 0;
-        while (at < template.Length)
-        {
-            int open = template.IndexOf('{', at);
-            int close = open < 0 ? -1 : template.IndexOf('}', open);
-            if (close < 0)
-            {
-                s.Append(template, at, template.Length - at);
-                break;
-            }
-            s.Append(template, at, open - at);
-            s.Append(Names(template.Substring(open + 1, close - open - 1), template));
-            at = close + 1;
-        }
-        return s.ToString();
-    }
+    public string Format(string template) => Template.Fill(template, placeholder => Names(placeholder, template));
 
-    string Names(string placeholder, string template)
+    /// <summary>The names of the keys a placeholder (what stands between the braces) stands for.</summary>
+    internal string Names(string placeholder, string template)
     {
         var names = new List<string>();
         foreach (var part in placeholder.Split('|'))

@@ -9,7 +9,8 @@ namespace Tepian.Game;
 /// </summary>
 public sealed class SaveFailureNotice : Component
 {
-    public const string Message = "Progress is not being saved";
+    /// <summary>The banner's words in the string tables.</summary>
+    public const string MessageKey = "shell.save_failing";
 
     public GameObject? Banner;
 

@@ -193,4 +193,36 @@ public class JsonRecordTests
         Assert.Equal((JsonReadFailure.Syntax, 3), (broken.Failure, broken.ErrorLine));
         Assert.Empty(broken.Issues);
     }
+    [Serializable]
+    public class Texts
+    {
+        public string Name = "";
+        public Dictionary<string, string> Words = [];
+    }
+
+    [Fact]
+    public void A_dictionary_of_texts_reads_and_writes_as_an_object_in_its_own_order_and_a_bad_entry_is_left_out()
+    {
+        const string text = """
+            {
+              "Name": "en",
+              "Words": {
+                "menu.play": "Play",
+                "shop.price": 5,
+                "menu.exit": "Exit",
+                "menu.play": "Play!"
+              }
+            }
+            """;
+        var report = new JsonReadReport();
+        Assert.True(JsonRecord.TryRead<Texts>(text, out var r, out var error, report), error);
+        Assert.Equal(["menu.play", "menu.exit"], r.Words.Keys);
+        Assert.Equal("Play!", r.Words["menu.play"]); // written twice: the last one stands
+        Assert.Equal([new JsonIssue("Words.shop.price", 5, "text", "5", "")], report.Issues);
+        Assert.Equal("{\"Name\":\"en\",\"Words\":{\"menu.play\":\"Play!\",\"menu.exit\":\"Exit\"}}", JsonRecord.Write(r));
+
+        Assert.True(JsonRecord.TryRead<Texts>("{\"Words\":[\"Play\"]}", out var notAnObject, out _, report = new JsonReadReport()));
+        Assert.Empty(notAnObject.Words);
+        Assert.Equal("Words", Assert.Single(report.Issues).Path);
+    }
 }

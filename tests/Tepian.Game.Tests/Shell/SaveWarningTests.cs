@@ -23,7 +23,7 @@ public class SaveWarningTests
         d.Host.Post(() => d.World.Prefs.SetInt("duit", 5));
         d.Host.RunFrames(2);
         Assert.True(banner.ActiveInHierarchy);
-        Assert.Equal(SaveFailureNotice.Message, banner.GetComponentInChildren<Text>()!.Value);
+        Assert.Equal("Progress is not being saved", banner.GetComponentInChildren<Text>()!.Value);
 
         d.Host.Post(() => d.World.Prefs.SetInt("duit", 6));
         d.Host.RunFrames(2);

@@ -1,0 +1,35 @@
+using Tepian.Engine;
+
+namespace Tepian.Game;
+
+/// <summary>
+/// A label that shows a <see cref="Phrase"/> in the current language. <see cref="Strings"/> rewrites every one of
+/// them, on open screens, closed ones and templates alike, the moment the language (or a named key) changes. A
+/// component that changes what such a label says sets the new phrase through <see cref="Show"/>.
+/// </summary>
+public sealed class PhraseText : Component
+{
+    public Text? Target;
+    public Phrase Phrase;
+    int version = -1;
+
+    /// <summary>Shows <paramref name="phrase"/> from now on.</summary>
+    public void Show(Phrase phrase)
+    {
+        Phrase = phrase;
+        Refresh();
+    }
+
+    // A label made before its world had tables (or changed while it was away) catches up as it shows.
+    protected override void OnEnable()
+    {
+        if (version != World.GetSystem<Strings>().Version) Refresh();
+    }
+
+    internal void Refresh()
+    {
+        var strings = World.GetSystem<Strings>();
+        version = strings.Version;
+        if (Target != null) Target.Value = strings.Text(Phrase);
+    }
+}

@@ -1,0 +1,40 @@
+namespace Tepian.Game;
+
+/// <summary>
+/// What a text shows: a key of the string tables with its arguments, or a text shown as it stands (a number, a
+/// symbol, a name from outside). <see cref="Strings.Text"/> turns it into words of the current language; a
+/// <see cref="PhraseText"/> keeps a label in step with the language. Arguments may be other phrases, <see cref="Money"/>,
+/// numbers or texts.
+/// </summary>
+public readonly struct Phrase
+{
+    readonly object?[]? args;
+
+    Phrase(string key, string? plain, object?[]? args)
+    {
+        Key = key;
+        Plain = plain;
+        this.args = args;
+    }
+
+    /// <summary>The table key, or "" for a plain text.</summary>
+    public string Key { get; }
+    /// <summary>The text itself, when this phrase is not a table key.</summary>
+    public string? Plain { get; }
+    public object?[] Args => args ?? [];
+
+    /// <summary>No text at all: a label a component fills in.</summary>
+    public static Phrase None => new("", "", null);
+    public bool IsKey => Plain == null;
+
+    /// <summary>The words under <paramref name="key"/>, "{0}", "{1}"... replaced by <paramref name="args"/>.</summary>
+    public static Phrase Of(string key, params object?[] args) => new(key ?? "", null, args.Length == 0 ? null : args);
+
+    /// <summary>A text that is the same in every language ("II", "✕", a number).</summary>
+    public static Phrase Text(string text) => new("", text ?? "", null);
+
+    // Until every builder passes keys, a bare text stays a plain text.
+    public static implicit operator Phrase(string text) => Text(text);
+
+    public override string ToString() => IsKey ? Key : Plain!;
+}

@@ -1,0 +1,217 @@
+using System.Globalization;
+using Tepian.Engine;
+
+namespace Tepian.Game;
+
+/// <summary>
+/// The words of the game in the current language. Each language has one string table (designer data, read through
+/// <see cref="Source"/>, which the content sets); the language is the one chosen in Settings and kept in the store,
+/// or on a first start the system's. Lookups take arguments ("{0}", "{1}"...) and name keys with the
+/// <see cref="KeyMap"/>'s placeholders ("{Strike}"), and money, weights and times are written here, one way per
+/// language. A change of language (or of a key) rewrites every <see cref="PhraseText"/> at once, open, closed or a
+/// template, then raises <see cref="Changed"/> for the components that write texts themselves; <see cref="Version"/>
+/// counts the changes for components that keep what they showed.
+/// A key missing from the language's table falls back to the English one; missing from both, it shows as
+/// "[[key]]" and is logged once (a test keeps the tables complete).
+/// </summary>
+public sealed class Strings : WorldSystem
+{
+    /// <summary>The store key of the chosen language: "en" or "id".</summary>
+    public const string LanguageKey = "setting_language";
+    public const string MissingOpen = "[[", MissingClose = "]]";
+
+    /// <summary>The key each table gives its own language's name under ("English", "Bahasa Indonesia").</summary>
+    public const string NameKey = "language.name";
+
+    readonly Dictionary<string, string>?[] tables = new Dictionary<string, string>?[Enum.GetValues<Language>().Length];
+    readonly HashSet<string> reported = new(StringComparer.Ordinal);
+    readonly NumberFormatInfo englishNumbers = Numbers(",", "."), indonesianNumbers = Numbers(".", ",");
+    Language? current;
+    int keysVersion = -1;
+
+    /// <summary>Reads the string table of a language (key to text); null or a throw counts as an empty table.</summary>
+    public Func<Language, Dictionary<string, string>?>? Source { get; set; }
+
+    /// <summary>The system's locale ("id_ID.UTF-8", "en-GB"), which a first start follows.</summary>
+    public string SystemLocale { get; set; } = DetectSystemLocale();
+
+    /// <summary>The language shown: the saved choice, else the system's (Indonesian or, for any other, English).</summary>
+    public Language Current => current ??= Saved() ?? FromLocale(SystemLocale);
+
+    /// <summary>Counts the changes of language and keys.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Raised after the language (or a key) changed: components that write texts themselves write them again.</summary>
+    public event Action? Changed;
+
+    /// <summary>Shows <paramref name="language"/> from now on and, unless told not to, keeps the choice for the next start.</summary>
+    public void Set(Language language, bool keep = true)
+    {
+        if (!Enum.IsDefined(language)) return;
+        if (keep) World.Prefs.SetString(LanguageKey, Code(language));
+        if (language == Current) return;
+        current = language;
+        World.Log.Info($"Language: {language}");
+        Notify();
+    }
+
+    /// <summary>The code a language is saved under: "en", "id".</summary>
+    public static string Code(Language language) => language == Language.Indonesian ? "id" : "en";
+
+    /// <summary>The language of a locale name: Indonesian for "id", "id-ID", "id_ID.UTF-8" (and the old "in"), otherwise English.</summary>
+    public static Language FromLocale(string? locale)
+    {
+        var l = (locale ?? "").Trim();
+        int cut = l.IndexOfAny(['-', '_', '.', '@']);
+        var lang = (cut < 0 ? l : l[..cut]).ToLowerInvariant();
+        return lang is "id" or "in" or "ind" ? Language.Indonesian : Language.English;
+    }
+
+    Language? Saved()
+    {
+        var code = World.Prefs.GetString(LanguageKey);
+        if (code.Length == 0) return null;
+        foreach (var l in Enum.GetValues<Language>())
+            if (Code(l) == code) return l;
+        World.Log.Warning($"Strings: the saved language \"{code}\" is not one of en, id; the system's language is used");
+        return null;
+    }
+
+    /// <summary>
+    /// The system's locale. The game runs without culture data, so the culture's name is often empty; the POSIX
+    /// variables that name the messages' language stand in for it.
+    /// </summary>
+    static string DetectSystemLocale()
+    {
+        var name = CultureInfo.CurrentUICulture.Name;
+        if (name.Length > 0) return name;
+        foreach (var variable in (string[])["LC_ALL", "LC_MESSAGES", "LANG"])
+            if (Environment.GetEnvironmentVariable(variable) is { Length: > 0 } value) return value;
+        return "";
+    }
+
+    void Notify()
+    {
+        Version++;
+        foreach (var label in World.FindObjectsOfType<PhraseText>(includeInactive: true)) label.Refresh();
+        Changed?.Invoke();
+    }
+
+    // A remapped key renames every hint that names it.
+    protected override void EndFrame()
+    {
+        if (keysVersion < 0 || World.FindSystem<KeyMap>() is not { } keys || keys.Version == keysVersion) return;
+        keysVersion = keys.Version;
+        Notify();
+    }
+
+    Dictionary<string, string> Table(Language language)
+    {
+        ref var table = ref tables[(int)language];
+        if (table != null) return table;
+        try
+        {
+            table = Source?.Invoke(language) ?? [];
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            World.Log.Warning($"Strings: the {language} table could not be read ({ex.Message}); its words show in English");
+            table = [];
+        }
+        return table;
+    }
+
+    /// <summary>True when the current language's table, or the English one, has <paramref name="key"/>.</summary>
+    public bool Has(string key) => Raw(key) != null;
+
+    string? Raw(string key)
+    {
+        if (Table(Current).TryGetValue(key, out var text)) return text;
+        if (Current != Language.English && Table(Language.English).TryGetValue(key, out text)) return text;
+        return null;
+    }
+
+    /// <summary>The words under <paramref name="key"/> with "{0}", "{1}"... replaced by <paramref name="args"/> and keys named.</summary>
+    public string Format(string key, params object?[] args)
+    {
+        var template = Raw(key);
+        if (template != null) return Fill(template, args, key);
+        if (reported.Add(key)) World.Log.Warning($"Strings: no text for \"{key}\" in {Current} or English");
+        return MissingOpen + key + MissingClose;
+    }
+
+    /// <summary>The words under <paramref name="key"/>, or null when neither table has it (for names data may leave out).</summary>
+    public string? Find(string key, params object?[] args) => Raw(key) is { } template ? Fill(template, args, key) : null;
+
+    /// <summary>What <paramref name="phrase"/> reads in the current language.</summary>
+    public string Text(Phrase phrase) => phrase.IsKey ? phrase.Key.Length == 0 ? "" : Format(phrase.Key, phrase.Args) : phrase.Plain!;
+
+    /// <summary>A language's own name, from its own table ("Bahasa Indonesia" whatever the current language).</summary>
+    public string NameOf(Language language) => Table(language).TryGetValue(NameKey, out var name) ? name : language.ToString();
+
+    string Fill(string template, object?[] args, string key) => Template.Fill(template, inner =>
+    {
+        if (!int.TryParse(inner, NumberStyles.None, CultureInfo.InvariantCulture, out int index))
+        {
+            var keys = World.GetSystem<KeyMap>();
+            if (keysVersion < 0) keysVersion = keys.Version; // from now on a remapping renames what was shown
+            return keys.Names(inner, template);
+        }
+        if (index < args.Length) return Arg(args[index]);
+        if (reported.Add(key + "{" + inner + "}")) World.Log.Warning($"Strings: \"{key}\" wants argument {inner} but was given {args.Length}");
+        return "{" + inner + "}";
+    });
+
+    string Arg(object? arg) => arg switch
+    {
+        null => "",
+        string text => text,
+        Phrase phrase => Text(phrase),
+        Money money => Money(money.Amount),
+        int n => Number(n),
+        long n => Number(n),
+        float f => f.ToString("0.##", NumberFormat),
+        double d => d.ToString("0.##", NumberFormat),
+        IFormattable f => f.ToString(null, NumberFormat),
+        _ => arg.ToString() ?? "",
+    };
+
+    // ---- numbers, money, weights and times ----
+
+    static NumberFormatInfo Numbers(string group, string decimals)
+    {
+        var n = (NumberFormatInfo)NumberFormatInfo.InvariantInfo.Clone();
+        n.NumberGroupSeparator = group;
+        n.NumberDecimalSeparator = decimals;
+        return NumberFormatInfo.ReadOnly(n);
+    }
+
+    /// <summary>How the current language writes numbers: "5,000.5" in English, "5.000,5" in Indonesian.</summary>
+    public NumberFormatInfo NumberFormat => Current == Language.Indonesian ? indonesianNumbers : englishNumbers;
+
+    /// <summary>A whole number with the language's thousands separator: "12,500", "12.500".</summary>
+    public string Number(long n) => n.ToString("#,0", NumberFormat);
+
+    /// <summary>Money: "Rp 5,000" in English, "Rp 5.000" in Indonesian.</summary>
+    public string Money(long amount) => amount < 0 ? "-Rp " + Number(-amount) : "Rp " + Number(amount);
+
+    /// <summary>
+    /// A weight in kilograms with as many decimals as matter at its size: "0.05 kg", "1.98 kg", "15.3 kg", "120 kg"
+    /// (decimal comma in Indonesian). A stored weight that is not a number or below zero shows as "0 kg".
+    /// </summary>
+    public string Weight(float kg)
+    {
+        if (!float.IsFinite(kg) || kg <= 0) return "0 kg";
+        var format = kg < 10 ? "0.00" : kg < 100 ? "0.0" : "0";
+        return kg.ToString(format, NumberFormat) + " kg";
+    }
+
+    /// <summary>A time: whole seconds under a minute ("45 s", "45 dtk"), else minutes and seconds ("2:05").</summary>
+    public string Duration(float seconds)
+    {
+        if (!float.IsFinite(seconds) || seconds < 0) seconds = 0;
+        int whole = (int)MathF.Ceiling(MathF.Min(seconds, 359999));
+        if (whole < 60) return Format("time.seconds", whole);
+        return (whole / 60).ToString(CultureInfo.InvariantCulture) + ":" + (whole % 60).ToString("00", CultureInfo.InvariantCulture);
+    }
+}

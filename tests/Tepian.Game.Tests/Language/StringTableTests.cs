@@ -1,0 +1,77 @@
+using System.Text.RegularExpressions;
+using Tepian.Content;
+using Tepian.Engine;
+
+namespace Tepian.Game.Tests;
+
+/// <summary>The shipped string tables against each other and against the code and data that name their keys.</summary>
+public partial class StringTableTests
+{
+    static Dictionary<string, string> Shipped(Language language)
+    {
+        var log = new EngineLog();
+        var texts = StringTable.Load(TableFiles.ShippedFolder, language, log);
+        Assert.False(log.Contains("Strings/", LogLevel.Warning), $"the {language} table has problems");
+        Assert.NotEmpty(texts);
+        return texts;
+    }
+
+    [GeneratedRegex(@"\{[^{}]*\}")]
+    private static partial Regex Placeholder();
+
+    static string[] Placeholders(string text) => [.. Placeholder().Matches(text).Select(m => m.Value).Order(StringComparer.Ordinal)];
+
+    [Fact]
+    public void Both_tables_have_the_same_keys_with_the_same_placeholders_and_no_empty_text()
+    {
+        var en = Shipped(Language.English);
+        var id = Shipped(Language.Indonesian);
+        Assert.Empty(en.Keys.Except(id.Keys).Select(k => "missing from id.json: " + k));
+        Assert.Empty(id.Keys.Except(en.Keys).Select(k => "missing from en.json: " + k));
+        var problems = new List<string>();
+        foreach (var (key, text) in en)
+        {
+            if (!Placeholders(text).SequenceEqual(Placeholders(id[key]))) problems.Add($"{key}: \"{text}\" and \"{id[key]}\" differ in their placeholders");
+            if (string.IsNullOrWhiteSpace(text) || string.IsNullOrWhiteSpace(id[key])) problems.Add($"{key} has an empty text");
+        }
+        Assert.Empty(problems);
+    }
+
+    // A key in code is a lowercase dotted literal whose first part is a section of the tables ("shop.owned").
+    [GeneratedRegex("\"([a-z][a-z0-9_]*(?:\\.[A-Za-z0-9_]+)+)\"")]
+    private static partial Regex KeyLiteral();
+
+    /// <summary>The keys made from data rather than written in code: each family's prefix and the ids it is made from.</summary>
+    static IEnumerable<string> DataKeys()
+    {
+        yield break;
+    }
+
+    [Fact]
+    public void Every_key_the_code_names_is_in_the_tables_and_every_table_key_is_named_by_code_or_data()
+    {
+        var en = Shipped(Language.English);
+        var sections = en.Keys.Select(k => k[..k.IndexOf('.')]).ToHashSet();
+        var named = new HashSet<string>();
+        var unknown = new List<string>();
+        var src = Path.Combine(RepoFolder(), "src");
+        foreach (var file in Directory.EnumerateFiles(src, "*.cs", SearchOption.AllDirectories))
+            foreach (Match m in KeyLiteral().Matches(File.ReadAllText(file)))
+            {
+                var key = m.Groups[1].Value;
+                if (!sections.Contains(key[..key.IndexOf('.')])) continue;
+                named.Add(key);
+                if (!en.ContainsKey(key)) unknown.Add($"{Path.GetRelativePath(src, file)} names \"{key}\", which no table has");
+            }
+        Assert.Empty(unknown);
+        named.UnionWith(DataKeys());
+        Assert.Empty(en.Keys.Where(k => !named.Contains(k)).Select(k => $"\"{k}\" is in the tables but nothing names it"));
+    }
+
+    static string RepoFolder()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Tepian.slnx"))) return dir.FullName;
+        throw new InvalidOperationException("no Tepian.slnx above " + AppContext.BaseDirectory);
+    }
+}
