@@ -46,6 +46,9 @@ public static class FishingSetup
         float3d.ObjNarikIkan = ui.FightBadge;
         float3d.ChildObject = visible;
         float3d.ObjRippleAir = Ripple(world);
+        var rings = sistem.AddComponent<FightRipples>();
+        rings.Sistem = sistem;
+        rings.Ripple = float3d.ObjRippleAir;
         // A first-timer who casts at the bank learns why the float came back.
         float3d.OnBukanAir.AddListener(() => KembaraDevIndikatorDapatItem.instance?.SpawnInfo("Missed the water", "face the river", FishingSprites.Hook));
 
@@ -54,14 +57,22 @@ public static class FishingSetup
         line.Width = 0.02f; // thick enough to follow from the jetty to the float
         line.Color = Palette.Foam;
         sistem.LinePancing = line;
+        // Read again once the arm is posed: the rod swings fast in the cast and the fight, and a line set before the
+        // pose would hang off where the tip was a frame ago.
+        line.Tie(0, sistem.UjungPancing);
+        line.Tie(1, visible.Transform);
 
         var body = player.Player.Transform;
         // The float watched from a little to the side, so the line comes in across the view rather than past the lens.
         sistem.KameraUmpan = View(world, "KameraUmpan", floatObj.Transform, body, new(2.2f, 1.5f, -2.4f), 0f, 0.25f);
-        // The fight is watched over the angler's shoulder, down the line to the float.
-        sistem.KameraLagiNarik = View(world, "KameraLagiNarik", floatObj.Transform, body, new(1.5f, 3.4f, -4.6f), 0f, 0.6f, anchor: body);
+        // The fight is watched over the angler's shoulder, down the line to the float; high enough that the line of
+        // sight to a float some metres out clears the rail at the jetty's end.
+        sistem.KameraLagiNarik = View(world, "KameraLagiNarik", floatObj.Transform, body, new(2.6f, 5.0f, -5.0f), 0f, 0.6f, anchor: body);
         sistem.KameraAngkatPancing = View(world, "KameraAngkatPancing", body, body, new(1.8f, 1.9f, 2.4f), 1.2f, 0.3f);
         sistem.KameraDapatIkan = View(world, "KameraDapatIkan", body, body, new(0f, 1.5f, 2.6f), 1.1f, 0.3f);
+        var angler = sistem.AddComponent<AnglerBody>();
+        angler.Pemain = player.Controller;
+        angler.Views = [sistem.KameraUmpan, sistem.KameraLagiNarik, sistem.KameraAngkatPancing, sistem.KameraDapatIkan];
 
         sistem.CanvasMancing = ui.WaitingScreen;
         sistem.CanvasNarikIkan = ui.FightScreen;
@@ -114,14 +125,38 @@ public static class FishingSetup
         var rod = new GameObject(world, "Joran");
         rod.Transform.SetPositionAndRotation(hand.Position, player.Player.Transform.Rotation * MathUtil.Euler(100f, 0f, 0f));
         rod.Transform.SetParent(hand, true);
-        // A tapering blank of 2.2 m, a cork grip and the reel just above the hand.
-        SceneProps.Part(rod, Primitives.Cone, new(0f, 0f, 0f), new(0.09f, 2.2f, 0.09f), Palette.Wood, isStatic: false);
-        SceneProps.Part(rod, Primitives.Cylinder, new(0f, 0.1f, 0f), new(0.07f, 0.16f, 0.07f), PropModels.Thatch, isStatic: false);
-        SceneProps.Part(rod, Primitives.Cylinder, new(0.05f, 0.32f, 0f), new(0.1f, 0.04f, 0.1f), Palette.PanelBorder, isStatic: false);
+        var look = rod.AddComponent<MeshRenderer>();
+        look.Mesh = RodMesh;
+        look.Material = new Material(Color.White, "rod");
         var tip = new GameObject(world, "UjungPancing");
         tip.Transform.SetParent(rod.Transform, false);
-        tip.Transform.LocalPosition = new Vector3(0f, 2.2f, 0f);
+        tip.Transform.LocalPosition = new Vector3(0f, RodLength, 0f);
         return tip.Transform;
+    }
+
+    const float RodLength = 2.2f;
+
+    static Mesh? rodMesh;
+
+    /// <summary>
+    /// The rod as one mesh along +y from the hand: a dark blank that stays a few pixels wide up to its bright tip, so
+    /// it reads against the deck, the water and the sky from the eyes and from the fishing views; a cork grip and
+    /// the reel hanging under it just above the hand.
+    /// </summary>
+    static Mesh RodMesh => rodMesh ??= BuildRod();
+
+    static Mesh BuildRod()
+    {
+        var k = new ModelKit(41, 0.03f);
+        var blank = Color.Hex("#4A3322");
+        k.Rod(new Vector3(0f, -0.12f, 0f), new Vector3(0f, RodLength - 0.3f, 0f), 0.03f, 0.013f, 6, blank);
+        k.Rod(new Vector3(0f, RodLength - 0.3f, 0f), new Vector3(0f, RodLength, 0f), 0.013f, 0.008f, 6, Palette.Accent);
+        k.Rod(new Vector3(0f, -0.14f, 0f), new Vector3(0f, 0.2f, 0f), 0.04f, 0.036f, 6, PropModels.Thatch);
+        // The reel on its foot, on the side the line comes off.
+        k.Rod(new Vector3(0f, 0.3f, 0f), new Vector3(0f, 0.3f, 0.07f), 0.012f, 0.012f, 4, Palette.PanelBorder);
+        k.Rod(new Vector3(-0.03f, 0.3f, 0.08f), new Vector3(0.03f, 0.3f, 0.08f), 0.055f, 0.055f, 10, Palette.PanelBorder);
+        k.Rod(new Vector3(0.03f, 0.3f, 0.08f), new Vector3(0.05f, 0.3f, 0.08f), 0.035f, 0.035f, 8, Palette.Panel.Scale(0.8f));
+        return k.ToMesh("rod");
     }
 
     /// <summary>

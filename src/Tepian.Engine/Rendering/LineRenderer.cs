@@ -18,6 +18,7 @@ public sealed class LineRenderer : Component
 
     Vector3[] positions = [Vector3.Zero, Vector3.UnitZ];
     int positionCount = 2;
+    readonly List<(int index, Transform anchor)> ties = [];
 
     /// <summary>Sets both the start and the end colour; reads the start colour.</summary>
     public Color Color
@@ -82,6 +83,29 @@ public sealed class LineRenderer : Component
     {
         var p = GetPosition(index);
         return UseWorldSpace ? p : Transform.TransformPoint(p);
+    }
+
+    /// <summary>
+    /// Ties point <paramref name="index"/> to <paramref name="anchor"/>: when the frame ends, after animation has posed
+    /// everything, the point is put on the anchor's position, so a line held by an animated hand never trails it by a
+    /// frame. A null anchor unties the point.
+    /// </summary>
+    public void Tie(int index, Transform? anchor)
+    {
+        for (int i = ties.Count - 1; i >= 0; i--)
+            if (ties[i].index == index) ties.RemoveAt(i);
+        if (anchor != null) ties.Add((index, anchor));
+    }
+
+    /// <summary>Moves the tied points onto their anchors (the render scene calls this as the frame ends).</summary>
+    public void FollowTies()
+    {
+        for (int i = 0; i < ties.Count; i++)
+        {
+            var (index, anchor) = ties[i];
+            if ((uint)index >= (uint)positionCount || !EngineObject.Exists(anchor)) continue;
+            positions[index] = UseWorldSpace ? anchor.Position : Transform.InverseTransformPoint(anchor.Position);
+        }
     }
 
     /// <summary>Width at a fraction 0..1 along the points (by index).</summary>

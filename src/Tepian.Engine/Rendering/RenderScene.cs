@@ -46,8 +46,12 @@ public sealed class RenderScene : WorldSystem
 
     static CameraView ViewOf(Camera c) => new(c.Transform.Position, c.Transform.Rotation, c.FieldOfView, c.Near, c.Far);
 
-    /// <summary>Runs after layout, once per frame, so the view reflects this frame's final transforms.</summary>
-    protected internal override void EndFrame() => UpdateView(World.Time.UnscaledDeltaTime);
+    /// <summary>Runs after layout, once per frame, so the view and the tied line points reflect this frame's final transforms.</summary>
+    protected internal override void EndFrame()
+    {
+        for (int i = 0; i < Lines.Count; i++) Lines[i].FollowTies();
+        UpdateView(World.Time.UnscaledDeltaTime);
+    }
 
     public void UpdateView(float dt)
     {

@@ -67,4 +67,38 @@ public class LineRendererTests
         Assert.Equal(0.02f, line.WidthAt(1f), 5);
         Assert.Equal(Color.Red, line.ColorAt(0.5f));
     }
+
+    /// <summary>Moves its object after every Update has run, the way a pose is applied late in the frame.</summary>
+    sealed class LateMover : Component
+    {
+        protected internal override void LateUpdate() => Transform.Position += new Vector3(1, 0, 0);
+    }
+
+    [Fact]
+    public void Tied_points_sit_on_their_anchors_when_the_frame_ends_in_either_space_until_untied()
+    {
+        var (host, line) = Line();
+        var hand = new GameObject(host.World, "hand").AddComponent<LateMover>().Transform;
+        var far = new GameObject(host.World, "far").Transform;
+        far.Position = new Vector3(0, 0, 9);
+        line.SetPositions([Vector3.Zero, Vector3.Zero]);
+        line.Tie(0, hand);
+        line.Tie(1, far);
+        host.RunFrames(3);
+        Assert.Equal(new Vector3(3, 0, 0), line.GetWorldPosition(0));
+        Assert.Equal(new Vector3(0, 0, 9), line.GetWorldPosition(1));
+
+        // A line in its own space stores the anchor in that space.
+        line.UseWorldSpace = false;
+        line.Transform.Position = new Vector3(0, 5, 0);
+        host.RunFrames(1);
+        Assert.Equal(new Vector3(4, -5, 0), line.GetPosition(0));
+        Assert.Equal(new Vector3(4, 0, 0), line.GetWorldPosition(0));
+
+        line.Tie(0, null);
+        host.World.Destroy(far.GameObject);
+        host.RunFrames(2);
+        Assert.Equal(new Vector3(4, -5, 0), line.GetPosition(0));
+        Assert.Equal(new Vector3(0, -5, 9), line.GetPosition(1));
+    }
 }

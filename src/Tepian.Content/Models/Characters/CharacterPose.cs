@@ -126,8 +126,9 @@ public sealed class CharacterPose : Component
                 break;
             }
             case "PancingNarik":
-                p.ArmR = new Vector3(-120 + 18 * MathF.Sin(w * 2), 0, 0);
-                p.ArmL = new Vector3(-95 + 18 * MathF.Sin(w * 2), 0, -10);
+                // The rod held high in front, pumping against the fish; leaning back tips it further up.
+                p.ArmR = new Vector3(-72 + 12 * MathF.Sin(w * 2), 0, 0);
+                p.ArmL = new Vector3(-55 + 12 * MathF.Sin(w * 2), 0, -10);
                 p.BodyRot = new Vector3(-12 + 5 * MathF.Sin(w * 2), 6 * MathF.Sin(w), 0);
                 p.Squash = 1f - 0.03f * MathF.Abs(MathF.Sin(w * 2));
                 break;
