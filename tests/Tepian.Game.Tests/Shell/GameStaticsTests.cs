@@ -24,6 +24,7 @@ public class GameStaticsTests
         (typeof(PlayerBuilder), "heart bolt eye", Painted),
         (typeof(SkillHud), "spit fart shout", Painted),
         (typeof(QuestUi), "boardMesh exclamationMesh handInMarkMesh questIcon tick", Painted),
+        (typeof(FishingSetup), "rodMesh", Painted),
         (typeof(KuntiModel), "controller gown", Painted),
         (typeof(PocongModel), "controller", Painted),
         (typeof(NpcFigure), "baked material", Painted + "; the one material is white, the colours live in the baked meshes"),
