@@ -19,6 +19,7 @@ public static class GameScene
         ItemsInstaller.Install,
         FishingInstaller.Install,
         QuestsInstaller.Install,
+        FightingInstaller.Install,
     ];
 
     public static void Build(World world)

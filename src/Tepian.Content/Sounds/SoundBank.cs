@@ -8,7 +8,7 @@ namespace Tepian.Content;
 /// from the <see cref="SharedSound"/> names; the two music loops render in the background, since they take the longest.
 /// Clips are immutable, so one bank serves every world of the process.
 /// </summary>
-public sealed class SoundBank
+public sealed partial class SoundBank
 {
     public const string ResourceName = "SoundBank";
 

@@ -5,7 +5,7 @@ namespace Tepian.Content;
 
 /// <summary>
 /// Every designer table a scene plays with, read once when the scene is built: items, the fish tables, the digging
-/// game, shops and quests. The references between them are checked here, in one place, before the tables become
+/// game, shops, quests and the fight's. The references between them are checked here, in one place, before the tables become
 /// game records: each bad one is a log line, and the row that makes it is left out (an item row never is: the
 /// item table's order is the saved inventory's format).
 /// </summary>
@@ -19,6 +19,7 @@ public sealed class GameTables
     public required DiggingTable Digging { get; init; }
     public required List<ShopEntry> Shops { get; init; }
     public required QuestTables Quests { get; init; }
+    public required FightTables Fight { get; init; }
     /// <summary>How many problems the tables logged.</summary>
     public int ProblemCount { get; private init; }
 
@@ -38,6 +39,7 @@ public sealed class GameTables
         var digging = DiggingTable.Read(reader);
         var shops = ShopCatalogue.Read(reader);
         var quests = QuestTables.Read(reader);
+        var fight = FightTables.Read(reader);
         CheckReferences(items, fish, digging, shops, quests);
         var tables = new GameTables
         {
@@ -47,6 +49,7 @@ public sealed class GameTables
             Digging = DiggingTable.Build(digging, log),
             Shops = ShopCatalogue.Build(shops, log),
             Quests = QuestTables.Build(quests, log),
+            Fight = FightTables.Build(fight, log),
             ProblemCount = reader.ProblemCount,
         };
         log.Info($"Designer tables read from {folder}: {tables.ProblemCount} problem(s)");

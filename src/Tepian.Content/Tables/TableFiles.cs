@@ -9,6 +9,8 @@ public static class TableFiles
     public const string Digging = "Digging/CariCacing.json";
     /// <summary>The fish catalogue, the bait tables, the rarity ranges and the easy-mode fight gains.</summary>
     public const string Fish = "Fish/Ikan.json", Bait = "Fish/UmpanIkan.json", Ranges = "Fish/AcakStat.json", EasyFight = "Fish/TarikEasy.json";
+    /// <summary>The shared damage table and the fight field's breakables, targets and loot.</summary>
+    public const string Damage = "Fighting/DataDmg.json", FightField = "Fighting/FightField.json";
     public const string Admob = "AdmobData.json";
     public const string Supporters = "Supporters.json";
 

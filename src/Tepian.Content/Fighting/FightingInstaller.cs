@@ -1,0 +1,28 @@
+using Tepian.Engine;
+using Tepian.Game;
+
+namespace Tepian.Content;
+
+/// <summary>The fight field with its breakables, practice targets and loot, the shared damage table and the floating numbers.</summary>
+public static class FightingInstaller
+{
+    public static void Install(SceneContext s)
+    {
+        var tables = s.Tables.Fight;
+        var physics = s.World.GetSystem<PhysicsWorld>();
+        physics.IgnoreLayerCollision(FightField.PieceLayer, PlayerInstaller.PlayerLayer);
+        physics.IgnoreLayerCollision(FightField.PieceLayer, Interaction.ZoneLayer);
+        physics.IgnoreLayerCollision(FightField.PieceLayer, FightField.PieceLayer);
+        // One display of hit numbers serves the player and everything it hits.
+        var numbers = s.Player.Controller.TeksDamage ??= Numbers(s.Layer(HudLayer.Popups));
+        FightField.Build(s.World, s.Place, tables, s.Layer(HudLayer.Labels), numbers);
+    }
+
+    static DamageNumbers Numbers(Transform layer)
+    {
+        var go = new GameObject("DamageNumbers", layer);
+        go.AddComponent<RectTransform>().Stretch();
+        var numbers = go.AddComponent<DamageNumbers>();
+        return numbers;
+    }
+}

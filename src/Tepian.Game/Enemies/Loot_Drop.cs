@@ -1,0 +1,57 @@
+using System.Numerics;
+using Tepian.Engine;
+
+namespace Tepian.Game;
+
+/// <summary>
+/// Throws a burst of pickups out of an object when a scene event asks: how many comes from <see cref="_GachaRate"/>,
+/// which from <see cref="_ListDrop"/>, both weighted. Each leaves from the object with a small random tilt and an
+/// upward, outward impulse, and is gone after <see cref="LamaHidup"/> seconds if nobody picks it up.
+/// </summary>
+public sealed class Loot_Drop : Component
+{
+    public const float LamaHidup = 20f;
+
+    /// <summary>Which pickup each drop is.</summary>
+    public WeightedList<GameObject> _ListDrop = new();
+    /// <summary>How many drops one burst makes.</summary>
+    public WeightedList<int> _GachaRate = new();
+
+    [NonSerialized] int data;
+    [NonSerialized] GameObject? gg;
+    [NonSerialized] Vector3 PosNow;
+
+    /// <summary>How many drops the last burst made.</summary>
+    public int Jumlah => data;
+
+    protected override void Update() => PosNow = Transform.Position;
+
+    public void SpawnRandom()
+    {
+        data = _GachaRate.PickByWeight(FightDice.Of(World), World.Log);
+        var at = Transform.Position;
+        for (int i = 0; i < data; i++)
+        {
+            gg = _ListDrop.PickByWeight(FightDice.Of(World), World.Log);
+            SpawnDrop(gg, new Vector2(at.X, at.Y));
+        }
+    }
+
+    public void SpawnDrop(GameObject? gg, Vector2 pos)
+    {
+        if (!EngineObject.Exists(gg)) return;
+        var copy = World.Instantiate(gg, new Vector3(pos.X, pos.Y, 0), Quaternion.Identity);
+        copy.Transform.Position = Transform.Position;
+        var dice = FightDice.Of(World);
+        copy.Transform.EulerAngles = dice.InsideUnitSphere();
+        copy.SetActive(true);
+        var body = copy.GetComponent<Rigidbody>();
+        if (body != null)
+        {
+            // Out on every side, not only toward +x and +z, so a burst spreads around what broke.
+            float x = dice.Range(-2f, 2f), y = dice.Range(3f, 8f), z = dice.Range(-2f, 2f);
+            body.AddForce(new Vector3(x, y, z), ForceMode.Impulse);
+        }
+        World.Destroy(copy, LamaHidup);
+    }
+}

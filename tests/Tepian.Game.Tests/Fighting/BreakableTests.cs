@@ -1,0 +1,149 @@
+using System.Numerics;
+using Tepian.Engine;
+
+namespace Tepian.Game.Tests;
+
+public class BreakableTests
+{
+    readonly FightFixture f = new();
+    readonly AudioClip[] hitClips = FightFixture.Clips("kayu", 3);
+    readonly AudioClip breakClip = AudioClip.Silence("pecah", 0.05f);
+
+    /// <summary>A crate as the field builds one: a solid box that takes a hit from each listed tag.</summary>
+    ObjectBisaDiSerang Crate(int hits, string[] tags, GameObject? parent = null)
+    {
+        var go = new GameObject(f.World, "Crate");
+        if (parent != null) go.Transform.SetParent(parent.Transform, false);
+        go.Transform.Position = new Vector3(0, 0.5f, 0);
+        go.AddComponent<BoxCollider>();
+        var crate = go.AddComponent<ObjectBisaDiSerang>();
+        crate.Darah = hits;
+        crate.KenaDamage = tags;
+        crate.SuaraHit = hitClips;
+        crate.SuaraMeledak = breakClip;
+        f.Host.RunFrames(2);
+        return crate;
+    }
+
+    [Fact]
+    public void A_crate_of_three_hits_sounds_twice_and_breaks_on_the_third_touch_any_hit_sound_of_its_list()
+    {
+        var crate = Crate(3, ["Pukul", "Ludah"]);
+        int onHit = 0, broke = 0;
+        crate.OnHit.AddListener(() => onHit++);
+        crate.OnMeledak.AddListener(() => broke++);
+        var fist = f.Weapon("Pukul");
+        f.HitAndLeave(crate.Transform.Position, f.Weapon("Lain"));
+        f.HitAndLeave(crate.Transform.Position, fist);
+        f.HitAndLeave(crate.Transform.Position, fist);
+        Assert.Equal((1, 2, 0, 0), (crate.Darah, onHit, broke, f.Plays(breakClip)));
+        Assert.Equal(2, f.Plays(hitClips));
+
+        f.Hit(crate.Transform.Position, f.Weapon("Ludah"));
+        Assert.Equal((2, 1, 1), (onHit, broke, f.Plays(breakClip)));
+        Assert.False(EngineObject.Exists(crate.GameObject));
+
+        // Over many crates every hit clip is heard, the last one too.
+        var drawn = new HashSet<string>();
+        for (int i = 0; i < 100; i++) { crate.SuaraHitObject(); }
+        foreach (var e in f.D.Sounds.Started()) drawn.Add(e.Clip.Name);
+        Assert.Superset(hitClips.Select(c => c.Name).ToHashSet(), drawn);
+    }
+
+    [Fact]
+    public void A_tag_listed_twice_counts_twice_and_a_crate_with_a_parent_takes_the_parent_with_it()
+    {
+        var stack = new GameObject(f.World, "Stack");
+        var crate = Crate(2, ["Pukul", "Pukul"], parent: stack);
+        crate.AdaParent = true;
+        f.Hit(crate.Transform.Position, f.Weapon("Pukul"));
+        Assert.True(crate.Pecah);
+        Assert.False(EngineObject.Exists(stack));
+    }
+
+    [Fact]
+    public void A_jar_is_shoved_along_the_players_facing_a_moment_after_a_hit_and_leaves_its_pieces_when_it_breaks()
+    {
+        var player = new GameObject(f.World, "Player") { Tag = "Player" };
+        player.Transform.Rotation = MathUtil.Euler(0, 90, 0); // facing +x
+        var pieces = f.DropTemplate("Pieces", body: false);
+        var go = new GameObject(f.World, "Jar");
+        go.Transform.Position = new Vector3(0, 0.4f, 0);
+        var body = go.AddComponent<Rigidbody>();
+        body.Constraints = RigidbodyConstraints.FreezeRotation;
+        go.AddComponent<BoxCollider>().Size = new Vector3(0.6f, 0.8f, 0.6f);
+        var jar = go.AddComponent<KembaraDevObjectSystem>();
+        jar.HP = 2;
+        jar.KnockEffect = 4;
+        jar.TagSenjata = ["Pukul"];
+        jar.SpawnObject = pieces;
+        int damaged = 0, dead = 0;
+        jar.OnDamage.AddListener(() => damaged++);
+        jar.OnDead.AddListener(() => dead++);
+        f.Host.RunFrames(2);
+
+        var fist = f.Weapon("Pukul");
+        f.Hit(go.Transform.Position, fist);
+        Assert.Equal((1, 1, 0), (jar.HP, damaged, dead));
+        f.Host.RunFrames(3); // past the 0.05 s pause
+        Assert.True(body.Velocity.X > 2f, $"shoved at {body.Velocity}");
+        Assert.Equal(0f, body.Velocity.Z, 2);
+
+        f.Host.Post(() => fist.Transform.Position = new Vector3(30, 10, 30));
+        f.Host.RunFrames(3);
+        var at = go.Transform.Position;
+        f.Hit(at, fist);
+        Assert.Equal((2, 1), (damaged, dead));
+        var left = Assert.Single(f.Copies(pieces));
+        Assert.True(Vector3.Distance(at, left.Transform.Position) < 0.5f);
+        Assert.False(EngineObject.Exists(go));
+    }
+
+    public static TheoryData<string> Kinds => ["crate", "jar", "target"];
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void Two_hits_landing_in_the_step_that_breaks_it_pay_and_drop_once(string kind)
+    {
+        var drop = f.DropTemplate("Koin");
+        int paid = 0, dropped = 0;
+        GameObject go;
+        switch (kind)
+        {
+            case "crate":
+                var crate = Crate(1, ["Pukul"]);
+                crate.OnMeledak.AddListener(() => dropped++);
+                go = crate.GameObject;
+                break;
+            case "jar":
+                go = new GameObject(f.World, "Jar");
+                go.AddComponent<BoxCollider>();
+                var jar = go.AddComponent<KembaraDevObjectSystem>();
+                jar.HP = 1;
+                jar.TagSenjata = ["Pukul"];
+                jar.SpawnObject = drop;
+                jar.OnDead.AddListener(() => dropped++);
+                break;
+            default:
+                go = new GameObject(f.World, "Target");
+                go.AddComponent<Rigidbody>();
+                var volume = new GameObject("HitVolume", go.Transform);
+                volume.AddComponent<SphereCollider>().IsTrigger = true;
+                var e = volume.AddComponent<En_Dmg_Control>();
+                e.Darah = e.MaxHP = 10;
+                e.SpawnerMati = drop;
+                e.SistemDamage = new DataDmg { DamageFixed = [new DataDmg.DataDmgs { NamaTag = "Pukul", CustomDmg = 10 }] };
+                e.OnMati.AddListener(() => dropped++);
+                break;
+        }
+        f.Host.RunFrames(2);
+        int score = f.System.DataScore;
+        f.Hit(go.Transform.Position, f.Weapon("Pukul"), f.Weapon("Pukul"));
+
+        paid = f.System.DataScore - score;
+        Assert.Equal(kind == "target" ? 100 : 0, paid);
+        Assert.Equal(1, dropped);
+        Assert.Equal(kind == "crate" ? 0 : 1, f.Copies(drop).Count);
+        Assert.False(EngineObject.Exists(go));
+    }
+}
