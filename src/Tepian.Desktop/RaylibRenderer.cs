@@ -157,8 +157,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
             Position = Mirror(view.Position),
             Target = Mirror(view.Position + view.Forward),
             Up = Mirror(view.Up),
-            FovY = view.FieldOfView,
-            Projection = CameraProjection.Perspective,
+            // raylib's orthographic "fovy" is the whole height of the view.
+            FovY = view.Orthographic ? view.OrthographicSize * 2f : view.FieldOfView,
+            Projection = view.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective,
         };
         Raylib.BeginMode3D(cam);
         Rlgl.PushMatrix();
@@ -367,6 +368,17 @@ public sealed unsafe class RaylibRenderer : IDisposable
         public void Set(CameraView view, float aspect)
         {
             var f = view.Forward; var u = view.Up; var r = view.Right; var p = view.Position;
+            if (view.Orthographic)
+            {
+                // A parallel view: the four sides are planes along the view direction, half a view away from its centre.
+                float halfH = view.OrthographicSize, halfW = halfH * aspect;
+                planes[0] = Plane(r, p - r * halfW);
+                planes[1] = Plane(-r, p + r * halfW);
+                planes[2] = Plane(u, p - u * halfH);
+                planes[3] = Plane(-u, p + u * halfH);
+                planes[4] = Plane(f, p);
+                return;
+            }
             float tanV = MathF.Tan(view.FieldOfView * 0.5f * MathF.PI / 180f), tanH = tanV * aspect;
             // Inward normals of the side planes through the eye.
             planes[0] = Plane(Vector3.Normalize(f * tanH + r), p);  // left edge: normal leans right

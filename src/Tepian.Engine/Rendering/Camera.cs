@@ -11,6 +11,10 @@ public sealed class Camera : Component
     public float Near = 0.1f;
     public float Far = 400f;
     public int Priority = 10;
+    /// <summary>A flat, parallel projection (a map seen from above) instead of a perspective one.</summary>
+    public bool Orthographic;
+    /// <summary>Half the height of an orthographic view, in world units.</summary>
+    public float OrthographicSize = 5f;
 
     [NonSerialized] internal int enableOrder;
 

@@ -2,9 +2,14 @@ using System.Numerics;
 
 namespace Tepian.Engine;
 
-/// <summary>Where the picture is taken from this frame.</summary>
-public readonly record struct CameraView(Vector3 Position, Quaternion Rotation, float FieldOfView, float Near, float Far)
+/// <summary>
+/// Where the picture is taken from this frame. An <see cref="OrthographicSize"/> above 0 makes it a parallel view of
+/// that half-height in world units (the field of view is then not used).
+/// </summary>
+public readonly record struct CameraView(Vector3 Position, Quaternion Rotation, float FieldOfView, float Near, float Far, float OrthographicSize = 0f)
 {
+    public bool Orthographic => OrthographicSize > 0f;
+
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
@@ -16,6 +21,12 @@ public readonly record struct CameraView(Vector3 Position, Quaternion Rotation, 
     {
         var local = Vector3.Transform(world - Position, Quaternion.Inverse(Rotation));
         screen = default;
+        if (Orthographic)
+        {
+            float k = screenSize.Y * 0.5f / OrthographicSize;
+            screen = new Vector2(screenSize.X * 0.5f + local.X * k, screenSize.Y * 0.5f - local.Y * k);
+            return local.Z > Near && local.Z < Far;
+        }
         if (local.Z <= Near) return false;
         float f = screenSize.Y * 0.5f / MathF.Tan(FieldOfView * 0.5f * MathUtil.Deg2Rad);
         screen = new Vector2(screenSize.X * 0.5f + local.X / local.Z * f, screenSize.Y * 0.5f - local.Y / local.Z * f);
@@ -25,6 +36,12 @@ public readonly record struct CameraView(Vector3 Position, Quaternion Rotation, 
     /// <summary>A ray from the camera through a screen pixel.</summary>
     public (Vector3 origin, Vector3 direction) ScreenRay(Vector2 screen, Vector2 screenSize)
     {
+        if (Orthographic)
+        {
+            float k = OrthographicSize / (screenSize.Y * 0.5f);
+            var offset = new Vector3((screen.X - screenSize.X * 0.5f) * k, (screenSize.Y * 0.5f - screen.Y) * k, 0);
+            return (Position + Vector3.Transform(offset, Rotation), Forward);
+        }
         float f = screenSize.Y * 0.5f / MathF.Tan(FieldOfView * 0.5f * MathUtil.Deg2Rad);
         var local = new Vector3((screen.X - screenSize.X * 0.5f) / f, (screenSize.Y * 0.5f - screen.Y) / f, 1f);
         return (Position, Vector3.Normalize(Vector3.Transform(local, Rotation)));
@@ -32,5 +49,6 @@ public readonly record struct CameraView(Vector3 Position, Quaternion Rotation, 
 
     public static CameraView Lerp(CameraView a, CameraView b, float t) => new(
         Vector3.Lerp(a.Position, b.Position, t), Quaternion.Slerp(a.Rotation, b.Rotation, t),
-        a.FieldOfView + (b.FieldOfView - a.FieldOfView) * t, b.Near, b.Far);
+        a.FieldOfView + (b.FieldOfView - a.FieldOfView) * t, b.Near, b.Far,
+        a.Orthographic && b.Orthographic ? a.OrthographicSize + (b.OrthographicSize - a.OrthographicSize) * t : b.OrthographicSize);
 }

@@ -44,7 +44,8 @@ public sealed class RenderScene : WorldSystem
         return best;
     }
 
-    static CameraView ViewOf(Camera c) => new(c.Transform.Position, c.Transform.Rotation, c.FieldOfView, c.Near, c.Far);
+    static CameraView ViewOf(Camera c) => new(c.Transform.Position, c.Transform.Rotation, c.FieldOfView, c.Near, c.Far,
+        c.Orthographic ? MathF.Max(0.01f, c.OrthographicSize) : 0f);
 
     /// <summary>Runs after layout, once per frame, so the view and the tied line points reflect this frame's final transforms.</summary>
     protected internal override void EndFrame()
@@ -58,7 +59,8 @@ public sealed class RenderScene : WorldSystem
         var cam = PickCamera();
         if (cam != active)
         {
-            if (active != null && cam != null && BlendSeconds > 0) { blendFrom = View; blendT = 0; }
+            // A flat view and a perspective one do not blend into each other: the change is a cut.
+            if (active != null && cam != null && BlendSeconds > 0 && active.Orthographic == cam.Orthographic) { blendFrom = View; blendT = 0; }
             else blendT = 1;
             active = cam;
         }

@@ -254,4 +254,33 @@ public class CameraRigTests
         fps.GameObject.SetActive(true);
         Near(fps.Follow!.Position, fps.Transform.Position);
     }
+
+    [Fact]
+    public void An_orthographic_view_maps_points_and_rays_by_its_size_and_is_cut_to_not_blended()
+    {
+        var host = new HeadlessHost(3);
+        var scene = host.World.GetSystem<RenderScene>();
+        var ground = new GameObject(host.World, "ground").AddComponent<Camera>();
+        ground.Transform.Position = new Vector3(0, 2, -10);
+        host.RunFrames(2);
+        var top = new GameObject(host.World, "map").AddComponent<Camera>();
+        top.Orthographic = true;
+        top.OrthographicSize = 20;
+        top.Priority = 50;
+        top.Transform.SetPositionAndRotation(new Vector3(10, 60, 5), MathUtil.Euler(90, 0, 0)); // straight down, north up
+        host.RunFrames(1);
+        var view = scene.View;
+        Assert.True(view.Orthographic);
+        Near(top.Transform.Position, view.Position); // a cut: a flat view does not blend from a perspective one
+
+        var size = new Vector2(1600, 800);
+        // 20 m above the centre in world z is the top edge, whatever the height of the ground under it.
+        Assert.True(view.WorldToScreen(new Vector3(10, 0, 25), size, out var edge));
+        Near(new Vector3(800, 0, 0), new Vector3(edge, 0));
+        Assert.True(view.WorldToScreen(new Vector3(20, 17, 5), size, out var right));
+        Near(new Vector3(1000, 400, 0), new Vector3(right, 0));
+        var (origin, direction) = view.ScreenRay(new Vector2(1000, 400), size);
+        Near(new Vector3(20, 60, 5), origin);
+        Near(-Vector3.UnitY, direction);
+    }
 }

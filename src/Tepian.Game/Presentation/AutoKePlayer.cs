@@ -1,0 +1,45 @@
+using System.Collections;
+using System.Numerics;
+using Tepian.Engine;
+
+namespace Tepian.Game;
+
+/// <summary>
+/// A pickup that lies still for <see cref="Delay"/> seconds and then flies into the player: each frame it closes an
+/// eighth of the gap to a point a little above the player's feet. Flying, it moves to <see cref="FlyingLayer"/> and
+/// its body (if any) is moved by hand.
+/// </summary>
+public sealed class AutoKePlayer : Component
+{
+    public const float Delay = 3f;
+    public const int FlyingLayer = 11;
+    /// <summary>The part of the gap closed each frame.</summary>
+    public const float Step = 0.125f;
+    public static readonly Vector3 Aim = new(0, 0.7f, 0);
+
+    public bool Auto;
+    public Transform? Karakter;
+
+    protected override void Start()
+    {
+        var player = GameSystem.instance?.Player;
+        if (player == null || !Exists(player)) World.Log.Warning($"AutoKePlayer on '{Name}': the game system names no player; it stays where it lies");
+        else Karakter = player.Transform;
+        StartRoutine(Later());
+    }
+
+    IEnumerator Later()
+    {
+        yield return Wait.Seconds(Delay);
+        Auto = true;
+        GameObject.Layer = FlyingLayer;
+        if (GetComponent<Rigidbody>() is { } body) body.IsKinematic = true;
+    }
+
+    protected override void Update()
+    {
+        if (!Auto || Karakter == null || !Exists(Karakter)) return;
+        var p = Transform.Position;
+        Transform.Position = p + (Karakter.Position + Aim - p) * Step;
+    }
+}
