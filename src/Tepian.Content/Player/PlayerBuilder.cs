@@ -144,7 +144,7 @@ public static class PlayerBuilder
         k.JoystickKiri = stick;
         stick.AddComponent<ModalKeyboardGate>().Stick = stick;
 
-        var jump = RoundButton("JumpButton", c, "Jump", JumpCentre, 150, Palette.Good);
+        var jump = RoundButton("JumpButton", c, Phrase.Of("hud.jump"), JumpCentre, 150, Palette.Good);
         jump.OnClick.AddListener(k, p => p.Btn_Loncat());
         var jumpKey = jump.AddComponent<KeyShortcut>();
         jumpKey.Action = KeyAction.Jump;
@@ -153,10 +153,10 @@ public static class PlayerBuilder
         var runGo = RoundBox("RunButton", c, RunCentre, SkillButtonSize, Palette.Accent);
         var run = runGo.AddComponent<HoldButton>();
         run.TargetGraphic = runGo.GetComponent<Image>();
-        Caption(runGo.Transform, "Run", SkillButtonSize);
+        Caption(runGo.Transform, Phrase.Of("hud.run"), SkillButtonSize);
         run.OnHold.AddListener(held => k.Btn_Lari(held));
 
-        var view = RoundButton("CameraButton", c, "", ViewCentre, 104, Palette.Panel);
+        var view = RoundButton("CameraButton", c, Phrase.None, ViewCentre, 104, Palette.Panel);
         var icon = UiBuilder.Box("Icon", view.Transform, new(0.5f, 0.5f), Vector2.Zero, new(64, 64));
         var iconImg = icon.AddComponent<Image>();
         iconImg.Sprite = Eye;
@@ -177,7 +177,7 @@ public static class PlayerBuilder
         var slider = UiBuilder.Meter(name + "Bar", panel, new(0, 1), new(84, y), new(272, 46), fill, 150, 150);
         var root = slider.GameObject;
 
-        var text = UiBuilder.Label(name + "Text", root.Transform, "", UiBuilder.Small, new(0.5f, 0.5f), Vector2.Zero, new(260, 44), bold: true, color: Color.White);
+        var text = UiBuilder.Label(name + "Text", root.Transform, Phrase.None, UiBuilder.Small, new(0.5f, 0.5f), Vector2.Zero, new(260, 44), bold: true, color: Color.White);
         text.Outline = true;
         text.BestFit = true;
         text.Wrap = false;
@@ -187,17 +187,17 @@ public static class PlayerBuilder
     static GameObject RoundBox(string name, Transform parent, Vector2 centre, float size, Color color) =>
         UiBuilder.Disc(name, parent, new(1, 0), centre, size, color);
 
-    static void Caption(Transform button, string label, float size)
+    static void Caption(Transform button, Phrase label, float size)
     {
         var t = UiBuilder.Label("Label", button, label, UiBuilder.Body, new(0.5f, 0.5f), Vector2.Zero, new(size - 20, size - 20), bold: true);
         t.BestFit = true;
         t.Wrap = false;
     }
 
-    static Button RoundButton(string name, Transform parent, string label, Vector2 centre, float size, Color color)
+    static Button RoundButton(string name, Transform parent, Phrase label, Vector2 centre, float size, Color color)
     {
         var b = UiBuilder.RoundButton(name, parent, new(1, 0), centre, size, color);
-        if (label.Length > 0) Caption(b.Transform, label, size);
+        if (label.Follows) Caption(b.Transform, label, size);
         return b;
     }
 

@@ -14,7 +14,7 @@ public static class RestHut
         player.CanvasTransisi = transition.GetComponent<Animator>();
         var facing = MathUtil.Euler(0f, place.RestYaw, 0f);
         var zone = Interaction.Zone("RestZone", place.RestPoint - Vector3.Transform(Vector3.UnitZ, facing) * 1.2f, ZoneSize, place.RestYaw);
-        var rest = Interaction.Button("RestButton", hudCanvas, "Rest", Icons.Moon, Palette.Good, player.btn_stirahat);
+        var rest = Interaction.Button("RestButton", hudCanvas, Phrase.Of("rest.button"), Icons.Moon, Palette.Good, player.btn_stirahat);
         Interaction.ShowWhileInside(zone, rest);
     }
 }

@@ -20,6 +20,8 @@ public static class SkillHud
     public const float ButtonSize = PlayerBuilder.SkillButtonSize;
 
     public static readonly string[] DefaultNames = ["Spit", "Fart", "Shout"];
+    /// <summary>The skills the buttons name (by their names in the data) until the player's character sets its own.</summary>
+    public static readonly string[] DefaultSkills = ["Ludah", "Kentut", "Teriak"];
 
     /// <summary>Cooldowns the buttons use until the player's character sets its own.</summary>
     public static readonly float[] DefaultCooldowns = [4, 8, 12];
@@ -107,11 +109,11 @@ public static class SkillHud
         badgeImg.BorderWidth = 3;
         badgeImg.BorderColor = Palette.PanelBorder;
         badgeImg.RaycastTarget = false;
-        var keys = canvas.GameObject.World.GetSystem<KeyMap>();
-        UiBuilder.Label("KeyLabel", badge.Transform, KeyMap.Skill(slot) is { } skill ? keys.Name(skill) : "", UiBuilder.Small, new(0.5f, 0.5f), Vector2.Zero, new(48, 48), bold: true);
+        UiBuilder.Label("KeyLabel", badge.Transform, KeyMap.Skill(slot) is { } skill ? Phrase.Value(skill) : Phrase.None, UiBuilder.Small, new(0.5f, 0.5f), Vector2.Zero, new(48, 48), bold: true);
 
         // The name sits to the button's left and a little high, clear of the next button down the arc.
-        var name = UiBuilder.Label("Name", go.Transform, DefaultNames[slot], UiBuilder.Small, new(0, 0.5f), new(-10, 28), new(200, 40), TextAnchor.MiddleRight, Palette.Panel, bold: true);
+        var skillName = canvas.GameObject.World.GetSystem<Strings>().Named("skill." + DefaultSkills[slot], DefaultNames[slot]);
+        var name = UiBuilder.Label("Name", go.Transform, skillName, UiBuilder.Small, new(0, 0.5f), new(-10, 28), new(200, 40), TextAnchor.MiddleRight, Palette.Panel, bold: true);
         name.GetComponent<RectTransform>()!.Pivot = new(1, 0.5f);
         name.Outline = true;
         name.BestFit = true;

@@ -37,10 +37,9 @@ public static class Interaction
     /// The interaction button: a wide pill with an optional icon and the key in its label, hidden until a zone shows
     /// it, pressed by a click or by the interaction key (E).
     /// </summary>
-    public static Button Button(string name, Transform hudCanvas, string label, Sprite? icon = null, Color? color = null, Action? onClick = null)
+    public static Button Button(string name, Transform hudCanvas, Phrase label, Sprite? icon = null, Color? color = null, Action? onClick = null)
     {
-        var keys = hudCanvas.GameObject.World.GetSystem<KeyMap>();
-        var button = UiBuilder.Button(name, hudCanvas, $"{label}  ({keys.Name(KeyAction.Interact)})", new(0.5f, 0), ButtonOffset, ButtonSize,
+        var button = UiBuilder.Button(name, hudCanvas, Phrase.Of("hud.interact", label), new(0.5f, 0), ButtonOffset, ButtonSize,
             color ?? Palette.Accent, onClick);
         if (icon != null)
         {
@@ -70,7 +69,7 @@ public static class Interaction
     /// A pill with a name over a villager's head, drawn under the HUD controls and the screens; with a range it shows
     /// only while the camera is that close, so a busy market does not fill the screen with names.
     /// </summary>
-    public static GameObject NameTag(Transform hudCanvas, string objectName, string text, Transform target, float range = 0f)
+    public static GameObject NameTag(Transform hudCanvas, string objectName, Phrase text, Transform target, float range = 0f)
     {
         var tag = UiBuilder.Panel(objectName, HudLayers.Of(hudCanvas, HudLayer.Labels), new(0.5f, 0.5f), Vector2.Zero, new(320, 64), Palette.Panel.WithAlpha(0.94f));
         var image = tag.GetComponent<Image>()!;

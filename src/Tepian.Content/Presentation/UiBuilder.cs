@@ -46,29 +46,12 @@ public static class UiBuilder
     {
         var go = Box(name, parent, anchor, offset, box);
         var t = go.AddComponent<Text>();
-        Say(t, value);
+        PhraseText.Show(t, value);
         t.FontSize = size;
         t.Alignment = align;
         t.Color = color ?? Palette.Text;
         t.Bold = bold;
         return t;
-    }
-
-    /// <summary>Makes <paramref name="text"/> show <paramref name="phrase"/>, and keep showing it in the current language when it is a table key.</summary>
-    public static void Say(Text text, Phrase phrase)
-    {
-        var shown = text.GetComponent<PhraseText>();
-        if (phrase.IsKey && phrase.Key.Length > 0)
-        {
-            shown ??= text.GameObject.AddComponent<PhraseText>();
-            shown.Target = text;
-            shown.Show(phrase);
-        }
-        else
-        {
-            if (shown != null) shown.Phrase = phrase;
-            text.Value = phrase.Plain ?? "";
-        }
     }
 
     /// <summary>

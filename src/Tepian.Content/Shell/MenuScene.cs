@@ -29,15 +29,15 @@ public static class MenuScene
         var c = canvas.Transform;
 
         var title = UiBuilder.Panel("TitlePanel", c, new(0, 1), new(64, -56), new(640, 210));
-        UiBuilder.Label("Title", title.Transform, "Tepian", UiBuilder.Big * 1.4f, new(0.5f, 0.5f), new(0, 26), new(600, 120), bold: true);
-        UiBuilder.Label("Tagline", title.Transform, "Fishing tales of the riverbank", UiBuilder.Body, new(0.5f, 0.5f), new(0, -58), new(600, 50));
+        UiBuilder.Label("Title", title.Transform, Phrase.Text("Tepian"), UiBuilder.Big * 1.4f, new(0.5f, 0.5f), new(0, 26), new(600, 120), bold: true);
+        UiBuilder.Label("Tagline", title.Transform, Phrase.Of("menu.tagline"), UiBuilder.Body, new(0.5f, 0.5f), new(0, -58), new(600, 50));
 
         ShellUi.MoneyBar(c, new(1, 1), new(-444, -56));
 
         var settings = ShellUi.Settings(c);
         var supporters = Supporters(c);
 
-        string[] labels = ["Play", "Settings", "Supporters", $"Free Rp. {FreeMoney}", "Exit"];
+        Phrase[] labels = [Phrase.Of("menu.play"), Phrase.Of("settings.title"), Phrase.Of("supporters.title"), Phrase.Of("menu.free_money", new Money(FreeMoney)), Phrase.Of("menu.exit")];
         string[] names = ["PlayButton", "SettingsButton", "SupportersButton", "FreeMoneyButton", "ExitButton"];
         Action[] actions =
         [
@@ -61,7 +61,7 @@ public static class MenuScene
     static void Characters(Transform c, UI_Control control)
     {
         var panel = UiBuilder.Panel("CharacterPanel", c, new(1, 0), new(-64, 64), new(760, 560));
-        UiBuilder.Label("Title", panel.Transform, "Choose your character", UiBuilder.Title, new(0.5f, 1), new(0, -28), new(700, 64), bold: true);
+        UiBuilder.Label("Title", panel.Transform, Phrase.Of("menu.choose_character"), UiBuilder.Title, new(0.5f, 1), new(0, -28), new(700, 64), bold: true);
         var choice = panel.AddComponent<CharacterChoice>();
         var cards = new List<Image>();
         var marks = new List<Text>();
@@ -82,8 +82,8 @@ public static class MenuScene
             p.Sprite = Icons.Portrait(i);
             p.PreserveAspect = true;
             p.RaycastTarget = false;
-            UiBuilder.Label("Name", card.Transform, CharacterNames[i], UiBuilder.Title, new(0.5f, 0), new(0, 120), new(280, 60), bold: true);
-            marks.Add(UiBuilder.Label("Mark", card.Transform, "Choose", UiBuilder.Small, new(0.5f, 0), new(0, 56), new(280, 44), color: Palette.Accent.Scale(0.62f), bold: true));
+            UiBuilder.Label("Name", card.Transform, Phrase.Text(CharacterNames[i]), UiBuilder.Title, new(0.5f, 0), new(0, 120), new(280, 60), bold: true);
+            marks.Add(UiBuilder.Label("Mark", card.Transform, Phrase.Of(CharacterChoice.ChooseKey), UiBuilder.Small, new(0.5f, 0), new(0, 56), new(280, 44), color: Palette.Accent.Scale(0.62f), bold: true));
             cards.Add(img);
         }
         choice.Cards = [.. cards];
@@ -93,12 +93,12 @@ public static class MenuScene
     /// <summary>The downloaded list of supporters, numbered, with reload and sort buttons.</summary>
     static GameObject Supporters(Transform c)
     {
-        var (root, panel) = ShellUi.Modal("SupportersScreen", c, "Supporters", new(1000, 860));
+        var (root, panel) = ShellUi.Modal("SupportersScreen", c, Phrase.Of("supporters.title"), new(1000, 860));
         var p = panel.Transform;
-        UiBuilder.Label("Thanks", p, "Thank you to everyone who keeps the river flowing.", UiBuilder.Small, new(0.5f, 1), new(0, -140), new(860, 44));
+        UiBuilder.Label("Thanks", p, Phrase.Of("supporters.thanks"), UiBuilder.Small, new(0.5f, 1), new(0, -140), new(860, 44));
         var content = UiBuilder.ScrollList("List", p, new(0.5f, 1), new(0, -200), new(860, 476));
         content.GetComponent<VerticalLayoutGroup>()!.Enabled = false; // one text block, sized to its lines
-        var text = UiBuilder.Label("Names", content.Transform, "", UiBuilder.Body, new(0, 1), new(24, -12), new(800, 100), TextAnchor.UpperLeft);
+        var text = UiBuilder.Label("Names", content.Transform, Phrase.None, UiBuilder.Body, new(0, 1), new(24, -12), new(800, 100), TextAnchor.UpperLeft);
         text.GetComponent<RectTransform>()!.Pivot = new(0, 1);
         text.Wrap = false;
         var fit = content.GameObject.AddComponent<FitTextHeight>();
@@ -106,7 +106,7 @@ public static class MenuScene
         var fitText = text.GameObject.AddComponent<FitTextHeight>();
         fitText.Source = text;
         fitText.Padding = 0;
-        var hint = UiBuilder.Label("EmptyHint", content.Transform.Parent!, "The supporters list is not available right now.", UiBuilder.Body, new(0.5f, 0.5f), Vector2.Zero, new(760, 120), color: Palette.Text.WithAlpha(0.6f));
+        var hint = UiBuilder.Label("EmptyHint", content.Transform.Parent!, Phrase.Of("supporters.unavailable"), UiBuilder.Body, new(0.5f, 0.5f), Vector2.Zero, new(760, 120), color: Palette.Text.WithAlpha(0.6f));
         var emptyHint = root.AddComponent<EmptyListHint>();
         emptyHint.Source = text;
         emptyHint.Hint = hint.GameObject;
@@ -114,11 +114,11 @@ public static class MenuScene
         var cek = root.AddComponent<Cek_Data>();
         cek.url = World.Current.Resources.Load<SupportersSettings>(SupportersSettings.ResourceName)?.url ?? "";
         cek.Tulisan = text;
-        string[] labels = ["Reload", "Reversed", "A \u2013 Z", "Z \u2013 A"];
+        string[] labels = ["supporters.reload", "supporters.reversed", "supporters.a_z", "supporters.z_a"];
         for (int i = 0; i < labels.Length; i++)
         {
             int id = i;
-            UiBuilder.Button("Sort" + i, p, labels[i], new(0.5f, 0), new(-330 + i * 220, 60), new(200, 88), Palette.Panel.Scale(0.92f), () => { KumpulanSuara.instance?.PanggilSuara(SharedSound.ButtonClick); cek.btn_Sort(id); }, UiBuilder.Small);
+            UiBuilder.Button("Sort" + i, p, Phrase.Of(labels[i]), new(0.5f, 0), new(-330 + i * 220, 60), new(200, 88), Palette.Panel.Scale(0.92f), () => { KumpulanSuara.instance?.PanggilSuara(SharedSound.ButtonClick); cek.btn_Sort(id); }, UiBuilder.Small);
         }
         return root;
     }

@@ -79,7 +79,7 @@ public static class ShellUi
     /// <summary>Music volume, sound on or off, fullscreen, the language and the window size.</summary>
     public static GameObject Settings(Transform canvas)
     {
-        var (root, panel) = Modal("SettingsScreen", canvas, Phrase.Of("settings.title"), new(1000, 900));
+        var (root, panel) = Modal("SettingsScreen", canvas, Phrase.Of("settings.title"), new(1000, 930));
         var p = panel.Transform;
         UiBuilder.Label("MusicLabel", p, Phrase.Of("settings.music"), UiBuilder.Body, new(0.5f, 1), new(0, -160), new(840, 50), TextAnchor.MiddleLeft);
         var slider = UiBuilder.Slider("MusicSlider", p, new(0.5f, 1), new(0, -230), 840);
@@ -109,7 +109,7 @@ public static class ShellUi
             sizes.Add(UiBuilder.Button("Size" + i, p, Phrase.Text($"{s.X} \u00d7 {s.Y}"), new(0.5f, 1), new(-280 + i * 280, -710), new(260, 96), Palette.Panel.Scale(0.92f), fontSize: UiBuilder.Small));
         }
         screen.SizeButtons = [.. sizes];
-        UiBuilder.Label("Hint", p, Phrase.Of("settings.fullscreen_hint"), UiBuilder.Small, new(0.5f, 0), new(0, 60), new(840, 40), color: Palette.Text.WithAlpha(0.7f));
+        UiBuilder.Label("Hint", p, Phrase.Of("settings.fullscreen_hint"), UiBuilder.Small, new(0.5f, 0), new(0, 56), new(840, 40), color: Palette.Text.WithAlpha(0.7f));
         return root;
     }
 

@@ -175,7 +175,7 @@ public sealed partial class KembaraDevKontrol3D : Component
             }
             var s = skills[i];
             var ui = _UiSkill[i];
-            if (ui?.TulisanSkill != null) ui.TulisanSkill.Value = s.NamaSkill;
+            PhraseText.Show(ui?.TulisanSkill, SkillName(s.NamaSkill));
             if (ui?.GambarSkill != null) ui.GambarSkill.Sprite = s.GambarSkill;
             SetMaxCooldown(i, s.CDSkill);
         }
@@ -202,13 +202,13 @@ public sealed partial class KembaraDevKontrol3D : Component
     public void SetTextDarah()
     {
         if (SliderDarah != null) SliderDarah.Value = PlayerHP;
-        if (TeksDarah != null) TeksDarah.Value = Num(PlayerHP) + " / " + Num(MaxHP) + " HP";
+        PhraseText.Show(TeksDarah, Phrase.Of("hud.hp", PlayerHP, MaxHP));
         if (SliderMP != null) SliderMP.Value = PlayerMP;
-        if (TeksMp != null) TeksMp.Value = Num(PlayerMP) + " / " + Num(MaxMP) + " MP";
+        PhraseText.Show(TeksMp, Phrase.Of("hud.mp", PlayerMP, MaxMP));
     }
 
-    /// <summary>The shortest general form of the number: 150, 12.5.</summary>
-    static string Num(float v) => v.ToString(CultureInfo.InvariantCulture);
+    /// <summary>A skill's name in the current language; <paramref name="id"/> is its name in the data (Ludah, Kentut...).</summary>
+    public Phrase SkillName(string id) => World.GetSystem<Strings>().Named("skill." + id, id);
 
     public void TambahDarah(int Darah)
     {

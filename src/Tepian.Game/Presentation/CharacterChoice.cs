@@ -5,6 +5,8 @@ namespace Tepian.Game;
 /// <summary>Marks which playable character card is chosen.</summary>
 public sealed class CharacterChoice : Component
 {
+    public const string ChooseKey = "menu.choose", ChosenKey = "menu.chosen";
+
     public Image[] Cards = [];
     public Text[] Marks = [];
     int shown = -1;
@@ -18,7 +20,7 @@ public sealed class CharacterChoice : Component
         {
             Cards[i].BorderColor = i == id ? Palette.Accent : Palette.PanelBorder;
             Cards[i].BorderWidth = i == id ? 8 : 4;
-            if (i < Marks.Length) Marks[i].Value = i == id ? "Chosen" : "Choose";
+            if (i < Marks.Length) PhraseText.Show(Marks[i], Phrase.Of(i == id ? ChosenKey : ChooseKey));
         }
     }
 }

@@ -13,6 +13,27 @@ public sealed class PhraseText : Component
     public Phrase Phrase;
     int version = -1;
 
+    /// <summary>
+    /// Makes <paramref name="text"/> show <paramref name="phrase"/> from now on: a key or a value through a
+    /// <see cref="PhraseText"/> (added the first time), a plain text as it stands.
+    /// </summary>
+    public static void Show(Text? text, Phrase phrase)
+    {
+        if (text == null) return;
+        var label = text.GetComponent<PhraseText>();
+        if (label == null)
+        {
+            if (!phrase.Follows)
+            {
+                text.Value = phrase.Plain!;
+                return;
+            }
+            label = text.GameObject.AddComponent<PhraseText>();
+            label.Target = text;
+        }
+        label.Show(phrase);
+    }
+
     /// <summary>Shows <paramref name="phrase"/> from now on.</summary>
     public void Show(Phrase phrase)
     {

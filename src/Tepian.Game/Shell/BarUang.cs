@@ -1,9 +1,8 @@
-using System.Globalization;
 using Tepian.Engine;
 
 namespace Tepian.Game;
 
-/// <summary>Shows the stored money as "Rp. " and the amount, every frame.</summary>
+/// <summary>Shows the stored money, written the language's way ("Rp 5,000", "Rp 5.000"), every frame.</summary>
 public sealed class BarUang : Component
 {
     Text? teks;
@@ -17,6 +16,6 @@ public sealed class BarUang : Component
         int duit = PrefKeys.Duit.Get(World.Prefs);
         if (duit == shown) return; // the text only changes with the amount
         shown = duit;
-        teks.Value = "Rp. " + duit.ToString(CultureInfo.InvariantCulture);
+        PhraseText.Show(teks, Phrase.Value(new Money(duit)));
     }
 }

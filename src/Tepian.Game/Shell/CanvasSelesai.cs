@@ -1,4 +1,3 @@
-using System.Globalization;
 using KembaraDev;
 using Tepian.Engine;
 
@@ -53,14 +52,13 @@ public sealed class CanvasSelesai : Component
         if (coins != shownCoins)
         {
             shownCoins = coins;
-            string text = coins.ToString("00", CultureInfo.InvariantCulture);
-            if (Teks_Koin_Bonus != null) Teks_Koin_Bonus.Value = text;
-            if (Teks_Koin_Double != null) Teks_Koin_Double.Value = text;
+            PhraseText.Show(Teks_Koin_Bonus, Phrase.Value(coins));
+            PhraseText.Show(Teks_Koin_Double, Phrase.Value(coins));
         }
         int score = GameSystem.instance?.SkorRun ?? 0;
-        if (score != shownScore && Teks_Score != null) { shownScore = score; Teks_Score.Value = score.ToString(CultureInfo.InvariantCulture); }
+        if (score != shownScore) { shownScore = score; PhraseText.Show(Teks_Score, Phrase.Value(score)); }
         int best = PrefKeys.Score.Get(World.Prefs);
-        if (best != shownBest && Teks_Highscore != null) { shownBest = best; Teks_Highscore.Value = best.ToString(CultureInfo.InvariantCulture); }
+        if (best != shownBest) { shownBest = best; PhraseText.Show(Teks_Highscore, Phrase.Value(best)); }
     }
 
     public void Claim(bool dobel) => GameSystem.instance?.Info_TambahKoin((int)DapatKoin * (dobel ? 2 : 1));

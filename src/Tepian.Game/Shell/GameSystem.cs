@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Tepian.Engine;
 
@@ -56,8 +55,8 @@ public sealed class GameSystem : Component
         DataDuit = NotNegative(prefs, PrefKeys.Duit, "money");
         DataScore = NotNegative(prefs, PrefKeys.Score, "score");
         skorAwal = DataScore;
-        if (Teks_Score != null) Teks_Score.Value = DataScore.ToString(CultureInfo.InvariantCulture);
-        if (Teks_Uang != null) Teks_Uang.Value = "Rp. " + DataDuit.ToString(CultureInfo.InvariantCulture);
+        PhraseText.Show(Teks_Score, Phrase.Value(DataScore));
+        PhraseText.Show(Teks_Uang, Phrase.Value(new Money(DataDuit)));
     }
 
     int NotNegative(PreferenceStore prefs, IntKey key, string what)
@@ -73,7 +72,7 @@ public sealed class GameSystem : Component
     {
         DataScore = AddClamped(DataScore, Score);
         SaveScore = AddClamped(SaveScore, Score);
-        if (Teks_Score != null) Teks_Score.Value = DataScore.ToString(CultureInfo.InvariantCulture);
+        PhraseText.Show(Teks_Score, Phrase.Value(DataScore));
         Bounce(Bar_Score);
         PrefKeys.Score.Set(World.Prefs, DataScore);
     }
@@ -82,7 +81,7 @@ public sealed class GameSystem : Component
     {
         // Shops, purchases and gifts write "duit" directly; start from what is stored so none of their changes is lost.
         DataDuit = AddClamped(PrefKeys.Duit.Get(World.Prefs), Score);
-        if (Teks_Uang != null) Teks_Uang.Value = DataDuit.ToString(CultureInfo.InvariantCulture);
+        PhraseText.Show(Teks_Uang, Phrase.Value(new Money(DataDuit)));
         Bounce(Bar_Uang);
         PrefKeys.Duit.Set(World.Prefs, DataDuit);
     }

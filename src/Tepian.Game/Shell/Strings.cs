@@ -143,8 +143,15 @@ public sealed class Strings : WorldSystem
     /// <summary>The words under <paramref name="key"/>, or null when neither table has it (for names data may leave out).</summary>
     public string? Find(string key, params object?[] args) => Raw(key) is { } template ? Fill(template, args, key) : null;
 
+    /// <summary>
+    /// The phrase for a name the data gives by id ("item." + id): the table's words where it has them, else
+    /// <paramref name="fallback"/> as it stands (a row a designer added without words yet).
+    /// </summary>
+    public Phrase Named(string key, string fallback) => Has(key) ? Phrase.Of(key) : Phrase.Text(fallback);
+
     /// <summary>What <paramref name="phrase"/> reads in the current language.</summary>
-    public string Text(Phrase phrase) => phrase.IsKey ? phrase.Key.Length == 0 ? "" : Format(phrase.Key, phrase.Args) : phrase.Plain!;
+    public string Text(Phrase phrase) =>
+        phrase.Plain ?? (phrase.Key.Length > 0 ? Format(phrase.Key, phrase.Args) : phrase.Args.Length > 0 ? Arg(phrase.Args[0]) : "");
 
     /// <summary>A language's own name, from its own table ("Bahasa Indonesia" whatever the current language).</summary>
     public string NameOf(Language language) => Table(language).TryGetValue(NameKey, out var name) ? name : language.ToString();
@@ -153,18 +160,26 @@ public sealed class Strings : WorldSystem
     {
         if (!int.TryParse(inner, NumberStyles.None, CultureInfo.InvariantCulture, out int index))
         {
-            var keys = World.GetSystem<KeyMap>();
-            if (keysVersion < 0) keysVersion = keys.Version; // from now on a remapping renames what was shown
-            return keys.Names(inner, template);
+            return Keys().Names(inner, template);
         }
         if (index < args.Length) return Arg(args[index]);
         if (reported.Add(key + "{" + inner + "}")) World.Log.Warning($"Strings: \"{key}\" wants argument {inner} but was given {args.Length}");
         return "{" + inner + "}";
     });
 
+    KeyMap Keys()
+    {
+        var keys = World.GetSystem<KeyMap>();
+        if (keysVersion < 0) keysVersion = keys.Version; // from now on a remapping renames what was shown
+        return keys;
+    }
+
+    string KeyName(KeyAction action) => Keys().Name(action);
+
     string Arg(object? arg) => arg switch
     {
         null => "",
+        KeyAction action => KeyName(action),
         string text => text,
         Phrase phrase => Text(phrase),
         Money money => Money(money.Amount),

@@ -1,9 +1,8 @@
-using System.Globalization;
 using Tepian.Engine;
 
 namespace Tepian.Game;
 
-/// <summary>Shows the stored money with thousands separators, every frame.</summary>
+/// <summary>Shows the stored money, written the language's way, every frame.</summary>
 public sealed class TextDuit : Component
 {
     public Text? Teks;
@@ -15,6 +14,6 @@ public sealed class TextDuit : Component
         int duit = PrefKeys.Duit.Get(World.Prefs);
         if (duit == shown) return;
         shown = duit;
-        Teks.Value = duit.ToString("N0", CultureInfo.InvariantCulture);
+        PhraseText.Show(Teks, Phrase.Value(new Money(duit)));
     }
 }

@@ -44,7 +44,9 @@ public partial class StringTableTests
     /// <summary>The keys made from data rather than written in code: each family's prefix and the ids it is made from.</summary>
     static IEnumerable<string> DataKeys()
     {
-        yield break;
+        var game = new SceneDriver().Load(GameScene.Name);
+        foreach (var character in game.World.FindObjectOfType<KembaraDevKontrol3D>()!._Karakter)
+            foreach (var skill in character.SetSkill.Skill) yield return "skill." + skill.NamaSkill;
     }
 
     [Fact]

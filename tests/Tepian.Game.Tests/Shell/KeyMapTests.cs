@@ -93,8 +93,7 @@ public class KeyMapTests
             }
         Assert.True(table.Count > 2, "README's Controls section has no table");
 
-        var keys = new HeadlessHost().World.GetSystem<KeyMap>();
-        var rows = ShellInstaller.ControlRows(keys).Select(r => (Squeeze(r.keys), Squeeze(r.action)));
+        var rows = ShellInstaller.ControlRows(new SceneDriver().World.GetSystem<Strings>()).Select(r => (Squeeze(r.keys), Squeeze(r.action)));
         Assert.Equal(rows, table.Skip(2)); // after the header and its rule
     }
 

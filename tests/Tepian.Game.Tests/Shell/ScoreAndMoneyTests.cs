@@ -23,12 +23,12 @@ public class ScoreAndMoneyTests
     }
 
     [Fact]
-    public void The_money_label_shows_Rp_at_start_and_the_bare_number_after_a_change()
+    public void The_money_label_shows_money_in_the_one_money_format_at_start_and_after_a_change()
     {
         var (d, system, money, _) = Fixture(duit: 1500);
-        Assert.Equal("Rp. 1500", money.Value);
+        Assert.Equal("Rp 1,500", money.Value);
         system.Info_TambahKoin(250);
-        Assert.Equal("1750", money.Value);
+        Assert.Equal("Rp 1,750", money.Value);
         Assert.Equal(1750, d.World.Prefs.GetInt("duit"));
     }
 
@@ -70,7 +70,7 @@ public class ScoreAndMoneyTests
     }
 
     [Fact]
-    public void The_labels_follow_the_stored_money_every_frame()
+    public void The_labels_follow_the_stored_money_every_frame_and_a_new_language_at_once()
     {
         var (d, _, _, _) = Fixture(duit: 1234567);
         var bar = new GameObject(d.World, "Bar");
@@ -79,12 +79,14 @@ public class ScoreAndMoneyTests
         var plain = new GameObject(d.World, "Plain").AddComponent<Text>();
         plain.GameObject.AddComponent<TextDuit>().Teks = plain;
         d.Host.RunFrames(2);
-        Assert.Equal("Rp. 1234567", bar.GetComponentInChildren<Text>()!.Value);
-        Assert.Equal("1,234,567", plain.Value);
+        Assert.Equal("Rp 1,234,567", bar.GetComponentInChildren<Text>()!.Value);
+        Assert.Equal("Rp 1,234,567", plain.Value);
+        d.World.GetSystem<Strings>().Set(Language.Indonesian); // the amount has not changed, the words have
+        Assert.Equal(("Rp 1.234.567", "Rp 1.234.567"), (bar.GetComponentInChildren<Text>()!.Value, plain.Value));
         d.World.Prefs.SetInt("duit", 5);
         d.Host.RunFrames(1);
-        Assert.Equal("Rp. 5", bar.GetComponentInChildren<Text>()!.Value);
-        Assert.Equal("5", plain.Value);
+        Assert.Equal("Rp 5", bar.GetComponentInChildren<Text>()!.Value);
+        Assert.Equal("Rp 5", plain.Value);
     }
 
     [Theory]

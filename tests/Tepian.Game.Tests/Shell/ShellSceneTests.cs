@@ -68,7 +68,7 @@ public class ShellSceneTests
     {
         var d = InGame(gained: score, duit: 7, earlier: 5000);
         EndTheRun(d);
-        Assert.Equal(bonus.ToString("00"), d.Find("Bonus").GetComponent<Text>()!.Value);
+        Assert.Equal(bonus.ToString("#,0", System.Globalization.CultureInfo.InvariantCulture), d.Find("Bonus").GetComponent<Text>()!.Value);
         d.Click("ClaimButton");
         Assert.Equal(7 + bonus, d.World.Prefs.GetInt("duit"));
         Assert.False(d.Find("ClaimButton").GetComponent<Button>()!.Interactable, "one payout per run");
@@ -83,8 +83,8 @@ public class ShellSceneTests
     {
         var d = InGame(earlier: 5000, duit: 7);
         EndTheRun(d);
-        Assert.Equal("00", d.Find("Bonus").GetComponent<Text>()!.Value);
-        Assert.Equal("5000", d.Find("Best").GetComponent<Text>()!.Value);
+        Assert.Equal("0", d.Find("Bonus").GetComponent<Text>()!.Value);
+        Assert.Equal("5,000", d.Find("Best").GetComponent<Text>()!.Value);
         d.Click("ClaimButton");
         Assert.Equal(7, d.World.Prefs.GetInt("duit"));
     }

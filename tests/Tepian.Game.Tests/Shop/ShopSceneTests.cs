@@ -70,7 +70,7 @@ public class ShopSceneTests
         d.Tap(Key.Escape);
         Assert.False(w.Find("ShopScreen")?.ActiveSelf ?? false);
         d.Host.RunFrames(1);
-        Assert.Equal("Rp. " + (1000 - buys * price), d.Find("MoneyBar").GetComponentInChildren<Text>()!.Value);
+        Assert.Equal("Rp " + (1000 - buys * price).ToString("#,0", System.Globalization.CultureInfo.InvariantCulture), d.Find("MoneyBar").GetComponentInChildren<Text>()!.Value);
 
         // Tab opens the bag, which shows the floats just bought.
         d.Tap(Key.Tab);
