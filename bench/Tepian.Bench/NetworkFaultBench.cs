@@ -12,13 +12,13 @@ namespace Tepian.Bench;
 /// one cut short, a refused connection), each in turn, several rounds. For each: what the screen showed, how long
 /// until it did, and the longest and p99 frame while the request was in flight (the frame must never wait on the
 /// network). The web service's time-out is 2 s here so the hanging servers give up soon.
-/// Run: dotnet run -c Release --project bench/Tepian.Bench -- netfaults [--long]   (3 rounds; --long: 20)
+/// Run: dotnet run -c Release --project bench/Tepian.Bench -- netfaults [--long]   (3 rounds; --long: 30)
 /// </summary>
 public static class NetworkFaultBench
 {
     public static void Run()
     {
-        int rounds = Environment.GetCommandLineArgs().Contains("--long") ? 20 : 3;
+        int rounds = Environment.GetCommandLineArgs().Contains("--long") ? 30 : 3;
         using var web = new LocalWebServer();
         var d = new SceneDriver(5);
         d.World.GetSystem<AudioSystem>().Muted = true;

@@ -21,6 +21,7 @@ public static class Program
         ("supporters", () => Run("SupportersBench")),
         ("fuzz", () => Run("SaveFuzzBench")),
         ("netfaults", () => Run("NetworkFaultBench")),
+        ("kills", () => Run("KillBench")),
     ];
 
     public static int Main(string[] args)

@@ -6,17 +6,19 @@ namespace Tepian.Desktop;
 /// <summary>
 /// --demo fishing: the kit's scripted fishing turn (<see cref="FishingTurn.Whole"/>), the one the long tests play, fed
 /// to the game through scripted input in place of the keyboard and mouse. It names each moment worth a picture, and
-/// the end of the turn ends the run, in the window and headless alike.
+/// the end of the turn ends the run, in the window and headless alike. --demo angler fishes on, turn after turn.
 /// </summary>
 public sealed class FishingDemo
 {
     readonly IEnumerator<string?> steps;
     readonly World world;
 
-    public FishingDemo(World world)
+    /// <param name="angler">Fish turn after turn (<see cref="FishingTurn.Angler"/>) instead of the one pictured turn.</param>
+    public FishingDemo(World world, bool angler = false)
     {
         this.world = world;
-        steps = new FishingTurn(world, Input).Whole().GetEnumerator();
+        var turn = new FishingTurn(world, Input);
+        steps = (angler ? turn.Angler() : turn.Whole()).GetEnumerator();
     }
 
     /// <summary>What the game reads as keyboard and mouse while the demo plays.</summary>
@@ -39,7 +41,7 @@ public sealed class FishingDemo
                 moment = steps.Current;
                 return true;
             }
-            world.Log.Info("Fishing demo: the turn is played");
+            world.Log.Info("Fishing demo: the fishing is done");
         }
         catch (KitFailure failure)
         {

@@ -40,13 +40,39 @@ public sealed class FishingTurn(World world, ScriptedInput input)
         foreach (var f in HudReady()) yield return f;
         foreach (var f in StandOnJetty()) yield return f;
         for (int turn = 1; turn <= 3 && KembaraDevSistemKerambaIkan.instance?.v_JumlahIkan() is null or 0; turn++)
-        {
-            foreach (var f in Cast()) yield return f;
-            foreach (var f in Strike()) yield return f;
-            foreach (var f in Fight()) yield return f;
-            foreach (var f in Take()) yield return f;
-        }
+            foreach (var f in Turn()) yield return f;
         foreach (var f in OpenCage()) yield return f;
+    }
+
+    /// <summary>
+    /// Turn after turn from the jetty, each catch taken, for as long as there is bait and room in the cage; a fish that
+    /// gets away costs only its turn. Kill and soak runs play this: every landing, catch and bait used is written to
+    /// the store as it happens.
+    /// </summary>
+    public IEnumerable<string?> Angler()
+    {
+        foreach (var f in HudReady()) yield return f;
+        foreach (var f in StandOnJetty()) yield return f;
+        while (Ui.FishingButton.Interactable && KembaraDevSistemKerambaIkan.instance is { } cage && !cage.v_CheckMaxKeramba())
+        {
+            using var turn = Turn().GetEnumerator();
+            while (true)
+            {
+                try { if (!turn.MoveNext()) break; }
+                catch (KitFailure failure) when (failure.Message.StartsWith("the fish got away", StringComparison.Ordinal)) { break; }
+                yield return turn.Current;
+            }
+            // A lost fish leaves the fishing view up a moment; the next cast waits for the button.
+            foreach (var f in Steps.Until(() => !Sistem.b_LagiMancing, 10 * 60, "the turn ending", Describe)) yield return f;
+        }
+    }
+
+    IEnumerable<string?> Turn()
+    {
+        foreach (var f in Cast()) yield return f;
+        foreach (var f in Strike()) yield return f;
+        foreach (var f in Fight()) yield return f;
+        foreach (var f in Take()) yield return f;
     }
 
     /// <summary>Until the scene has faded in and the fishing button takes the pointer.</summary>
