@@ -9,7 +9,9 @@ namespace Tepian.Bench;
 
 /// <summary>
 /// Cost of the whole Game scene's frame headless (world, HUD and every screen built, villagers, zones, systems), in
-/// three moments of play: standing at the spawn, walking with W held, and a fishing fight with a pull held. Each is
+/// four moments of play: standing at the spawn, walking with W held, on the fight field (its 20 breakables, ten
+/// pickups lying about, a practice target in a lingering cloud taking a hit every half second with its label and
+/// numbers up), and a fishing fight with a pull held. Each is
 /// reported beside the bare riverside world stepped in the same run, in time and bytes per frame.
 /// Target: no bytes per steady-state frame.
 /// Run: dotnet run -c Release --project bench/Tepian.Bench -- game
@@ -42,6 +44,8 @@ public static class PlaySceneBench
         Report("walking", host, null);
         host.Script.Release(Key.W);
 
+        FightField(host);
+
         // A real fight, reached as the tests and the demo reach it (stand on the jetty, cast, strike at the bite), that
         // never ends: the meters are held low each frame so the turn stays in the tug-of-war.
         var turn = new FishingTurn(host.World, host.Script);
@@ -55,6 +59,35 @@ public static class PlaySceneBench
             sistem.DataIkanLepas = 10;
             sistem.DataTaliPutus = 10;
         });
+    }
+
+    static void FightField(HeadlessHost host)
+    {
+        var w = host.World;
+        var player = w.Find(PlayerBuilder.PlayerName)!;
+        var at = w.Find(Content.FightField.LookoutName)!.Transform.Position + new Vector3(6, 0.2f, 0);
+        host.Post(() => player.Transform.Position = at);
+        host.RunFrames(30);
+        var kinds = LootPickups.Kinds.Select(k => w.Find("Loot" + k, includeInactive: true)!).ToArray();
+        for (int i = 0; i < 10; i++)
+        {
+            float a = i * MathF.Tau / 10;
+            w.Instantiate(kinds[i % kinds.Length], at + new Vector3(MathF.Sin(a) * 3, 0.5f, MathF.Cos(a) * 3), Quaternion.Identity).SetActive(true);
+        }
+        var target = w.FindObjectsOfType<En_Dmg_Control>()[0];
+        var cloud = new GameObject(w, "BenchCloud") { Tag = "Kentut" };
+        cloud.Transform.Position = target.Transform.Position;
+        cloud.AddComponent<Rigidbody>().IsKinematic = true;
+        var ball = cloud.AddComponent<SphereCollider>();
+        ball.Radius = 1.2f;
+        ball.IsTrigger = true;
+        host.RunFrames(120);
+        Report("fight field", host, () =>
+        {
+            cloud.Transform.Position = target.Transform.Position;
+            if (target.Darah < 10) target.v_Reset();
+        });
+        w.Destroy(cloud);
     }
 
     static void Report(string what, HeadlessHost host, Action? eachFrame)

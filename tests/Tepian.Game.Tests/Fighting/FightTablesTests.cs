@@ -19,6 +19,12 @@ public class FightTablesTests
         Assert.NotNull(t.LootOf(t.Sasaran.Loot));
         Assert.All(t.Loot, l => Assert.True(l.Jumlah.Count > 0 && l.Isi.Count > 0, l.Nama));
         Assert.All(t.Damage.DamageFixed.Where(r => r.NamaTag == "Ludah"), r => Assert.NotNull(r.CustomSound));
+        // The names on the labels are words of both string tables.
+        foreach (var language in Enum.GetValues<Language>())
+        {
+            var words = StringTable.Load(TableFiles.ShippedFolder, language, log);
+            Assert.All(t.Props.SelectMany(p => p.Nama).Concat(t.Sasaran.Nama), n => Assert.True(words.ContainsKey(n), $"{n} is not in the {language} table"));
+        }
     }
 
     const string Field = """

@@ -57,6 +57,19 @@ public class HealthLabelTests
     }
 
     [Fact]
+    public void A_name_from_the_string_tables_reads_in_the_current_language_and_follows_a_change_at_once()
+    {
+        var (_, data) = Owner("fight.crate_fish");
+        data.RandomNama(f.World.Random);
+        data.SetData(2, 3);
+        var name = data.InfoObject!.TeksNama!;
+        Assert.Equal("Fish crate", name.Value);
+        f.World.GetSystem<Strings>().Set(Language.Indonesian, keep: false);
+        f.Host.RunFrames(1);
+        Assert.Equal("Peti ikan", name.Value);
+    }
+
+    [Fact]
     public void A_name_is_drawn_from_the_whole_list_and_an_empty_list_gives_no_name()
     {
         var (_, data) = Owner("A", "B", "C");

@@ -47,6 +47,10 @@ public partial class StringTableTests
         var game = new SceneDriver().Load(GameScene.Name);
         foreach (var character in game.World.FindObjectOfType<KembaraDevKontrol3D>()!._Karakter)
             foreach (var skill in character.SetSkill.Skill) yield return "skill." + skill.NamaSkill;
+        // The names the fight field's breakables and practice targets show on their labels.
+        var fight = game.World.Resources.Load<GameTables>(GameTables.ResourceName)!.Fight;
+        foreach (var prop in fight.Props) foreach (var name in prop.Nama) yield return name;
+        foreach (var name in fight.Sasaran.Nama) yield return name;
     }
 
     [Fact]
