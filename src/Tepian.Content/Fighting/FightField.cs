@@ -266,6 +266,7 @@ public static class FightField
             var box = zone.AddComponent<BoxCollider>();
             box.Size = new Vector3(radius * 1.7f, 1f, radius * 1.7f);
             box.IsTrigger = true;
+            go.AddComponent<Rearm>().Volume = zone;
         }
 
         const int Seed = 20240611;

@@ -99,6 +99,20 @@ public class BreakableTests
         Assert.False(EngineObject.Exists(go));
     }
 
+    [Fact]
+    public void A_hurting_volume_switched_off_by_a_hit_comes_back_after_its_pause()
+    {
+        var bush = new GameObject(f.World, "Thorns");
+        var volume = new GameObject("ThornVolume", bush.Transform);
+        var rearm = bush.AddComponent<Rearm>();
+        rearm.Volume = volume;
+        f.Host.RunFrames(2);
+        volume.SetActive(false);
+        f.Host.RunFrames((int)(rearm.Jeda * 60) - 2);
+        Assert.False(volume.ActiveSelf);
+        f.Host.RunUntil(() => volume.ActiveSelf, 4, "the volume to come back");
+    }
+
     public static TheoryData<string> Kinds => ["crate", "jar", "target"];
 
     [Theory]

@@ -11,13 +11,13 @@ public class DamageReceiverTests
     readonly AudioClip splat = AudioClip.Silence("ciprat", 0.05f);
     readonly List<string> events = [];
 
-    static DataDmg.DataDmgs Row(string tag, int damage, float every = 0, bool destroy = false, AudioClip? sound = null) =>
-        new() { NamaTag = tag, CustomDmg = damage, WaktuOvertime = every, ObjectAutoHancur = destroy, CustomSound = sound };
+    static DataDmg.DataDmgs Row(string tag, int damage, float every = 0, bool destroy = false, AudioClip? sound = null, int knock = 0) =>
+        new() { NamaTag = tag, CustomDmg = damage, WaktuOvertime = every, ObjectAutoHancur = destroy, CustomSound = sound, Knock = knock > 0, CustomKnock = knock };
 
     DataDmg Table() => new()
     {
         TeksDamage = f.Numbers,
-        DamageFixed = [Row("Pukul", 10), Row("Pukul", 5), Row("Ludah", 15, destroy: true, sound: splat), Row("Kaget", 3)],
+        DamageFixed = [Row("Pukul", 10, knock: 6), Row("Pukul", 5), Row("Ludah", 15, destroy: true, sound: splat), Row("Kaget", 3)],
         DamageOverTime = [Row("Kentut", 4, every: 0.5f), Row("Asap", 1, every: 0.3f)],
     };
 
@@ -49,7 +49,7 @@ public class DamageReceiverTests
     }
 
     [Theory]
-    [InlineData("Pukul", 85, 2, false)]   // two rows for one tag: both apply, in order
+    [InlineData("Pukul", 85, 2, false)]   // two rows for one tag: both apply, in order; the first knocks it back
     [InlineData("Ludah", 85, 1, true)]    // its row destroys the spit and plays the row's own sound
     [InlineData("Kaget", 97, 1, false)]   // damage first, then the startle
     [InlineData("Lain", 100, 0, false)]   // a tag the table does not know
@@ -64,6 +64,10 @@ public class DamageReceiverTests
         Assert.Equal(rows, f.Plays(hitClips));
         Assert.Equal(weaponGone, !EngineObject.Exists(weapon));
         Assert.Equal(tag == "Ludah" ? 1 : 0, f.Plays(splat));
+        // Knocked straight back from where it faces (+z), whatever hit it.
+        var push = e.rb!.Velocity;
+        if (tag == "Pukul") Assert.True(push.Z < -0.5f && MathF.Abs(push.X) < 0.01f, $"pushed at {push}");
+        else Assert.True(push.Length() < 0.01f, $"pushed at {push}");
         var expected = Enumerable.Repeat("hit", rows).ToList();
         if (tag == "Kaget") expected.Add("kaget");
         Assert.Equal(expected, events);
