@@ -10,6 +10,9 @@ namespace Tepian.Testing;
 /// </summary>
 public static class Steps
 {
+    /// <summary>The most frames a click waits for its element to hold still.</summary>
+    public const int SettleFrames = 40;
+
     public static IEnumerable<string?> Frames(int n)
     {
         for (int i = 0; i < n; i++) yield return null;
@@ -33,11 +36,22 @@ public static class Steps
         yield return null;
     }
 
-    /// <summary>Moves the pointer onto the element, presses and releases over two frames, then lets two frames run.</summary>
+    /// <summary>
+    /// Moves the pointer onto the element, presses and releases over two frames, then lets two frames run. An element
+    /// still popping or sliding in is followed until it holds still (as a player waits for a button to arrive), for
+    /// up to <see cref="SettleFrames"/> frames.
+    /// </summary>
     public static IEnumerable<string?> Click(ScriptedInput input, GameObject target)
     {
-        input.MoveMouse(ScreenCenter(target));
+        var at = ScreenCenter(target);
+        input.MoveMouse(at);
         yield return null;
+        for (int i = 0; i < SettleFrames && ScreenCenter(target) != at; i++)
+        {
+            at = ScreenCenter(target);
+            input.MoveMouse(at);
+            yield return null;
+        }
         input.HoldMouse();
         yield return null;
         input.ReleaseMouse();

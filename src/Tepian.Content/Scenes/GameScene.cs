@@ -20,6 +20,7 @@ public static class GameScene
         FishingInstaller.Install,
         QuestsInstaller.Install,
         FightingInstaller.Install,
+        PresentationInstaller.Install,
     ];
 
     public static void Build(World world)

@@ -24,6 +24,7 @@ public static class ShellInstaller
         ("controls.strike.keys", "controls.strike"),
         ("controls.interact.keys", "controls.interact"),
         ("controls.bag.keys", "controls.bag"),
+        ("controls.map.keys", "controls.map"),
         ("controls.pull.keys", "controls.pull"),
         ("controls.pause.keys", "controls.pause"),
         ("controls.fullscreen.keys", "controls.fullscreen"),
@@ -64,9 +65,10 @@ public static class ShellInstaller
     /// <summary>A short hint at the top of the screen that fades after a few seconds.</summary>
     static void Hint(Transform c, Phrase text)
     {
-        var hint = UiBuilder.Panel("Hint", HudLayers.Of(c, HudLayer.Hints), new(0.5f, 1), new(0, -40), new(860, 90), Palette.Panel.WithAlpha(0.92f));
+        // Between the money bar and the row of screen buttons top right.
+        var hint = UiBuilder.Panel("Hint", HudLayers.Of(c, HudLayer.Hints), new(0.5f, 1), new(-110, -40), new(800, 90), Palette.Panel.WithAlpha(0.92f));
         hint.GetComponent<Image>()!.RaycastTarget = false;
-        var label = UiBuilder.Label("Text", hint.Transform, text, UiBuilder.Small, new(0.5f, 0.5f), Vector2.Zero, new(820, 80), bold: true);
+        var label = UiBuilder.Label("Text", hint.Transform, text, UiBuilder.Small, new(0.5f, 0.5f), Vector2.Zero, new(760, 80), bold: true);
         label.BestFit = true; // a longer language takes a second line before it shrinks
         var fade = hint.AddComponent<FadeAfter>();
         fade.Group = hint.AddComponent<CanvasGroup>();

@@ -20,6 +20,8 @@ public enum KeyAction
     /// <summary>Press the interaction button that is showing: shop, sell, dig, talk, take and hand in quests, rest.</summary>
     Interact,
     Bag,
+    /// <summary>Open or close the map.</summary>
+    Map,
     // The five pulls of the tug-of-war, in the order of the fish's direction codes (left, right, up, down, centre).
     PullLeft,
     PullRight,

@@ -41,6 +41,7 @@ public sealed class KeyMap : WorldSystem
         KeyAction.ReelIn => [Key.R],
         KeyAction.Interact => [Key.E],
         KeyAction.Bag => [Key.Tab],
+        KeyAction.Map => [Key.M],
         KeyAction.PullLeft => [Key.A],
         KeyAction.PullRight => [Key.D],
         KeyAction.PullUp => [Key.W],

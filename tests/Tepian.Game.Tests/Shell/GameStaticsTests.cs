@@ -32,6 +32,8 @@ public class GameStaticsTests
         (typeof(ItemIcons), "cache", "icons keyed by everything they are painted from"),
         (typeof(SoundBank), "shared", "clips synthesised once from fixed recipes; players copy nothing into them"),
         (typeof(TombolSkill), "Numbers", "the text of each whole number, made once on first use"),
+        (typeof(MapIcons), "button jetty stall hut worm target buyer paper", Painted),
+        (typeof(MapUi), "haloMesh", Painted),
     ];
 
     static readonly Assembly[] GameAssemblies = [typeof(GameStatics).Assembly, typeof(GameContent).Assembly];

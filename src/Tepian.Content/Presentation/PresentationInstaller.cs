@@ -1,0 +1,10 @@
+namespace Tepian.Content;
+
+/// <summary>What makes the riverside read and feel alive: the map.</summary>
+public static class PresentationInstaller
+{
+    public static void Install(SceneContext s)
+    {
+        MapUi.Build(s);
+    }
+}
