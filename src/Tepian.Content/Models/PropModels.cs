@@ -211,11 +211,11 @@ public static class PropModels
             k.Box(new Vector3(x, floor / 2 - 0.05f, d / 2 + 1.95f), new Vector3(0.1f, 0.1f, 2.2f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.85f), Plank);
         // Gable roof along x, overhanging.
         float ry = floor + 0.11f + wallH, ridge = ry + 1.7f, ow = w / 2 + 0.6f, od = d / 2 + 0.9f;
-        var A = new Vector3(-ow, ry - 0.2f, -od); var B = new Vector3(ow, ry - 0.2f, -od);
-        var C = new Vector3(ow, ridge, 0); var D = new Vector3(-ow, ridge, 0);
-        var E = new Vector3(-ow, ry - 0.2f, od); var F = new Vector3(ow, ry - 0.2f, od);
-        k.TwoSided(E, F, C, D, roof);
-        k.TwoSided(B, A, D, C, roof.Scale(0.9f));
+        // Each slope a slab with a thickness, so a roof seen along its plane shows an edge, not a paper-thin spike.
+        float rise = ridge - (ry - 0.2f), slope = MathF.Sqrt(od * od + rise * rise), tilt = MathF.Atan2(rise, od);
+        foreach (var side in new[] { 1f, -1f })
+            k.Box(new Vector3(0, ry - 0.2f + rise / 2, side * od / 2), new Vector3(2 * ow, 0.14f, slope),
+                Quaternion.CreateFromAxisAngle(Vector3.UnitX, side * tilt), side > 0 ? roof : roof.Scale(0.9f));
         float gx = w / 2 - 0.2f;
         k.TwoSided(new Vector3(-gx, ry, -d / 2 + 0.3f), new Vector3(-gx, ry, d / 2 - 0.3f), new Vector3(-gx, ridge - 0.3f, 0), Plank.Scale(1.1f));
         k.TwoSided(new Vector3(gx, ry, d / 2 - 0.3f), new Vector3(gx, ry, -d / 2 + 0.3f), new Vector3(gx, ridge - 0.3f, 0), Plank.Scale(1.1f));

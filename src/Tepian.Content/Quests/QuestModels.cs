@@ -19,17 +19,21 @@ public static class QuestModels
         k.Box(new Vector3(0, 1.45f, 0), new Vector3(1.9f, 1.15f, 0.08f), PropModels.PlankLight);
         k.Box(new Vector3(0, 2.03f, 0.02f), new Vector3(2.0f, 0.09f, 0.12f), PropModels.Plank.Scale(0.8f));
         k.Box(new Vector3(0, 0.87f, 0.02f), new Vector3(2.0f, 0.09f, 0.12f), PropModels.Plank.Scale(0.8f));
-        // Notes pinned up.
+        // Notes pinned up on both faces, so the board reads as a notice board from either path.
         (float x, float y, float w, float h, float tilt)[] notes =
             [(-0.55f, 1.55f, 0.42f, 0.52f, -6), (0.02f, 1.4f, 0.46f, 0.6f, 4), (0.58f, 1.58f, 0.38f, 0.44f, -3), (0.5f, 1.1f, 0.3f, 0.22f, 8)];
-        foreach (var (x, y, w, h, tilt) in notes)
-        {
-            var rot = MathUtil.Euler(0, 0, tilt);
-            k.Box(new Vector3(x, y, 0.055f), new Vector3(w, h, 0.015f), rot, Paper);
-            k.Box(new Vector3(x, y + h / 2 - 0.05f, 0.07f), new Vector3(0.05f, 0.05f, 0.02f), Palette.Bad);
-            k.Box(new Vector3(x, y + 0.05f, 0.066f), new Vector3(w * 0.7f, 0.025f, 0.01f), rot, Palette.Text.WithAlpha(1f).Scale(1.6f));
-            k.Box(new Vector3(x, y - 0.05f, 0.066f), new Vector3(w * 0.55f, 0.025f, 0.01f), rot, Palette.Text.WithAlpha(1f).Scale(1.6f));
-        }
+        var ink = Palette.Text.WithAlpha(1f).Scale(1.6f);
+        foreach (var face in new[] { 1f, -1f })
+            foreach (var (nx, y, w, h, tilt) in notes)
+            {
+                // The back face shows the same notes turned round, so its layout is the front's mirror image.
+                float x = nx * face;
+                var rot = MathUtil.Euler(0, face > 0 ? 0 : 180, tilt);
+                k.Box(new Vector3(x, y, 0.055f * face), new Vector3(w, h, 0.015f), rot, Paper);
+                k.Box(new Vector3(x, y + h / 2 - 0.05f, 0.07f * face), new Vector3(0.05f, 0.05f, 0.02f), Palette.Bad);
+                k.Box(new Vector3(x, y + 0.05f, 0.066f * face), new Vector3(w * 0.7f, 0.025f, 0.01f), rot, ink);
+                k.Box(new Vector3(x, y - 0.05f, 0.066f * face), new Vector3(w * 0.55f, 0.025f, 0.01f), rot, ink);
+            }
         // A little roof.
         k.Box(new Vector3(0, 2.48f, 0.18f), new Vector3(2.5f, 0.07f, 0.75f), MathUtil.Euler(-16, 0, 0), PropModels.Thatch);
         k.Box(new Vector3(0, 2.48f, -0.18f), new Vector3(2.5f, 0.07f, 0.75f), MathUtil.Euler(16, 0, 0), PropModels.Thatch.Scale(0.9f));
@@ -37,7 +41,7 @@ public static class QuestModels
         return k.ToMesh("quest-board");
     }
 
-    /// <summary>A golden "!": this board has a quest to offer.</summary>
+    /// <summary>A golden "!" (drawn facing the camera): this board has a quest to offer.</summary>
     public static Mesh Exclamation()
     {
         var k = new ModelKit(1, 0f);

@@ -165,6 +165,7 @@ public static class QuestUi
         var zone = Interaction.Zone("Zone" + person.Npc, door, new Vector3(4.2f, 3f, 4.2f), yaw);
         zone.OnEnter.AddListener(npc, n => n.v_ActiveEvent(Sistem_NPC.EventMasuk));
         zone.OnExit.AddListener(npc, n => n.v_ActiveEvent(Sistem_NPC.EventKeluar));
+        Interaction.FrameWhileInside(zone, figure.Transform);
     }
 
     /// <summary>Beside the village clearing, by the market stalls and on the bank at the jetty's foot, each facing its path.</summary>
@@ -218,7 +219,8 @@ public static class QuestUi
         var mr = mark.AddComponent<MeshRenderer>();
         mr.Mesh = ExclamationMesh;
         mr.Material = new Material(Color.White, "quest-offer") { Emission = 0.4f };
-        mark.AddComponent<Spinner>().DegreesPerSecond = 70;
+        // Turned to the camera: a "!" seen edge-on would read as a floating plank.
+        mr.Billboard = true;
         mark.SetActive(false);
         board.InfoAdaMisi = mark;
 
@@ -228,6 +230,7 @@ public static class QuestUi
         var zone = Interaction.Zone(name + "Zone", feet + Vector3.Transform(new Vector3(0, 0, 1.6f), front), new Vector3(3.6f, 3f, 3.2f), yaw);
         zone.OnEnter.AddListener(board, b => b.v_CheckAdaKah());
         zone.OnExit.AddListener(board, b => b.v_Keluar());
+        Interaction.FrameWhileInside(zone, go.Transform);
         return board;
     }
 
