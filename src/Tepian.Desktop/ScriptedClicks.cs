@@ -4,7 +4,8 @@ namespace Tepian.Desktop;
 
 /// <summary>
 /// Presses the buttons named by --click, one every 20 frames from frame 30, so any screen can be pictured; --at first
-/// puts the player at a named object (frame 10), so the screens that zones open can be pictured too.
+/// puts the player at a named object (frame 10), so the screens that zones open can be pictured too; at a zone the
+/// player stands inside its front and faces into it, as after walking up.
 /// </summary>
 public static class ScriptedClicks
 {
@@ -18,9 +19,24 @@ public static class ScriptedClicks
             world.Log.Warning($"--at: {(target == null ? $"no active object named '{at}'" : "no player in this scene")}");
             return;
         }
-        // A zone's centre is half its height up: stand at the bottom of its box.
-        var feet = target.Transform.Position;
-        if (target.GetComponent<BoxCollider>() is { IsTrigger: true } box) feet.Y -= box.Size.Y * target.Transform.LossyScale.Y / 2;
+        var t = target.Transform;
+        var feet = t.Position;
+        if (target.GetComponent<BoxCollider>() is { IsTrigger: true } box)
+        {
+            // Stand as one who walked up: at the bottom of the box (its centre is half its height up), inside its front
+            // edge and facing into it, toward whoever or whatever the zone is for.
+            var scale = t.LossyScale;
+            feet.Y -= box.Size.Y * scale.Y / 2;
+            var front = t.Forward with { Y = 0 };
+            if (front.LengthSquared() > 1e-6f)
+            {
+                front = System.Numerics.Vector3.Normalize(front);
+                feet += front * MathF.Max(0f, MathF.Min(1.6f, box.Size.Z * scale.Z / 2 - 0.4f));
+                float yaw = MathF.Atan2(-front.X, -front.Z) * MathUtil.Rad2Deg;
+                player.Transform.Rotation = MathUtil.Euler(0, yaw, 0);
+                if (player.GetComponent<Tepian.Game.KembaraDevKontrol3D>() is { } k) k.CameraAngle = yaw;
+            }
+        }
         player.Transform.Position = feet + new System.Numerics.Vector3(0, 0.2f, 0);
         world.Log.Info($"--at: player put at {at}");
     }

@@ -22,10 +22,12 @@ public static class FishBuyer
         var buyer = NpcFigure.Build("FishBuyer", at + new Vector3(0, 0, 1.6f), yaw + 180f, Look);
         Interaction.NameTag(hudCanvas, "NameTagFishBuyer", "Fish buyer", buyer.Transform, ShopUi.NameRange);
 
-        var zone = Interaction.Zone("FishBuyerZone", at, ZoneSize);
+        // Facing the way one walks up to her, away from her counter.
+        var zone = Interaction.Zone("FishBuyerZone", at, ZoneSize, 180f);
         var sell = Interaction.Button("SellFishButton", hudCanvas, "Sell fish", CageUi.CageIcon, Palette.Good, cageButton.Click);
         zone.OnEnter.AddListener(cage, c => c.v_SetBisaJualIkan(true));
         zone.OnExit.AddListener(cage, c => c.v_SetBisaJualIkan(false));
         Interaction.ShowWhileInside(zone, sell);
+        Interaction.FrameWhileInside(zone, buyer.Transform);
     }
 }

@@ -81,6 +81,7 @@ public static class ShopUi
             root.SetActive(true);
         });
         Interaction.ShowWhileInside(zone, button);
+        Interaction.FrameWhileInside(zone, keeper.Transform);
         Interaction.NameTag(hud, "NameTag" + id, entry.NamaTokoJualan, keeper.Transform, NameRange);
         return new Shop(stock, keeper, zone, button);
     }

@@ -75,9 +75,13 @@ public static class PlayerBuilder
         tpsCam.FieldOfView = 55;
         var third = tps.AddComponent<ThirdPersonRig>();
         third.Follow = player.Transform;
-        third.LookHeight = 1.05f;
+        // Over the right shoulder and looking over the head, so the character stands left of and below the centre
+        // and what is ahead is in plain view; scenery on the default layer stops the camera.
+        third.LookHeight = 1.9f;
+        third.ShoulderOffset = 0.8f;
+        third.CollisionMask = 1 << 0;
         third.BottomOrbit = new CameraOrbit(0.5f, 2.4f);
-        third.MiddleOrbit = new CameraOrbit(1.7f, 4.4f);
+        third.MiddleOrbit = new CameraOrbit(2.3f, 5f);
         third.TopOrbit = new CameraOrbit(4.6f, 3.4f);
         third.FollowDamping = 0.06f;
         third.Terrain = terrain;

@@ -66,9 +66,31 @@ public static class Interaction
     }
 
     /// <summary>
+    /// While the player is inside <paramref name="zone"/> (and standing), the third-person view frames the player and
+    /// <paramref name="focus"/> side by side instead of looking past the player's back at it.
+    /// </summary>
+    public static void FrameWhileInside(KembaraDevTriggerEvent zone, Transform focus)
+    {
+        zone.OnEnter.AddListener(focus, f => { if (PlayerView() is { } rig) rig.Focus = f; });
+        zone.OnExit.AddListener(focus, f => { if (PlayerView() is { } rig && rig.Focus == f) rig.Focus = null; });
+    }
+
+    static ThirdPersonRig? PlayerView()
+    {
+        var rigs = KembaraDevKontrol3D.instance?.Kamera;
+        return rigs is { Length: > 0 } ? rigs[0] as ThirdPersonRig : null;
+    }
+
+    /// <summary>
     /// A pill with a name over a villager's head, drawn under the HUD controls and the screens; with a range it shows
     /// only while the camera is that close, so a busy market does not fill the screen with names.
     /// </summary>
+    /// <summary>
+    /// Where name tags may go (reference units in from each edge): clear of the money, health and gear column on the
+    /// left, the view and top buttons on the right, the top row and the interaction button at the bottom.
+    /// </summary>
+    public static readonly Padding NameTagKeepInside = new(left: 440, right: 200, top: 150, bottom: 300);
+
     public static GameObject NameTag(Transform hudCanvas, string objectName, Phrase text, Transform target, float range = 0f)
     {
         var tag = UiBuilder.Panel(objectName, HudLayers.Of(hudCanvas, HudLayer.Labels), new(0.5f, 0.5f), Vector2.Zero, new(320, 64), Palette.Panel.WithAlpha(0.94f));
@@ -82,6 +104,7 @@ public static class Interaction
         follow.Target = target;
         follow.WorldOffset = new Vector3(0, 2.05f, 0);
         follow.MaxDistance = range;
+        follow.KeepInside = NameTagKeepInside;
         tag.Transform.SetAsFirstSibling();
         return tag;
     }

@@ -16,6 +16,11 @@ public sealed class WorldLabel : Component
     public bool HideWhenBehind = true;
     /// <summary>Hidden while the point is farther than this from the camera (metres); 0 shows it at any distance.</summary>
     public float MaxDistance;
+    /// <summary>
+    /// While its point is on the screen the label is kept this far inside the canvas edges (reference units), so it is
+    /// never cut by the edge or hidden under controls along it; zero on a side lets it reach that edge.
+    /// </summary>
+    public Padding KeepInside;
 
     [NonSerialized] CanvasGroup? group;
     [NonSerialized] bool visible = true;
@@ -43,6 +48,8 @@ public sealed class WorldLabel : Component
             {
                 var canvas = UiPointer.RootCanvas(this);
                 var p = (canvas != null ? canvas.FromScreen(pixel) : pixel) + ScreenOffset;
+                if (canvas != null && pixel.X >= 0 && pixel.Y >= 0 && pixel.X <= World.ScreenSize.X && pixel.Y <= World.ScreenSize.Y)
+                    p = Inside(p, rt, canvas.Size);
                 var parent = UiPointer.ParentRect(rt);
                 rt.AnchorMin = rt.AnchorMax = Vector2.Zero;
                 rt.AnchoredPosition = parent != null ? parent.CanvasToLocal(p) : p;
@@ -53,5 +60,17 @@ public sealed class WorldLabel : Component
         visible = show;
         group ??= GetComponent<CanvasGroup>() ?? AddComponent<CanvasGroup>();
         group.hidden = !show;
+    }
+
+    /// <summary>A canvas point moved so the label's rectangle around it lies within <see cref="KeepInside"/> of the edges.</summary>
+    Vector2 Inside(Vector2 p, RectTransform rt, Vector2 canvasSize)
+    {
+        var size = rt.Size;
+        float minX = KeepInside.Left + size.X * rt.Pivot.X, maxX = canvasSize.X - KeepInside.Right - size.X * (1 - rt.Pivot.X);
+        float minY = KeepInside.Bottom + size.Y * rt.Pivot.Y, maxY = canvasSize.Y - KeepInside.Top - size.Y * (1 - rt.Pivot.Y);
+        // A screen too small for the margins keeps the label centred between them rather than flickering from side to side.
+        p.X = minX <= maxX ? Math.Clamp(p.X, minX, maxX) : (minX + maxX) / 2;
+        p.Y = minY <= maxY ? Math.Clamp(p.Y, minY, maxY) : (minY + maxY) / 2;
+        return p;
     }
 }

@@ -62,6 +62,71 @@ public class CameraRigTests
         Assert.True(right.X > centre.X + 10, $"+x should show right of centre, got {right.X}");
     }
 
+    [Fact]
+    public void A_shoulder_offset_stands_the_target_left_of_centre_and_a_wall_brings_the_camera_in_front_of_it()
+    {
+        var (host, _, rig) = ThirdPerson();
+        rig.XAxis = 0;
+        rig.ShoulderOffset = 0.6f;
+        rig.CollisionMask = 1 << 3;
+        host.RunFrames(1);
+        var view = host.World.GetSystem<RenderScene>().View;
+        var size = host.World.ScreenSize;
+        Assert.True(view.WorldToScreen(TargetAt + new Vector3(0, rig.LookHeight, 0), size, out var target));
+        Assert.True(target.X < size.X / 2 - 20, $"the target should stand left of centre, at {target.X} of {size.X}");
+        Assert.InRange(target.Y, size.Y / 2 - 0.5f, size.Y / 2 + 0.5f);
+        float full = rig.MiddleOrbit.Radius;
+        Near(TargetAt + new Vector3(0.6f, rig.MiddleOrbit.Height, -full), rig.Transform.Position);
+
+        // A wall across the line of sight 1.5 m behind the target, on a layer the rig stops at; one on another layer it ignores.
+        var wall = new GameObject(host.World, "wall") { Layer = 3 };
+        wall.Transform.Position = TargetAt + new Vector3(0, 1, -1.5f);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(6, 6, 0.2f);
+        var glass = new GameObject(host.World, "glass") { Layer = 5 };
+        glass.Transform.Position = TargetAt + new Vector3(0, 1, -0.8f);
+        glass.AddComponent<BoxCollider>().Size = new Vector3(6, 6, 0.2f);
+        host.RunFrames(2);
+        float z = rig.Transform.Position.Z - TargetAt.Z;
+        Assert.InRange(z, -1.4f + rig.CollisionMargin - 0.01f, -1.4f + rig.CollisionMargin + 0.01f); // the face is 1.4 m back
+
+        // Once it is gone the camera eases back out rather than jumping.
+        wall.SetActive(false);
+        host.RunFrames(1);
+        Assert.InRange(rig.Transform.Position.Z - TargetAt.Z, -full + 0.05f, z - 0.01f);
+        host.RunFrames(150);
+        Near(TargetAt + new Vector3(0.6f, rig.MiddleOrbit.Height, -full), rig.Transform.Position, 1e-2f);
+    }
+
+    [Fact]
+    public void Standing_by_a_focus_eases_into_a_two_shot_with_both_in_view_and_walking_on_eases_out()
+    {
+        var (host, target, rig) = ThirdPerson();
+        rig.XAxis = 10; // behind the target, a little to the right of the line to the focus
+        var focus = new GameObject(host.World, "villager").Transform;
+        focus.Position = TargetAt + new Vector3(0, 0, 2); // straight ahead: from behind, the target would hide it
+        host.RunFrames(1);
+        var followed = rig.Transform.Position;
+        rig.Focus = focus;
+        host.RunFrames(120);
+        Assert.True(rig.FocusWeight > 0.99f, $"eased in only {rig.FocusWeight}");
+        var view = host.World.GetSystem<RenderScene>().View;
+        var size = host.World.ScreenSize;
+        Assert.True(view.WorldToScreen(TargetAt + new Vector3(0, 1, 0), size, out var a));
+        Assert.True(view.WorldToScreen(focus.Position + new Vector3(0, 1, 0), size, out var b));
+        // Side by side across the middle, far enough apart that neither stands in front of the other.
+        Assert.True(Math.Sign(a.X - size.X / 2) != Math.Sign(b.X - size.X / 2) && Math.Abs(a.X - b.X) > size.X * 0.12f, $"target at {a}, focus at {b}");
+        Assert.True(a.Y > 0 && a.Y < size.Y && b.Y > 0 && b.Y < size.Y, $"target at {a}, focus at {b}");
+
+        // Walking on (faster than the still speed) eases back to following.
+        for (int i = 0; i < 150; i++)
+        {
+            target.Position += new Vector3(0, 0, -0.05f);
+            host.RunFrames(1);
+        }
+        Assert.True(rig.FocusWeight < 0.01f, $"still {rig.FocusWeight} into the two-shot while walking");
+        Near(followed + new Vector3(0, 0, -7.5f), rig.Transform.Position, 0.05f);
+    }
+
     [Theory]
     [InlineData(0f, "bottom")]
     [InlineData(0.5f, "middle")]

@@ -78,6 +78,33 @@ public class WorldOverlayTests
         Assert.True(wl.IsVisible);
     }
 
+    [Theory]
+    [InlineData(-8f, 0f, 440f + 100f, 540f)]       // near the left edge: slid right to clear the left margin
+    [InlineData(8f, 0f, 1920f - 200f - 100f, 540f)]
+    [InlineData(0f, 3.8f, 960f, 1080f - 150f - 25f)] // near the top: held under the top margin
+    [InlineData(0f, -4f, 960f, 300f + 25f)]
+    [InlineData(1f, 0f, 1063.7f, 540f)]            // inside the margins: left where the projection puts it
+    public void A_label_kept_inside_stays_within_its_margins_while_its_point_is_on_screen(float x, float y, float cx, float cy)
+    {
+        var f = WithCamera(1920, 1080);
+        var target = new GameObject(f.World, "Keeper");
+        target.Transform.Position = new Vector3(x, y, 0);
+        var label = f.Box("Label", Vector2.Zero, new Vector2(200, 50));
+        var wl = label.GameObject.AddComponent<WorldLabel>();
+        wl.Target = target.Transform;
+        wl.WorldOffset = new Vector3(0, 2, 0);
+        wl.KeepInside = new Padding(left: 440, right: 200, top: 150, bottom: 300);
+        f.Frames(2);
+        Assert.True(wl.IsVisible);
+        Assert.Equal(cx, label.CanvasRect.Center.X, 1f);
+        Assert.Equal(cy, label.CanvasRect.Center.Y, 1f);
+
+        // A point off the screen's side takes its label along rather than pinning it to the edge.
+        target.Transform.Position = new Vector3(-12, 0, 0);
+        f.Frames(2);
+        Assert.True(label.CanvasRect.Max.X < 0, $"label at {label.CanvasRect}");
+    }
+
     [Fact]
     public void Damage_numbers_rise_fade_and_return_to_the_pool()
     {
