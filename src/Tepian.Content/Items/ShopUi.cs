@@ -98,23 +98,8 @@ public static class ShopUi
         var p = panel.Transform;
         screen.TeksNamaToko = panel.Transform.Find("Title")?.GameObject.GetComponent<Text>();
 
-        // The wallet, top left, so every price can be read against it.
-        var wallet = UiBuilder.Panel("Wallet", p, new(0, 1), new(40, -28), new(300, 84), Palette.Sand);
-        wallet.GetComponent<RectTransform>()!.Pivot = new(0, 1);
-        wallet.GetComponent<Image>()!.Shadow = false;
-        UiBuilder.Picture("Coin", wallet.Transform, Icons.Coin, new(0, 0.5f), new(46, 0), 60);
-        var money = UiBuilder.Label("Money", wallet.Transform, "", UiBuilder.Body, new(0, 0.5f), new(90, 0), new(196, 70), TextAnchor.MiddleLeft, bold: true);
-        money.GetComponent<RectTransform>()!.Pivot = new(0, 0.5f);
-        money.BestFit = true;
-        money.Wrap = false;
-        root.AddComponent<TextDuit>().Teks = money;
-        // A refused purchase bounces the wallet, so the reason is plain without reading the price again.
-        screen.OnKurangUang.AddListener(wallet.Transform, w =>
-        {
-            w.DOKill();
-            w.LocalScale = new Vector3(1.2f, 1.2f, 1);
-            w.DOScale(1f, 0.35f).SetEase(Ease.OutBack);
-        });
+        // The wallet, top left, so every price can be read against it; a refused purchase bounces it.
+        screen.OnKurangUang.AddListener(ShellUi.Wallet(root, p).Transform, ShellUi.Bounce);
 
         float listW = 980;
         var list = UiBuilder.ScrollList("ShopList", p, new(0, 1), new(48, -140), new(listW, ScreenSize.Y - 140 - 40));

@@ -207,7 +207,7 @@ public static class PlayerBuilder
 
     static readonly Color Ink = Color.Hex("#3B2A1A");
 
-    static Sprite Heart => heart ??= PaintHeart();
+    public static Sprite Heart => heart ??= PaintHeart();
 
     static Sprite PaintHeart()
     {

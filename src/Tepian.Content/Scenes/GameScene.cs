@@ -15,6 +15,7 @@ public static class GameScene
     [
         WorldInstaller.Install,
         ShellInstaller.Install,
+        ProgressionInstaller.Install,
         PlayerInstaller.Install,
         ItemsInstaller.Install,
         FishingInstaller.Install,

@@ -32,6 +32,12 @@ public sealed class SceneContext(World world)
     /// <summary>The HUD buttons that open screens; a fishing turn hides them.</summary>
     public List<GameObject> ScreenButtons { get; } = [];
 
+    /// <summary>
+    /// Screens the pause menu opens besides its own (its button's name, the string key of its label, and what opens
+    /// it), added by installers after the shell's.
+    /// </summary>
+    public List<(string name, string label, Action open)> PauseScreens { get; } = [];
+
     /// <summary>Adds the named HUD buttons to <see cref="ScreenButtons"/>.</summary>
     public void AddScreenButtons(params string[] names)
     {

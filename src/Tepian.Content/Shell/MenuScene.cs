@@ -4,16 +4,20 @@ using Tepian.Game;
 
 namespace Tepian.Content;
 
-/// <summary>The title screen: play, choose a character, settings, supporters, free money for an ad, and exit.</summary>
+/// <summary>
+/// The title screen: play, choose (and buy) a character, settings, supporters, free money for an ad, exit, and the
+/// upgrade and skin screens.
+/// </summary>
 public static class MenuScene
 {
     public const string Name = "Menu";
     public const int FreeMoney = 500;
-    public static readonly string[] CharacterNames = ["Pocong", "Kunti"];
 
     public static void Build(World world)
     {
         ShellUi.Bootstrap(world);
+        var tables = GameTables.LoadInto(world).Progression;
+        KembaraDevKontrol3D.IDKarakter = Koleksi.Karakter(world, tables.Roster);
         var place = RiversideWorld.Build(world);
         // The camera drifts slowly round the jetty, so the title screen shows the river the game is played on.
         var pivot = new GameObject("CameraPivot");
@@ -54,18 +58,20 @@ public static class MenuScene
             UiBuilder.Button(names[i], c, labels[i], new(0, 1), new(64, -330 - i * 124), new(520, 104), color, actions[i], i == 0 ? UiBuilder.Title : UiBuilder.Body);
         }
 
-        Characters(c, canvas.GetComponent<UI_Control>()!);
+        Characters(c, tables);
+        MenuProgression.Build(c, place, tables, transition);
         ShellUi.EscapeHandler();
     }
 
-    static void Characters(Transform c, UI_Control control)
+    static void Characters(Transform c, ProgressionTables tables)
     {
         var panel = UiBuilder.Panel("CharacterPanel", c, new(1, 0), new(-64, 64), new(760, 560));
         UiBuilder.Label("Title", panel.Transform, Phrase.Of("menu.choose_character"), UiBuilder.Title, new(0.5f, 1), new(0, -28), new(700, 64), bold: true);
         var choice = panel.AddComponent<CharacterChoice>();
         var cards = new List<Image>();
         var marks = new List<Text>();
-        for (int i = 0; i < CharacterNames.Length; i++)
+        var buy = new List<BtnBeliKarakter?>();
+        for (int i = 0; i < PlayableCharacters.Names.Length; i++)
         {
             int id = i;
             var card = UiBuilder.Box("Character" + i, panel.Transform, new(0.5f, 0), new(-170 + i * 340, 32), new(300, 400));
@@ -76,18 +82,21 @@ public static class MenuScene
             img.BorderColor = Palette.PanelBorder;
             var button = card.AddComponent<Button>();
             button.TargetGraphic = img;
-            button.OnClick.AddListener(() => { KumpulanSuara.instance?.PanggilSuara(SharedSound.ButtonClick); control.v_SetIdKarakter(id); });
+            button.OnClick.AddListener(choice, k => k.Pilih(id));
             var portrait = UiBuilder.Box("Portrait", card.Transform, new(0.5f, 1), new(0, -20), new(200, 200));
             var p = portrait.AddComponent<Image>();
             p.Sprite = Icons.Portrait(i);
             p.PreserveAspect = true;
             p.RaycastTarget = false;
-            UiBuilder.Label("Name", card.Transform, Phrase.Text(CharacterNames[i]), UiBuilder.Title, new(0.5f, 0), new(0, 120), new(280, 60), bold: true);
-            marks.Add(UiBuilder.Label("Mark", card.Transform, Phrase.Of(CharacterChoice.ChooseKey), UiBuilder.Small, new(0.5f, 0), new(0, 56), new(280, 44), color: Palette.Accent.Scale(0.62f), bold: true));
+            UiBuilder.Label("Name", card.Transform, Phrase.Text(PlayableCharacters.Names[i]), UiBuilder.Title, new(0.5f, 0), new(0, 120), new(280, 60), bold: true);
+            var mark = UiBuilder.Label("Mark", card.Transform, Phrase.Of(CharacterChoice.ChooseKey), UiBuilder.Small, new(0.5f, 0), new(0, 56), new(280, 44), color: Palette.Accent.Scale(0.62f), bold: true);
+            marks.Add(mark);
+            buy.Add(i < tables.Characters.Length && tables.Characters[i].Harga > 0 ? MenuProgression.BuyCharacter(card.Transform, tables.Characters[i], mark.GameObject) : null);
             cards.Add(img);
         }
         choice.Cards = [.. cards];
         choice.Marks = [.. marks];
+        choice.Beli = [.. buy];
     }
 
     /// <summary>The downloaded list of supporters, numbered, with reload and sort buttons.</summary>

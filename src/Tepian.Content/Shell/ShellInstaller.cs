@@ -55,10 +55,12 @@ public static class ShellInstaller
         var settings = ShellUi.Settings(c);
         var controls = ControlsScreen(c);
         system.UI_Selesai = EndOfRun(c, s.Transition);
-        var pause = PauseMenu(c, system, settings, controls, s.Transition);
-        var pauseButton = UiBuilder.Button("PauseButton", c, Phrase.Text("II"), new(1, 1), new(-40, -40), new(104, 104), Palette.Panel, () => OpenPause(pause), UiBuilder.Title);
+        // Built last, so it holds the screens later installers add to it.
+        GameObject? pause = null;
+        s.WhenBuilt(() => pause = PauseMenu(c, system, settings, controls, s.Transition, s.PauseScreens));
+        var pauseButton = UiBuilder.Button("PauseButton", c, Phrase.Text("II"), new(1, 1), new(-40, -40), new(104, 104), Palette.Panel, () => OpenPause(pause!), UiBuilder.Title);
         pauseButton.GetComponent<RectTransform>()!.Pivot = new(1, 1);
-        ShellUi.EscapeHandler().OnNothingOpen.AddListener(() => OpenPause(pause));
+        ShellUi.EscapeHandler().OnNothingOpen.AddListener(() => OpenPause(pause!));
         Hint(c, Phrase.Of("hint.first"));
     }
 
@@ -82,9 +84,10 @@ public static class ShellInstaller
         pause.SetActive(true);
     }
 
-    static GameObject PauseMenu(Transform c, GameSystem system, GameObject settings, GameObject controls, UI_Control transition)
+    static GameObject PauseMenu(Transform c, GameSystem system, GameObject settings, GameObject controls, UI_Control transition,
+        List<(string name, string label, Action open)> screens)
     {
-        var (root, panel) = ShellUi.Modal("PauseMenu", c, Phrase.Of("pause.title"), new(720, 900));
+        var (root, panel) = ShellUi.Modal("PauseMenu", c, Phrase.Of("pause.title"), new(720, 900 + screens.Count * 124));
         var control = root.GetComponent<UI_Control>()!;
         // The world stands still while the pause menu is open.
         control.OnEnables.AddListener(control, u => u.SetTime(0));
@@ -101,6 +104,7 @@ public static class ShellInstaller
             ("ResumeButton", "pause.resume", Palette.Good, () => control.close()),
             ("SettingsButton", "settings.title", Palette.Accent, () => { KumpulanSuara.instance?.PanggilSuara(SharedSound.ButtonClick); settings.SetActive(true); }),
             ("ControlsButton", "controls.title", Palette.Accent, () => { KumpulanSuara.instance?.PanggilSuara(SharedSound.ButtonClick); controls.SetActive(true); }),
+            .. screens.Select(e => (e.name, e.label, Palette.Accent, e.open)),
             ("EndtherunButton", "pause.end_run", Palette.Info, () => { control.close(); system.GameSelesai(); }),
             ("MainmenuButton", "pause.main_menu", Palette.Panel.Scale(0.92f), () => { control.close(); transition.Btn_Pindah(MenuScene.Name); }),
         ];

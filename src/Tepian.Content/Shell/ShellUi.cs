@@ -130,6 +130,32 @@ public static class ShellUi
         return (bar, label);
     }
 
+    /// <summary>
+    /// The stored money on a screen, top left of its panel <paramref name="panel"/> (the screen <paramref name="root"/>
+    /// keeps it up to date), so every price can be read against it.
+    /// </summary>
+    public static GameObject Wallet(GameObject root, Transform panel)
+    {
+        var wallet = UiBuilder.Panel("Wallet", panel, new(0, 1), new(40, -28), new(300, 84), Palette.Sand);
+        wallet.GetComponent<RectTransform>()!.Pivot = new(0, 1);
+        wallet.GetComponent<Image>()!.Shadow = false;
+        UiBuilder.Picture("Coin", wallet.Transform, Icons.Coin, new(0, 0.5f), new(46, 0), 60);
+        var money = UiBuilder.Label("Money", wallet.Transform, "", UiBuilder.Body, new(0, 0.5f), new(90, 0), new(196, 70), TextAnchor.MiddleLeft, bold: true);
+        money.GetComponent<RectTransform>()!.Pivot = new(0, 0.5f);
+        money.BestFit = true;
+        money.Wrap = false;
+        root.AddComponent<TextDuit>().Teks = money;
+        return wallet;
+    }
+
+    /// <summary>A short bounce: the wallet's answer to a purchase it cannot pay for, so the reason is plain without reading the price again.</summary>
+    public static void Bounce(Transform t)
+    {
+        t.DOKill();
+        t.LocalScale = new Vector3(1.2f, 1.2f, 1);
+        t.DOScale(1f, 0.35f).SetEase(Ease.OutBack).SetUpdate(true); // also over a paused game
+    }
+
     /// <summary>The stored money, top right.</summary>
     public static GameObject MoneyBar(Transform canvas, Vector2 anchor, Vector2 offset)
     {

@@ -5,7 +5,7 @@ namespace Tepian.Content;
 
 /// <summary>
 /// Every designer table a scene plays with, read once when the scene is built: items, the fish tables, the digging
-/// game, shops, quests and the fight's. The references between them are checked here, in one place, before the tables become
+/// game, shops, quests, the fight's and progression (upgrades, characters, skins). The references between them are checked here, in one place, before the tables become
 /// game records: each bad one is a log line, and the row that makes it is left out (an item row never is: the
 /// item table's order is the saved inventory's format).
 /// </summary>
@@ -20,6 +20,7 @@ public sealed class GameTables
     public required List<ShopEntry> Shops { get; init; }
     public required QuestTables Quests { get; init; }
     public required FightTables Fight { get; init; }
+    public required ProgressionTables Progression { get; init; }
     /// <summary>How many problems the tables logged.</summary>
     public int ProblemCount { get; private init; }
 
@@ -40,7 +41,8 @@ public sealed class GameTables
         var shops = ShopCatalogue.Read(reader);
         var quests = QuestTables.Read(reader);
         var fight = FightTables.Read(reader);
-        CheckReferences(items, fish, digging, shops, quests);
+        var progression = ProgressionTables.Read(reader);
+        CheckReferences(items, fish, digging, shops, quests, progression);
         var tables = new GameTables
         {
             Folder = folder,
@@ -50,6 +52,7 @@ public sealed class GameTables
             Shops = ShopCatalogue.Build(shops, log),
             Quests = QuestTables.Build(quests, log),
             Fight = FightTables.Build(fight, log),
+            Progression = ProgressionTables.Build(progression, log),
             ProblemCount = reader.ProblemCount,
         };
         log.Info($"Designer tables read from {folder}: {tables.ProblemCount} problem(s)");
@@ -57,7 +60,7 @@ public sealed class GameTables
     }
 
     static void CheckReferences(TableFile<TableRows<ItemEntry>> items, FishCatalogue.Files fish, TableFile<DiggingTable.Document> digging,
-        TableFile<TableRows<ShopEntry>> shops, TableFile<QuestTables.Document> quests)
+        TableFile<TableRows<ShopEntry>> shops, TableFile<QuestTables.Document> quests, ProgressionTables.Files progression)
     {
         var itemNames = new HashSet<string>(StringComparer.Ordinal);
         foreach (var item in items.Data.list) itemNames.Add(item.NamaItem);
@@ -98,6 +101,14 @@ public sealed class GameTables
             for (int i = 0; i < questRows[q].ListTargetItem.Count; i++)
                 Refer(quests, TableFile.Row(q) + ".ListTargetItem[" + i + "]", questRows[q].ListTargetItem[i].Nama,
                     questRows[q].IsTargetIkan ? fishNames : itemNames, questRows[q].IsTargetIkan ? aFish : anItem);
+
+        // A skin belongs to a character of the character table.
+        var characters = new HashSet<string>(progression.CharacterNames, StringComparer.Ordinal);
+        var skins = progression.Skins.Data.list;
+        for (int i = 0; i < skins.Count; i++)
+            if (progression.Skins.Broken(TableFile.Row(i) + ".Karakter")) continue; // its own line says so
+            else if (skins[i].Karakter.Length == 0) progression.Skins.LeaveOut(TableFile.Row(i) + ".Karakter", "names no character");
+            else Refer(progression.Skins, TableFile.Row(i) + ".Karakter", skins[i].Karakter, characters, "a character in " + progression.Characters.Name);
     }
 
     // Empty names are the table's own to report.

@@ -11,6 +11,8 @@ public static class TableFiles
     public const string Fish = "Fish/Ikan.json", Bait = "Fish/UmpanIkan.json", Ranges = "Fish/AcakStat.json", EasyFight = "Fish/TarikEasy.json";
     /// <summary>The shared damage table and the fight field's breakables, targets and loot.</summary>
     public const string Damage = "Fighting/DataDmg.json", FightField = "Fighting/FightField.json";
+    /// <summary>The character upgrades, the playable characters and their skins.</summary>
+    public const string Upgrades = "Progression/Upgrades.json", Characters = "Progression/Characters.json", Skins = "Progression/Skins.json";
     public const string Admob = "AdmobData.json";
     public const string Supporters = "Supporters.json";
 

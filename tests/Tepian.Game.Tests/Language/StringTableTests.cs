@@ -51,6 +51,11 @@ public partial class StringTableTests
         var fight = game.World.Resources.Load<GameTables>(GameTables.ResourceName)!.Fight;
         foreach (var prop in fight.Props) foreach (var name in prop.Nama) yield return name;
         foreach (var name in fight.Sasaran.Nama) yield return name;
+        // The upgrades' titles and value lines, the skins' names, credits and lines.
+        var progression = game.World.Resources.Load<GameTables>(GameTables.ResourceName)!.Progression;
+        foreach (var u in progression.Upgrades.Upgrade) { yield return u.NamaUpgrade; yield return u.PolaNilai; }
+        foreach (var c in progression.Characters)
+            foreach (var s in c.Skins) { yield return s.NamaSkin; yield return s.NamaPembuat; yield return s.TulisanInfo; }
     }
 
     [Fact]

@@ -147,7 +147,9 @@ public class ShellSceneTests
     [Fact]
     public void The_character_cards_choose_the_playable_character()
     {
-        var d = new SceneDriver().Load(MenuScene.Name);
+        var d = new SceneDriver();
+        d.World.Prefs.SetString("BeliKarakterKunti", "Mantap"); // bought (buying is among the progression tests)
+        d.Load(MenuScene.Name);
         d.Host.RunFrames(40);
         d.Click("Character1");
         Assert.Equal(1, KembaraDevKontrol3D.IDKarakter);

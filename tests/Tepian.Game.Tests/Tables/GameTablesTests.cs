@@ -65,6 +65,26 @@ public class GameTablesTests
             "TipeUmpan[3] names \"CacingEmas\", which is not an item in Items.json; left out",
             (t, _) => !t.Digging.TipeUmpan.Exists(b => b.bait == Umpan.CacingEmas) && t.Digging.TipeUmpan.Count == 3)
             { LineIn = TableFiles.Digging, Warnings = 3 },
+
+        // Progression: an upgrade row that is not one of the four gives way to the built-in one; a short price list
+        // stops the upgrade early; skins name their character, its colour slots and its costumes.
+        new(TableFiles.Upgrades, "\"Id\": \"Lari\"", "\"Id\": \"Run\"", "\"Run\"",
+            "row 1 \"Run\": Id is \"Run\", not one of Darah, Lari, Score, Koin; left out",
+            (t, _) => t.Progression.Upgrades.Upgrade[1].Levels == 5 && t.Progression.Upgrades.Upgrade[1].Harga[1] == 500) { Warnings = 2 },
+        new(TableFiles.Upgrades, "\"Harga\": [0, 400, 1000, 2200, 4500]", "\"Harga\": [0, 400, 1000]", "\"Darah\"",
+            "row 0 \"Darah\": Harga has 3 prices for 5 levels; the upgrade stops at level 3", (t, _) => t.Progression.Upgrades.Upgrade[0].Levels == 3),
+        new(TableFiles.Skins, "\"Karakter\": \"Kunti\", \"NamaSkin\": \"Jasmine\"", "\"Karakter\": \"Kuntu\", \"NamaSkin\": \"Jasmine\"", "\"Kuntu\"",
+            "row 6 \"Jasmine\": Karakter names \"Kuntu\", which is not a character in Characters.json; left out",
+            (t, _) => t.Progression.Characters[1].Skins.Length == 4 && !t.Progression.Characters[1].Skins.Any(k => k.NamaSkin == "Jasmine")),
+        new(TableFiles.Skins, "{ \"Slot\": \"Gaun\", \"Warna\": \"#F6D3DF\"", "{ \"Slot\": \"Gown\", \"Warna\": \"#F6D3DF\"", "\"Gown\"",
+            "row 6 \"Jasmine\": Warna[0].Slot is \"Gown\", not a colour of Kunti (Gaun, GaunBayang, Rambut, KilauRambut, Kulit, Pipi, Sepatu, Bibir); left out",
+            (t, _) => t.Progression.Characters[1].Skins[1].MaterialSkin is { } look && look.Of("Gaun") == null && look.Of("GaunBayang") != null),
+        new(TableFiles.Skins, "\"Warna\": \"#BFE3F0\"", "\"Warna\": \"sky blue\"", "\"sky blue\"",
+            "row 1 \"Beach Day\": Warna[0].Warna is \"sky blue\", not a colour like \"#F4F1EA\"; left out",
+            (t, _) => t.Progression.Characters[0].Skins[1].MaterialSkin!.Of("Kain") == null),
+        new(TableFiles.Skins, "\"Kostum\": \"Caping\"", "\"Kostum\": \"Topi\"", "\"Topi\"",
+            "row 2 \"Rice Farmer\": Kostum is \"Topi\", not a costume of Pocong (Kacamata, Caping, Syal, Mahkota); none is worn",
+            (t, _) => t.Progression.Characters[0].Skins[2].MaterialSkin!.Kostum == ""),
     };
 
     [Theory]

@@ -3,7 +3,7 @@ using Tepian.Game;
 
 namespace Tepian.Content;
 
-/// <summary>A built playable character: its model root, body, animator and the points effects and gear attach to.</summary>
+/// <summary>A built playable character: its model root, body, animator, skinnable parts and the points effects and gear attach to.</summary>
 public sealed record CharacterModel(
     GameObject Root,
     KarakterRenderer Body,
@@ -12,4 +12,5 @@ public sealed record CharacterModel(
     Transform RightHand,
     Transform Mouth,
     Transform Behind,
-    Transform Face);
+    Transform Face,
+    KarakterSkin Skin);

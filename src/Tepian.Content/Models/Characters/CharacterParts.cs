@@ -4,11 +4,18 @@ using Tepian.Game;
 
 namespace Tepian.Content;
 
-/// <summary>Builds a character's parts: each part is a primitive under a pivot, and every renderer is remembered.</summary>
+/// <summary>
+/// Builds a character's parts: each part is a primitive under a pivot, and every renderer is remembered with the skin
+/// slot of its colour; costume details are built hidden, for the skins that wear them.
+/// </summary>
 internal sealed class CharacterParts
 {
     readonly List<MeshRenderer> renderers = [];
+    readonly List<string> slots = [];
+    readonly List<GameObject> costumes = [];
     readonly Dictionary<Color, Material> materials = [];
+    readonly Dictionary<Color, string> slotOf = [];
+    bool inCostume;
 
     public static readonly Color Ink = Color.Hex("#2A1E16");
 
@@ -23,6 +30,26 @@ internal sealed class CharacterParts
             if (c.R + c.G + c.B > 1.5f) m.Emission = Glow;
         }
         return m;
+    }
+
+    /// <summary>Parts of colour <paramref name="c"/> belong to the skin slot <paramref name="name"/>: a skin may give them its own material.</summary>
+    public void Slot(string name, Color c) => slotOf[c] = name;
+
+    /// <summary>The skin slots this character has, for the skin table's checks.</summary>
+    public IReadOnlyCollection<string> Slots => slotOf.Values;
+
+    /// <summary>
+    /// Builds the costume detail <paramref name="name"/> under <paramref name="parent"/>: the parts <paramref name="build"/>
+    /// adds belong to it, keep their own colours under any skin, and show only while a skin wears it.
+    /// </summary>
+    public void Costume(string name, Transform parent, Action<Transform> build)
+    {
+        var root = new GameObject(name, parent);
+        inCostume = true;
+        try { build(root.Transform); }
+        finally { inCostume = false; }
+        costumes.Add(root);
+        root.SetActive(false);
     }
 
     public static Transform Pivot(string name, Transform parent, Vector3 localPosition)
@@ -40,6 +67,7 @@ internal sealed class CharacterParts
         r.Mesh = mesh;
         r.Material = MaterialFor(color);
         renderers.Add(r);
+        slots.Add(!inCostume && slotOf.TryGetValue(color, out var slot) ? slot : "");
         return r;
     }
 
@@ -57,7 +85,7 @@ internal sealed class CharacterParts
     }
 
     /// <summary>Adds the model's animator, relays, pose and body switch to <paramref name="root"/>.</summary>
-    public (Animator animator, KarakterRenderer body, CharacterPose pose) Finish(GameObject root, AnimatorController controller)
+    public (Animator animator, KarakterRenderer body, CharacterPose pose, KarakterSkin skin) Finish(GameObject root, AnimatorController controller)
     {
         var animator = root.AddComponent<Animator>();
         animator.Controller = controller;
@@ -66,6 +94,11 @@ internal sealed class CharacterParts
         var pose = root.AddComponent<CharacterPose>();
         var body = root.AddComponent<KarakterRenderer>();
         body.Parts = [.. renderers];
-        return (animator, body, pose);
+        var skin = root.AddComponent<KarakterSkin>();
+        skin.Parts = [.. renderers];
+        skin.Slot = [.. slots];
+        skin.Asli = [.. renderers.Select(r => r.Material)];
+        skin.Kostum = [.. costumes];
+        return (animator, body, pose, skin);
     }
 }

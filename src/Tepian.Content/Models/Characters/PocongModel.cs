@@ -19,9 +19,17 @@ public static class PocongModel
 
     static AnimatorController? controller;
 
+    /// <summary>The colours a skin can change, by slot name.</summary>
+    public static readonly (string slot, Color colour)[] SkinSlots =
+        [("Kain", Cloth), ("KainBayang", ClothShade), ("Tali", Tie), ("Wajah", Skin), ("Pipi", Cheek)];
+
+    /// <summary>The costume details a Pocong skin can wear.</summary>
+    public static readonly string[] Costumes = ["Kacamata", "Caping", "Syal", "Mahkota"];
+
     public static CharacterModel Build(Transform parent)
     {
         var c = new CharacterParts { Glow = 0.22f };
+        foreach (var (slot, colour) in SkinSlots) c.Slot(slot, colour);
         var root = new GameObject(Name, parent);
         var badan = CharacterParts.Pivot("Badan", root.Transform, Vector3.Zero);
 
@@ -56,12 +64,56 @@ public static class PocongModel
         var behind = CharacterParts.Pivot("TitikKentut", badan, new(0, 0.35f, -0.45f));
         var face = CharacterParts.Pivot("TitikTeriak", kepala, new(0, 0.05f, 0.55f));
 
-        var (animator, body, pose) = c.Finish(root, controller ??= CharacterAnimations.Build("Pocong"));
+        BuildCostumes(c, badan, kepala);
+
+        var (animator, body, pose, skin) = c.Finish(root, controller ??= CharacterAnimations.Build("Pocong"));
         pose.Badan = badan;
         pose.Kepala = kepala;
         pose.LenganKiri = lenganKiri;
         pose.LenganKanan = lenganKanan;
         pose.Melompat = true;
-        return new CharacterModel(root, body, animator, kepala, hand, mouth, behind, face);
+        return new CharacterModel(root, body, animator, kepala, hand, mouth, behind, face, skin);
+    }
+
+    static void BuildCostumes(CharacterParts c, Transform badan, Transform kepala)
+    {
+        var dark = Color.Hex("#1E1B24");
+        // Round sunglasses over the eyes, with a bridge and a white glint.
+        c.Costume("Kacamata", kepala, k =>
+        {
+            foreach (var side in new[] { -1f, 1f })
+            {
+                c.Part("Lensa", k, Primitives.Sphere, new(side * 0.1f, 0.1f, 0.41f), new(0.15f, 0.12f, 0.04f), dark);
+                c.Part("Kilap", k, Primitives.Sphere, new(side * 0.1f - 0.03f, 0.125f, 0.43f), new(0.035f, 0.025f, 0.01f), Color.Hex("#BFE6F2"));
+            }
+            c.Part("Jembatan", k, Primitives.Cylinder, new(0, 0.11f, 0.425f), new(0.02f, 0.03f, 0.02f), dark, new(0, 0, 90));
+        });
+        // A farmer's conical straw hat, the cloth's tuft poking out of its top.
+        c.Costume("Caping", kepala, k =>
+        {
+            c.Part("Caping", k, Primitives.Cone, new(0, 0.27f, 0), new(1.02f, 0.3f, 1.02f), Color.Hex("#D9B26A"));
+            c.Part("Pinggir", k, Primitives.Cylinder, new(0, 0.27f, 0), new(1.0f, 0.012f, 1.0f), Color.Hex("#B98C45"));
+            c.Part("TaliCaping", k, Primitives.Cylinder, new(0, 0.36f, 0), new(0.66f, 0.012f, 0.66f), Color.Hex("#B5523B"));
+        });
+        // A red and white striped scarf round the neck, one end hanging in front.
+        c.Costume("Syal", badan, k =>
+        {
+            c.Part("Syal", k, Primitives.Cylinder, new(0, 0.95f, 0), new(0.9f, 0.06f, 0.85f), Color.Hex("#D9534F"));
+            c.Part("Garis", k, Primitives.Cylinder, new(0, 0.95f, 0), new(0.915f, 0.018f, 0.865f), Color.Hex("#FFF4DC"));
+            c.Part("Ujung", k, Primitives.Capsule, new(0.2f, 0.76f, 0.42f), new(0.14f, 0.13f, 0.06f), Color.Hex("#D9534F"), new(0, 0, -12));
+            c.Part("UjungGaris", k, Primitives.Cylinder, new(0.18f, 0.68f, 0.44f), new(0.14f, 0.014f, 0.065f), Color.Hex("#FFF4DC"), new(0, 0, -12));
+        });
+        // A little gold crown round the knot, with a red jewel in front.
+        c.Costume("Mahkota", kepala, k =>
+        {
+            var gold = Color.Hex("#E8B23A");
+            c.Part("Lingkar", k, Primitives.Cylinder, new(0, 0.33f, 0), new(0.36f, 0.05f, 0.36f), gold);
+            for (int i = 0; i < 6; i++)
+            {
+                float a = i * MathF.Tau / 6;
+                c.Part("Duri", k, Primitives.Cone, new(MathF.Sin(a) * 0.16f, 0.37f, MathF.Cos(a) * 0.16f), new(0.07f, 0.1f, 0.07f), gold);
+            }
+            c.Part("Permata", k, Primitives.Sphere, new(0, 0.34f, 0.18f), new(0.06f), Color.Hex("#D9534F"));
+        });
     }
 }

@@ -1,0 +1,55 @@
+using System.Text.Json.Serialization;
+
+namespace Tepian.Content;
+
+/// <summary>
+/// One row of the upgrade table (Data/Progression/Upgrades.json): which upgrade it is (Darah, Lari, Score or Koin),
+/// the string keys of its title and of how its value reads, and per level the value (the total at that level) and
+/// the price of reaching it.
+/// </summary>
+[Serializable]
+public sealed class UpgradeEntry
+{
+    [JsonRequired] public string Id = "";
+    public string NamaUpgrade = "";
+    public string PolaNilai = "";
+    [JsonRequired] public List<float> Value = [];
+    [JsonRequired] public List<float> Harga = [];
+}
+
+/// <summary>
+/// One playable character of the character table (Data/Progression/Characters.json): its name (a character the game
+/// builds), its key name in the skin keys, and its price (0: owned from the start).
+/// </summary>
+[Serializable]
+public sealed class CharacterEntry
+{
+    [JsonRequired] public string Nama = "";
+    [JsonRequired] public string NamaKarakter = "";
+    public int Harga;
+}
+
+/// <summary>
+/// One skin of the skin table (Data/Progression/Skins.json): whose it is, the string keys of its name, credit and
+/// information line, its price, a colour for each of the character's slots it changes (with a glow), and the costume detail it wears.
+/// A character's skins are its rows in table order; the first is its default skin.
+/// </summary>
+[Serializable]
+public sealed class SkinEntry
+{
+    [JsonRequired] public string Karakter = "";
+    public string NamaSkin = "";
+    public string NamaPembuat = "";
+    public string TulisanInfo = "";
+    public int HargaSkin;
+    public string Kostum = "";
+    public List<SkinColour> Warna = [];
+}
+
+[Serializable]
+public sealed class SkinColour
+{
+    public string Slot = "";
+    public string Warna = "";
+    public float Cahaya;
+}

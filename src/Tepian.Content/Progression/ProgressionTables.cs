@@ -1,0 +1,203 @@
+using System.Globalization;
+using Tepian.Engine;
+using Tepian.Game;
+
+namespace Tepian.Content;
+
+/// <summary>
+/// The designer's progression tables: the character upgrades, the playable characters with their prices, and each
+/// character's skins. A missing or broken table gives the built-in one; each mistake in a row is one log line and a
+/// safe value (an upgrade without a row gets its built-in row, a skin that names a slot or costume its character
+/// lacks leaves that part out). Skins naming a character of no character row are left out with the other tables'
+/// references (<see cref="GameTables"/>).
+/// </summary>
+public sealed class ProgressionTables
+{
+    public static readonly string[] UpgradeIds = ["Darah", "Lari", "Score", "Koin"];
+
+    /// <summary>One playable character with its skins, in character order.</summary>
+    public sealed record Character(string Nama, string NamaKarakter, int Harga, SistemSkin.SkinSetup[] Skins);
+
+    public required DataUprageChar Upgrades { get; init; }
+    public required Character[] Characters { get; init; }
+
+    /// <summary>The buy ids and prices of the characters, as the character choice reads them.</summary>
+    public (string id, int harga)[] Roster => [.. Characters.Select(c => (c.Nama, c.Harga))];
+
+    /// <summary>The files as read, with the usable character rows by name.</summary>
+    public sealed record Files(TableFile<TableRows<UpgradeEntry>> Upgrades, TableFile<TableRows<CharacterEntry>> Characters,
+        Dictionary<string, CharacterEntry> CharacterRows, TableFile<TableRows<SkinEntry>> Skins)
+    {
+        /// <summary>The names a skin may give as its character: the character table's, or the built-in ones without a table.</summary>
+        public IEnumerable<string> CharacterNames => Characters.Found ? CharacterRows.Keys : PlayableCharacters.Names;
+    }
+
+    public static Files Read(TableReader reader)
+    {
+        var upgrades = reader.Read<TableRows<UpgradeEntry>>(TableFiles.Upgrades, "the built-in upgrades are sold", nameof(UpgradeEntry.Id));
+        var characters = reader.Read<TableRows<CharacterEntry>>(TableFiles.Characters, "the built-in characters and prices are used", nameof(CharacterEntry.Nama));
+        var skins = reader.Read<TableRows<SkinEntry>>(TableFiles.Skins, "each character wears its own look only", nameof(SkinEntry.NamaSkin));
+        return new Files(upgrades, characters, CharacterRows(characters), skins);
+    }
+
+    public static ProgressionTables Build(Files files, EngineLog log)
+    {
+        var tables = new ProgressionTables { Upgrades = BuildUpgrades(files.Upgrades), Characters = BuildCharacters(files) };
+        log.Info($"Progression tables: {tables.Upgrades.Upgrade.Length} upgrades, {tables.Characters.Length} characters with "
+            + $"{tables.Characters.Sum(c => c.Skins.Length)} skins");
+        return tables;
+    }
+
+    // ---- upgrades ----
+
+    static DataUprageChar BuildUpgrades(TableFile<TableRows<UpgradeEntry>> file)
+    {
+        var rows = new UpgradeEntry?[UpgradeIds.Length];
+        var said = new bool[UpgradeIds.Length];
+        foreach (var (row, e) in file.Rows(file.Data.list))
+        {
+            if (file.Broken(row + ".Id")) { file.Settle(row + ".Id", "the row is left out"); continue; }
+            int id = Array.IndexOf(UpgradeIds, e.Id);
+            if (id < 0) { file.LeaveOut(row + ".Id", $"is \"{e.Id}\", not one of {string.Join(", ", UpgradeIds)}"); continue; }
+            if (rows[id] != null) { file.LeaveOut(row, $"is a second row for \"{e.Id}\""); continue; }
+            if (file.Broken(row + ".Value") || e.Value.Count == 0)
+            {
+                if (file.Broken(row + ".Value")) file.Settle(row + ".Value", "the built-in levels are sold");
+                else file.Problem(row + ".Value", "lists no levels; the built-in levels are sold");
+                said[id] = true;
+                continue;
+            }
+            if (file.Broken(row + ".Harga")) file.Settle(row + ".Harga", "levels without a price cannot be bought");
+            if (e.Harga.Count < e.Value.Count)
+                file.Problem(row + ".Harga", $"has {e.Harga.Count} prices for {e.Value.Count} levels; the upgrade stops at level {Math.Max(1, e.Harga.Count)}");
+            for (int i = 1; i < e.Harga.Count; i++)
+                if (e.Harga[i] < 0)
+                {
+                    file.Problem(row + ".Harga[" + i.ToString(CultureInfo.InvariantCulture) + "]", $"{e.Harga[i]} is a negative price; 0 is charged");
+                    e.Harga[i] = 0;
+                }
+            rows[id] = e;
+        }
+        var upgrades = new DataUprageChar.DataUpgrade[UpgradeIds.Length];
+        var builtIn = DefaultUpgrades();
+        for (int i = 0; i < upgrades.Length; i++)
+        {
+            if (rows[i] == null && file.Found && !said[i]) file.Problem("", $"has no row for \"{UpgradeIds[i]}\"; its built-in levels are sold");
+            var e = rows[i] ?? builtIn[i];
+            int levels = e.Harga.Count < e.Value.Count ? Math.Max(1, e.Harga.Count) : e.Value.Count;
+            upgrades[i] = new DataUprageChar.DataUpgrade
+            {
+                NamaUpgrade = e.NamaUpgrade.Length > 0 ? e.NamaUpgrade : builtIn[i].NamaUpgrade,
+                PolaNilai = e.PolaNilai.Length > 0 ? e.PolaNilai : builtIn[i].PolaNilai,
+                GambarIcon = ProgressionIcons.Upgrade(i),
+                Value = [.. e.Value.Take(levels)],
+                Harga = [.. e.Harga],
+            };
+        }
+        return new DataUprageChar { Upgrade = upgrades };
+    }
+
+    /// <summary>The upgrades sold when the table lacks one: five levels each, at growing prices.</summary>
+    public static UpgradeEntry[] DefaultUpgrades() =>
+    [
+        new() { Id = "Darah", NamaUpgrade = "upgrade.hp", PolaNilai = "upgrade.hp.value", Value = [0, 25, 55, 90, 130], Harga = [0, 400, 1000, 2200, 4500] },
+        new() { Id = "Lari", NamaUpgrade = "upgrade.speed", PolaNilai = "upgrade.speed.value", Value = [0, 0.3f, 0.6f, 0.9f, 1.3f], Harga = [0, 500, 1200, 2500, 5000] },
+        new() { Id = "Score", NamaUpgrade = "upgrade.score", PolaNilai = "upgrade.score.value", Value = [1, 1.2f, 1.4f, 1.7f, 2], Harga = [0, 600, 1500, 3000, 6000] },
+        new() { Id = "Koin", NamaUpgrade = "upgrade.coins", PolaNilai = "upgrade.coins.value", Value = [1, 1.2f, 1.4f, 1.7f, 2], Harga = [0, 800, 2000, 4000, 8000] },
+    ];
+
+    // ---- characters and skins ----
+
+    /// <summary>The characters' rows by name, for the skins' references; rows naming no playable character are left out.</summary>
+    static Dictionary<string, CharacterEntry> CharacterRows(TableFile<TableRows<CharacterEntry>> file)
+    {
+        var rows = new Dictionary<string, CharacterEntry>(StringComparer.Ordinal);
+        foreach (var (row, e) in file.Rows(file.Data.list))
+        {
+            if (file.Broken(row + ".Nama") || file.Broken(row + ".NamaKarakter")) { file.LeftOut(row); continue; }
+            if (PlayableCharacters.IndexOf(e.Nama) < 0) { file.LeaveOut(row + ".Nama", $"is \"{e.Nama}\", not one of the characters {string.Join(", ", PlayableCharacters.Names)}"); continue; }
+            if (e.NamaKarakter.Length == 0) { file.LeaveOut(row + ".NamaKarakter", "is empty: the character's skins need a key name"); continue; }
+            if (rows.ContainsKey(e.Nama)) { file.LeaveOut(row, $"is a second row for \"{e.Nama}\""); continue; }
+            if (e.Harga < 0)
+            {
+                file.Problem(row + ".Harga", $"{e.Harga} is a negative price; the character costs nothing");
+                e.Harga = 0;
+            }
+            rows[e.Nama] = e;
+        }
+        return rows;
+    }
+
+    static Character[] BuildCharacters(Files files)
+    {
+        var (file, rows, skins) = (files.Characters, files.CharacterRows, files.Skins);
+        var result = new Character[PlayableCharacters.Count];
+        for (int id = 0; id < result.Length; id++)
+        {
+            var name = PlayableCharacters.Names[id];
+            if (!rows.TryGetValue(name, out var e))
+            {
+                if (file.Found) file.Problem("", $"has no row for \"{name}\"; it is owned from the start with the key name \"Skin{name}\"");
+                e = new CharacterEntry { Nama = name, NamaKarakter = "Skin" + name, Harga = 0 };
+            }
+            result[id] = new Character(e.Nama, e.NamaKarakter, e.Harga, BuildSkins(skins, id, e));
+        }
+        return result;
+    }
+
+    static SistemSkin.SkinSetup[] BuildSkins(TableFile<TableRows<SkinEntry>> file, int id, CharacterEntry character)
+    {
+        var slots = PlayableCharacters.SlotsOf(id);
+        var costumes = PlayableCharacters.CostumesOf(id);
+        var list = new List<SistemSkin.SkinSetup>();
+        foreach (var (row, e) in file.Rows(file.Data.list))
+        {
+            if (e.Karakter != character.Nama || file.LeftOut(row + ".Karakter")) continue;
+            var look = new SkinLook { Nama = e.NamaSkin };
+            for (int i = 0; i < e.Warna.Count; i++)
+            {
+                var at = row + ".Warna[" + i.ToString(CultureInfo.InvariantCulture) + "]";
+                if (file.LeftOut(at)) continue;
+                var w = e.Warna[i];
+                if (Array.FindIndex(slots, s => s.slot == w.Slot) < 0)
+                {
+                    file.LeaveOut(at + ".Slot", $"is \"{w.Slot}\", not a colour of {character.Nama} ({string.Join(", ", slots.Select(s => s.slot))})");
+                    continue;
+                }
+                Color colour;
+                try { colour = Color.Hex(w.Warna); }
+                catch (FormatException) { file.LeaveOut(at + ".Warna", $"is \"{w.Warna}\", not a colour like \"#F4F1EA\""); continue; }
+                look.Bahan[w.Slot] = new Material(colour, "skin " + e.NamaSkin + " " + w.Slot) { Emission = Math.Clamp(w.Cahaya, 0, 1) };
+            }
+            if (e.Kostum.Length > 0 && Array.IndexOf(costumes, e.Kostum) < 0)
+                file.Problem(row + ".Kostum", $"is \"{e.Kostum}\", not a costume of {character.Nama} ({string.Join(", ", costumes)}); none is worn");
+            else look.Kostum = e.Kostum;
+            int price = e.HargaSkin;
+            if (list.Count == 0 && price != 0)
+            {
+                file.Problem(row + ".HargaSkin", $"{price}: the first skin of {character.Nama} is its default, which everyone owns; it costs nothing");
+                price = 0;
+            }
+            else if (price < 0)
+            {
+                file.Problem(row + ".HargaSkin", $"{price} is a negative price; the skin costs nothing");
+                price = 0;
+            }
+            list.Add(new SistemSkin.SkinSetup
+            {
+                NamaSkin = e.NamaSkin,
+                NamaPembuat = e.NamaPembuat,
+                TulisanInfo = e.TulisanInfo,
+                HargaSkin = price,
+                MaterialSkin = look,
+                GambarSkin = SkinIcons.Paint(id, look),
+            });
+        }
+        if (list.Count == 0)
+        {
+            if (file.Found) file.Problem("", $"has no skins for \"{character.Nama}\"; it wears its own look");
+            list.Add(new SistemSkin.SkinSetup { NamaSkin = character.Nama, MaterialSkin = new SkinLook { Nama = character.Nama }, GambarSkin = SkinIcons.Paint(id, null) });
+        }
+        return [.. list];
+    }
+}
