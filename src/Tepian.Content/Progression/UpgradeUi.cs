@@ -37,13 +37,9 @@ public static class UpgradeUi
 
     static FrameBeliUpgrade Card(Transform p, CanvasUpgrade screen, int id, Vector2 centre)
     {
-        var card = UiBuilder.Box("Upgrade" + id, p, new(0.5f, 1), centre, CardSize);
-        card.GetComponent<RectTransform>()!.Pivot = new(0.5f, 0.5f);
-        var bg = card.AddComponent<Image>();
+        var (card, bg) = UiBuilder.Tile("Upgrade" + id, p, CardSize, template: false);
+        card.GetComponent<RectTransform>()!.Place(new(0.5f, 1), centre, CardSize, new(0.5f, 0.5f));
         bg.Color = Palette.Sand.WithAlpha(0.55f);
-        bg.CornerRadius = 18;
-        bg.BorderWidth = 3;
-        bg.BorderColor = Palette.PanelBorder.WithAlpha(0.55f);
         var c = card.Transform;
         var frame = card.AddComponent<FrameBeliUpgrade>();
         frame.ID = id;
