@@ -46,7 +46,8 @@ public static class LootPickups
         delay.waktu = PickupDelay;
         delay.Col = reach;
         // The model turns and bobs a little above the body so it reads as something to take.
-        var model = new GameObject("Model", go.Transform, new Vector3(0, 0.1f, 0));
+        var model = new GameObject("Model", go.Transform, new Vector3(0, 0.15f, 0));
+        model.Transform.LocalScale = new Vector3(1.4f);
         var r = model.AddComponent<MeshRenderer>();
         r.Mesh = mesh;
         r.Material = material;
