@@ -13,7 +13,7 @@ public static class BaitDrops
     /// <summary>Where each tin lies, as an offset on the ground from a landmark, and what it holds.</summary>
     static (Func<RiversideWorldInfo, Vector3> at, Umpan bait)[] Spots =>
     [
-        (p => p.WormPatchCentre + new Vector3(p.WormPatchRadius + 2.5f, 0, 1.5f), Umpan.Lumut),
+        (p => p.WormPatchCentre + new Vector3(p.WormPatchRadius + 3.5f, 0, 1.5f), Umpan.Lumut),
         (p => p.JettyRoot + new Vector3(-3.5f, 0, -4f), Umpan.Ulat),
         (p => p.VillageCentre + new Vector3(4f, 0, -6f), Umpan.Jangkrik),
         (p => p.RestPoint + new Vector3(2.5f, 0, 2.5f), Umpan.UdangKecil),

@@ -66,10 +66,11 @@ public sealed class NavigationSystem : WorldSystem
 
     /// <summary>
     /// Standing scenery only: the ground itself (terrain, water planes) is walked on, not around, and a body that the
-    /// physics moves would leave a hole where it once stood.
+    /// physics moves would leave a hole where it once stood. Enabled on an active object is read from the flags, not
+    /// from the component being awake: a scene bakes while it is being built, before anything in it has woken.
     /// </summary>
     static bool IsSceneryObstacle(Collider c) =>
-        !c.IsTrigger && c.IsActiveAndEnabled && !c.CompareTag(IgnoreTag)
+        !c.IsTrigger && c.Enabled && c.GameObject.ActiveInHierarchy && !c.IsDestroying && !c.CompareTag(IgnoreTag)
         && c is not TerrainCollider && c is not PlaneCollider
         && (c.AttachedRigidbody == null || c.AttachedRigidbody.IsKinematic);
 

@@ -68,4 +68,21 @@ public class NavigationBakeFromWorldTests
         host.LoadScene("Empty");
         Assert.Null(nav.Mesh);
     }
+
+    [Fact]
+    public void A_scene_that_bakes_while_it_is_built_walks_round_its_scenery()
+    {
+        // Nothing in a scene has woken while its builder runs; the bake must still see what will stand there.
+        var host = new HeadlessHost();
+        NavMesh? mesh = null;
+        host.World.Scenes.Register("Built", w =>
+        {
+            Box(w, "house", 0);
+            Box(w, "hidden", 8, b => b.GameObject.SetActive(false));
+            mesh = w.GetSystem<NavigationSystem>().BakeFromWorld(NavFixture.Terrain());
+        });
+        host.LoadScene("Built");
+        Assert.False(mesh!.IsWalkable(Vector3.Zero), "the house is walked through");
+        Assert.True(mesh.IsWalkable(new Vector3(8, 0, 0)), "an inactive box blocks the way");
+    }
 }
