@@ -43,19 +43,28 @@ public static class MenuScene
 
         Phrase[] labels = [Phrase.Of("menu.play"), Phrase.Of("settings.title"), Phrase.Of("supporters.title"), Phrase.Of("menu.free_money", new Money(FreeMoney)), Phrase.Of("menu.exit")];
         string[] names = ["PlayButton", "SettingsButton", "SupportersButton", "FreeMoneyButton", "ExitButton"];
+        // The first Play opens the how-to-play book; its button, or any later Play, goes on into the game.
+        var firstRun = canvas.AddComponent<FirstRunBook>();
+        firstRun.OnMain.AddListener(() => transition.Btn_Pindah(GameScene.Name));
+        firstRun.Book = HowToPlay.Build(c, firstRun.StartPlaying);
         Action[] actions =
         [
-            () => transition.Btn_Pindah("Game"),
+            firstRun.Play,
             () => { KumpulanSuara.instance?.PanggilSuara(SharedSound.ButtonClick); settings.SetActive(true); },
             () => { KumpulanSuara.instance?.PanggilSuara(SharedSound.ButtonClick); supporters.SetActive(true); },
             () => canvas.GetComponent<UI_Control>()!.IklanGratisDuit(FreeMoney),
             () => canvas.GetComponent<UI_Control>()!.Btn_ExitGame(),
         ];
         canvas.AddComponent<UI_Control>();
+        // The buttons arrive one after another as the title screen opens.
+        var arrive = canvas.AddComponent<AnimasiUI>();
+        arrive.TungguDulu = true;
+        arrive.WaktuTunggu = 0.2f;
+        arrive.WaktuAnimasi = 0.07f;
         for (int i = 0; i < labels.Length; i++)
         {
             var color = i == 0 ? Palette.Good : i == labels.Length - 1 ? Palette.Panel.Scale(0.92f) : i == 3 ? Palette.Info : Palette.Accent;
-            UiBuilder.Button(names[i], c, labels[i], new(0, 1), new(64, -330 - i * 124), new(520, 104), color, actions[i], i == 0 ? UiBuilder.Title : UiBuilder.Body);
+            arrive.Obj_TombolNya.Add(UiBuilder.Button(names[i], c, labels[i], new(0, 1), new(64, -330 - i * 124), new(520, 104), color, actions[i], i == 0 ? UiBuilder.Title : UiBuilder.Body).GameObject);
         }
 
         Characters(c, tables);

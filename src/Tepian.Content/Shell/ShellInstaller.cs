@@ -55,6 +55,8 @@ public static class ShellInstaller
         var settings = ShellUi.Settings(c);
         var controls = ControlsScreen(c);
         system.UI_Selesai = EndOfRun(c, s.Transition);
+        var book = HowToPlay.Build(c);
+        s.PauseScreens.Add(("HowToPlayButton", "pause.how_to_play", () => { KumpulanSuara.instance?.PanggilSuara(SharedSound.ButtonClick); book.SetActive(true); }));
         // Built last, so it holds the screens later installers add to it.
         GameObject? pause = null;
         s.WhenBuilt(() => pause = PauseMenu(c, system, settings, controls, s.Transition, s.PauseScreens));
@@ -87,7 +89,8 @@ public static class ShellInstaller
     static GameObject PauseMenu(Transform c, GameSystem system, GameObject settings, GameObject controls, UI_Control transition,
         List<(string name, string label, Action open)> screens)
     {
-        var (root, panel) = ShellUi.Modal("PauseMenu", c, Phrase.Of("pause.title"), new(720, 900 + screens.Count * 124));
+        const float step = 108;
+        var (root, panel) = ShellUi.Modal("PauseMenu", c, Phrase.Of("pause.title"), new(720, 290 + (5 + screens.Count) * step));
         var control = root.GetComponent<UI_Control>()!;
         // The world stands still while the pause menu is open.
         control.OnEnables.AddListener(control, u => u.SetTime(0));
@@ -108,8 +111,11 @@ public static class ShellInstaller
             ("EndtherunButton", "pause.end_run", Palette.Info, () => { control.close(); system.GameSelesai(); }),
             ("MainmenuButton", "pause.main_menu", Palette.Panel.Scale(0.92f), () => { control.close(); transition.Btn_Pindah(MenuScene.Name); }),
         ];
+        // The buttons come in one after another each time the menu opens, in real time: the world is paused.
+        var arrive = panel.AddComponent<AnimasiUI>();
+        arrive.UnscaledTime = true;
         for (int i = 0; i < buttons.Length; i++)
-            UiBuilder.Button(buttons[i].name, p, Phrase.Of(buttons[i].label), new(0.5f, 1), new(0, -240 - i * 124), new(520, 104), buttons[i].color, buttons[i].action);
+            arrive.Obj_TombolNya.Add(UiBuilder.Button(buttons[i].name, p, Phrase.Of(buttons[i].label), new(0.5f, 1), new(0, -236 - i * step), new(520, 96), buttons[i].color, buttons[i].action).GameObject);
         return root;
     }
 

@@ -26,6 +26,8 @@ public static class PrefKeys
     public static readonly StringKey DataInventory = new("DataInventory");
     public static readonly StringKey DataIkan = new("DataIkan");
     public static readonly StringKey DataQuest = new("DataQuest");
+    /// <summary>1 once the how-to-play book has been shown on a first run.</summary>
+    public static readonly IntKey HowToPlaySeen = new("howto_seen");
 
     /// <summary>The value written under keys whose presence alone means "owned" or "bought".</summary>
     public const string OwnedMarker = "Mantap";

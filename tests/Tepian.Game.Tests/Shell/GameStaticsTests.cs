@@ -34,6 +34,7 @@ public class GameStaticsTests
         (typeof(TombolSkill), "Numbers", "the text of each whole number, made once on first use"),
         (typeof(MapIcons), "button jetty stall hut worm target buyer paper", Painted),
         (typeof(MapUi), "haloMesh", Painted),
+        (typeof(HowToPlay), "pictures missing", "the book's pictures read once per file of a data folder, and the plain card painted once; nothing draws into them"),
     ];
 
     static readonly Assembly[] GameAssemblies = [typeof(GameStatics).Assembly, typeof(GameContent).Assembly];

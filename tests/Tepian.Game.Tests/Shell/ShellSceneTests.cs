@@ -31,7 +31,10 @@ public class ShellSceneTests
     {
         var d = new SceneDriver().Load(MenuScene.Name);
         d.Host.RunFrames(40);
-        d.Click("PlayButton");
+        d.Click("PlayButton"); // a first run: the how-to-play book first, and its button goes on
+        Assert.True(d.Find(HowToPlay.ScreenName).ActiveSelf);
+        Assert.Equal(MenuScene.Name, d.World.Scenes.ActiveScene);
+        d.Click(HowToPlay.StartButtonName);
         Assert.Equal("Game", UI_Control.Scene_Name);
         Assert.Equal(TransitionFade.EndState, d.Find("Transisi").GetComponent<Animator>()!.CurrentStateName);
         Assert.Equal(MenuScene.Name, d.World.Scenes.ActiveScene); // the fade plays first
