@@ -67,6 +67,13 @@ public sealed class SceneDriver
 
     public void Click(string name) => Click(Find(name));
 
+    /// <summary>Presses Play on the title screen as a player does: on a first run, on through the how-to-play book.</summary>
+    public void PressPlay()
+    {
+        Click("PlayButton");
+        if (World.Find(HowToPlay.ScreenName) != null) Click(HowToPlay.StartButtonName);
+    }
+
     /// <summary>Taps a key for one frame and lets the next frame run.</summary>
     public void Tap(Key key) => Play(Steps.Tap(Host.Script, key));
 }

@@ -15,7 +15,7 @@ public class ProgressionSceneTests
 
     static void Play(SceneDriver d)
     {
-        d.Click("PlayButton");
+        d.PressPlay();
         d.Host.RunUntil(() => d.World.Scenes.ActiveScene == GameScene.Name, 120, "the run");
         d.Host.RunUntil(() => d.World.FindObjectOfType<SistemUpgrade>() is { Terpasang: true }, 60, "the upgrades applied");
     }

@@ -127,7 +127,7 @@ public class SkinAndCharacterTests
         var again = Menu(PreferenceStore.Open(folder.File("prefs.json")));
         Assert.Equal("Chosen", again.Find("Character1").ChildText("Mark"));
         Assert.False(again.Find("Character1").Transform.Find("BuyCharacter")!.GameObject.ActiveSelf);
-        again.Click("PlayButton");
+        again.PressPlay();
         again.Host.RunUntil(() => again.World.Scenes.ActiveScene == GameScene.Name, 120, "the run");
         again.Host.RunFrames(5);
         var k = again.World.Find(PlayerBuilder.PlayerName)!.GetComponent<KembaraDevKontrol3D>()!;
