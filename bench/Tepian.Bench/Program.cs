@@ -12,6 +12,7 @@ public static class Program
         ("frameloop", () => Run("FrameLoopBench")),
         ("states", () => Run("StateMachineBench")),
         ("physics", () => Run("PhysicsBench")),
+        ("sensors", () => Run("SensorBench")),
         ("navigation", () => Run("NavigationBench")),
         ("tweens", () => Run("TweenBench")),
         ("ui", () => Run("UiBench")),
