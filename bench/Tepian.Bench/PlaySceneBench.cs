@@ -75,7 +75,7 @@ public static class PlaySceneBench
             w.Instantiate(kinds[i % kinds.Length], at + new Vector3(MathF.Sin(a) * 3, 0.5f, MathF.Cos(a) * 3), Quaternion.Identity).SetActive(true);
         }
         var target = w.FindObjectsOfType<En_Dmg_Control>()[0];
-        var cloud = new GameObject(w, "BenchCloud") { Tag = "Kentut" };
+        var cloud = new GameObject(w, "BenchCloud") { Tag = CombatTags.Kaget };
         cloud.Transform.Position = target.Transform.Position;
         cloud.AddComponent<Rigidbody>().IsKinematic = true;
         var ball = cloud.AddComponent<SphereCollider>();

@@ -39,6 +39,7 @@ public sealed class DesktopOptions
           --at NAME           put the player at the named object (a zone, a villager) before the clicks
           --demo fishing      play one fishing turn by itself, then quit (also headless); with --screenshot FILE, pictures each moment as FILE-moment.png
           --demo angler       fish turn after turn while there is bait and room in the cage, then quit (kill and soak runs)
+          --demo fight        show the swing, the three skills and a defeat by a straw dummy, the same way
           --help              this text
         """;
 
@@ -76,7 +77,7 @@ public sealed class DesktopOptions
                 case "--lang": o.Language = Next(); if (o.Language is not ("en" or "id")) { error = "--lang needs en or id"; return null; } break;
                 case "--help" or "-h": o.Help = true; break;
                 case "--at": o.At = Next(); if (string.IsNullOrEmpty(o.At)) { error = "--at needs an object name"; return null; } break;
-                case "--demo": o.Demo = Next(); if (o.Demo is not ("fishing" or "angler")) { error = "--demo knows 'fishing' and 'angler'"; return null; } break;
+                case "--demo": o.Demo = Next(); if (Array.IndexOf(ScriptedDemo.Names, o.Demo) < 0) { error = $"--demo knows {string.Join(" and ", ScriptedDemo.Names)}"; return null; } break;
                 case "--click": var name = Next(); if (string.IsNullOrEmpty(name)) { error = "--click needs a button name"; return null; } o.Clicks.Add(name); break;
                 default: error = $"unknown option '{a}'"; return null;
             }

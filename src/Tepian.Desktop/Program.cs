@@ -51,7 +51,7 @@ public static class Program
 
     static int RunHeadless(World world, string scene, DesktopOptions options)
     {
-        var demo = options.Demo == null ? null : new FishingDemo(world, angler: options.Demo == "angler");
+        var demo = ScriptedDemo.For(options.Demo, world);
         var host = new GameHost(world, demo?.Input ?? (IInputSource)new NoInput());
         // No one can close a card here: every ad loads but none shows, so the game never waits for a click.
         var ads = world.GetSystem<ScriptedAdsProvider>();
@@ -101,7 +101,7 @@ public static class Program
 
         var renderer = new RaylibRenderer((level, text) => world.Log.Write(level, text));
         // The demo plays through scripted input in place of the keyboard and mouse, as the tests do.
-        var demo = options.Demo == null ? null : new FishingDemo(world, angler: options.Demo == "angler");
+        var demo = ScriptedDemo.For(options.Demo, world);
         var host = new GameHost(world, demo?.Input ?? (IInputSource)new RaylibInput());
         var ads = world.GetSystem<DesktopAdsProvider>();
         ads.Attach(host);

@@ -19,7 +19,7 @@ public static class FishingInstaller
         fishing.AddComponent<FishingHud>().Objects = ui;
         var (catchScreen, cage) = CageUi.Build(c);
         var (rod, floatModels) = FishingSetup.Wire(s.World, s.Player, fishing, ui, catchScreen, catalogue.EasyFight);
-        var equipment = EquipmentSetup.Wire(c, s.Inventory, fishing, ui, s.Player, rod, floatModels, s.MovementControls);
+        var equipment = s.Equipment = EquipmentSetup.Wire(c, s.Inventory, fishing, ui, s.Player, rod, floatModels, s.MovementControls);
         FishBuyer.Build(s.Place, c, cage, c.Find("CageButton")!.GetComponent<Button>()!);
         DiggingUi.Build(c, s.Place, equipment, s.Tables.Digging);
         EncyclopediaUi.Build(c);

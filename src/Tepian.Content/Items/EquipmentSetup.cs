@@ -28,7 +28,7 @@ public static class EquipmentSetup
         equipment.ObjectPelampung = floatModels;
         equipment.InfoBar = new GameObject?[Notices.Length];
         for (int i = 0; i < Notices.Length; i++)
-            equipment.InfoBar[i] = Notice("Notice" + i, HudLayers.Of(hudCanvas, HudLayer.Popups), Notices[i], i);
+            equipment.InfoBar[i] = Notice("Notice" + i, HudLayers.Of(hudCanvas, HudLayer.Popups), Notices[i], new(0.5f, 0), new(0, 120 + i * 84), FishingSprites.Hook, Palette.Accent);
 
         var stance = sistem.AddComponent<FishingStance>();
         stance.Pemain = player.Controller;
@@ -38,14 +38,17 @@ public static class EquipmentSetup
         return equipment;
     }
 
-    /// <summary>A small pill above the bottom edge; the notices stack so two can show at once.</summary>
-    static GameObject Notice(string name, Transform c, string text, int row)
+    /// <summary>
+    /// A small pill with an icon that tells what stops the player: the fishing notices stack above the bottom edge,
+    /// so two can show at once. Hidden until its reason holds.
+    /// </summary>
+    public static GameObject Notice(string name, Transform c, Phrase text, Vector2 anchor, Vector2 offset, Sprite icon, Color border)
     {
-        var panel = UiBuilder.Panel(name, c, new(0.5f, 0), new(0, 120 + row * 84), new(860, 72), Palette.Panel.WithAlpha(0.94f));
+        var panel = UiBuilder.Panel(name, c, anchor, offset, new(860, 72), Palette.Panel.WithAlpha(0.94f));
         var img = panel.GetComponent<Image>()!;
         img.RaycastTarget = false;
-        img.BorderColor = Palette.Accent;
-        UiBuilder.Picture("Icon", panel.Transform, FishingSprites.Hook, new(0, 0.5f), new(44, 0), 52);
+        img.BorderColor = border;
+        UiBuilder.Picture("Icon", panel.Transform, icon, new(0, 0.5f), new(44, 0), 52);
         var label = UiBuilder.Label("Text", panel.Transform, text, UiBuilder.Small, new(0.5f, 0.5f), new(24, 0), new(760, 64), bold: true);
         label.BestFit = true;
         label.RaycastTarget = false;

@@ -3,7 +3,7 @@ using Tepian.Game;
 
 namespace Tepian.Content;
 
-/// <summary>The chosen character with its cameras, controls and skill buttons, and the rest hut.</summary>
+/// <summary>The chosen character with its cameras, controls, skill buttons and fighting side, and the rest hut.</summary>
 public static class PlayerInstaller
 {
     public const int PlayerLayer = 8;
@@ -20,7 +20,7 @@ public static class PlayerInstaller
         player.Controller.PosisiReset = place.FallResetPoint;
         player.Controller.ListBisaLoncat = ["Untagged", RiversideWorld.GroundTag, "Tanah"];
 
-        var skills = SkillHud.Build(s.Hud);
+        var skills = SkillHud.Build(s.Hud, id => player.Controller.Btn_Attack(id), player.Player.Transform);
         player.Controller._UiSkill = new UiSkill[skills.Names.Length];
         for (int i = 0; i < skills.Names.Length; i++)
             player.Controller._UiSkill[i] = new UiSkill { TulisanSkill = skills.Names[i], GambarSkill = skills.Buttons[i].Gambar };
@@ -32,6 +32,7 @@ public static class PlayerInstaller
         s.MovementControls = [player.Hud.Joystick.GameObject, player.Hud.JumpButton.GameObject, player.Hud.RunButton.GameObject,
             .. skills.Buttons.Select(b => b.Tombol!.GameObject)];
 
+        PlayerCombat.Install(s, player);
         RestHut.Build(place, s.Hud, player.Controller, s.Transition);
     }
 }

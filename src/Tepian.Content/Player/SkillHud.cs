@@ -29,14 +29,6 @@ public static class SkillHud
     static readonly Color CoolingTint = new(0.45f, 0.45f, 0.45f);
     static readonly Color[] ButtonColors = [Palette.Info, Palette.Good, Palette.Accent];
 
-    // Placeholder variants per slot until the combat effects exist: a burst of sparks and a coloured flash.
-    static readonly string[][] VariantColors =
-    [
-        ["#8BD17C", "#4A90C2", "#9B6CD1", "#E8B23A"],
-        ["#B5C96A", "#C9A66B", "#E58FB0", "#7FB069"],
-        ["#F29E4C", "#D9534F", "#4A90C2", "#E8B23A"],
-    ];
-
     static Sprite? spit, fart, shout;
 
     public static Sprite SpitIcon => spit ??= PaintSpit();
@@ -48,16 +40,17 @@ public static class SkillHud
     /// <summary>
     /// Builds the skill buttons on <paramref name="hudCanvas"/>, the cooldown store they belong to, and the loadout
     /// that fills the player's skill slots at start. <paramref name="press"/> gets the button id (1 to 3) when a
-    /// button or its key is pressed; the player's attack button handler goes there. Without it a press starts the
-    /// slot's cooldown and plays the slot's effect at the player.
+    /// button or its key is pressed; the player's attack button handler goes there. Without it a press only starts
+    /// the slot's cooldown. <paramref name="player"/> is the character the effects come from: the spit flies past it
+    /// and the shout faces its way.
     /// </summary>
     public static (KembaraDevSistemCooldown Cooldown, SetSkill Loadout, TombolSkill[] Buttons, Text[] Names) Build(
-        Transform hudCanvas, Action<int>? press = null)
+        Transform hudCanvas, Action<int>? press = null, Transform? player = null)
     {
         var cooldown = new GameObject("SkillCooldown").AddComponent<KembaraDevSistemCooldown>();
         cooldown.MaxSkillCooldown = [.. DefaultCooldowns];
         cooldown.SkillCDSaatIni = new float[Slots];
-        var loadout = Loadout();
+        var loadout = Loadout(player);
 
         var buttons = new TombolSkill[Slots];
         var names = new Text[Slots];
@@ -68,9 +61,8 @@ public static class SkillHud
             int slot = i;
             (buttons[i], names[i]) = SkillButton(hudCanvas, slot, () =>
             {
-                if (press != null) { press(slot + 1); return; }
-                cooldown.SetCDTombol(slot);
-                PlayPlaceholder(loadout, slot);
+                if (press != null) press(slot + 1);
+                else cooldown.SetCDTombol(slot);
             });
             keys.Tombol[i] = buttons[i].Tombol;
         }
@@ -102,14 +94,7 @@ public static class SkillHud
         seconds.Outline = true;
         seconds.GameObject.SetActive(false);
 
-        var badge = UiBuilder.Box("Key", go.Transform, new(0, 1), new(10, -10), new(48, 48));
-        var badgeImg = badge.AddComponent<Image>();
-        badgeImg.Color = Palette.Panel;
-        badgeImg.CornerRadius = 24;
-        badgeImg.BorderWidth = 3;
-        badgeImg.BorderColor = Palette.PanelBorder;
-        badgeImg.RaycastTarget = false;
-        UiBuilder.Label("KeyLabel", badge.Transform, KeyMap.Skill(slot) is { } skill ? Phrase.Value(skill) : Phrase.None, UiBuilder.Small, new(0.5f, 0.5f), Vector2.Zero, new(48, 48), bold: true);
+        if (KeyMap.Skill(slot) is { } skill) KeyBadge(go.Transform, skill, 48, 10);
 
         // The name sits to the button's left and a little high, clear of the next button down the arc.
         var skillName = canvas.GameObject.World.GetSystem<Strings>().Named("skill." + DefaultSkills[slot], DefaultNames[slot]);
@@ -130,91 +115,37 @@ public static class SkillHud
         return (tombol, name);
     }
 
+    /// <summary>The name of <paramref name="action"/>'s key on a small round badge at a round button's top left.</summary>
+    public static void KeyBadge(Transform button, KeyAction action, float size, float inset)
+    {
+        var badge = UiBuilder.Box("Key", button, new(0, 1), new(inset, -inset), new(size, size));
+        var img = badge.AddComponent<Image>();
+        img.Color = Palette.Panel;
+        img.CornerRadius = size / 2;
+        img.BorderWidth = 3;
+        img.BorderColor = Palette.PanelBorder;
+        img.RaycastTarget = false;
+        UiBuilder.Label("KeyLabel", badge.Transform, Phrase.Value(action), UiBuilder.Small, new(0.5f, 0.5f), Vector2.Zero, new(size, size), bold: true);
+    }
+
     static Image Picture(string name, Transform parent, Sprite sprite, float size) =>
         UiBuilder.Picture(name, parent, sprite, new(0.5f, 0.5f), Vector2.Zero, size);
 
-    // ---- loadout and placeholder effects ----
+    // ---- loadout ----
 
-    /// <summary>The loadout with its template lists; the templates wait under an inactive holder.</summary>
-    static SetSkill Loadout()
+    /// <summary>The loadout with one template per variant of each skill; the templates wait under an inactive holder.</summary>
+    static SetSkill Loadout(Transform? player)
     {
         var loadout = new GameObject("SkillLoadout").AddComponent<SetSkill>();
-        var holder = new GameObject("SkillTemplates", loadout.Transform);
-        holder.SetActive(false);
-        var lists = new[] { loadout.Temp_Skill1, loadout.Temp_Skill2, loadout.Temp_Skill3 };
-        for (int slot = 0; slot < Slots; slot++)
-            for (int v = 0; v < VariantColors[slot].Length; v++)
-                lists[slot].Add(Effect(holder.Transform, $"{DefaultNames[slot]}Effect{v}", Color.Hex(VariantColors[slot][v]), projectile: slot == 0));
+        var holder = SkillEffects.Holder("SkillTemplates", loadout.Transform).Transform;
+        var colors = SkillEffects.VariantColors;
+        for (int v = 0; v < colors[0].Length; v++)
+            loadout.Temp_Skill1.Add(SkillEffects.Spit(holder, $"Ludah{v}", Color.Hex(colors[0][v]), player));
+        for (int v = 0; v < colors[1].Length; v++)
+            loadout.Temp_Skill2.Add(SkillEffects.Fart(holder, $"Kentut{v}", Color.Hex(colors[1][v])));
+        for (int v = 0; v < colors[2].Length; v++)
+            loadout.Temp_Skill3.Add(SkillEffects.Shout(holder, $"Teriak{v}", Color.Hex(colors[2][v]), player));
         return loadout;
-    }
-
-    /// <summary>
-    /// A burst of sparks with a coloured flash that plays whenever the object is activated. Skill 1's copies fly
-    /// forward and remove themselves; the skill 2 and 3 objects switch themselves off again to be reused.
-    /// </summary>
-    static GameObject Effect(Transform holder, string name, Color color, bool projectile)
-    {
-        var root = new GameObject(name, holder);
-        var sparks = root.AddComponent<ParticleEmitter>();
-        sparks.Looping = false;
-        sparks.Duration = 0.2f;
-        sparks.RateOverTime = 0;
-        sparks.Bursts = [new ParticleBurst(0, projectile ? 22 : 30)];
-        sparks.MaxParticles = 32;
-        sparks.StartLifetime = new FloatRange(0.45f, 0.8f);
-        sparks.StartSpeed = projectile ? new FloatRange(5f, 8f) : new FloatRange(1.2f, 2.6f);
-        sparks.StartSize = new FloatRange(0.14f, 0.3f);
-        sparks.StartColor = color;
-        sparks.ColorOverLifetimeEnd = Color.White.WithAlpha(0);
-        sparks.SizeOverLifetimeEnd = 0.3f;
-        sparks.Shape = projectile ? ParticleShape.Cone : ParticleShape.Sphere;
-        sparks.Angle = 12;
-        sparks.Radius = 0.05f;
-        sparks.GravityModifier = projectile ? 0.1f : 0.25f;
-        // World space: the effect points are scaled far down, and particles must not shrink with them.
-        sparks.SimulationSpace = ParticleSpace.World;
-        sparks.StopAction = projectile ? ParticleStopAction.Destroy : ParticleStopAction.Disable;
-
-        var flash = new GameObject("Flash", root.Transform).AddComponent<ParticleEmitter>();
-        flash.Looping = false;
-        flash.Duration = 0.1f;
-        flash.RateOverTime = 0;
-        flash.Bursts = [new ParticleBurst(0, 1)];
-        flash.MaxParticles = 1;
-        flash.StartLifetime = new FloatRange(0.35f);
-        flash.StartSpeed = new FloatRange(0);
-        flash.StartSize = new FloatRange(1.4f);
-        flash.StartColor = Color.Lerp(color, Color.White, 0.3f).WithAlpha(0.9f);
-        flash.ColorOverLifetimeEnd = Color.White.WithAlpha(0);
-        flash.SizeOverLifetimeStart = 0.5f;
-        flash.SizeOverLifetimeEnd = 1.6f;
-        flash.Shape = ParticleShape.Sphere;
-        flash.Radius = 0;
-        flash.SimulationSpace = ParticleSpace.World;
-        return root;
-    }
-
-    /// <summary>Stands in for the combat half until it exists: fires the slot's loadout object at the player.</summary>
-    static void PlayPlaceholder(SetSkill loadout, int slot)
-    {
-        var player = loadout.Pemain;
-        if (player == null) return;
-        if (slot == 0)
-        {
-            var template = player.Skill1;
-            if (!EngineObject.Exists(template)) return;
-            var body = (player as Component)?.Transform;
-            var at = EngineObject.Exists(player.T_Ludah) ? player.T_Ludah : body;
-            if (at == null) return;
-            var copy = template.World.Instantiate(template, at.Position, body?.Rotation ?? at.Rotation);
-            copy.SetActive(true);
-            return;
-        }
-        var effect = slot == 1 ? player.Skill2 : player.Skill3;
-        if (!EngineObject.Exists(effect)) return;
-        // Switching it off first replays an effect that is still showing.
-        effect.SetActive(false);
-        effect.SetActive(true);
     }
 
     // ---- icons ----

@@ -28,6 +28,7 @@ public sealed class SceneContext(World world)
     /// <summary>The joystick, jump, run and skill buttons.</summary>
     public GameObject[] MovementControls { get => Need(movement, "the movement controls"); set => movement = value; }
     public KembaraDevInventory Inventory { get => Need(inventory, "the inventory"); set => inventory = value; }
+    public KembaraDevEquipmentPancing Equipment { get => Need(equipment, "the equipment controller"); set => equipment = value; }
 
     /// <summary>The HUD buttons that open screens; a fishing turn hides them.</summary>
     public List<GameObject> ScreenButtons { get; } = [];
@@ -64,6 +65,7 @@ public sealed class SceneContext(World world)
     PlayerObjects? player;
     GameObject[]? movement;
     KembaraDevInventory? inventory;
+    KembaraDevEquipmentPancing? equipment;
 
     /// <summary>Makes the HUD canvas and its layers.</summary>
     public void CreateCanvas(string name)

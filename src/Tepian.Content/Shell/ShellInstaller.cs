@@ -20,6 +20,8 @@ public static class ShellInstaller
         ("controls.jump.keys", "controls.jump"),
         ("controls.view.keys", "controls.view"),
         ("controls.skills.keys", "controls.skills"),
+        ("controls.attack.keys", "controls.attack"),
+        ("controls.mode.keys", "controls.mode"),
         ("controls.cast.keys", "controls.cast"),
         ("controls.strike.keys", "controls.strike"),
         ("controls.interact.keys", "controls.interact"),
@@ -121,16 +123,18 @@ public static class ShellInstaller
 
     static GameObject ControlsScreen(Transform c)
     {
-        // Wide enough that the longest action stays on one line inside its row; tall enough for every row.
-        var (root, panel) = ShellUi.Modal("ControlsScreen", c, Phrase.Of("controls.title"), new(1240, 140 + Controls.Length * 60 + 40));
+        // Wide enough that the longest action stays on one line inside its row; tall enough for every row, and rows
+        // close enough that the screen keeps a margin above and below it.
+        const float pitch = 54;
+        var (root, panel) = ShellUi.Modal("ControlsScreen", c, Phrase.Of("controls.title"), new(1240, 140 + Controls.Length * pitch + 40));
         for (int i = 0; i < Controls.Length; i++)
         {
-            var row = UiBuilder.Box("Row" + i, panel.Transform, new(0.5f, 1), new(0, -140 - i * 60), new(1120, 56));
+            var row = UiBuilder.Box("Row" + i, panel.Transform, new(0.5f, 1), new(0, -140 - i * pitch), new(1120, pitch - 4));
             var bg = row.AddComponent<Image>();
             bg.Color = i % 2 == 0 ? Palette.PanelBorder.WithAlpha(0.07f) : Color.Clear;
             bg.CornerRadius = 12;
-            UiBuilder.Label("Keys", row.Transform, ControlKeys(i), UiBuilder.Body, new(0, 0.5f), new(40, 0), new(340, 54), TextAnchor.MiddleLeft, bold: true).BestFit = true;
-            UiBuilder.Label("Action", row.Transform, ControlAction(i), UiBuilder.Body, new(1, 0.5f), new(-40, 0), new(680, 54), TextAnchor.MiddleRight).BestFit = true;
+            UiBuilder.Label("Keys", row.Transform, ControlKeys(i), UiBuilder.Body, new(0, 0.5f), new(40, 0), new(340, pitch - 4), TextAnchor.MiddleLeft, bold: true).BestFit = true;
+            UiBuilder.Label("Action", row.Transform, ControlAction(i), UiBuilder.Body, new(1, 0.5f), new(-40, 0), new(680, pitch - 4), TextAnchor.MiddleRight).BestFit = true;
         }
         return root;
     }

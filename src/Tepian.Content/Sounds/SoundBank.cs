@@ -30,6 +30,11 @@ public sealed partial class SoundBank
         Footsteps = [Step("langkah_1", 3, 1f), Step("langkah_2", 5, 0.92f), Step("langkah_3", 7, 1.08f)];
         Hits = [Hit("pukul_1", 11, 1f), Hit("pukul_2", 13, 0.85f)];
         Death = Fall();
+        Swing = Whoosh("ayun", 59, 1f);
+        Spin = Whoosh("putar", 61, 0.7f);
+        Spit = Ptoo();
+        Fart = Parp();
+        Shout = Haa();
         Ambience = [River(), Birds()];
     }
 
@@ -64,6 +69,15 @@ public sealed partial class SoundBank
     public AudioClip[] Hits { get; }
 
     public AudioClip Death { get; }
+
+    /// <summary>The attack's swing, and the running attack's lower, longer spin.</summary>
+    public AudioClip Swing { get; }
+    public AudioClip Spin { get; }
+
+    /// <summary>The three skills, each its own: a wet spit, a rumbling fart, a wavering shout.</summary>
+    public AudioClip Spit { get; }
+    public AudioClip Fart { get; }
+    public AudioClip Shout { get; }
 
     /// <summary>Ambience for a random ambience player: river and birds.</summary>
     public AudioClip[] Ambience { get; }
@@ -209,6 +223,52 @@ public sealed partial class SoundBank
         r.WithWave(Waveform.Triangle).WithEnvelope(0.01f, 0.1f, 0.7f, 0.15f).WithVolume(0.4f)
             .Notes(0.16f, Hz(67), Hz(63), Hz(60)).Sweep(Hz(55), Hz(48), 0.35f);
         return Finish(r.Render(), EffectPeak);
+    }
+
+    /// <summary>Air cut by a quick swing: a noise swell that brightens, with a soft falling tone under it.</summary>
+    static AudioClip Whoosh(string name, int seed, float pitch)
+    {
+        float length = 0.22f / pitch;
+        var r = new SynthRecipe(name, seed);
+        r.WithEnvelope(length * 0.45f, 0f, 1f, length * 0.5f).WithVolume(0.4f).Noise(length, 0.25f * pitch);
+        r.Layer().WithEnvelope(length * 0.5f, 0f, 1f, length * 0.4f).WithVolume(0.15f).Noise(length * 0.9f, 0.6f * pitch);
+        r.Layer().WithWave(Waveform.Sine).WithEnvelope(length * 0.4f, 0f, 1f, length * 0.5f).WithVolume(0.12f).Sweep(420 * pitch, 180 * pitch, length);
+        return Finish(r.Render(), EffectPeak * 0.8f);
+    }
+
+    /// <summary>A spit: a puff of breath, a wet pop, then a little splat as it lands.</summary>
+    static AudioClip Ptoo()
+    {
+        var r = new SynthRecipe("ludah", 67);
+        r.WithEnvelope(Envelope.Pluck(0.06f)).WithVolume(0.35f).Noise(0.06f, 0.5f);
+        r.At(0.03f).WithWave(Waveform.Sine).WithEnvelope(Envelope.Pluck(0.08f)).WithVolume(0.5f).Sweep(900, 260, 0.07f);
+        r.At(0.05f).WithEnvelope(0.005f, 0.12f, 0f, 0.03f).WithVolume(0.18f).Noise(0.12f, 0.8f);
+        return Finish(r.Render(), EffectPeak);
+    }
+
+    /// <summary>A fart: a low buzzing rumble that wobbles in pitch and trails off.</summary>
+    static AudioClip Parp() => Wobble("kentut", 71, Waveform.Saw, Waveform.Square, 0.5f, [78, 92, 74, 88, 70, 82, 64], 0.085f, 0.32f, 0.12f, 0.1f, 0.1f, 0.9f);
+
+    /// <summary>A shout: a bright "haa" that swells, wavers and falls away, with breath on top.</summary>
+    static AudioClip Haa() => Wobble("teriak", 73, Waveform.Saw, Waveform.Triangle, 2.5f, [260, 300, 288, 306, 290, 300, 240], 0.095f, 0.22f, 0.2f, 0.12f, 0.7f, 1f);
+
+    /// <summary>
+    /// A voice that wavers: short glides between <paramref name="pitches"/>, <paramref name="step"/> s apart, on two
+    /// waves (the second <paramref name="ratio"/> times the first), with a breath of noise under the whole.
+    /// </summary>
+    static AudioClip Wobble(string name, int seed, Waveform main, Waveform second, float ratio, float[] pitches, float step,
+        float mainVolume, float secondVolume, float breath, float breathBrightness, float level)
+    {
+        var r = new SynthRecipe(name, seed).WithEnvelope(0.03f, 0f, 1f, 0.14f);
+        float t = 0;
+        for (int i = 0; i < pitches.Length - 1; i++)
+        {
+            r.At(t).WithWave(main).WithVolume(mainVolume).Sweep(pitches[i], pitches[i + 1], step + 0.005f);
+            r.At(t).WithWave(second).WithVolume(secondVolume).Sweep(pitches[i] * ratio, pitches[i + 1] * ratio, step + 0.005f);
+            t += step;
+        }
+        r.Layer().WithEnvelope(0.04f, 0f, 1f, 0.2f).WithVolume(breath).Noise(t, breathBrightness);
+        return Finish(r.Render(), EffectPeak * level);
     }
 
     static AudioClip River()

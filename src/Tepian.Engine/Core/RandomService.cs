@@ -25,6 +25,9 @@ public sealed class RandomService
     /// <summary>Uniform in [0, 1].</summary>
     public float Value => Range(0f, 1f);
 
+    /// <summary>Any entry of the list, each as likely, the last included; the default for an empty or missing list.</summary>
+    public T? Pick<T>(IReadOnlyList<T>? list) => list == null || list.Count == 0 ? default : list[Range(0, list.Count)];
+
     public System.Numerics.Vector2 InsideUnitCircle()
     {
         float a = Range(0f, MathF.Tau), r = MathF.Sqrt(Value);

@@ -17,7 +17,16 @@ public sealed partial class World
     /// materials, clips, delegates) are shared assets. Fields marked [NonSerialized] start at their default.
     /// The copy is built as one batch: its active components get Awake/OnEnable once the whole copy exists.
     /// </summary>
-    public T Instantiate<T>(T original, Transform? parent = null) where T : EngineObject
+    public T Instantiate<T>(T original, Transform? parent = null) where T : EngineObject => Clone(original, parent, null);
+
+    /// <summary>
+    /// A copy placed at <paramref name="position"/> turned by <paramref name="rotation"/> (world space) before its
+    /// components wake, so Awake and OnEnable already see where it stands.
+    /// </summary>
+    public T Instantiate<T>(T original, Vector3 position, Quaternion rotation, Transform? parent = null) where T : EngineObject =>
+        Clone(original, parent, (position, rotation));
+
+    T Clone<T>(T original, Transform? parent, (Vector3 position, Quaternion rotation)? place) where T : EngineObject
     {
         var srcRoot = original switch
         {
@@ -32,6 +41,7 @@ public sealed partial class World
             var copy = CloneObject(srcRoot, map);
             copy.Name = srcRoot.Name + "(Clone)";
             if (parent != null) copy.Transform.SetParent(parent, false);
+            if (place is { } at) copy.Transform.SetPositionAndRotation(at.position, at.rotation);
             foreach (var (src, dst) in map)
                 if (src is Component sc && dst is Component dc && sc is not Transform)
                 {
@@ -41,14 +51,6 @@ public sealed partial class World
             return (T)map[original];
         }
         finally { EndBuild(); }
-    }
-
-    public T Instantiate<T>(T original, Vector3 position, Quaternion rotation, Transform? parent = null) where T : EngineObject
-    {
-        var copy = Instantiate(original, parent);
-        var t = copy is GameObject g ? g.Transform : ((Component)(object)copy).Transform;
-        t.SetPositionAndRotation(position, rotation);
-        return copy;
     }
 
     GameObject CloneObject(GameObject src, Dictionary<EngineObject, EngineObject> map)

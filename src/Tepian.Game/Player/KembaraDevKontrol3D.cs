@@ -45,7 +45,7 @@ public sealed partial class KembaraDevKontrol3D : Component
     public VariableJoystick? JoystickKiri;
     public FixedTouchField? TouchField;
     /// <summary>The range sensor that finds targets around the character (used by combat).</summary>
-    public Component? sensor;
+    public RangeSensor? sensor;
     public bool AnimasiCustom;
     public bool LagiLari;
     public bool Meninggol;
@@ -109,9 +109,6 @@ public sealed partial class KembaraDevKontrol3D : Component
 
     /// <summary>Writes a skill slot's full cooldown into the cooldown store.</summary>
     partial void SetMaxCooldown(int slot, float seconds);
-
-    /// <summary>The nearest detected target while facing enemies; left null when nothing is found.</summary>
-    partial void CariTargetTerdekat(ref Transform? target);
 
     // ---- lifecycle ----
 
@@ -292,12 +289,7 @@ public sealed partial class KembaraDevKontrol3D : Component
             }
         }
 
-        if (HadapMusuh)
-        {
-            Transform? target = null;
-            CariTargetTerdekat(ref target);
-            if (target != null && EngineObject.Exists(target)) t.LookAt(target.Position);
-        }
+        if (HadapMusuh && CheckTarget() is { } target) t.LookAt(target.Transform.Position);
     }
 
     /// <summary>

@@ -13,6 +13,10 @@ public enum KeyAction
     Skill1,
     Skill2,
     Skill3,
+    /// <summary>The attack button, while fighting (a left click on the world does it too).</summary>
+    Attack,
+    /// <summary>The play-mode switch: fishing or fighting.</summary>
+    SwitchMode,
     /// <summary>Cast the line.</summary>
     Cast,
     Strike,

@@ -36,6 +36,8 @@ public sealed class KeyMap : WorldSystem
         KeyAction.Skill1 => [Key.Alpha1],
         KeyAction.Skill2 => [Key.Alpha2],
         KeyAction.Skill3 => [Key.Alpha3],
+        KeyAction.Attack => [Key.J],
+        KeyAction.SwitchMode => [Key.Q],
         KeyAction.Cast => [Key.F],
         KeyAction.Strike => [Key.E],
         KeyAction.ReelIn => [Key.R],

@@ -31,8 +31,13 @@ public class InstantiateTests
         [NonSerialized] public int Runtime;
         public Holder? ClonedFrom;
         public bool ChildHadProbeInAwake;
+        [NonSerialized] public Vector3 AwakeAt;
 
-        protected internal override void Awake() => ChildHadProbeInAwake = Child != null && Child.GameObject.GetComponent<Probe>() == ChildProbe && ChildProbe != null;
+        protected internal override void Awake()
+        {
+            ChildHadProbeInAwake = Child != null && Child.GameObject.GetComponent<Probe>() == ChildProbe && ChildProbe != null;
+            AwakeAt = Transform.Position;
+        }
         protected internal override void OnCloned(Component original) => ClonedFrom = (Holder)original;
     }
 
@@ -128,6 +133,7 @@ public class InstantiateTests
         Assert.NotSame(h, c);
         Assert.Same(outside.Transform, c.Transform.Parent);
         Assert.True(Vector3.Distance(new Vector3(5, 0, 5), c.Transform.Position) < 1e-5f);
+        Assert.Equal(c.Transform.Position, c.AwakeAt); // placed before it woke, as a spawned effect needs
         Assert.True(MathUtil.Angle(rot, c.Transform.Rotation) < 0.01f);
         // Oar sits at local +x: with a yaw of 90 that is world -z.
         Assert.True(Vector3.Distance(new Vector3(5, 0, 4), c.Child!.Position) < 1e-5f);

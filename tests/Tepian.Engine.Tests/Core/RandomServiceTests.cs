@@ -30,6 +30,19 @@ public class RandomServiceTests
     }
 
     [Fact]
+    public void A_pick_can_land_on_every_entry_the_last_included_and_an_empty_or_missing_list_gives_nothing()
+    {
+        var rng = new RandomService(3);
+        string[] list = ["a", "b", "c"];
+        var seen = new HashSet<string>();
+        for (int i = 0; i < 200; i++) seen.Add(rng.Pick(list)!);
+        Assert.Equal(list, seen.Order());
+        Assert.Null(rng.Pick(Array.Empty<string>()));
+        Assert.Null(rng.Pick<string>(null));
+        Assert.Equal(7, rng.Pick([7]));
+    }
+
+    [Fact]
     public void The_float_draw_includes_both_bounds()
     {
         // Each bound has a chance of 1 in 2^24 + 1 per draw; 10^8 draws give about six of each.

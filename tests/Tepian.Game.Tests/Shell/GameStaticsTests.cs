@@ -23,6 +23,7 @@ public class GameStaticsTests
         (typeof(InventoryUi), "gearIcon", Painted),
         (typeof(PlayerBuilder), "heart bolt eye", Painted),
         (typeof(SkillHud), "spit fart shout", Painted),
+        (typeof(CombatHud), "stick rod", Painted),
         (typeof(QuestUi), "boardMesh exclamationMesh handInMarkMesh questIcon tick", Painted),
         (typeof(FishingSetup), "rodMesh", Painted),
         (typeof(KuntiModel), "controller gown", Painted),

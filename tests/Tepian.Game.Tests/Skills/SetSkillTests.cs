@@ -76,24 +76,4 @@ public class SetSkillTests
         Assert.True(f.World.Log.Contains("no effect point for \"skill2\""));
         Assert.True(f.World.Log.Contains("no choices for \"skill3\""));
     }
-
-    [Fact]
-    public void Until_combat_lands_a_press_plays_the_slots_effect_at_the_player()
-    {
-        var f = new SkillFixture().Settle();
-        var fart = f.Player.Skill2!;
-        f.Driver.Click("Skill2Button");
-        Assert.True(fart.ActiveSelf);
-        Assert.True(fart.GetComponent<ParticleEmitter>()!.ParticleCount > 0);
-        var flash = fart.Transform.Find("Flash")!.GetComponent<ParticleEmitter>()!;
-        Assert.True(flash.IsAlive);
-        f.Driver.Host.RunUntil(() => !fart.ActiveSelf, 60, "the fart effect switches itself off");
-
-        f.Driver.Tap(Key.Alpha1);
-        var shot = f.World.Find(f.Loadout.Temp_Skill1[0].Name + "(Clone)");
-        Assert.NotNull(shot);
-        AssertNear(f.Player.Ludah!.Position, shot!.Transform.Position);
-        f.Driver.Host.RunUntil(() => !EngineObject.Exists(shot), 60, "the shot removes itself");
-        Assert.Equal(0, f.World.Log.ErrorCount);
-    }
 }
