@@ -15,25 +15,26 @@ public static class BagUi
     const float Gap = 14, GridPad = 16;
     const int Columns = 5;
 
-    /// <summary>The tabs: label and the categories each one shows.</summary>
-    public static readonly (string label, KategoriItemNew filter)[] Tabs =
+    /// <summary>The tabs: the name of the tab's object, its label's key, and the categories it shows.</summary>
+    public static readonly (string name, string label, KategoriItemNew filter)[] Tabs =
     [
-        ("All", KategoriItemNew.all),
-        ("Gear", KategoriItemNew.Pancing | KategoriItemNew.Reel | KategoriItemNew.Tali | KategoriItemNew.Pelampung),
-        ("Rods", KategoriItemNew.Pancing),
-        ("Reels", KategoriItemNew.Reel),
-        ("Lines", KategoriItemNew.Tali),
-        ("Floats", KategoriItemNew.Pelampung),
-        ("Bait", KategoriItemNew.Umpan),
-        ("Food", KategoriItemNew.Konsumsi),
-        ("Other", KategoriItemNew.Material | KategoriItemNew.Lainnya),
+        ("All", "bag.tab.all", KategoriItemNew.all),
+        ("Gear", "bag.tab.gear", KategoriItemNew.Pancing | KategoriItemNew.Reel | KategoriItemNew.Tali | KategoriItemNew.Pelampung),
+        ("Rods", "bag.tab.rods", KategoriItemNew.Pancing),
+        ("Reels", "bag.tab.reels", KategoriItemNew.Reel),
+        ("Lines", "bag.tab.lines", KategoriItemNew.Tali),
+        ("Floats", "bag.tab.floats", KategoriItemNew.Pelampung),
+        ("Bait", "bag.tab.bait", KategoriItemNew.Umpan),
+        ("Food", "bag.tab.food", KategoriItemNew.Konsumsi),
+        ("Other", "bag.tab.other", KategoriItemNew.Material | KategoriItemNew.Lainnya),
     ];
 
     /// <summary>What the preview shows before anything is tapped.</summary>
     public static _Item Welcome() => new()
     {
-        NamaItemTampil = "Your bag",
-        DeskripsiItem = "Tap an item to look at it. Food and drink can be used from here.",
+        // Keys of the string tables: the preview shows them in the current language.
+        NamaItemTampil = "bag.welcome",
+        DeskripsiItem = "bag.welcome.desc",
         IkonItem = BagIcon,
     };
 
@@ -42,7 +43,7 @@ public static class BagUi
     {
         var bag = new GameObject("KembaraDevTas").AddComponent<KembaraDevTas>();
         bag.SampelItemAwal = Welcome();
-        var (root, panel) = ShellUi.Modal("BagScreen", hudCanvas, "Bag", ScreenSize);
+        var (root, panel) = ShellUi.Modal("BagScreen", hudCanvas, Phrase.Of("bag.title"), ScreenSize);
         var p = panel.Transform;
 
         var tabs = TabRow(p, bag);
@@ -66,7 +67,7 @@ public static class BagUi
         bag.OnPreviewChanged.AddListener(bag, MarkPreviewed);
         Preview(p, bag, new(48 + gridW + 14 + 28 + 36, -232), new(ScreenSize.X - (48 + gridW + 14 + 28 + 36) - 48, gridH));
 
-        var button = UiBuilder.Button("BagButton", hudCanvas, "", new(1, 1), new(-164, -40), new(104, 104), Palette.Panel, () =>
+        var button = UiBuilder.Button("BagButton", hudCanvas, Phrase.None, new(1, 1), new(-164, -40), new(104, 104), Palette.Panel, () =>
         {
             if (root.ActiveSelf)
             {
@@ -96,8 +97,8 @@ public static class BagUi
         float width = (ScreenSize.X - 96 - (Tabs.Length - 1) * 12) / Tabs.Length;
         for (int i = 0; i < Tabs.Length; i++)
         {
-            var (label, filter) = Tabs[i];
-            var b = UiBuilder.Button("BagTab" + label, p, label, new(0, 1), new(48 + i * (width + 12), -128), new(width, 80), Palette.Panel, fontSize: UiBuilder.Small);
+            var (name, label, filter) = Tabs[i];
+            var b = UiBuilder.Button("BagTab" + name, p, Phrase.Of(label), new(0, 1), new(48 + i * (width + 12), -128), new(width, 80), Palette.Panel, fontSize: UiBuilder.Small);
             b.GetComponent<RectTransform>()!.Pivot = new(0, 1);
             var tab = b.AddComponent<btn_TombolKategori>();
             tab.KategoriFilter = filter;
@@ -181,7 +182,7 @@ public static class BagUi
         desc.BestFit = true;
         desc.MinFontSize = 24;
         bag.TeksDeskripsi = desc;
-        var use = UiBuilder.Button("UseButton", b, "Use", new(0.5f, 0), new(0, 40), new(320, 100), Palette.Good);
+        var use = UiBuilder.Button("UseButton", b, Phrase.Of("bag.use"), new(0.5f, 0), new(0, 40), new(320, 100), Palette.Good);
         use.GetComponent<RectTransform>()!.Pivot = new(0.5f, 0);
         use.OnClick.AddListener(bag, t => t.v_AksiItemAktif());
         bag.TombolUse = use;

@@ -11,12 +11,8 @@ namespace Tepian.Content;
 /// </summary>
 public static class EquipmentSetup
 {
-    public static readonly string[] Notices =
-    [
-        "Equip a rod, reel, line, float and bait in Gear to fish",
-        "No bait equipped: dig for worms or buy bait at the market",
-        "Too tired to fish: rest at the hut to get MP back",
-    ];
+    /// <summary>The notices' keys in the string tables, in the order of the controller's notice bars.</summary>
+    public static readonly string[] Notices = ["gear.notice.gear", "gear.notice.bait", "gear.notice.tired"];
 
     public static KembaraDevEquipmentPancing Wire(Transform hudCanvas, KembaraDevInventory inventory, KembaraDevSistemMancing sistem,
         FishingUiObjects ui, PlayerObjects player, GameObject rod, GameObject[] floatModels, GameObject[] movementControls)
@@ -28,7 +24,7 @@ public static class EquipmentSetup
         equipment.ObjectPelampung = floatModels;
         equipment.InfoBar = new GameObject?[Notices.Length];
         for (int i = 0; i < Notices.Length; i++)
-            equipment.InfoBar[i] = Notice("Notice" + i, HudLayers.Of(hudCanvas, HudLayer.Popups), Notices[i], new(0.5f, 0), new(0, 120 + i * 84), FishingSprites.Hook, Palette.Accent);
+            equipment.InfoBar[i] = Notice("Notice" + i, HudLayers.Of(hudCanvas, HudLayer.Popups), Phrase.Of(Notices[i]), new(0.5f, 0), new(0, 120 + i * 84), FishingSprites.Hook, Palette.Accent);
 
         var stance = sistem.AddComponent<FishingStance>();
         stance.Pemain = player.Controller;

@@ -11,7 +11,9 @@ namespace Tepian.Content;
 /// </summary>
 public static class InventoryUi
 {
+    /// <summary>The five slots' object names and the categories whose names label them.</summary>
     public static readonly string[] SlotLabels = ["Rod", "Reel", "Line", "Float", "Bait"];
+    static readonly KategoriItem[] SlotCategories = [KategoriItem.Pancing, KategoriItem.Reel, KategoriItem.Tali, KategoriItem.Pelampung, KategoriItem.Umpan];
     public static readonly Vector2 ScreenSize = new(1400, 920);
     public static readonly Vector2 CellSize = new(184, 210);
     const float Gap = 16;
@@ -25,7 +27,7 @@ public static class InventoryUi
         var inventory = new GameObject("KembaraDevInventory").AddComponent<KembaraDevInventory>();
         inventory.ItemKembara = new SerializableList<_Item> { list = items };
 
-        var (root, panel) = ShellUi.Modal("EquipmentScreen", hudCanvas, "Equipment", ScreenSize);
+        var (root, panel) = ShellUi.Modal("EquipmentScreen", hudCanvas, Phrase.Of("gear.title"), ScreenSize);
         var p = panel.Transform;
 
         // The five slots in a row on a sandy shelf.
@@ -36,7 +38,7 @@ public static class InventoryUi
         for (int i = 0; i < slots.Length; i++)
         {
             float x = (i - (slots.Length - 1) / 2f) * step;
-            UiBuilder.Label(SlotLabels[i] + "Label", shelf.Transform, SlotLabels[i], UiBuilder.Small, new(0.5f, 1), new(x, -14), new(CellSize.X, 40), bold: true, color: Palette.PanelBorder);
+            UiBuilder.Label(SlotLabels[i] + "Label", shelf.Transform, ItemWords.Category(SlotCategories[i]), UiBuilder.Small, new(0.5f, 1), new(x, -14), new(CellSize.X, 40), bold: true, color: Palette.PanelBorder);
             var slot = Cell("Slot" + SlotLabels[i], shelf.Transform, slotCell: true);
             slot.GetComponent<RectTransform>()!.Place(new(0.5f, 1), new(x, -58), CellSize, new(0.5f, 1));
             slots[i] = slot;
@@ -47,21 +49,23 @@ public static class InventoryUi
         inventory.TombolPelampung = slots[3];
         inventory.TombolUmpan = slots[4];
 
-        UiBuilder.Label("BagLabel", p, "Your gear", UiBuilder.Body, new(0, 1), new(64, -444), new(600, 50), TextAnchor.MiddleLeft, bold: true)
+        UiBuilder.Label("BagLabel", p, Phrase.Of("gear.yours"), UiBuilder.Body, new(0, 1), new(64, -444), new(600, 50), TextAnchor.MiddleLeft, bold: true)
             .GetComponent<RectTransform>()!.Pivot = new(0, 1);
-        UiBuilder.Label("Hint", p, "Tap gear to equip it \u00b7 tap a slot to take it off", UiBuilder.Small, new(1, 1), new(-64, -450), new(700, 44), TextAnchor.MiddleRight, Palette.Text.WithAlpha(0.7f))
-            .GetComponent<RectTransform>()!.Pivot = new(1, 1);
+        var hintText = UiBuilder.Label("Hint", p, Phrase.Of("gear.hint"), UiBuilder.Small, new(1, 1), new(-64, -450), new(760, 44), TextAnchor.MiddleRight, Palette.Text.WithAlpha(0.7f));
+        hintText.GetComponent<RectTransform>()!.Pivot = new(1, 1);
+        hintText.BestFit = true;
+        hintText.Wrap = false;
 
         var content = ScrollGrid(p, new(ScreenSize.X - 96, 400));
         for (int i = 0; i < items.Count; i++)
             inventory.TombolInventory.Add(Cell("Cell" + i, content, slotCell: false));
         var hint = UiBuilder.Panel("NothingSpare", content.Parent!, new(0.5f, 0.5f), Vector2.Zero, new(760, 96), Palette.Panel);
-        UiBuilder.Label("Text", hint.Transform, "No spare gear yet \u00b7 the shops sell more", UiBuilder.Body, new(0.5f, 0.5f), Vector2.Zero, new(720, 80), color: Palette.Text.WithAlpha(0.8f));
+        UiBuilder.Label("Text", hint.Transform, Phrase.Of("gear.nothing_spare"), UiBuilder.Body, new(0.5f, 0.5f), Vector2.Zero, new(720, 80), color: Palette.Text.WithAlpha(0.8f));
         hint.GetComponent<Image>()!.RaycastTarget = false;
         // The hint stands in for the grid while every cell is empty.
         inventory.OnPanelRedrawn.AddListener(inventory, inv => hint.SetActive(!AnySpare(inv)));
 
-        var gear = UiBuilder.Button("GearButton", hudCanvas, "Gear", new(0, 1), new(40, PlayerBuilder.HealthPanelTop - 150 - 24), new(220, 96), Palette.Panel, () =>
+        var gear = UiBuilder.Button("GearButton", hudCanvas, Phrase.Of("gear.button"), new(0, 1), new(40, PlayerBuilder.HealthPanelTop - 150 - 24), new(220, 96), Palette.Panel, () =>
         {
             KumpulanSuara.instance?.PanggilSuara(SharedSound.ButtonClick);
             // Gains (shop, digging, drops) do not redraw the panel; opening it shows what is owned now.

@@ -39,20 +39,18 @@ public static class ItemCatalogue
             var item = new _Item
             {
                 NamaItem = e.NamaItem,
-                NamaItemTampil = e.NamaItemTampil,
                 ItemKategori = kategori,
                 LagiEquiped = e.LagiEquiped,
                 HargaBeli = e.HargaBeli,
                 HargaJual = e.HargaJual,
                 JumlahItem = Math.Clamp(e.JumlahItem, 0, KembaraDevInventory.MaxJumlah),
-                DeskripsiItem = e.DeskripsiItem,
                 PowerIkan = e.PowerIkan,
                 PowerTali = e.PowerTali,
                 PowerLepas = e.PowerLepas,
                 TipeUmpan = umpan,
                 IdPelampung = e.IdPelampung,
             };
-            item.IkonItem = ItemIcons.For(item);
+            item.IkonItem = ItemIcons.For(item, restoresMp: e.TambahMana > e.TambahDarah);
             int hp = e.TambahDarah, mp = e.TambahMana;
             if (hp != 0) item.OnUse.AddListener(() => KembaraDevKontrol3D.instance?.TambahDarah(hp));
             if (mp != 0) item.OnUse.AddListener(() => KembaraDevKontrol3D.instance?.TambahMana(mp));

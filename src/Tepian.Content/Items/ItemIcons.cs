@@ -38,7 +38,8 @@ public static class ItemIcons
         _ => Color.Hex("#9AA5AD"),
     };
 
-    public static Sprite For(_Item item)
+    /// <summary>The item's icon; a consumable that restores MP more than HP is a blue potion, else a red one.</summary>
+    public static Sprite For(_Item item, bool restoresMp = false)
     {
         var key = (int)item.ItemKategori + ":" + item.NamaItem;
         if (cache.TryGetValue(key, out var s)) return s;
@@ -50,7 +51,7 @@ public static class ItemIcons
             KategoriItem.Tali => Line(item.NamaItem, Tier(item.HargaBeli, 1200, 7000, int.MaxValue)),
             KategoriItem.Pelampung => Float(item.NamaItem, item.IdPelampung),
             KategoriItem.Umpan => IsWorm(item.TipeUmpan) ? Worm(item.NamaItem, BaitColor(item.TipeUmpan)) : Jar(item.NamaItem, BaitColor(item.TipeUmpan)),
-            KategoriItem.Konsumsi => Consumable(item.NamaItem, item.DeskripsiItem),
+            KategoriItem.Konsumsi => Consumable(item.NamaItem, restoresMp),
             KategoriItem.Material => Material(item.NamaItem, tint),
             _ => Oddment(item.NamaItem, tint),
         };
@@ -189,7 +190,7 @@ public static class ItemIcons
         return p.Done();
     }
 
-    static Sprite Consumable(string name, string description)
+    static Sprite Consumable(string name, bool mana)
     {
         var p = New(name);
         p.Ellipse(new(48, 88), new(28, 5), Shade);
@@ -214,7 +215,6 @@ public static class ItemIcons
             return p.Done();
         }
         // A potion: red restores HP, blue restores MP.
-        bool mana = description.Contains("MP", StringComparison.Ordinal);
         var liquid = mana ? Palette.Info : Palette.Bad;
         bool big = name.Contains("Ramuan", StringComparison.Ordinal);
         float r = big ? 28 : 23;

@@ -35,8 +35,6 @@ public static class ShopCatalogue
         int rows = 0;
         foreach (var (row, shop) in file.Rows(file.Data.list))
         {
-            if (shop.NamaTokoJualan.Length == 0) shop.NamaTokoJualan = "Shop";
-            if (shop.Label.Length == 0) shop.Label = shop.NamaTokoJualan;
             var stall = $"its stall number {shop.Stall} stands in";
             if (file.Broken(row + ".Id")) file.Settle(row + ".Id", stall);
             else if (shop.Id.Length == 0) file.Problem(row, "has no Id; " + stall);
@@ -67,12 +65,12 @@ public static class ShopCatalogue
     [
         new()
         {
-            Id = "Tackle", NamaTokoJualan = "Tackle Shop", Label = "Tackle shop", Stall = 0, Look = 1,
+            Id = "Tackle", Stall = 0, Look = 1,
             JualItem = [Stock("JoranFiber", 1), Stock("ReelBesi", 1), Stock("TaliPE", 1), Stock("PelampungBulu", 1)],
         },
         new()
         {
-            Id = "Bait", NamaTokoJualan = "Bait Shop", Label = "Bait shop", Stall = 1, Look = 4,
+            Id = "Bait", Stall = 1, Look = 4,
             JualItem = [Stock("Cacing", 30), Stock("Lumut", 30), Stock("Ulat", 30)],
         },
     ];

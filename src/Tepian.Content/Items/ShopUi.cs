@@ -7,7 +7,7 @@ namespace Tepian.Content;
 /// <summary>
 /// The market's shops: one shopkeeper per row of the shop table standing at its stall, a zone in front of the stall
 /// that shows the interaction button, and the one shop screen they all open (rows of stock with their prices or
-/// "Sold Out", a preview, and the wallet).
+/// a sold-out mark, a preview, and the wallet).
 /// </summary>
 public static class ShopUi
 {
@@ -21,8 +21,9 @@ public static class ShopUi
     /// <summary>The shop screen's preview before a row is chosen.</summary>
     public static _Item Welcome() => new()
     {
-        NamaItemTampil = "Welcome!",
-        DeskripsiItem = "Tap a row to look at an item. Each purchase adds one to your bag.",
+        // Keys of the string tables: the preview shows them in the current language.
+        NamaItemTampil = "shop.welcome",
+        DeskripsiItem = "shop.welcome.desc",
         // The coin the shop's button shows, so the preview's well is not an empty circle before a row is chosen.
         IkonItem = Icons.Coin,
     };
@@ -43,7 +44,7 @@ public static class ShopUi
             if (stalls.Count == 0) { world.Log.Warning("The world has no market stalls; no shopkeepers stand"); break; }
             if (entry.Stall < 0 || entry.Stall >= stalls.Count)
             {
-                world.Log.Warning($"Shop \"{entry.NamaTokoJualan}\" keeps stall {entry.Stall}, which does not exist; it is skipped");
+                world.Log.Warning($"Shop \"{entry.Id}\" keeps stall {entry.Stall}, which does not exist; it is skipped");
                 continue;
             }
             built.Add(Keeper(world, hudCanvas, entry, stalls[entry.Stall], entry.Stall, screen, root));
@@ -67,11 +68,13 @@ public static class ShopUi
         var id = string.IsNullOrEmpty(entry.Id) ? stall.ToString(System.Globalization.CultureInfo.InvariantCulture) : entry.Id;
         var keeper = NpcFigure.Build("Shopkeeper" + id, feet, yaw, entry.Look);
         var stock = keeper.AddComponent<SistemNPCJualanItem>();
-        stock.NamaTokoJualan = entry.NamaTokoJualan;
+        var strings = world.GetSystem<Strings>();
+        var name = "shop." + id;
+        stock.NamaTokoJualan = strings.Has(name) ? name : id;
         stock.JualItem = entry.JualItem;
 
         var zone = Interaction.Zone("ShopZone" + id, point + outward * 0.6f, ZoneSize, yaw);
-        var button = Interaction.Button("ShopButton" + id, hud, entry.Label, Icons.Coin, Palette.Accent, () =>
+        var button = Interaction.Button("ShopButton" + id, hud, strings.Named(name + ".button", id), Icons.Coin, Palette.Accent, () =>
         {
             // E opens the shop over the world only, never over the bag or another screen.
             if (root.ActiveSelf || ModalPanel.Top != null) return;
@@ -82,7 +85,7 @@ public static class ShopUi
         });
         Interaction.ShowWhileInside(zone, button);
         Interaction.FrameWhileInside(zone, keeper.Transform);
-        Interaction.NameTag(hud, "NameTag" + id, entry.NamaTokoJualan, keeper.Transform, NameRange);
+        Interaction.NameTag(hud, "NameTag" + id, strings.Named(name, id), keeper.Transform, NameRange);
         return new Shop(stock, keeper, zone, button);
     }
 
@@ -94,7 +97,7 @@ public static class ShopUi
     {
         var screen = new GameObject("KembaraDevBeliItem").AddComponent<KembaraDevBeliItem>();
         screen.SampelItemAwal = Welcome();
-        var (root, panel) = ShellUi.Modal("ShopScreen", c, "Shop", ScreenSize);
+        var (root, panel) = ShellUi.Modal("ShopScreen", c, Phrase.Of("shop.title"), ScreenSize);
         var p = panel.Transform;
         screen.TeksNamaToko = panel.Transform.Find("Title")?.GameObject.GetComponent<Text>();
 

@@ -18,7 +18,10 @@ public sealed class KembaraDevIndikatorDapatItem : Component
         if (instance == this) instance = null;
     }
 
-    public void SpawnInfo(string NamaItem, string JumlahItem, Sprite? GambarItem)
+    public void SpawnInfo(string NamaItem, string JumlahItem, Sprite? GambarItem) => SpawnInfo(Phrase.Text(NamaItem), Phrase.Text(JumlahItem), GambarItem);
+
+    /// <summary>A popup whose lines follow the language while it shows.</summary>
+    public void SpawnInfo(Phrase NamaItem, Phrase JumlahItem, Sprite? GambarItem)
     {
         if (ObjectSpawn == null || TempatSpawn == null)
         {
@@ -30,8 +33,8 @@ public sealed class KembaraDevIndikatorDapatItem : Component
         var bar = popup.GetComponent<BarIndikatorDapatItem>();
         if (bar != null)
         {
-            if (bar.TeksNamaIkan != null) bar.TeksNamaIkan.Value = NamaItem;
-            if (bar.TeksJumlah != null) bar.TeksJumlah.Value = JumlahItem;
+            PhraseText.Show(bar.TeksNamaIkan, NamaItem);
+            PhraseText.Show(bar.TeksJumlah, JumlahItem);
             if (bar.GambarItem != null)
             {
                 bar.GambarItem.Sprite = GambarItem;

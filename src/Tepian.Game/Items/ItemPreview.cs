@@ -1,4 +1,3 @@
-using System.Globalization;
 using Tepian.Engine;
 
 namespace Tepian.Game;
@@ -6,13 +5,13 @@ namespace Tepian.Game;
 /// <summary>Fills an item preview (name, description, count, picture); the bag and the shop show items the same way.</summary>
 public static class ItemPreview
 {
-    public static void Show(_Item r, Text? name, Text? description, Text? count, Image? picture)
+    public static void Show(World world, _Item r, Text? name, Text? description, Text? count, Image? picture)
     {
-        if (name != null) name.Value = r.NamaItemTampil;
-        if (description != null) description.Value = r.DeskripsiItem;
+        PhraseText.Show(name, ItemWords.Name(world, r));
+        PhraseText.Show(description, ItemWords.Description(world, r));
         if (count != null)
         {
-            count.Value = r.JumlahItem.ToString(CultureInfo.InvariantCulture) + "x";
+            PhraseText.Show(count, ItemWords.Count(r.JumlahItem));
             count.Enabled = r.JumlahItem > 0;
         }
         if (picture != null)

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Tepian.Engine;
 
 namespace Tepian.Game;
@@ -9,9 +8,9 @@ namespace Tepian.Game;
 /// </summary>
 public sealed class KembaraDevBeliItem : Component
 {
-    public const string SoldOut = "Sold Out";
-    public const string NotOwned = "Tidak Punya";
-    public const string OwnedSuffix = "x Di Tas";
+    public const string SoldOutKey = "shop.sold_out";
+    public const string NotOwnedKey = "shop.not_owned";
+    public const string InBagKey = "shop.in_bag";
 
     public static KembaraDevBeliItem? instance;
 
@@ -44,7 +43,8 @@ public sealed class KembaraDevBeliItem : Component
     public void v_SetItemDiJual(List<ItemDiJual> itemnya, string NamaToko)
     {
         ItemYangDiJual = itemnya ?? [];
-        if (TeksNamaToko != null) TeksNamaToko.Value = NamaToko ?? "";
+        // The shop's name is a key of the string tables, or a name shown as it stands.
+        PhraseText.Show(TeksNamaToko, World.GetSystem<Strings>().Named(NamaToko ?? "", NamaToko ?? ""));
         v_SetTombol();
     }
 
@@ -80,8 +80,8 @@ public sealed class KembaraDevBeliItem : Component
             var entry = ItemYangDiJual[i] ?? new ItemDiJual();
             var r = inv != null ? inv.v_GetItemByName(entry.NamaItem) : new _Item();
             row.IDTombol = i;
-            if (row.TeksKategoriAtas != null) row.TeksKategoriAtas.Value = r.ItemKategori.ToString();
-            if (row.TeksNamaItem != null) row.TeksNamaItem.Value = r.NamaItemTampil;
+            PhraseText.Show(row.TeksKategoriAtas, ItemWords.Category(r.ItemKategori));
+            PhraseText.Show(row.TeksNamaItem, ItemWords.Name(World, r));
             if (row.GambarItem != null)
             {
                 row.GambarItem.Sprite = r.IkonItem;
@@ -99,8 +99,7 @@ public sealed class KembaraDevBeliItem : Component
             bool onSale = known && price >= 0 && r.JumlahItem < entry.MaxItemDiInventory;
             if (row.TombolBeli != null) row.TombolBeli.Interactable = onSale;
             if (row.GambarKoin != null) row.GambarKoin.Enabled = onSale;
-            if (row.TeksHargaItem != null)
-                row.TeksHargaItem.Value = onSale ? r.HargaBeli.ToString(CultureInfo.InvariantCulture) : SoldOut;
+            PhraseText.Show(row.TeksHargaItem, onSale ? Phrase.Value(new Money(r.HargaBeli)) : Phrase.Of(SoldOutKey));
         }
     }
 
@@ -130,10 +129,9 @@ public sealed class KembaraDevBeliItem : Component
     {
         ItemAktif = ItemNya ?? new _Item();
         var r = ItemAktif;
-        ItemPreview.Show(r, TeksNamaItem, TeksDeskripsi, TeksJumlah, GambarItem);
+        ItemPreview.Show(World, r, TeksNamaItem, TeksDeskripsi, TeksJumlah, GambarItem);
         // The default preview names no item, so it has no ownership line.
-        if (TeksJumlahDiInventory != null)
-            TeksJumlahDiInventory.Value = r.NamaItem.Length == 0 ? "" : r.JumlahItem <= 0 ? NotOwned : r.JumlahItem.ToString(CultureInfo.InvariantCulture) + OwnedSuffix;
+        PhraseText.Show(TeksJumlahDiInventory, r.NamaItem.Length == 0 ? Phrase.None : r.JumlahItem <= 0 ? Phrase.Of(NotOwnedKey) : Phrase.Of(InBagKey, r.JumlahItem));
     }
 
     public void v_ResetPreview() => v_SetItemPrev(SampelItemAwal);

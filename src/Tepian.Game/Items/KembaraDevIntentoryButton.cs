@@ -66,7 +66,7 @@ public sealed class KembaraDevIntentoryButton : Component
                 SetInteractable(true);
                 if (r.JumlahItem > 0)
                 {
-                    if (TulisanNama != null) TulisanNama.Value = r.NamaItemTampil;
+                    PhraseText.Show(TulisanNama, ItemWords.Name(World, r));
                     return;
                 }
                 // A negative count cannot stay equipped.
@@ -94,7 +94,7 @@ public sealed class KembaraDevIntentoryButton : Component
             // The name stays readable under the icon of an item that can be equipped.
             ShowName(!r.LagiEquiped);
         }
-        if (TulisanNama != null) TulisanNama.Value = r.NamaItemTampil;
+        PhraseText.Show(TulisanNama, r.NamaItem.Length == 0 ? Phrase.None : ItemWords.Name(World, r));
     }
 
     /// <summary>A tap on a panel cell: a slot unequips its item, a list cell equips its item in place of its category's.</summary>
@@ -124,7 +124,7 @@ public sealed class KembaraDevIntentoryButton : Component
     {
         if (GambarItem != null && r.IkonItem != null) GambarItem.Sprite = r.IkonItem;
         ShowIcon(true);
-        if (TulisanJumlah != null) TulisanJumlah.Value = r.JumlahItem + "x";
+        PhraseText.Show(TulisanJumlah, ItemWords.Count(r.JumlahItem));
         ShowCount(r.JumlahItem > 1);
     }
 

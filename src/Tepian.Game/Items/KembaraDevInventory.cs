@@ -62,7 +62,7 @@ public sealed class KembaraDevInventory : Component
             if (jumlah > 0)
             {
                 var popups = KembaraDevIndikatorDapatItem.instance;
-                if (popups != null) popups.SpawnInfo(it.NamaItemTampil, jumlah + "x", it.IkonItem);
+                if (popups != null) popups.SpawnInfo(ItemWords.Name(World, it), ItemWords.Count(jumlah), it.IkonItem);
             }
         }
         v_SaveData();

@@ -28,7 +28,7 @@ public sealed class KembaraDevItemDrop : Component
         if (inv == null) return;
         shown = true;
         if (GambarItem != null) GambarItem.Sprite = inv.v_GetGambarItem(ItemName);
-        if (TeksNama != null) TeksNama.Value = inv.v_GetItemByName(ItemName).NamaItemTampil;
+        PhraseText.Show(TeksNama, ItemWords.Name(World, inv.v_GetItemByName(ItemName)));
     }
 
     public void v_OnPickUp()

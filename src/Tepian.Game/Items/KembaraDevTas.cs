@@ -174,7 +174,7 @@ public sealed class KembaraDevTas : Component
     {
         ItemAktif = ItemNya ?? new _Item();
         var r = ItemAktif;
-        ItemPreview.Show(r, TeksNamaItem, TeksDeskripsi, TeksJumlah, GambarItem);
+        ItemPreview.Show(World, r, TeksNamaItem, TeksDeskripsi, TeksJumlah, GambarItem);
         if (TombolUse != null)
         {
             TombolUse.GameObject.SetActive(r.ItemKategori == KategoriItem.Konsumsi);
@@ -197,7 +197,7 @@ public sealed class KembaraDevTas : Component
         int owned = inv != null && r.NamaItem.Length > 0 ? inv.v_GetJumlahItem(r.NamaItem) : 0;
         if (r.ItemKategori != KategoriItem.Konsumsi || owned <= 0)
         {
-            World.Log.Info($"Bag: \"{r.NamaItemTampil}\" cannot be used (" + (owned <= 0 ? "none left" : "not a consumable") + ")");
+            World.Log.Info($"Bag: \"{r.NamaItem}\" cannot be used (" + (owned <= 0 ? "none left" : "not a consumable") + ")");
             KumpulanSuara.instance?.PanggilSuara(SharedSound.Failure);
             r.JumlahItem = Math.Max(0, owned);
             v_SetItemPrev(r);

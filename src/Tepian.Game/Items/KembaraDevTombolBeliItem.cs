@@ -2,7 +2,7 @@ using Tepian.Engine;
 
 namespace Tepian.Game;
 
-/// <summary>One row of the shop screen: category, name, icon, and a buy button that shows the price or "Sold Out".</summary>
+/// <summary>One row of the shop screen: category, name, icon, and a buy button that shows the price or that it is sold out.</summary>
 public sealed class KembaraDevTombolBeliItem : Component
 {
     /// <summary>The row's entry in the shown stock list.</summary>

@@ -242,7 +242,8 @@ public class CageTests
         d.Host.RunFrames(30);
         Assert.True(run.CatchScreen.GameObject.ActiveSelf);
 
-        int Popups() => run.W.FindObjectsOfType<BarIndikatorDapatItem>().Count(p => p.TeksNamaIkan!.Value == name);
+        string shown = run.W.GetSystem<Strings>().Text(ItemWords.Name(run.W, run.Inventory.v_GetItemByName(name)));
+        int Popups() => run.W.FindObjectsOfType<BarIndikatorDapatItem>().Count(p => p.TeksNamaIkan!.Value == shown);
         int before = Popups();
         d.Click("TakeButton");
         Assert.Equal(had + 1, run.Inventory.v_GetJumlahItem(name));

@@ -7,7 +7,7 @@ public class InventoryStoreTests
     [Theory]
     [InlineData(997, 5, 999, "Tampil Lumut | 5x")]
     [InlineData(1, -3, 0, null)]
-    [InlineData(0, 5000, 999, "Tampil Lumut | 5000x")]
+    [InlineData(0, 5000, 999, "Tampil Lumut | 5,000x")]
     [InlineData(3, int.MinValue, 0, null)]
     [InlineData(3, 0, 3, null)]
     public void Counts_stay_within_0_to_999_and_only_gains_show_a_popup(int start, int add, int expected, string? popup)

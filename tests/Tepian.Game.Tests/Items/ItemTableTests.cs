@@ -26,7 +26,6 @@ public class ItemTableTests
         Assert.Equal(kinds, baits.ConvertAll(b => b.NamaItem));
         Assert.All(baits, b => Assert.Equal(b.NamaItem, b.TipeUmpan.ToString()));
         Assert.Equal(items.Count, items.Select(i => i.NamaItem).Distinct(StringComparer.Ordinal).Count());
-        Assert.All(items, i => Assert.False(string.IsNullOrWhiteSpace(i.NamaItemTampil)));
         Assert.All(items, i => Assert.Equal(96, i.IkonItem!.Width));
         Assert.All(items.FindAll(i => i.ItemKategori == KategoriItem.Konsumsi), i => Assert.True(i.OnUse.ListenerCount > 0, i.NamaItem));
     }
@@ -95,7 +94,7 @@ public class ItemTableTests
         f.Driver.Click("1 - JoranFiber");
         f.Driver.Host.RunFrames(2);
         Assert.Equal("JoranFiber", f.Inv.TombolJoran!.ItemNya.NamaItem);
-        Assert.Equal("Joran Fiber", f.Inv.TombolJoran.TulisanNama!.Value);
+        Assert.Equal("Fibreglass Rod", f.Inv.TombolJoran.TulisanNama!.Value);
         Assert.Single(f.Items, it => it.ItemKategori == KategoriItem.Pancing && it.LagiEquiped);
     }
 }

@@ -41,9 +41,21 @@ public partial class StringTableTests
     [GeneratedRegex("\"([a-z][a-z0-9_]*(?:\\.[A-Za-z0-9_]+)+)\"")]
     private static partial Regex KeyLiteral();
 
-    /// <summary>The keys made from data rather than written in code: each family's prefix and the ids it is made from.</summary>
+    /// <summary>The keys made from the data's ids rather than written in code: every one of them must have its words.</summary>
     static IEnumerable<string> DataKeys()
     {
+        var tables = GameTables.Load(TableFiles.ShippedFolder, new EngineLog());
+        foreach (var item in tables.Items)
+        {
+            yield return "item." + item.NamaItem;
+            yield return "item." + item.NamaItem + ".desc";
+        }
+        foreach (var category in Enum.GetValues<KategoriItem>()) yield return "category." + category;
+        foreach (var shop in tables.Shops)
+        {
+            yield return "shop." + shop.Id;
+            yield return "shop." + shop.Id + ".button";
+        }
         var game = new SceneDriver().Load(GameScene.Name);
         foreach (var character in game.World.FindObjectOfType<KembaraDevKontrol3D>()!._Karakter)
             foreach (var skill in character.SetSkill.Skill) yield return "skill." + skill.NamaSkill;
@@ -74,8 +86,10 @@ public partial class StringTableTests
                 named.Add(key);
                 if (!en.ContainsKey(key)) unknown.Add($"{Path.GetRelativePath(src, file)} names \"{key}\", which no table has");
             }
+        var data = DataKeys().ToList();
+        unknown.AddRange(data.Where(k => !en.ContainsKey(k)).Select(k => $"the data needs \"{k}\", which no table has"));
         Assert.Empty(unknown);
-        named.UnionWith(DataKeys());
+        named.UnionWith(data);
         Assert.Empty(en.Keys.Where(k => !named.Contains(k)).Select(k => $"\"{k}\" is in the tables but nothing names it"));
     }
 

@@ -38,11 +38,12 @@ public class ShopSceneTests
         Assert.Equal("Pak Darto's Tackle", screen.TeksNamaToko!.Value);
         d.Host.RunFrames(30);
 
-        var row = screen.ObjTombolCreated.Find(r => r.GetComponent<KembaraDevTombolBeliItem>()!.TeksNamaItem!.Value == inv.v_GetItemByName(Float).NamaItemTampil)!
+        var strings = w.GetSystem<Strings>();
+        var row = screen.ObjTombolCreated.Find(r => r.GetComponent<KembaraDevTombolBeliItem>()!.TeksNamaItem!.Value == strings.Text(ItemWords.Name(w, inv.v_GetItemByName(Float))))!
             .GetComponent<KembaraDevTombolBeliItem>()!;
         int limit = screen.ItemYangDiJual[row.IDTombol].MaxItemDiInventory;
         // Rp. 1000 pays for the float but not for the fibre rod (Rp. 1500): the rod's price says so in red.
-        var rod = screen.ObjTombolCreated.Find(r => r.GetComponent<KembaraDevTombolBeliItem>()!.TeksNamaItem!.Value == "Joran Fiber")!
+        var rod = screen.ObjTombolCreated.Find(r => r.GetComponent<KembaraDevTombolBeliItem>()!.TeksNamaItem!.Value == "Fibreglass Rod")!
             .GetComponent<KembaraDevTombolBeliItem>()!;
         Assert.NotEqual(rod.TeksHargaItem!.Color, row.TeksHargaItem!.Color);
         Assert.Equal(Palette.Good, row.TombolBeli!.GetComponent<Image>()!.Color);
@@ -54,9 +55,9 @@ public class ShopSceneTests
         d.Host.RunFrames(2);
 
         int buys = 0;
-        while (row.TeksHargaItem!.Value != KembaraDevBeliItem.SoldOut && buys < 10)
+        while (row.TeksHargaItem!.Value != "Sold out" && buys < 10)
         {
-            Assert.Equal(price.ToString(), row.TeksHargaItem.Value);
+            Assert.Equal(strings.Money(price), row.TeksHargaItem.Value);
             d.Click(row.TombolBeli!);
             buys++;
             Assert.Equal(1000 - buys * price, PrefKeys.Duit.Get(w.Prefs));
@@ -64,7 +65,12 @@ public class ShopSceneTests
         }
         Assert.Equal(limit - owned, buys);
         Assert.False(row.TombolBeli!.Interactable);
-        Assert.Equal($"{limit}x Di Tas", screen.TeksJumlahDiInventory!.Value);
+        Assert.Equal($"{limit} in your bag", screen.TeksJumlahDiInventory!.Value);
+        // The open shop's status words change with the language, as the game's own Indonesian has them.
+        strings.Set(Language.Indonesian);
+        Assert.Equal(("Sold Out", $"{limit}x Di Tas"), (row.TeksHargaItem.Value, screen.TeksJumlahDiInventory.Value));
+        Assert.Equal(("Toko Pancing Pak Darto", "Pelampung"), (screen.TeksNamaToko.Value, row.TeksKategoriAtas!.Value));
+        strings.Set(Language.English);
 
         // Esc closes the shop; the money bar shows what is left.
         d.Tap(Key.Escape);

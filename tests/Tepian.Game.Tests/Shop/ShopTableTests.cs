@@ -58,7 +58,7 @@ public class ShopTableTests
     public void Unknown_items_are_dropped_and_a_negative_limit_sells_out()
     {
         using var data = new DataCopy().Write(TableFiles.Shops, """
-            {"list": [{"Id": "T", "NamaTokoJualan": "", "Stall": 2, "JualItem": [
+            {"list": [{"Id": "T", "Stall": 2, "JualItem": [
               {"NamaItem": "JoranFiber", "MaxItemDiInventory": -4},
               {"NamaItem": "joranfiber", "MaxItemDiInventory": 1},
               {"NamaItem": "Cacing", "MaxItemDiInventory": 20}]}]}
@@ -67,7 +67,6 @@ public class ShopTableTests
         var shop = Assert.Single(data.Load(log).Shops);
         Assert.Equal(["JoranFiber", "Cacing"], shop.JualItem.ConvertAll(e => e.NamaItem));
         Assert.Equal(0, shop.JualItem[0].MaxItemDiInventory);
-        Assert.Equal("Shop", shop.NamaTokoJualan);
         Assert.Contains(log.Entries, e => e.Text.Contains("\"joranfiber\", which is not an item"));
         Assert.Contains(log.Entries, e => e.Text.Contains("negative limit"));
     }

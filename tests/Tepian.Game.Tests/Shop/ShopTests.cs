@@ -16,14 +16,14 @@ public class ShopTests
         var f = new ShopFixture(Items(), Shelf(), 0);
         Assert.Equal("Toko Uji", f.Screen.TeksNamaToko!.Value);
         Assert.Equal(4, f.Screen.ObjTombolCreated.Count);
-        string[] prices = ["1500", "Sold Out", "10", "Sold Out"];
+        string[] prices = ["Rp 1,500", "Sold out", "Rp 10", "Sold out"];
         for (int i = 0; i < prices.Length; i++)
         {
             Assert.Equal(i, f.Row(i).IDTombol);
             Assert.Equal(prices[i], f.Price(i));
-            Assert.Equal(prices[i] != "Sold Out", f.Row(i).TombolBeli!.Interactable);
+            Assert.Equal(prices[i] != "Sold out", f.Row(i).TombolBeli!.Interactable);
         }
-        Assert.Equal("Pancing", f.Row(0).TeksKategoriAtas!.Value);
+        Assert.Equal("Rod", f.Row(0).TeksKategoriAtas!.Value);
         Assert.Equal("Tampil JoranA", f.Row(0).TeksNamaItem!.Value);
         Assert.Same(f.Inv.v_GetGambarItem("JoranA"), f.Row(0).GambarItem!.Sprite);
     }
@@ -42,7 +42,7 @@ public class ShopTests
         Assert.Equal(bought ? success + 1 : success, f.Driver.SharedSoundPlays(SharedSound.Purchase));
         Assert.Equal(bought ? failure : failure + 1, f.Driver.SharedSoundPlays(SharedSound.Failure));
         // A limit of one: the row sells out the moment the item is bought.
-        Assert.Equal(bought ? "Sold Out" : "1500", f.Price(0));
+        Assert.Equal(bought ? "Sold out" : "Rp 1,500", f.Price(0));
     }
 
     [Fact]
@@ -51,12 +51,12 @@ public class ShopTests
         var f = new ShopFixture(Items(), Shelf(), 100);
         f.Buy(2);
         Assert.Equal(2, f.Inv.v_GetJumlahItem("Cacing"));
-        Assert.Equal("10", f.Price(2));
+        Assert.Equal("Rp 10", f.Price(2));
         Assert.Equal("2x", f.Screen.TeksJumlah!.Value);
-        Assert.Equal("2x Di Tas", f.Screen.TeksJumlahDiInventory!.Value);
+        Assert.Equal("2 in your bag", f.Screen.TeksJumlahDiInventory!.Value);
         f.Buy(2);
         Assert.Equal(3, f.Inv.v_GetJumlahItem("Cacing"));
-        Assert.Equal("Sold Out", f.Price(2));
+        Assert.Equal("Sold out", f.Price(2));
         Assert.False(f.Row(2).TombolBeli!.Interactable);
         f.Buy(2); // greyed out: nothing happens
         Assert.Equal(3, f.Inv.v_GetJumlahItem("Cacing"));
@@ -71,10 +71,10 @@ public class ShopTests
     public void Using_an_item_below_its_limit_makes_the_row_buyable_at_the_next_refresh()
     {
         var f = new ShopFixture(Items(), Shelf(), 0);
-        Assert.Equal("Sold Out", f.Price(1));
+        Assert.Equal("Sold out", f.Price(1));
         f.Driver.Host.Post(() => { f.Inv.v_AddItem("ReelA", -1); f.Screen.v_SetDataItem(); });
         f.Driver.Host.RunFrames(1);
-        Assert.Equal("2000", f.Price(1));
+        Assert.Equal("Rp 2,000", f.Price(1));
         Assert.True(f.Row(1).TombolBeli!.Interactable);
     }
 
@@ -85,10 +85,10 @@ public class ShopTests
         Assert.Equal("", f.Screen.TeksJumlahDiInventory!.Value); // the welcome preview names no item
         f.Driver.Click(f.Row(0));
         Assert.Equal("Tampil JoranA", f.Screen.TeksNamaItem!.Value);
-        Assert.Equal("Tidak Punya", f.Screen.TeksJumlahDiInventory.Value);
+        Assert.Equal("Not owned", f.Screen.TeksJumlahDiInventory.Value);
         Assert.False(f.Screen.TeksJumlah!.Enabled);
         f.Driver.Click(f.Row(2));
-        Assert.Equal("1x Di Tas", f.Screen.TeksJumlahDiInventory.Value);
+        Assert.Equal("1 in your bag", f.Screen.TeksJumlahDiInventory.Value);
         Assert.True(f.Screen.TeksJumlah.Enabled);
     }
 
@@ -100,7 +100,7 @@ public class ShopTests
         f.Driver.Host.Post(() => f.Screen.v_SetItemDiJual(other, "Warung"));
         f.Driver.Host.RunFrames(2);
         Assert.Single(f.Screen.ObjTombolCreated);
-        Assert.Equal("100", f.Price(0));
+        Assert.Equal("Rp 100", f.Price(0));
         Assert.Equal("Warung", f.Screen.TeksNamaToko!.Value);
         Assert.Single(f.Screen.LokasiSpawn!.Transform.GameObject.GetComponentsInChildren<KembaraDevTombolBeliItem>());
     }

@@ -32,7 +32,7 @@ public class GameTablesTests
             (t, _) => t.Items[0].NamaItem == "JoranBambu" && t.Items[0].JumlahItem == 0) { Below = -1 },
         new(TableFiles.Shops, "\"Id\": \"Tackle\",", "\"Name\": \"Tackle\",", "\"Name\": \"Tackle\"",
             "row 0 has no Id; its stall number 0 stands in",
-            (t, _) => t.Shops[0].NamaTokoJualan == "Pak Darto's Tackle" && t.Shops[0].JualItem.Count > 0) { Below = -1 },
+            (t, _) => t.Shops[0].Id == "" && t.Shops[0].Look == 3 && t.Shops[0].JualItem.Count > 0) { Below = -1 },
         new(TableFiles.Shops, "\"Look\": 3,", "\"Look\": \"three\",", "\"three\"",
             "row 0 \"Tackle\": Look must be a whole number, not \"three\"; 0 used", (t, _) => t.Shops[0].Look == 0),
         new(TableFiles.EasyFight, "\"EasyPutus\": 0.5,", "\"EasyPutus\": \"half\",", "\"half\"",

@@ -113,15 +113,15 @@ public sealed class VillageDayTests
         Assert.Equal(PrefKeys.BeratIkan(wanted).Get(prefs).ToString(System.Globalization.CultureInfo.InvariantCulture) + " Kg", card.TeksBerat!.Value);
     }
 
-    /// <summary>In the open shop, buys <paramref name="item"/> until its row says "Sold Out"; returns how many were bought.</summary>
+    /// <summary>In the open shop, buys <paramref name="item"/> until its row says it is sold out; returns how many were bought.</summary>
     static int BuyUntilSoldOut(GameRun run, string item)
     {
         var shop = KembaraDevBeliItem.instance!;
-        string shown = run.Inventory.v_GetItemByName(item).NamaItemTampil;
+        string shown = run.W.GetSystem<Strings>().Text(ItemWords.Name(run.W, run.Inventory.v_GetItemByName(item)));
         var row = shop.ObjTombolCreated.Select(r => r.GetComponent<KembaraDevTombolBeliItem>()!).First(r => r.TeksNamaItem!.Value == shown);
         var scroll = shop.LokasiSpawn!.GetComponentInParent<ScrollRect>();
         int buys = 0;
-        while (row.TeksHargaItem!.Value != KembaraDevBeliItem.SoldOut)
+        while (row.TeksHargaItem!.Value != "Sold out")
         {
             Assert.True(buys < 40, $"{item} never sold out");
             run.ClickInView(row.TombolBeli!.GameObject, scroll);
