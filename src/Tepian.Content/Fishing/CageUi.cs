@@ -23,7 +23,7 @@ public static class CageUi
         var catchScreen = CatchScreen(hudCanvas);
         var (cageRoot, sellHint) = CageScreen(hudCanvas, cage);
 
-        var button = UiBuilder.Button("CageButton", hudCanvas, "Cage", new(0, 1), new(40, -560), new(220, 96), Palette.Panel, () =>
+        var button = UiBuilder.Button("CageButton", hudCanvas, Phrase.Of("cage.button"), new(0, 1), new(40, -560), new(220, 96), Palette.Panel, () =>
         {
             KumpulanSuara.instance?.PanggilSuara(SharedSound.ButtonClick);
             cage.BarTombolHapus?.SetActive(false);
@@ -48,7 +48,7 @@ public static class CageUi
         var full = UiBuilder.Panel("CageFullBadge", button.Transform, new(1, 1), new(10, 14), new(92, 44), Palette.Bad);
         full.GetComponent<RectTransform>()!.Pivot = new(1, 1);
         full.GetComponent<Image>()!.RaycastTarget = false;
-        UiBuilder.Label("Text", full.Transform, "Full", UiBuilder.Small, new(0.5f, 0.5f), Vector2.Zero, new(88, 40), bold: true, color: Palette.Panel);
+        UiBuilder.Label("Text", full.Transform, Phrase.Of("cage.full_badge"), UiBuilder.Small, new(0.5f, 0.5f), Vector2.Zero, new(88, 40), bold: true, color: Palette.Panel);
         var badge = button.AddComponent<CageFullBadge>();
         badge.Cage = cage;
         badge.Badge = full;
@@ -58,7 +58,7 @@ public static class CageUi
 
     static CanvasDapatIkan CatchScreen(Transform c)
     {
-        var (root, panel) = ShellUi.Modal("CatchScreen", c, "You caught a fish!", CatchSize, closable: false);
+        var (root, panel) = ShellUi.Modal("CatchScreen", c, Phrase.Of("catch.title_fish"), CatchSize, closable: false);
         var p = panel.Transform;
         var screen = root.AddComponent<CanvasDapatIkan>();
         screen.TeksJudul = p.Find("Title")?.GetComponent<Text>();
@@ -84,8 +84,8 @@ public static class CageUi
         screen.TeksJumlahIkan = UiBuilder.Label("CageFill", p, "", UiBuilder.Small, new(0.5f, 1), new(0, -708), new(CatchSize.X - 96, 44), color: Palette.Text.WithAlpha(0.75f), bold: true);
 
         var control = root.GetComponent<UI_Control>()!;
-        var release = UiBuilder.Button("ReleaseButton", p, "Release", new(0.5f, 0), new(-210, 60), new(360, 104), Palette.Panel, control.close);
-        var take = UiBuilder.Button("TakeButton", p, "Take", new(0.5f, 0), new(210, 60), new(360, 104), Palette.Good);
+        var release = UiBuilder.Button("ReleaseButton", p, Phrase.Of("catch.release"), new(0.5f, 0), new(-210, 60), new(360, 104), Palette.Panel, control.close);
+        var take = UiBuilder.Button("TakeButton", p, Phrase.Of("catch.take"), new(0.5f, 0), new(210, 60), new(360, 104), Palette.Good);
         take.OnClick.AddListener(() =>
         {
             screen.v_AddIkan();
@@ -97,12 +97,12 @@ public static class CageUi
 
     static (GameObject root, GameObject sellHint) CageScreen(Transform c, KembaraDevSistemKerambaIkan cage)
     {
-        var (root, panel) = ShellUi.Modal("CageScreen", c, "Fish cage", CageSize);
+        var (root, panel) = ShellUi.Modal("CageScreen", c, Phrase.Of("cage.title"), CageSize);
         var p = panel.Transform;
         var fill = UiBuilder.Label("Fill", p, "", UiBuilder.Body, new(0, 1), new(64, -60), new(300, 60), TextAnchor.MiddleLeft, bold: true);
         fill.GetComponent<RectTransform>()!.Pivot = new(0, 0.5f);
         cage.TeksIkan = fill;
-        var sellHint = UiBuilder.Label("SellHint", p, "Sell fish at the fish buyer", UiBuilder.Small, new(1, 1), new(-132, -60), new(420, 50), TextAnchor.MiddleRight, Palette.Text.WithAlpha(0.7f));
+        var sellHint = UiBuilder.Label("SellHint", p, Phrase.Of("cage.sell_hint"), UiBuilder.Small, new(1, 1), new(-132, -60), new(460, 50), TextAnchor.MiddleRight, Palette.Text.WithAlpha(0.7f));
         sellHint.GetComponent<RectTransform>()!.Pivot = new(1, 0.5f);
 
         var list = UiBuilder.ScrollList("FishList", p, new(0.5f, 0), new(0, 40), new(CageSize.X - 96, CageSize.Y - 176));
@@ -111,7 +111,7 @@ public static class CageUi
 
         var empty = UiBuilder.Panel("NoFish", list.Transform.Parent!, new(0.5f, 0.5f), Vector2.Zero, new(820, 110), Palette.Panel);
         empty.GetComponent<Image>()!.RaycastTarget = false;
-        UiBuilder.Label("Text", empty.Transform, "No fish yet \u00b7 catch some at the river", UiBuilder.Body, new(0.5f, 0.5f), Vector2.Zero, new(780, 90), color: Palette.Text.WithAlpha(0.8f));
+        UiBuilder.Label("Text", empty.Transform, Phrase.Of("cage.empty"), UiBuilder.Body, new(0.5f, 0.5f), Vector2.Zero, new(780, 90), color: Palette.Text.WithAlpha(0.8f));
         cage.ObjectNdaAdaIkan = empty;
 
         cage.PrefabTombol = Row(c, CageSize.X - 96 - 32);
@@ -128,14 +128,14 @@ public static class CageUi
         dim.Color = Palette.Text.WithAlpha(0.35f);
         dim.CornerRadius = 16;
         var box = UiBuilder.Panel("Box", cover.Transform, new(0.5f, 0.5f), Vector2.Zero, new(820, 400));
-        UiBuilder.Label("Question", box.Transform, "Throw this fish back into the river?", UiBuilder.Body, new(0.5f, 1), new(0, -70), new(760, 60), bold: true);
-        UiBuilder.Label("Note", box.Transform, "You get nothing for it.", UiBuilder.Small, new(0.5f, 1), new(0, -130), new(760, 44), color: Palette.Text.WithAlpha(0.75f));
-        UiBuilder.Button("KeepButton", box.Transform, "Keep", new(0.5f, 0), new(-190, 48), new(320, 100), Palette.Panel, () =>
+        UiBuilder.Label("Question", box.Transform, Phrase.Of("cage.throw_question"), UiBuilder.Body, new(0.5f, 1), new(0, -70), new(760, 60), bold: true);
+        UiBuilder.Label("Note", box.Transform, Phrase.Of("cage.throw_note"), UiBuilder.Small, new(0.5f, 1), new(0, -130), new(760, 44), color: Palette.Text.WithAlpha(0.75f));
+        UiBuilder.Button("KeepButton", box.Transform, Phrase.Of("cage.keep"), new(0.5f, 0), new(-190, 48), new(320, 100), Palette.Panel, () =>
         {
             KumpulanSuara.instance?.PanggilSuara(SharedSound.ButtonClick);
             cover.SetActive(false);
         });
-        UiBuilder.Button("ConfirmThrowButton", box.Transform, "Throw away", new(0.5f, 0), new(190, 48), new(320, 100), Palette.Bad, cage.v_RemoveIkan);
+        UiBuilder.Button("ConfirmThrowButton", box.Transform, Phrase.Of("cage.throw_away"), new(0.5f, 0), new(190, 48), new(320, 100), Palette.Bad, cage.v_RemoveIkan);
         cover.SetActive(false);
         return cover;
     }

@@ -23,7 +23,7 @@ public static class DiggingUi
     {
         var game = Screen(hudCanvas, table);
 
-        var digButton = Interaction.Button("DigButton", hudCanvas, "Dig for worms", Spade, Palette.Accent, () => Open(game));
+        var digButton = Interaction.Button("DigButton", hudCanvas, Phrase.Of("dig.button"), Spade, Palette.Accent, () => Open(game));
         equipment.TombolCariCacing = digButton;
 
         // The zone covers the patch's circle; the button shows while the player stands on it.
@@ -58,7 +58,7 @@ public static class DiggingUi
         // A little above the middle, leaving room for the first-game hint underneath.
         var panel = UiBuilder.Panel("Panel", root.Transform, new(0.5f, 0.5f), new(0, 40), ScreenSize);
         var p = panel.Transform;
-        UiBuilder.Label("Title", p, "Dig for worms", UiBuilder.Title, new(0.5f, 1), new(0, -60), new(ScreenSize.X - 220, 70), bold: true);
+        UiBuilder.Label("Title", p, Phrase.Of("dig.title"), UiBuilder.Title, new(0.5f, 1), new(0, -60), new(ScreenSize.X - 220, 70), bold: true);
 
         // A screen like the others (the player stays put, the bag stays shut), but one game is played to its end.
         root.AddComponent<ModalPanel>().Closable = false;
@@ -76,8 +76,8 @@ public static class DiggingUi
         // The spade's track over the worm's; the spade's drop line reaches down to the worm track.
         var (upper, upperHandle) = Track("SpadeTrack", p, UpperY, Palette.Sand.Scale(0.9f));
         var (lower, lowerHandle) = Track("WormTrack", p, LowerY, Earth);
-        Centred(UiBuilder.Label("SpadeLabel", p, "Spade", UiBuilder.Small, new(0.5f, 1), new(-TrackWidth / 2 - 75, UpperY), new(130, 40), TextAnchor.MiddleRight, Palette.Text.WithAlpha(0.7f), bold: true));
-        Centred(UiBuilder.Label("WormLabel", p, "Worm", UiBuilder.Small, new(0.5f, 1), new(-TrackWidth / 2 - 75, LowerY), new(130, 40), TextAnchor.MiddleRight, Palette.Text.WithAlpha(0.7f), bold: true));
+        Centred(UiBuilder.Label("SpadeLabel", p, Phrase.Of("dig.spade"), UiBuilder.Small, new(0.5f, 1), new(-TrackWidth / 2 - 75, UpperY), new(130, 40), TextAnchor.MiddleRight, Palette.Text.WithAlpha(0.7f), bold: true));
+        Centred(UiBuilder.Label("WormLabel", p, Phrase.Of("dig.worm"), UiBuilder.Small, new(0.5f, 1), new(-TrackWidth / 2 - 75, LowerY), new(130, 40), TextAnchor.MiddleRight, Palette.Text.WithAlpha(0.7f), bold: true));
 
         float gap = UpperY - LowerY;
         var line = UiBuilder.Box("DropLine", upperHandle.Transform, new(0.5f, 0.5f), new(0, -gap / 2), new(6, gap));
@@ -115,11 +115,10 @@ public static class DiggingUi
         game.InfoSalah = Mark("MissedDig", c, FishingSprites.Cross);
         feel.TeksSkor = Centred(UiBuilder.Label("Score", p, "", UiBuilder.Small, new(0.5f, 1), new(0, -635), new(900, 40), color: Palette.Text.WithAlpha(0.8f), bold: true));
 
-        var dig = UiBuilder.Button("DigTapButton", p, "Dig!", new(0.5f, 0), new(0, 40), new(460, 110), Palette.Good, fontSize: UiBuilder.Title);
+        var dig = UiBuilder.Button("DigTapButton", p, Phrase.Of("dig.dig"), new(0.5f, 0), new(0, 40), new(460, 110), Palette.Good, fontSize: UiBuilder.Title);
         dig.GetComponent<RectTransform>()!.Pivot = new(0.5f, 0);
         dig.OnClick.AddListener(game, g => g.v_SentuhSistem());
-        var keys = c.GameObject.World.GetSystem<KeyMap>();
-        UiBuilder.Label("Keys", dig.Transform, keys.Name(KeyAction.Dig), UiBuilder.Small, new(1, 0.5f), new(-70, 0), new(110, 40), color: Palette.Panel, bold: true);
+        UiBuilder.Label("Keys", dig.Transform, Phrase.Value(KeyAction.Dig), UiBuilder.Small, new(1, 0.5f), new(-70, 0), new(110, 40), color: Palette.Panel, bold: true);
         var shortcut = dig.GameObject.AddComponent<KeyShortcut>();
         shortcut.Action = KeyAction.Dig;
         shortcut.ClickButton = true;
@@ -135,9 +134,7 @@ public static class DiggingUi
         // First game ever: how to play, over the stake.
         var hint = Centred(UiBuilder.Panel("Hint", root.Transform, new(0.5f, 0), new(0, 90), new(1100, 100), Palette.Info));
         hint.GetComponent<Image>()!.RaycastTarget = false;
-        var hintText = UiBuilder.Label("Text", hint.Transform,
-            keys.Format("Dig when the spade is over the worm: click Dig or press {Dig}.\n3 good digs win the bait \u00b7 3 misses and it wriggles away."),
-            UiBuilder.Small, new(0.5f, 0.5f), Vector2.Zero, new(1060, 90), color: Palette.Panel, bold: true);
+        var hintText = UiBuilder.Label("Text", hint.Transform, Phrase.Of("dig.hint", CanvasCariCacing.TapsToEnd), UiBuilder.Small, new(0.5f, 0.5f), Vector2.Zero, new(1060, 90), color: Palette.Panel, bold: true);
         hintText.BestFit = true;
         var fade = hint.AddComponent<FadeAfter>();
         fade.Seconds = 5f;

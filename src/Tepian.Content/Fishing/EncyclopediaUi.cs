@@ -19,7 +19,7 @@ public static class EncyclopediaUi
 
     public static CanvasIkanPedia Build(Transform hudCanvas)
     {
-        var (root, panel) = ShellUi.Modal("CanvasIkanPedia", hudCanvas, "Fish encyclopedia", ScreenSize);
+        var (root, panel) = ShellUi.Modal("CanvasIkanPedia", hudCanvas, Phrase.Of("encyclopedia.title"), ScreenSize);
         var p = panel.Transform;
         var screen = root.AddComponent<CanvasIkanPedia>();
         var found = UiBuilder.Label("Discovered", p, "", UiBuilder.Body, new(0, 1), new(64, -60), new(380, 60), TextAnchor.MiddleLeft, bold: true);
@@ -37,7 +37,7 @@ public static class EncyclopediaUi
         screen.LokasiSpawn = view.Transform;
         screen.TombolSpawn = Card(hudCanvas);
 
-        var button = UiBuilder.Button("EncyclopediaButton", hudCanvas, "", new(1, 1), ButtonOffset, new(104, 104), Palette.Panel, () =>
+        var button = UiBuilder.Button("EncyclopediaButton", hudCanvas, Phrase.None, new(1, 1), ButtonOffset, new(104, 104), Palette.Panel, () =>
         {
             KumpulanSuara.instance?.PanggilSuara(SharedSound.ButtonClick);
             root.SetActive(true);
@@ -83,17 +83,19 @@ public static class EncyclopediaUi
         }
         bar.GambarBintang = strip.GetComponent<RectTransform>();
 
-        bar.TeksBerat = Fact(go.Transform, "Heaviest", -278);
-        bar.TeksJumlahDapat = Fact(go.Transform, "Landed", -312);
-        bar.TeksUmpanFavorit = Fact(go.Transform, "Bait", -346);
+        bar.TeksBerat = Fact(go.Transform, "Heaviest", Phrase.Of("encyclopedia.heaviest"), -278);
+        bar.TeksJumlahDapat = Fact(go.Transform, "Landed", Phrase.Of("encyclopedia.landed"), -312);
+        bar.TeksUmpanFavorit = Fact(go.Transform, "Bait", Phrase.Of("encyclopedia.bait"), -346);
         return go;
     }
 
-    static Text Fact(Transform card, string label, float y)
+    static Text Fact(Transform card, string name, Phrase label, float y)
     {
-        UiBuilder.Label(label + "Label", card, label, UiBuilder.Small - 4, new(0, 1), new(18, y), new(110, 34), TextAnchor.MiddleLeft, Palette.Text.WithAlpha(0.65f))
-            .GetComponent<RectTransform>()!.Pivot = new(0, 0.5f);
-        var value = UiBuilder.Label(label, card, "", UiBuilder.Small - 4, new(1, 1), new(-18, y), new(CardSize.X - 150, 34), TextAnchor.MiddleRight, bold: true);
+        var text = UiBuilder.Label(name + "Label", card, label, UiBuilder.Small - 4, new(0, 1), new(18, y), new(110, 34), TextAnchor.MiddleLeft, Palette.Text.WithAlpha(0.65f));
+        text.GetComponent<RectTransform>()!.Pivot = new(0, 0.5f);
+        text.BestFit = true;
+        text.Wrap = false;
+        var value = UiBuilder.Label(name, card, Phrase.None, UiBuilder.Small - 4, new(1, 1), new(-18, y), new(CardSize.X - 150, 34), TextAnchor.MiddleRight, bold: true);
         value.GetComponent<RectTransform>()!.Pivot = new(1, 0.5f);
         value.BestFit = true;
         value.Wrap = false;

@@ -20,11 +20,11 @@ public static class FishBuyer
         var toDeck = new Vector3(place.JettyEnd.X - at.X, 0, place.JettyEnd.Z - at.Z);
         float yaw = MathF.Atan2(toDeck.X, toDeck.Z) * 180f / MathF.PI;
         var buyer = NpcFigure.Build("FishBuyer", at + new Vector3(0, 0, 1.6f), yaw + 180f, Look);
-        Interaction.NameTag(hudCanvas, "NameTagFishBuyer", "Fish buyer", buyer.Transform, ShopUi.NameRange);
+        Interaction.NameTag(hudCanvas, "NameTagFishBuyer", Phrase.Of("buyer.name"), buyer.Transform, ShopUi.NameRange);
 
         // Facing the way one walks up to her, away from her counter.
         var zone = Interaction.Zone("FishBuyerZone", at, ZoneSize, 180f);
-        var sell = Interaction.Button("SellFishButton", hudCanvas, "Sell fish", CageUi.CageIcon, Palette.Good, cageButton.Click);
+        var sell = Interaction.Button("SellFishButton", hudCanvas, Phrase.Of("buyer.sell"), CageUi.CageIcon, Palette.Good, cageButton.Click);
         zone.OnEnter.AddListener(cage, c => c.v_SetBisaJualIkan(true));
         zone.OnExit.AddListener(cage, c => c.v_SetBisaJualIkan(false));
         Interaction.ShowWhileInside(zone, sell);

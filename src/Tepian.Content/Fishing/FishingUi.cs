@@ -21,43 +21,42 @@ public static class FishingUi
 
     public static FishingUiObjects Build(Transform hudCanvas)
     {
-        var keys = hudCanvas.GameObject.World.GetSystem<KeyMap>();
         // The button sits in a slot of its own: the equipment shows and hides the button, the fishing turn the slot.
         var slot = new GameObject("FishingSlot", hudCanvas);
         slot.AddComponent<RectTransform>().Stretch();
         var fishing = RoundButton("FishingButton", slot.Transform, PlayerBuilder.ActionButtonCentre, PlayerBuilder.ActionButtonSize, Palette.Info);
         Icon(fishing.Transform, FishingSprites.Hook, new(0, 22), 110);
-        Caption(fishing.Transform, keys.Format("Fish  ({Cast})"), new(0, -64), 190);
+        Caption(fishing.Transform, Phrase.Of("fishing.button"), new(0, -64), 190);
         var cast = fishing.AddComponent<KeyShortcut>();
         cast.Action = KeyAction.Cast;
         cast.ClickButton = true;
 
         var turn = HudLayers.Of(hudCanvas, HudLayer.Fishing);
-        var (waiting, strike, reel) = WaitingScreen(turn, keys);
-        var f = FightScreen(turn, keys);
+        var (waiting, strike, reel) = WaitingScreen(turn);
+        var f = FightScreen(turn);
         return new FishingUiObjects(fishing, slot, waiting, strike, reel, f.root, f.catchMeter, f.escapeMeter, f.tensionMeter,
             f.pulls, f.arrows, f.badge, f.place, f.right, f.wrong);
     }
 
-    static (GameObject root, Button strike, Button reel) WaitingScreen(Transform c, KeyMap keys)
+    static (GameObject root, Button strike, Button reel) WaitingScreen(Transform c)
     {
         // Tall enough for the hint on two lines at the small size, rather than shrunk onto one.
         var root = UiBuilder.Panel("CanvasMancing", c, new(0.5f, 0), new(0, 60), new(900, 300));
         var p = root.Transform;
-        UiBuilder.Label("Title", p, "Waiting for a bite\u2026", UiBuilder.Title, new(0.5f, 1), new(0, -24), new(840, 60), bold: true);
-        var hint = UiBuilder.Label("Hint", p, "Strike when the float is pulled under. Too early, while a fish only nibbles, snaps the line.",
+        UiBuilder.Label("Title", p, Phrase.Of("fishing.waiting"), UiBuilder.Title, new(0.5f, 1), new(0, -24), new(840, 60), bold: true);
+        var hint = UiBuilder.Label("Hint", p, Phrase.Of("fishing.waiting_hint"),
             UiBuilder.Small, new(0.5f, 1), new(0, -86), new(840, 78), color: Palette.Text.WithAlpha(0.8f));
         hint.BestFit = true;
-        var strike = UiBuilder.Button("StrikeButton", p, keys.Format("Strike!  ({Strike})"), new(0.5f, 0), new(-200, 24), new(380, 104), Palette.Good);
+        var strike = UiBuilder.Button("StrikeButton", p, Phrase.Of("fishing.strike"), new(0.5f, 0), new(-200, 24), new(380, 104), Palette.Good);
         strike.AddComponent<KeyShortcut>().Action = KeyAction.Strike;
-        var reel = UiBuilder.Button("ReelInButton", p, keys.Format("Reel in  ({ReelIn})"), new(0.5f, 0), new(200, 24), new(380, 104), Palette.Panel.Scale(0.92f));
+        var reel = UiBuilder.Button("ReelInButton", p, Phrase.Of("fishing.reel_in"), new(0.5f, 0), new(200, 24), new(380, 104), Palette.Panel.Scale(0.92f));
         reel.AddComponent<KeyShortcut>().Action = KeyAction.ReelIn;
         root.SetActive(false);
         return (root, strike, reel);
     }
 
     static (GameObject root, Slider catchMeter, Slider escapeMeter, Slider tensionMeter, HoldButton[] pulls, GameObject[] arrows,
-        GameObject badge, Transform place, GameObject right, GameObject wrong) FightScreen(Transform c, KeyMap keys)
+        GameObject badge, Transform place, GameObject right, GameObject wrong) FightScreen(Transform c)
     {
         var root = new GameObject("CanvasNarikIkan", c);
         root.AddComponent<RectTransform>().Stretch();
@@ -65,20 +64,18 @@ public static class FishingUi
 
         var panel = UiBuilder.Panel("MeterPanel", root.Transform, new(0.5f, 1), new(0, -30), new(1040, 330));
         var p = panel.Transform;
-        var catchMeter = Meter("Catch", p, "Catch", -40, Palette.Good, FishingSprites.Net);
-        var escapeMeter = Meter("Escape", p, "Escape", -112, Palette.Bad, FishingSprites.Fin);
-        var tensionMeter = Meter("Tension", p, "Line tension", -184, Palette.Accent, FishingSprites.Bolt);
+        var catchMeter = Meter("Catch", p, Phrase.Of("fishing.catch"), -40, Palette.Good, FishingSprites.Net);
+        var escapeMeter = Meter("Escape", p, Phrase.Of("fishing.escape"), -112, Palette.Bad, FishingSprites.Fin);
+        var tensionMeter = Meter("Tension", p, Phrase.Of("fishing.tension"), -184, Palette.Accent, FishingSprites.Bolt);
         TensionWarning(p, tensionMeter);
-        var hint = UiBuilder.Label("Hint", p,
-            keys.Format("Hold the arrow the fish swims toward (or {PullLeft} {PullRight} {PullUp} {PullDown} {PullCentre} and hold {HoldPull}). Let go before the line tension fills; wrong pulls and pauses let it escape."),
-            UiBuilder.Small, new(0.5f, 0), new(-90, 20), new(840, 76), color: Palette.Text.WithAlpha(0.85f));
+        var hint = UiBuilder.Label("Hint", p, Phrase.Of("fishing.fight_hint"), UiBuilder.Small, new(0.5f, 0), new(-90, 20), new(840, 76), color: Palette.Text.WithAlpha(0.85f));
         hint.Wrap = true;
         hint.BestFit = true;
 
         // The fish's direction, right of the meters: one arrow shown at a time by the bait float.
         var fishBox = UiBuilder.Panel("FishDirection", p, new(1, 1), new(-24, -24), new(190, 210), Palette.WaterShallow.WithAlpha(0.25f));
         fishBox.GetComponent<RectTransform>()!.Pivot = new(1, 1);
-        var badge = UiBuilder.Label("FishSwims", fishBox.Transform, "Fish swims", UiBuilder.Small, new(0.5f, 1), new(0, -8), new(180, 36), bold: true);
+        var badge = UiBuilder.Label("FishSwims", fishBox.Transform, Phrase.Of("fishing.fish_swims"), UiBuilder.Small, new(0.5f, 1), new(0, -8), new(180, 36), bold: true);
         var arrows = new GameObject[5];
         for (int i = 0; i < 5; i++)
         {
@@ -90,8 +87,8 @@ public static class FishingUi
         // Right and wrong markers differ in shape (a tick in a circle, a cross in a square) as well as colour.
         var place = UiBuilder.Box("MarkerPlace", root.Transform, new(0.5f, 1), new(0, -470), new(10, 10)); // rises clear of the meter panel
         // ... and in sound: a soft reel tick for a good pull, a buzz for a wrong one.
-        var right = Marker("RightMarker", root.Transform, FishingSprites.Tick, "Good pull", SharedSound.SpareClickSoft);
-        var wrong = Marker("WrongMarker", root.Transform, FishingSprites.Cross, "Wrong way", SharedSound.Failure);
+        var right = Marker("RightMarker", root.Transform, FishingSprites.Tick, Phrase.Of("fishing.good_pull"), SharedSound.SpareClickSoft);
+        var wrong = Marker("WrongMarker", root.Transform, FishingSprites.Cross, Phrase.Of("fishing.wrong_way"), SharedSound.Failure);
 
         var pad = UiBuilder.Box("PullPad", root.Transform, new(1, 0), PadCentre, new(530, 530));
         pad.GetComponent<RectTransform>()!.Pivot = new(0.5f, 0.5f);
@@ -109,11 +106,11 @@ public static class FishingUi
             var hold = go.AddComponent<HoldButton>();
             hold.TargetGraphic = img;
             Icon(go.Transform, FishingSprites.Direction(i), new(0, 10), 86);
-            Caption(go.Transform, keys.Name(KeyMap.Pull((KembaraDevSistemMancing.DataArahIkan)i)), new(0, -52), 60);
+            Caption(go.Transform, Phrase.Value(KeyMap.Pull((KembaraDevSistemMancing.DataArahIkan)i)), new(0, -52), 60);
             pulls[i] = hold;
         }
         // Above the pad it stands on the world, so it takes the light-on-dark outline the skill names use.
-        var padHint = UiBuilder.Label("PadHint", pad.Transform, "Hold to pull", UiBuilder.Small, new(0.5f, 1), new(0, 38), new(400, 40), color: Palette.Panel, bold: true);
+        var padHint = UiBuilder.Label("PadHint", pad.Transform, Phrase.Of("fishing.hold_to_pull"), UiBuilder.Small, new(0.5f, 1), new(0, 38), new(400, 40), color: Palette.Panel, bold: true);
         padHint.Outline = true;
 
         root.SetActive(false);
@@ -128,7 +125,7 @@ public static class FishingUi
         var rt = badge.GetComponent<RectTransform>()!;
         rt.Pivot = new(0, 0.5f);
         badge.GetComponent<Image>()!.RaycastTarget = false;
-        UiBuilder.Label("Text", badge.Transform, "Let go!", UiBuilder.Small, new(0.5f, 0.5f), Vector2.Zero, new(186, 50), bold: true, color: Palette.Panel);
+        UiBuilder.Label("Text", badge.Transform, Phrase.Of("fishing.let_go"), UiBuilder.Small, new(0.5f, 0.5f), Vector2.Zero, new(186, 50), bold: true, color: Palette.Panel);
         var warning = meter.AddComponent<MeterWarning>();
         warning.Meter = meter;
         warning.Badge = badge;
@@ -137,16 +134,18 @@ public static class FishingUi
     }
 
     /// <summary>One labelled meter row on the 0..100 scale: icon, name, a rounded bar.</summary>
-    static Slider Meter(string name, Transform panel, string label, float y, Color fill, Sprite icon)
+    static Slider Meter(string name, Transform panel, Phrase label, float y, Color fill, Sprite icon)
     {
         Icon(panel, icon, new(60, y), 52, new(0, 1));
-        UiBuilder.Label(name + "Label", panel, label, UiBuilder.Small, new(0, 1), new(100, y), new(200, 56), TextAnchor.MiddleLeft, bold: true)
-            .GetComponent<RectTransform>()!.Pivot = new(0, 0.5f);
+        var text = UiBuilder.Label(name + "Label", panel, label, UiBuilder.Small, new(0, 1), new(100, y), new(200, 56), TextAnchor.MiddleLeft, bold: true);
+        text.GetComponent<RectTransform>()!.Pivot = new(0, 0.5f);
+        text.BestFit = true;
+        text.Wrap = false;
         var slider = UiBuilder.Meter(name + "Meter", panel, new(0, 1), new(300, y), new(480, 46), fill, KembaraDevSistemMancing.MeterFull, 0);
         return slider;
     }
 
-    static GameObject Marker(string name, Transform parent, Sprite sprite, string text, SharedSound sound)
+    static GameObject Marker(string name, Transform parent, Sprite sprite, Phrase text, SharedSound sound)
     {
         var go = UiBuilder.Box(name, parent, new(0.5f, 1), Vector2.Zero, new(300, 90));
         go.GetComponent<RectTransform>()!.Pivot = new(0.5f, 0.5f);
@@ -164,7 +163,7 @@ public static class FishingUi
     static Image Icon(Transform parent, Sprite sprite, Vector2 offset, float size, Vector2? anchor = null) =>
         UiBuilder.Picture("Icon", parent, sprite, anchor ?? new(0.5f, 0.5f), offset, size);
 
-    static void Caption(Transform parent, string text, Vector2 offset, float width)
+    static void Caption(Transform parent, Phrase text, Vector2 offset, float width)
     {
         var t = UiBuilder.Label("Caption", parent, text, UiBuilder.Small, new(0.5f, 0.5f), offset, new(width, 40), bold: true);
         t.RaycastTarget = false;

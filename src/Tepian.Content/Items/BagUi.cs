@@ -100,6 +100,8 @@ public static class BagUi
             var (name, label, filter) = Tabs[i];
             var b = UiBuilder.Button("BagTab" + name, p, Phrase.Of(label), new(0, 1), new(48 + i * (width + 12), -128), new(width, 80), Palette.Panel, fontSize: UiBuilder.Small);
             b.GetComponent<RectTransform>()!.Pivot = new(0, 1);
+            // The longest words ("Pelampung") need the tab's whole width to stay readable.
+            b.GetComponentInChildren<Text>(includeInactive: true)!.GetComponent<RectTransform>()!.SizeDelta = new(width - 10, 72);
             var tab = b.AddComponent<btn_TombolKategori>();
             tab.KategoriFilter = filter;
             b.OnClick.AddListener(tab, t => t.v_SetItem());

@@ -162,12 +162,10 @@ public static class ShopUi
         row.TeksNamaItem.BestFit = true;
         row.TeksNamaItem.Wrap = false;
 
-        var buy = UiBuilder.Button("BuyButton", go.Transform, "", new(1, 0.5f), new(-20, 0), new(270, 96), Palette.Good);
+        // The price says "Rp" itself, so the button needs no coin: the price and the sold-out mark stay centred.
+        var buy = UiBuilder.Button("BuyButton", go.Transform, Phrase.None, new(1, 0.5f), new(-20, 0), new(270, 96), Palette.Good);
         buy.GetComponent<RectTransform>()!.Pivot = new(1, 0.5f);
-        // The price stays centred on the button (so "Sold Out" does too); the coin sits in the space to its left.
-        row.GambarKoin = UiBuilder.Picture("Coin", buy.Transform, Icons.Coin, new(0, 0.5f), new(46, 0), 52);
         var price = buy.GetComponentInChildren<Text>(includeInactive: true)!;
-        price.GetComponent<RectTransform>()!.SizeDelta = new(150, 80);
         row.TeksHargaItem = price;
         row.TombolBeli = buy;
         buy.OnClick.AddListener(row, r => r.BtnBeli());

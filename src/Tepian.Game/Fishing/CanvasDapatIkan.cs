@@ -1,4 +1,3 @@
-using System.Globalization;
 using Tepian.Engine;
 
 namespace Tepian.Game;
@@ -19,8 +18,9 @@ public sealed class CanvasDapatIkan : Component
     InfoIkan? SaveInfoIkan;
     /// <summary>The screen's heading: it names a fish as a fish and a hooked thing as a find.</summary>
     public Text? TeksJudul;
-    public string JudulIkan = "You caught a fish!";
-    public string JudulItem = "Look what you fished up!";
+    /// <summary>The headings' keys in the string tables.</summary>
+    public string JudulIkan = "catch.title_fish";
+    public string JudulItem = "catch.title_item";
 
     /// <summary>The hooked fish's catalogue index; the fishing controller sets it (or calls <see cref="v_Tampilkan"/>) before opening the screen.</summary>
     public int IDIkan;
@@ -80,10 +80,9 @@ public sealed class CanvasDapatIkan : Component
         if (fish == null || DataSementara == null) return;
         if (GambarIkan != null) GambarIkan.Sprite = DataSementara.Ikon;
         StarStrip.Set(GambarBintang, fish.DataBintang);
-        if (TeksNamaIkan != null) TeksNamaIkan.Value = fish.NamaIkan;
-        if (TeksJudul != null) TeksJudul.Value = fish.IsItem ? JudulItem : JudulIkan;
-        if (TeksInfoIkan != null)
-            TeksInfoIkan.Value = "Berat : " + StarStrip.Weight(fish.BeratIkan) + " KG | Harga : Rp. " + fish.HargaIkan.ToString(CultureInfo.InvariantCulture);
+        PhraseText.Show(TeksNamaIkan, FishWords.Name(World, fish));
+        PhraseText.Show(TeksJudul, Phrase.Of(fish.IsItem ? JudulItem : JudulIkan));
+        PhraseText.Show(TeksInfoIkan, Phrase.Of("catch.info", new Kilograms(fish.BeratIkan), new Money(fish.HargaIkan)));
 
         var prefs = World.Prefs;
         var count = PrefKeys.JumlahIkan(fish.NamaIkan);
@@ -98,11 +97,9 @@ public sealed class CanvasDapatIkan : Component
         var cage = KembaraDevSistemKerambaIkan.instance;
         bool full = cage == null || cage.v_CheckMaxKeramba();
         if (TombolAmbil != null) TombolAmbil.Interactable = !full && SaveInfoIkan != null;
-        if (TeksJumlahIkan == null) return;
-        if (cage == null) TeksJumlahIkan.Value = "";
-        else if (full) TeksJumlahIkan.Value = "Keramba Penuh!";
-        else TeksJumlahIkan.Value = cage.v_JumlahIkan().ToString(CultureInfo.InvariantCulture) + " / "
-            + cage.MaxKerambaIkan.ToString(CultureInfo.InvariantCulture) + " Ikan";
+        PhraseText.Show(TeksJumlahIkan, cage == null ? Phrase.None
+            : full ? Phrase.Of("catch.cage_full")
+            : Phrase.Of("catch.cage_count", cage.v_JumlahIkan(), cage.MaxKerambaIkan));
     }
 
     /// <summary>Takes the catch: a fish into the cage, an item into the inventory. A catch is taken once.</summary>
@@ -128,7 +125,7 @@ public sealed class CanvasDapatIkan : Component
         {
             cage.v_AddIkan(fish);
             // An item is announced by the inventory as it arrives; only a fish needs its own popup.
-            KembaraDevIndikatorDapatItem.instance?.SpawnInfo(fish.NamaIkan, "1x", DataSementara?.Ikon);
+            KembaraDevIndikatorDapatItem.instance?.SpawnInfo(FishWords.Name(World, fish), ItemWords.Count(1), DataSementara?.Ikon);
         }
         GameSystem.instance?.Info_TambahScore(fish.EXPIkan);
         Log.Info("Terakses : Add Ikan");

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Tepian.Engine;
 
 namespace Tepian.Game;
@@ -14,7 +13,7 @@ public sealed class CanvasIkanPedia : Component
     public GameObject? TombolSpawn;
     public List<DataIkan> DataIkan = [];
     public List<GameObject> ObjTombolCreated = [];
-    /// <summary>Optional: "12 / 29 discovered".</summary>
+    /// <summary>Optional: "12 / 29 found".</summary>
     public Text? TeksTemuan;
 
     static readonly Comparison<GameObject> ByName = (a, b) => string.CompareOrdinal(a.Name, b.Name);
@@ -65,8 +64,7 @@ public sealed class CanvasIkanPedia : Component
         }
         ObjTombolCreated.Sort(ByName);
         for (int i = 0; i < ObjTombolCreated.Count; i++) ObjTombolCreated[i].Transform.SetSiblingIndex(i);
-        if (TeksTemuan != null)
-            TeksTemuan.Value = known.ToString(CultureInfo.InvariantCulture) + " / " + DataIkan.Count.ToString(CultureInfo.InvariantCulture) + " discovered";
+        PhraseText.Show(TeksTemuan, Phrase.Of("encyclopedia.found", known, DataIkan.Count));
         Log.Info("Load Ikan smua");
     }
 }

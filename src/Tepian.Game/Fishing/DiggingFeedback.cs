@@ -66,7 +66,7 @@ public sealed class DiggingFeedback : Component
     {
         var g = Game!;
         var bait = g.UmpanTarget.ToString();
-        if (TeksTaruhan != null) TeksTaruhan.Value = "Dig up " + g.DapatBerapaItem.ToString(CultureInfo.InvariantCulture) + " \u00d7 " + Display(bait);
+        PhraseText.Show(TeksTaruhan, Phrase.Of("dig.stake", g.DapatBerapaItem, FishWords.Bait(World, g.UmpanTarget)));
         if (GambarUmpan != null)
         {
             GambarUmpan.Sprite = KembaraDevInventory.instance?.v_GetGambarItem(bait);
@@ -96,10 +96,7 @@ public sealed class DiggingFeedback : Component
     void Selesai(bool won)
     {
         var g = Game!;
-        if (TeksHasil != null)
-            TeksHasil.Value = won
-                ? "+" + g.DapatBerapaItem.ToString(CultureInfo.InvariantCulture) + " " + Display(g.UmpanTarget.ToString()) + "!"
-                : "They wriggled away\u2026";
+        PhraseText.Show(TeksHasil, won ? Phrase.Of("dig.won", g.DapatBerapaItem, FishWords.Bait(World, g.UmpanTarget)) : Phrase.Of("dig.lost"));
         if (TeksHasil != null) TeksHasil.Color = won ? Palette.Good.Scale(0.75f) : Palette.Bad;
         if (Hasil != null)
         {
@@ -107,18 +104,6 @@ public sealed class DiggingFeedback : Component
             Hasil.Transform.LocalScale = new Vector3(0.6f);
             Hasil.Transform.DOScale(1f, 0.3f).SetEase(Ease.OutBack);
         }
-    }
-
-    /// <summary>"CacingGelang" reads "Cacing Gelang".</summary>
-    public static string Display(string memberName)
-    {
-        var s = new System.Text.StringBuilder(memberName.Length + 4);
-        for (int i = 0; i < memberName.Length; i++)
-        {
-            if (i > 0 && char.IsUpper(memberName[i]) && !char.IsUpper(memberName[i - 1])) s.Append(' ');
-            s.Append(memberName[i]);
-        }
-        return s.ToString();
     }
 
     protected override void LateUpdate()
@@ -141,9 +126,7 @@ public sealed class DiggingFeedback : Component
         if (taps != shownTaps)
         {
             shownTaps = taps;
-            if (TeksSkor != null)
-                TeksSkor.Value = "Good digs " + g.DataBenar.ToString(CultureInfo.InvariantCulture) + "/" + CanvasCariCacing.TapsToEnd.ToString(CultureInfo.InvariantCulture)
-                    + "   \u00b7   Misses " + g.DataSalah.ToString(CultureInfo.InvariantCulture) + "/" + CanvasCariCacing.TapsToEnd.ToString(CultureInfo.InvariantCulture);
+            PhraseText.Show(TeksSkor, Phrase.Of("dig.score", g.DataBenar, CanvasCariCacing.TapsToEnd, g.DataSalah));
         }
         // Resting between taps: the button says so by dimming.
         if (TombolGali != null && TombolGali.Interactable != g.SistemAktif) TombolGali.Interactable = g.SistemAktif;

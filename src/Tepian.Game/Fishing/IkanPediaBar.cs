@@ -1,4 +1,3 @@
-using System.Globalization;
 using Tepian.Engine;
 
 namespace Tepian.Game;
@@ -50,10 +49,10 @@ public sealed class IkanPediaBar : Component
             if (GambarBintang != null) GambarBintang.SizeDelta = new System.Numerics.Vector2(0, GambarBintang.SizeDelta.Y);
             return;
         }
-        Set(TeksNamaIkan, name);
-        Set(TeksBerat, best.ToString(CultureInfo.InvariantCulture) + " Kg");
-        Set(TeksJumlahDapat, count.ToString(CultureInfo.InvariantCulture) + "x");
-        Set(TeksUmpanFavorit, fish.UmpanFavorit.ToString());
+        PhraseText.Show(TeksNamaIkan, FishWords.Name(World, fish));
+        PhraseText.Show(TeksBerat, Phrase.Value(new Kilograms(best)));
+        PhraseText.Show(TeksJumlahDapat, ItemWords.Count(count));
+        PhraseText.Show(TeksUmpanFavorit, FishWords.Bait(World, fish.UmpanFavorit));
         StarStrip.Set(GambarBintang, fish.DataBintang);
     }
 
@@ -64,8 +63,5 @@ public sealed class IkanPediaBar : Component
         return Color.White;
     }
 
-    static void Set(Text? t, string value)
-    {
-        if (t != null) t.Value = value;
-    }
+    static void Set(Text? t, string value) => PhraseText.Show(t, Phrase.Text(value));
 }

@@ -55,7 +55,7 @@ public sealed class KembaraDevSistemKerambaIkan : Component
         {
             shownCount = Fish.Count;
             shownMax = MaxKerambaIkan;
-            TeksIkan.Value = v_TextIkanPenuh();
+            PhraseText.Show(TeksIkan, Fill());
         }
     }
 
@@ -163,9 +163,9 @@ public sealed class KembaraDevSistemKerambaIkan : Component
         ObjectNdaAdaIkan?.SetActive(Fish.Count == 0);
     }
 
-    public string v_TextIkanPenuh() => v_CheckMaxKeramba()
-        ? "Keramba Penuh"
-        : Fish.Count.ToString(CultureInfo.InvariantCulture) + " / " + MaxKerambaIkan.ToString(CultureInfo.InvariantCulture);
+    public string v_TextIkanPenuh() => World.GetSystem<Strings>().Text(Fill());
+
+    Phrase Fill() => v_CheckMaxKeramba() ? Phrase.Of("cage.full") : Phrase.Of("cage.fill", Fish.Count, MaxKerambaIkan);
 
     /// <summary>Sets whether fish may be sold here; rows already shown follow at once.</summary>
     public void v_SetBisaJualIkan(bool set)

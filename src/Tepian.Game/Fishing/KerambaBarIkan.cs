@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Tepian.Engine;
 
@@ -38,10 +37,10 @@ public sealed class KerambaBarIkan : Component
             GambarIkan.Enabled = GambarIkan.Sprite != null;
         }
         StarStrip.Set(GambarBintang, fish.DataBintang);
-        if (TeksNama != null) TeksNama.Value = fish.NamaIkan;
-        if (TeksBerat != null) TeksBerat.Value = "Berat : " + StarStrip.Weight(fish.BeratIkan) + " Kg";
-        if (TeksHarga != null) TeksHarga.Value = "Rp. " + fish.HargaIkan.ToString(CultureInfo.InvariantCulture);
-        if (TeksNomor != null) TeksNomor.Value = (ID + 1).ToString(CultureInfo.InvariantCulture);
+        PhraseText.Show(TeksNama, FishWords.Name(World, fish));
+        PhraseText.Show(TeksBerat, Phrase.Of("cage.weight", new Kilograms(fish.BeratIkan)));
+        PhraseText.Show(TeksHarga, Phrase.Value(new Money(fish.HargaIkan)));
+        PhraseText.Show(TeksNomor, Phrase.Value(ID + 1));
     }
 
     /// <summary>Sells this fish at its catalogue price; only where the cage allows selling.</summary>
@@ -59,7 +58,7 @@ public sealed class KerambaBarIkan : Component
         int price = cage.v_GetHargaIkan();
         if (GameSystem.instance != null) GameSystem.instance.Info_TambahKoin(price);
         else Log.Warning("No GameSystem: the sale pays nothing");
-        KembaraDevIndikatorDapatItem.instance?.SpawnInfo("Rp. " + price.ToString(CultureInfo.InvariantCulture), "", GambarKoin);
+        KembaraDevIndikatorDapatItem.instance?.SpawnInfo(Phrase.Value(new Money(price)), Phrase.None, GambarKoin);
         cage.v_RemoveIkan();
     }
 

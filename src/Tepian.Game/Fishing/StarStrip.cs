@@ -1,9 +1,8 @@
-using System.Globalization;
 using Tepian.Engine;
 
 namespace Tepian.Game;
 
-/// <summary>The rarity strip and the number forms shared by the catch screen and the cage rows.</summary>
+/// <summary>The rarity strip shared by the catch screen, the cage rows and the encyclopedia cards.</summary>
 internal static class StarStrip
 {
     public const float UnitsPerStar = 182;
@@ -25,7 +24,4 @@ internal static class StarStrip
             if (img != null) img.Color = colour;
         }
     }
-
-    /// <summary>Weight in its short decimal form: 1.25, 3, 0.5.</summary>
-    public static string Weight(float kg) => kg.ToString("0.##", CultureInfo.InvariantCulture);
 }

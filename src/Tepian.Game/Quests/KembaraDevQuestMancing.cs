@@ -232,7 +232,7 @@ public sealed class KembaraDevQuestMancing : Component
             Log.Warning("Quest pay: no game system in the scene; the money is stored directly");
             PrefKeys.Duit.Set(World.Prefs, GameSystem.AddClamped(PrefKeys.Duit.Get(World.Prefs), pay));
         }
-        KembaraDevIndikatorDapatItem.instance?.SpawnInfo("Rp. " + pay.ToString(CultureInfo.InvariantCulture), "", GambarKoin);
+        KembaraDevIndikatorDapatItem.instance?.SpawnInfo(Phrase.Value(new Money(pay)), Phrase.None, GambarKoin);
         KumpulanSuara.instance?.PanggilSuara(SharedSound.Reward);
     }
 

@@ -4,7 +4,8 @@ namespace Tepian.Game;
 /// What a text shows: a key of the string tables with its arguments, a value written the language's way (money, a
 /// number), or a text shown as it stands (a symbol, a name from outside). <see cref="Strings.Text"/> turns it into
 /// words of the current language; a <see cref="PhraseText"/> keeps a label in step with the language. Arguments may
-/// be other phrases, <see cref="Money"/>, numbers, a <see cref="KeyAction"/> (the name of its key) or texts.
+/// be other phrases, <see cref="Money"/>, <see cref="Kilograms"/>, numbers, a <see cref="KeyAction"/> (the name of its
+/// key) or texts.
 /// </summary>
 public readonly struct Phrase
 {

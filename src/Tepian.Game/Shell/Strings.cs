@@ -183,6 +183,7 @@ public sealed class Strings : WorldSystem
         string text => text,
         Phrase phrase => Text(phrase),
         Money money => Money(money.Amount),
+        Kilograms weight => Weight(weight.Kg),
         int n => Number(n),
         long n => Number(n),
         float f => f.ToString("0.##", NumberFormat),

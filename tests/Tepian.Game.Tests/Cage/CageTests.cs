@@ -46,10 +46,13 @@ public class CageTests
         prefs.SetFloat("BeratIkan_Nila", 2f);
         d.Host.Post(() => screen.v_Tampilkan(0));
         d.Host.RunFrames(2);
-        Assert.Equal("Nila", screen.TeksNamaIkan!.Value);
+        Assert.Equal("Nila (Nile tilapia)", screen.TeksNamaIkan!.Value);
         Assert.Equal("You caught a fish!", screen.TeksJudul!.Value);
-        Assert.Equal("Berat : 1.25 KG | Harga : Rp. 40", screen.TeksInfoIkan!.Value);
-        Assert.Equal("0 / 3 Ikan", screen.TeksJumlahIkan!.Value);
+        Assert.Equal("Weight: 1.25 kg  \u00b7  Price: Rp 40", screen.TeksInfoIkan!.Value);
+        Assert.Equal("0 / 3 fish in the cage", screen.TeksJumlahIkan!.Value);
+        d.World.GetSystem<Strings>().Set(Language.Indonesian); // the open screen follows at once, in the game's own words
+        Assert.Equal(("Nila", "Berat : 1,25 kg | Harga : Rp 40", "0 / 3 Ikan"), (screen.TeksNamaIkan.Value, screen.TeksInfoIkan.Value, screen.TeksJumlahIkan.Value));
+        d.World.GetSystem<Strings>().Set(Language.English);
         Assert.Equal(3 * 182f, screen.GambarBintang!.SizeDelta.X);
         Assert.Equal(1, prefs.GetInt("JumlahIkan_Nila"));
         Assert.Equal(2f, prefs.GetFloat("BeratIkan_Nila"));   // a lighter catch keeps the record
@@ -73,9 +76,9 @@ public class CageTests
         var (d, screen, cage) = Fixture(capacity: 2);
         d.Host.Post(() => { cage.v_AddIkan(new InfoIkan { NamaIkan = "A", HargaIkan = 5 }); cage.v_AddIkan(new InfoIkan { NamaIkan = "B", HargaIkan = 9 }); screen.v_Tampilkan(0); });
         d.Host.RunFrames(2);
-        Assert.Equal("Keramba Penuh!", screen.TeksJumlahIkan!.Value);
+        Assert.Equal("The cage is full!", screen.TeksJumlahIkan!.Value);
         Assert.False(screen.TombolAmbil!.Interactable);
-        Assert.Equal("Keramba Penuh", cage.TeksIkan!.Value);
+        Assert.Equal("Cage full", cage.TeksIkan!.Value);
         Assert.True(d.Find("CageFullBadge").ActiveSelf, "the HUD's cage button says it is full");
 
         d.Host.Post(() => cage.v_CheckAllButton());
@@ -127,7 +130,7 @@ public class CageTests
         Assert.Equal(["1 F1", "2 F2", "3 F4", "4 F5"], rows.ConvertAll(r => r.TeksNomor!.Value + " " + r.TeksNama!.Value));
         Assert.Equal(300, d.World.Prefs.GetInt("duit"));
         var column = KembaraDevIndikatorDapatItem.instance!.TempatSpawn!;
-        Assert.Equal("Rp. 300", column.GetChild(column.ChildCount - 1).GameObject.GetComponent<BarIndikatorDapatItem>()!.TeksNamaIkan!.Value);
+        Assert.Equal("Rp 300", column.GetChild(column.ChildCount - 1).GameObject.GetComponent<BarIndikatorDapatItem>()!.TeksNamaIkan!.Value);
         // Away from the buyer the rows have no sell button.
         d.Host.Post(() => cage.v_SetBisaJualIkan(false));
         d.Host.RunFrames(1);

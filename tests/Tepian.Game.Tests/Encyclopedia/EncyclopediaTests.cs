@@ -67,9 +67,9 @@ public class EncyclopediaTests
         Assert.Equal(cards.ConvertAll(c => c.GameObject), screen.ObjTombolCreated);
 
         var byName = cards.ToDictionary(c => c.ItemNya!.NamaIkan);
-        Assert.Equal(["Zebra", "2.5 Kg", "3x", "Lumut"], Texts(byName["Zebra"]));
-        Assert.Equal(["Baung", "0 Kg", "1x", "Udang"], Texts(byName["Baung"]));
-        Assert.Equal(["Sepatu Butut", "0.35 Kg", "2x", "None"], Texts(byName["Sepatu Butut"]));
+        Assert.Equal(["Zebra", "2.50 kg", "3x", "Moss"], Texts(byName["Zebra"]));
+        Assert.Equal(["Baung (river catfish)", "0 kg", "1x", "Prawn"], Texts(byName["Baung"]));
+        Assert.Equal(["Old Boot", "0.35 kg", "2x", "\u2013"], Texts(byName["Sepatu Butut"]));
         Assert.Equal(182f, byName["Zebra"].GambarBintang!.SizeDelta.X);
         Assert.Equal(2 * 182f, byName["Baung"].GambarBintang!.SizeDelta.X);
 
@@ -106,7 +106,7 @@ public class EncyclopediaTests
         Assert.Equal(6, cards.Count);                       // the old cards went, none doubled
         Assert.Equal(6, screen.ObjTombolCreated.Count);
         var toman = cards.Find(c => c.ItemNya!.NamaIkan == "Toman")!;
-        Assert.Equal(["Toman", "4.75 Kg", "1x", "AnakIkan"], Texts(toman));
+        Assert.Equal(["Toman (giant snakehead)", "4.75 kg", "1x", "Baitfish"], Texts(toman));
         d.Host.RunFrames(1);
         Assert.Equal(6, screen.LokasiSpawn!.ChildCount);
     }

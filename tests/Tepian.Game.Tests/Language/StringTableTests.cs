@@ -51,6 +51,8 @@ public partial class StringTableTests
             yield return "item." + item.NamaItem + ".desc";
         }
         foreach (var category in Enum.GetValues<KategoriItem>()) yield return "category." + category;
+        // A hooked thing in the fish catalogue is an item and goes by its item words.
+        foreach (var fish in tables.Fish.DaftarIkan) yield return (fish.IsItem ? "item." : "fish.") + fish.NamaIkan;
         foreach (var shop in tables.Shops)
         {
             yield return "shop." + shop.Id;

@@ -104,13 +104,13 @@ public sealed class VillageDayTests
 
         // The encyclopedia knows the species now: its count and heaviest weight.
         d.Click("EncyclopediaButton");
-        var card = w.FindObjectsOfType<IkanPediaBar>().Find(c => c.TeksNamaIkan!.Value == wanted);
+        var card = w.FindObjectsOfType<IkanPediaBar>().Find(c => c.ItemNya!.NamaIkan == wanted && c.Dikenal);
         Assert.NotNull(card);
         var prefs = w.Prefs;
         int landed = PrefKeys.JumlahIkan(wanted).Get(prefs);
         Assert.True(landed >= quest.JumlahTargetItem);
         Assert.Equal(landed + "x", card.TeksJumlahDapat!.Value);
-        Assert.Equal(PrefKeys.BeratIkan(wanted).Get(prefs).ToString(System.Globalization.CultureInfo.InvariantCulture) + " Kg", card.TeksBerat!.Value);
+        Assert.Equal(run.W.GetSystem<Strings>().Weight(PrefKeys.BeratIkan(wanted).Get(prefs)), card.TeksBerat!.Value);
     }
 
     /// <summary>In the open shop, buys <paramref name="item"/> until its row says it is sold out; returns how many were bought.</summary>
