@@ -41,7 +41,7 @@ public static class QuestUi
         foreach (var t in templates) t.NPCIcon = quests.v_GetGambarNPC(t.TargetNPC.ToString());
 
         var (screen, empty) = Screen(hudCanvas, quests);
-        var button = UiBuilder.Button("QuestButton", hudCanvas, "", new(1, 1), HudButtonOffset, new(104, 104), Palette.Panel, () =>
+        var button = UiBuilder.Button("QuestButton", hudCanvas, Phrase.None, new(1, 1), HudButtonOffset, new(104, 104), Palette.Panel, () =>
         {
             KumpulanSuara.instance?.PanggilSuara(SharedSound.ButtonClick);
             quests.v_CheckBarQuest();
@@ -51,7 +51,7 @@ public static class QuestUi
         button.GetComponent<RectTransform>()!.Pivot = new(1, 1);
         UiBuilder.Picture("Icon", button.Transform, QuestIcon, new(0.5f, 0.5f), Vector2.Zero, 84);
 
-        quests.TombolAcc = Interaction.Button(HandInButtonName, hudCanvas, "Hand in", Icons.Coin, Palette.Good, quests.v_NPC_QuestSelesai).GameObject;
+        quests.TombolAcc = Interaction.Button(HandInButtonName, hudCanvas, Phrase.Of("quest.hand_in"), Icons.Coin, Palette.Good, quests.v_NPC_QuestSelesai).GameObject;
 
         var cage = world.FindObjectOfType<KembaraDevSistemKerambaIkan>(includeInactive: true);
         if (cage == null) world.Log.Warning("Quests: no fish cage in the scene; fish quests are not refreshed by catches");
@@ -65,9 +65,9 @@ public static class QuestUi
     /// <summary>The quest list screen: a title, three rows under one list object, and a note while there are no quests.</summary>
     static (GameObject root, GameObject empty) Screen(Transform c, KembaraDevQuestMancing quests)
     {
-        var (root, panel) = ShellUi.Modal("QuestScreen", c, "Delivery quests", ScreenSize);
+        var (root, panel) = ShellUi.Modal("QuestScreen", c, Phrase.Of("quest.title"), ScreenSize);
         var p = panel.Transform;
-        UiBuilder.Label("Limit", p, $"Up to {KembaraDevQuestMancing.QuestLimit} at a time \u00b7 bring them to the villager's house",
+        UiBuilder.Label("Limit", p, Phrase.Of("quest.limit", KembaraDevQuestMancing.QuestLimit),
             UiBuilder.Small, new(0.5f, 1), new(0, -122), new(ScreenSize.X - 160, 44), color: Palette.Text.WithAlpha(0.7f));
 
         var list = UiBuilder.Box("QuestList", p, new(0.5f, 1), new(0, -170), new(ScreenSize.X - 96, 3 * RowHeight + 2 * 18));
@@ -83,8 +83,8 @@ public static class QuestUi
 
         var empty = UiBuilder.Panel("NoQuests", p, new(0.5f, 0.5f), new(0, -20), new(900, 190), Palette.Panel);
         empty.GetComponent<Image>()!.RaycastTarget = false;
-        UiBuilder.Label("Text", empty.Transform, "No quests yet", UiBuilder.Body, new(0.5f, 0.5f), new(0, 44), new(860, 56), bold: true);
-        UiBuilder.Label("Hint", empty.Transform, "Look for a notice board with a \"!\"\nin the village, the market or by the jetty",
+        UiBuilder.Label("Text", empty.Transform, Phrase.Of("quest.none"), UiBuilder.Body, new(0.5f, 0.5f), new(0, 44), new(860, 56), bold: true);
+        UiBuilder.Label("Hint", empty.Transform, Phrase.Of("quest.none_hint"),
             UiBuilder.Small, new(0.5f, 0.5f), new(0, -28), new(860, 88), color: Palette.Text.WithAlpha(0.75f));
         return (root, empty);
     }
@@ -101,7 +101,7 @@ public static class QuestUi
         row.TeksNamaNPC.GetComponent<RectTransform>()!.Pivot = new(0, 0.5f);
         row.TeksNamaNPC.BestFit = true;
         row.TeksNamaNPC.Wrap = false;
-        UiBuilder.Label("Asks", go.Transform, "asks for", UiBuilder.Small, new(0, 0.5f), new(186, -28), new(300, 44), TextAnchor.MiddleLeft, Palette.Text.WithAlpha(0.7f));
+        UiBuilder.Label("Asks", go.Transform, Phrase.Of("quest.asks_for"), UiBuilder.Small, new(0, 0.5f), new(186, -28), new(300, 44), TextAnchor.MiddleLeft, Palette.Text.WithAlpha(0.7f));
 
         var well = UiBuilder.Box("Well", go.Transform, new(0, 0.5f), new(450, 0), new(136, 136));
         var wellImg = well.AddComponent<Image>();
@@ -140,7 +140,7 @@ public static class QuestUi
         var door = doors[index % doors.Count];
         var toCentre = place.VillageCentre - door;
         float yaw = MathF.Atan2(toCentre.X, toCentre.Z) * MathUtil.Rad2Deg;
-        var name = KembaraDevQuestMancing.NamaTampil(person.Npc);
+        var name = KembaraDevQuestMancing.NpcName(World.Current, person.Npc);
         var figure = NpcFigure.Build("Npc" + person.Npc, door, yaw, person.Look);
         var npc = figure.AddComponent<Sistem_NPC>();
         npc.NamaNPC = person.Npc;
@@ -224,7 +224,7 @@ public static class QuestUi
         mark.SetActive(false);
         board.InfoAdaMisi = mark;
 
-        var take = Interaction.Button(TakeButtonName, hud, "Take a quest", QuestIcon, Palette.Accent, board.v_BtnAddQuest);
+        var take = Interaction.Button(TakeButtonName, hud, Phrase.Of("quest.take"), QuestIcon, Palette.Accent, board.v_BtnAddQuest);
         board.TombolAddMisi = take.GameObject;
         var front = go.Transform.Rotation;
         var zone = Interaction.Zone(name + "Zone", feet + Vector3.Transform(new Vector3(0, 0, 1.6f), front), new Vector3(3.6f, 3f, 3.2f), yaw);

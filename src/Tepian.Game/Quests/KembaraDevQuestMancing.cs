@@ -95,10 +95,9 @@ public sealed class KembaraDevQuestMancing : Component
         var row = _BarQuest[id];
         if (row.GambarNPC != null) row.GambarNPC.Sprite = q.NPCIcon;
         if (row.GambarTarget != null && q.TargetIcon != null) row.GambarTarget.Sprite = q.TargetIcon;
-        if (row.TeksNamaIkan != null) row.TeksNamaIkan.Value = ShownName(q);
-        if (row.TeksNamaNPC != null) row.TeksNamaNPC.Value = NamaTampil(q.TargetNPC);
-        if (row.TeksTargetIkan != null)
-            row.TeksTargetIkan.Value = have.ToString(CultureInfo.InvariantCulture) + "/" + q.JumlahTargetItem.ToString(CultureInfo.InvariantCulture);
+        PhraseText.Show(row.TeksNamaIkan, ShownName(q));
+        PhraseText.Show(row.TeksNamaNPC, NpcName(World, q.TargetNPC));
+        PhraseText.Show(row.TeksTargetIkan, Phrase.Of("quest.have", have, q.JumlahTargetItem));
         row.ObjTanda?.SetActive(q.IsQuestSudahSelesai);
         row.GameObject.SetActive(true);
     }
@@ -115,14 +114,16 @@ public sealed class KembaraDevQuestMancing : Component
         return inv == null ? 0 : inv.v_GetJumlahItem(q.TargetItemName);
     }
 
-    /// <summary>Fish by their catalogue name; items by the name the bag shows.</summary>
-    static string ShownName(NPCQuest q)
+    /// <summary>Fish by their fish words; items by the name the bag shows.</summary>
+    Phrase ShownName(NPCQuest q)
     {
-        if (q.IsTargetIkan) return q.TargetItemName;
+        if (q.IsTargetIkan) return FishWords.Name(World, q.TargetItemName, isItem: false);
         var inv = KembaraDevInventory.instance;
-        var shown = inv?.v_GetItemByName(q.TargetItemName).NamaItemTampil;
-        return string.IsNullOrEmpty(shown) ? q.TargetItemName : shown;
+        return inv != null ? ItemWords.Name(World, inv.v_GetItemByName(q.TargetItemName)) : FishWords.Name(World, q.TargetItemName, isItem: true);
     }
+
+    /// <summary>A villager's name: "npc.{NamaNPC}" in the string tables, else <see cref="NamaTampil"/>.</summary>
+    public static Phrase NpcName(World world, NamaNPC npc) => world.GetSystem<Strings>().Named("npc." + npc, NamaTampil(npc));
 
     /// <summary>"BangGurame" reads "Bang Gurame".</summary>
     public static string NamaTampil(NamaNPC npc)

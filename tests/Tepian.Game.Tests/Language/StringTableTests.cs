@@ -53,6 +53,8 @@ public partial class StringTableTests
         foreach (var category in Enum.GetValues<KategoriItem>()) yield return "category." + category;
         // A hooked thing in the fish catalogue is an item and goes by its item words.
         foreach (var fish in tables.Fish.DaftarIkan) yield return (fish.IsItem ? "item." : "fish.") + fish.NamaIkan;
+        foreach (var npc in Enum.GetValues<NamaNPC>())
+            if (npc != NamaNPC.None) yield return "npc." + npc;
         foreach (var shop in tables.Shops)
         {
             yield return "shop." + shop.Id;

@@ -37,7 +37,7 @@ public class DeliveryQuestTests
         Assert.False(f.Quests._BarQuest[1].GameObject.ActiveSelf);
         Assert.Same(f.Quests.v_GetGambarNPC("BangBaung"), row.GambarNPC!.Sprite);
         Assert.NotNull(row.GambarNPC.Sprite);
-        Assert.Equal(("1/4", "Patin", "Bang Baung"), (row.TeksTargetIkan!.Value, row.TeksNamaIkan!.Value, row.TeksNamaNPC!.Value));
+        Assert.Equal(("1/4", "Patin (iridescent shark)", "Bang Baung"), (row.TeksTargetIkan!.Value, row.TeksNamaIkan!.Value, row.TeksNamaNPC!.Value));
         Assert.False(row.ObjTanda!.ActiveSelf);
         Assert.NotEmpty(f.World.Prefs.GetString("DataQuest"));
 
