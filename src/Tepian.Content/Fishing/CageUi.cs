@@ -35,7 +35,7 @@ public static class CageUi
         var rt = button.GetComponent<RectTransform>()!;
         rt.Pivot = new(0, 1);
         var label = button.GetComponentInChildren<Text>(includeInactive: true)!.GetComponent<RectTransform>()!;
-        label.AnchoredPosition = new(36, 0);
+        label.AnchoredPosition = new(46, 0); // clear of the icon, for the longer word ("Keramba")
         label.SizeDelta = new(120, 80);
         var icon = UiBuilder.Box("Icon", button.Transform, new(0, 0.5f), new(18, 0), new(76, 76));
         icon.GetComponent<RectTransform>()!.Pivot = new(0, 0.5f);
@@ -140,7 +140,7 @@ public static class CageUi
         return cover;
     }
 
-    /// <summary>The row template: number badge, picture, name over stars, weight, price, and the two buttons.</summary>
+    /// <summary>The row template: number badge, picture, the name over the stars and the weight, the price, and the two buttons.</summary>
     static GameObject Row(Transform c, float width)
     {
         var (go, bg) = UiBuilder.Tile("CageRow", c, new Vector2(width, RowHeight));
@@ -151,7 +151,7 @@ public static class CageUi
         badgeImg.Color = Palette.PanelBorder;
         badgeImg.CornerRadius = 32;
         badgeImg.RaycastTarget = false;
-        row.TeksNomor = UiBuilder.Label("Number", badge.Transform, "", UiBuilder.Small, new(0.5f, 0.5f), Vector2.Zero, new(60, 56), color: Palette.Panel, bold: true);
+        row.TeksNomor = UiBuilder.Label("Number", badge.Transform, Phrase.None, UiBuilder.Small, new(0.5f, 0.5f), Vector2.Zero, new(60, 56), color: Palette.Panel, bold: true);
 
         var well = UiBuilder.Box("Well", go.Transform, new(0, 0.5f), new(170, 0), new(124, 124));
         var wellImg = well.AddComponent<Image>();
@@ -163,7 +163,8 @@ public static class CageUi
         row.GambarIkan.PreserveAspect = true;
         row.GambarIkan.RaycastTarget = false;
 
-        row.TeksNama = UiBuilder.Label("Name", go.Transform, "", UiBuilder.Body, new(0, 0.5f), new(316, 28), new(250, 56), TextAnchor.MiddleLeft, bold: true);
+        // The name has the row's width up to the price: a local name with its English one beside it is long.
+        row.TeksNama = UiBuilder.Label("Name", go.Transform, Phrase.None, UiBuilder.Body, new(0, 0.5f), new(316, 28), new(490, 56), TextAnchor.MiddleLeft, bold: true);
         row.TeksNama.GetComponent<RectTransform>()!.Pivot = new(0, 0.5f);
         row.TeksNama.BestFit = true;
         row.TeksNama.Wrap = false;
@@ -171,15 +172,20 @@ public static class CageUi
         stars.Pivot = new(0, 0.5f);
         row.GambarBintang = stars;
 
-        row.TeksBerat = UiBuilder.Label("Weight", go.Transform, "", UiBuilder.Small, new(0, 0.5f), new(560, 0), new(240, 56), TextAnchor.MiddleLeft);
+        // The weight beside the stars (five of them are 218 wide).
+        row.TeksBerat = UiBuilder.Label("Weight", go.Transform, Phrase.None, UiBuilder.Small, new(0, 0.5f), new(560, -30), new(246, 44), TextAnchor.MiddleLeft);
         row.TeksBerat.GetComponent<RectTransform>()!.Pivot = new(0, 0.5f);
-        row.TeksHarga = UiBuilder.Label("Price", go.Transform, "", UiBuilder.Body, new(0, 0.5f), new(800, 0), new(190, 56), TextAnchor.MiddleLeft, bold: true);
+        row.TeksBerat.BestFit = true;
+        row.TeksBerat.Wrap = false;
+        row.TeksHarga = UiBuilder.Label("Price", go.Transform, Phrase.None, UiBuilder.Body, new(0, 0.5f), new(820, 0), new(160, 56), TextAnchor.MiddleLeft, bold: true);
         row.TeksHarga.GetComponent<RectTransform>()!.Pivot = new(0, 0.5f);
+        row.TeksHarga.BestFit = true;
+        row.TeksHarga.Wrap = false;
 
-        var discard = UiBuilder.Button("DiscardButton", go.Transform, "\u2715", new(1, 0.5f), new(-24, 0), new(96, 96), Palette.Bad, fontSize: UiBuilder.Title);
+        var discard = UiBuilder.Button("DiscardButton", go.Transform, Phrase.Text("\u2715"), new(1, 0.5f), new(-24, 0), new(96, 96), Palette.Bad, fontSize: UiBuilder.Title);
         discard.GetComponent<RectTransform>()!.Pivot = new(1, 0.5f);
         discard.OnClick.AddListener(row, r => r.btn_HapusIkan());
-        var sell = UiBuilder.Button("SellButton", go.Transform, "Sell", new(1, 0.5f), new(-136, 0), new(150, 96), Palette.Good);
+        var sell = UiBuilder.Button("SellButton", go.Transform, Phrase.Of("cage.sell"), new(1, 0.5f), new(-136, 0), new(150, 96), Palette.Good);
         sell.GetComponent<RectTransform>()!.Pivot = new(1, 0.5f);
         sell.OnClick.AddListener(row, r => r.btn_JualIkan());
         row.BtnJualIkan = sell.GameObject;

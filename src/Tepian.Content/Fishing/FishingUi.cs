@@ -152,7 +152,9 @@ public static class FishingUi
         go.AddComponent<CanvasGroup>().BlocksRaycasts = false;
         go.AddComponent<FishingMarker>().Suara = sound;
         Icon(go.Transform, sprite, new(-100, 0), 80);
-        UiBuilder.Label("Text", go.Transform, text, UiBuilder.Body, new(0.5f, 0.5f), new(40, 0), new(200, 60), TextAnchor.MiddleLeft, bold: true);
+        var label = UiBuilder.Label("Text", go.Transform, text, UiBuilder.Body, new(0.5f, 0.5f), new(70, 0), new(260, 60), TextAnchor.MiddleLeft, bold: true);
+        label.BestFit = true;
+        label.Wrap = false;
         go.SetActive(false);
         return go;
     }

@@ -73,7 +73,7 @@ public static class InventoryUi
             root.SetActive(true);
         });
         var label = gear.GetComponentInChildren<Text>(includeInactive: true)!.GetComponent<RectTransform>()!;
-        label.AnchoredPosition = new(36, 0);
+        label.AnchoredPosition = new(46, 0); // clear of the icon, for the longer word ("Keramba")
         label.SizeDelta = new(120, 80);
         var icon = UiBuilder.Box("Icon", gear.Transform, new(0, 0.5f), new(18, 0), new(76, 76));
         icon.GetComponent<RectTransform>()!.Pivot = new(0, 0.5f);
