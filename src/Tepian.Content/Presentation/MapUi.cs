@@ -54,7 +54,7 @@ public static class MapUi
         if (world.Find("FishBuyer") is { } buyer)
             Place(2, "MapFishBuyer", buyer.Transform, MapIcons.Buyer, Phrase.Of("map.fish_buyer"), Phrase.Of("map.fish_buyer_about"));
         foreach (var shop in world.FindObjectsOfType<SistemNPCJualanItem>())
-            Place(3, "Map" + shop.Name, shop.Transform, MapIcons.Stall, Phrase.Text(shop.NamaTokoJualan), Phrase.Of("map.shop_about", shop.NamaTokoJualan));
+            Place(3, "Map" + shop.Name, shop.Transform, MapIcons.Stall, shop.Title, Phrase.Of("map.shop_about", shop.Title));
         foreach (var board in world.FindObjectsOfType<PapanAmbilQuest>())
             Place(5, "Map" + board.Name, board.Transform, QuestUi.QuestIcon, Phrase.Of("map.board"), Phrase.Of("map.board_about"));
         var quests = KembaraDevQuestMancing.instance;

@@ -43,8 +43,7 @@ public sealed class KembaraDevBeliItem : Component
     public void v_SetItemDiJual(List<ItemDiJual> itemnya, string NamaToko)
     {
         ItemYangDiJual = itemnya ?? [];
-        // The shop's name is a key of the string tables, or a name shown as it stands.
-        PhraseText.Show(TeksNamaToko, World.GetSystem<Strings>().Named(NamaToko ?? "", NamaToko ?? ""));
+        PhraseText.Show(TeksNamaToko, SistemNPCJualanItem.Named(World, NamaToko ?? ""));
         v_SetTombol();
     }
 

@@ -34,7 +34,8 @@ public class EveryScreenWordsTests
                 d.Host.RunFrames(1);
             }
         }
-        Assert.Empty(problems.Distinct());
+        var distinct = problems.Distinct().ToList();
+        Assert.True(distinct.Count == 0, string.Join("\n", distinct));
     }
 
     // Hidden texts count too: a closed screen or a row template shows its words the moment it opens.
