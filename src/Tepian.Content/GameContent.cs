@@ -8,16 +8,8 @@ public static class GameContent
 {
     public const string FirstScene = "Menu";
 
-    /// <summary>What the game's own ad cards say while they count down.</summary>
-    public static readonly string[] AdTips =
-    [
-        "Strike while the float is under: the bite window is short.",
-        "Pull the way the fish swims to win the tug-of-war, and watch the line tension.",
-        "Worms dug from the riverbank make good bait for the common fish.",
-        "Heavier catches sell for more at the stalls by the jetty.",
-        "Villagers pay well for the fish they ask for: check the quest boards.",
-        "Your cage has room for only so many fish: sell before you set off again.",
-    ];
+    /// <summary>What the game's own ad cards say while they count down: keys of the string tables, read as the card shows.</summary>
+    public static readonly string[] AdTips = ["ad.tip.strike", "ad.tip.pull", "ad.tip.worms", "ad.tip.heavy", "ad.tip.villagers", "ad.tip.cage"];
 
     public static void Install(World world)
     {

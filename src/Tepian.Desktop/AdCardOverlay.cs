@@ -9,10 +9,11 @@ namespace Tepian.Desktop;
 
 /// <summary>
 /// Draws the game's own full-screen ad card over everything: the "Advertisement" label, a tip about the game, a
-/// countdown ring, and the close button once the countdown is over. Laid out in 1920x1080 units stretched to the
-/// window, the same mapping the card's click handling uses.
+/// countdown ring, and the close button once the countdown is over, in the current language (the card's tip is a key
+/// of the string tables). Laid out in 1920x1080 units stretched to the window, the same mapping the card's click
+/// handling uses.
 /// </summary>
-public sealed class AdCardOverlay(DesktopAdsProvider provider) : AdOverlay
+public sealed class AdCardOverlay(DesktopAdsProvider provider, Strings strings) : AdOverlay
 {
     static RlColor Rl(Color c) => new(c.R8, c.G8, c.B8, c.A8);
 
@@ -35,10 +36,10 @@ public sealed class AdCardOverlay(DesktopAdsProvider provider) : AdOverlay
         Raylib.DrawRectangleRounded(panel, 0.08f, 8, Rl(Palette.Panel));
         Raylib.DrawRectangleRoundedLinesEx(panel, 0.08f, 8, 4 * s, Rl(Palette.PanelBorder));
 
-        r.DrawLabel(card.Title, P(96, 72), 36 * s, Palette.Foam, bold: true);
-        string heading = card.GivesReward ? "Watch to the end for your reward" : "A word from the riverbank";
+        r.DrawLabel(strings.Format("ad.title"), P(96, 72), 36 * s, Palette.Foam, bold: true);
+        string heading = strings.Format(card.GivesReward ? "ad.heading_reward" : "ad.heading");
         Centered(r, heading, 48 * s, P(960, 330), Palette.Text, bold: true);
-        Wrapped(r, card.Tip, 40 * s, Rect(440, 410, 1040, 160), Palette.Text);
+        Wrapped(r, strings.Find(card.Tip) ?? card.Tip, 40 * s, Rect(440, 410, 1040, 160), Palette.Text);
         DrawFish(P(960, 640), s);
 
         if (!card.CloseVisible)
@@ -57,7 +58,7 @@ public sealed class AdCardOverlay(DesktopAdsProvider provider) : AdOverlay
             bool hover = Raylib.CheckCollisionPointRec(mouse, rect);
             Raylib.DrawRectangleRounded(rect, 0.9f, 8, Rl(hover ? Palette.Accent.Scale(1.08f) : Palette.Accent));
             Raylib.DrawRectangleRoundedLinesEx(rect, 0.9f, 8, 4 * s, Rl(Palette.PanelBorder));
-            Centered(r, card.GivesReward ? "Collect  \u2715" : "Close  \u2715", 36 * s, new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2), Palette.Text, bold: true);
+            Centered(r, strings.Format(card.GivesReward ? "ad.collect" : "ad.close"), 36 * s, new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2), Palette.Text, bold: true);
         }
     }
 

@@ -108,7 +108,7 @@ public static class Program
         ads.Tips.Clear();
         ads.Tips.AddRange(GameContent.AdTips);
         world.GetSystem<AdsService>().Provider = ads;
-        var overlay = new AdCardOverlay(ads);
+        var overlay = new AdCardOverlay(ads, world.GetSystem<Strings>());
         var audioSystem = world.GetSystem<AudioSystem>();
         audioSystem.Muted = options.Mute;
         using var audio = options.Mute ? null : RaylibAudio.TryOpen(audioSystem, world.Log);

@@ -28,7 +28,7 @@ public static class HealthLabel
         bg.BorderColor = Palette.PanelBorder;
         bg.RaycastTarget = false;
 
-        var name = UiBuilder.Label("Name", go.Transform, "", UiBuilder.Small, new(0.5f, 1), new(0, -12), new(Size.X - 32, 36), bold: true);
+        var name = UiBuilder.Label("Name", go.Transform, Phrase.None, UiBuilder.Small, new(0.5f, 1), new(0, -12), new(Size.X - 32, 36), bold: true);
         name.BestFit = true;
         var track = UiBuilder.Box("Bar", go.Transform, new(0, 0), new(20, 28), new(190, 24));
         track.GetComponent<RectTransform>()!.Pivot = new(0, 0.5f);
@@ -44,7 +44,7 @@ public static class HealthLabel
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.RaycastTarget = false;
-        var hp = UiBuilder.Label("Hp", go.Transform, "", UiBuilder.Small, new(1, 0), new(-18, 11), new(96, 34), TextAnchor.MiddleRight, bold: true);
+        var hp = UiBuilder.Label("Hp", go.Transform, Phrase.None, UiBuilder.Small, new(1, 0), new(-18, 11), new(96, 34), TextAnchor.MiddleRight, bold: true);
         hp.BestFit = true;
         foreach (var t in new[] { name, hp }) t.RaycastTarget = false;
 

@@ -77,11 +77,11 @@ public static class CageUi
         picImg.RaycastTarget = false;
         screen.GambarIkan = picImg;
 
-        screen.TeksNamaIkan = UiBuilder.Label("Name", p, "", UiBuilder.Big, new(0.5f, 1), new(0, -490), new(CatchSize.X - 96, 90), bold: true);
+        screen.TeksNamaIkan = UiBuilder.Label("Name", p, Phrase.None, UiBuilder.Big, new(0.5f, 1), new(0, -490), new(CatchSize.X - 96, 90), bold: true);
         screen.TeksNamaIkan.BestFit = true;
         screen.GambarBintang = Stars("Stars", p, new(0.5f, 1), new(0, -572), 0.36f);
-        screen.TeksInfoIkan = UiBuilder.Label("Info", p, "", UiBuilder.Body, new(0.5f, 1), new(0, -648), new(CatchSize.X - 96, 56));
-        screen.TeksJumlahIkan = UiBuilder.Label("CageFill", p, "", UiBuilder.Small, new(0.5f, 1), new(0, -708), new(CatchSize.X - 96, 44), color: Palette.Text.WithAlpha(0.75f), bold: true);
+        screen.TeksInfoIkan = UiBuilder.Label("Info", p, Phrase.None, UiBuilder.Body, new(0.5f, 1), new(0, -648), new(CatchSize.X - 96, 56));
+        screen.TeksJumlahIkan = UiBuilder.Label("CageFill", p, Phrase.None, UiBuilder.Small, new(0.5f, 1), new(0, -708), new(CatchSize.X - 96, 44), color: Palette.Text.WithAlpha(0.75f), bold: true);
 
         var control = root.GetComponent<UI_Control>()!;
         var release = UiBuilder.Button("ReleaseButton", p, Phrase.Of("catch.release"), new(0.5f, 0), new(-210, 60), new(360, 104), Palette.Panel, control.close);
@@ -99,7 +99,7 @@ public static class CageUi
     {
         var (root, panel) = ShellUi.Modal("CageScreen", c, Phrase.Of("cage.title"), CageSize);
         var p = panel.Transform;
-        var fill = UiBuilder.Label("Fill", p, "", UiBuilder.Body, new(0, 1), new(64, -60), new(300, 60), TextAnchor.MiddleLeft, bold: true);
+        var fill = UiBuilder.Label("Fill", p, Phrase.None, UiBuilder.Body, new(0, 1), new(64, -60), new(300, 60), TextAnchor.MiddleLeft, bold: true);
         fill.GetComponent<RectTransform>()!.Pivot = new(0, 0.5f);
         cage.TeksIkan = fill;
         var sellHint = UiBuilder.Label("SellHint", p, Phrase.Of("cage.sell_hint"), UiBuilder.Small, new(1, 1), new(-132, -60), new(460, 50), TextAnchor.MiddleRight, Palette.Text.WithAlpha(0.7f));

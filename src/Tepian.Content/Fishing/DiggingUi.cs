@@ -69,7 +69,7 @@ public static class DiggingUi
         // The stake: this game's bait and how many.
         var stake = Centred(UiBuilder.Panel("Stake", p, new(0.5f, 1), new(0, -185), new(640, 80), Palette.Sand));
         feel.GambarUmpan = UiBuilder.Picture("Bait", stake.Transform, null, new(0, 0.5f), new(56, 0), 68);
-        feel.TeksTaruhan = Centred(UiBuilder.Label("Text", stake.Transform, "", UiBuilder.Body, new(0.5f, 0.5f), new(40, 0), new(520, 70), bold: true));
+        feel.TeksTaruhan = Centred(UiBuilder.Label("Text", stake.Transform, Phrase.None, UiBuilder.Body, new(0.5f, 0.5f), new(40, 0), new(520, 70), bold: true));
         feel.TeksTaruhan.BestFit = true;
         feel.TeksTaruhan.Wrap = false;
 
@@ -113,7 +113,7 @@ public static class DiggingUi
         game.LokasiSpawn = tally.Transform;
         game.InfoBenar = Mark("GoodDig", c, FishingSprites.Tick);
         game.InfoSalah = Mark("MissedDig", c, FishingSprites.Cross);
-        feel.TeksSkor = Centred(UiBuilder.Label("Score", p, "", UiBuilder.Small, new(0.5f, 1), new(0, -635), new(900, 40), color: Palette.Text.WithAlpha(0.8f), bold: true));
+        feel.TeksSkor = Centred(UiBuilder.Label("Score", p, Phrase.None, UiBuilder.Small, new(0.5f, 1), new(0, -635), new(900, 40), color: Palette.Text.WithAlpha(0.8f), bold: true));
 
         var dig = UiBuilder.Button("DigTapButton", p, Phrase.Of("dig.dig"), new(0.5f, 0), new(0, 40), new(460, 110), Palette.Good, fontSize: UiBuilder.Title);
         dig.GetComponent<RectTransform>()!.Pivot = new(0.5f, 0);
@@ -127,7 +127,7 @@ public static class DiggingUi
         // The verdict, over the tracks at the end.
         var result = Centred(UiBuilder.Panel("Result", p, new(0.5f, 1), new(0, (UpperY + LowerY) / 2), new(720, 130), Palette.Panel));
         feel.Hasil = result;
-        feel.TeksHasil = UiBuilder.Label("Text", result.Transform, "", UiBuilder.Big, new(0.5f, 0.5f), Vector2.Zero, new(680, 110), bold: true);
+        feel.TeksHasil = UiBuilder.Label("Text", result.Transform, Phrase.None, UiBuilder.Big, new(0.5f, 0.5f), Vector2.Zero, new(680, 110), bold: true);
         feel.TeksHasil.BestFit = true;
         result.SetActive(false);
 

@@ -22,7 +22,7 @@ public static class EncyclopediaUi
         var (root, panel) = ShellUi.Modal("CanvasIkanPedia", hudCanvas, Phrase.Of("encyclopedia.title"), ScreenSize);
         var p = panel.Transform;
         var screen = root.AddComponent<CanvasIkanPedia>();
-        var found = UiBuilder.Label("Discovered", p, "", UiBuilder.Body, new(0, 1), new(64, -60), new(380, 60), TextAnchor.MiddleLeft, bold: true);
+        var found = UiBuilder.Label("Discovered", p, Phrase.None, UiBuilder.Body, new(0, 1), new(64, -60), new(380, 60), TextAnchor.MiddleLeft, bold: true);
         found.GetComponent<RectTransform>()!.Pivot = new(0, 0.5f);
         screen.TeksTemuan = found;
 
@@ -62,7 +62,7 @@ public static class EncyclopediaUi
         wellImg.RaycastTarget = false;
         bar.GambarIkan = UiBuilder.Picture("Picture", well.Transform, null, new(0.5f, 0.5f), Vector2.Zero, 150);
 
-        bar.TeksNamaIkan = UiBuilder.Label("Name", go.Transform, "", UiBuilder.Body, new(0.5f, 1), new(0, -198), new(CardSize.X - 24, 48), bold: true);
+        bar.TeksNamaIkan = UiBuilder.Label("Name", go.Transform, Phrase.None, UiBuilder.Body, new(0.5f, 1), new(0, -198), new(CardSize.X - 24, 48), bold: true);
         bar.TeksNamaIkan.GetComponent<RectTransform>()!.Pivot = new(0.5f, 0.5f);
         bar.TeksNamaIkan.BestFit = true;
         bar.TeksNamaIkan.Wrap = false;

@@ -172,14 +172,14 @@ public static class BagUi
         var well = UiBuilder.Disc("Well", b, new(0.5f, 1), new(0, -130), 220, Palette.Panel);
         well.GetComponent<Image>()!.RaycastTarget = false;
         bag.GambarItem = UiBuilder.Picture("Icon", well.Transform, null, new(0.5f, 0.5f), Vector2.Zero, 176);
-        var count = UiBuilder.Label("Count", b, "", UiBuilder.Body, new(0.5f, 1), new(92, -214), new(120, 50), TextAnchor.MiddleRight, Palette.Panel, bold: true);
+        var count = UiBuilder.Label("Count", b, Phrase.None, UiBuilder.Body, new(0.5f, 1), new(92, -214), new(120, 50), TextAnchor.MiddleRight, Palette.Panel, bold: true);
         count.Outline = true;
         bag.TeksJumlah = count;
-        var name = UiBuilder.Label("Name", b, "", UiBuilder.Title, new(0.5f, 1), new(0, -262), new(size.X - 48, 64), bold: true);
+        var name = UiBuilder.Label("Name", b, Phrase.None, UiBuilder.Title, new(0.5f, 1), new(0, -262), new(size.X - 48, 64), bold: true);
         name.BestFit = true;
         name.Wrap = false;
         bag.TeksNamaItem = name;
-        var desc = UiBuilder.Label("Description", b, "", UiBuilder.Body, new(0.5f, 1), new(0, -346), new(size.X - 64, size.Y - 346 - 160), TextAnchor.UpperCenter, Palette.Text.WithAlpha(0.85f));
+        var desc = UiBuilder.Label("Description", b, Phrase.None, UiBuilder.Body, new(0.5f, 1), new(0, -346), new(size.X - 64, size.Y - 346 - 160), TextAnchor.UpperCenter, Palette.Text.WithAlpha(0.85f));
         desc.GetComponent<RectTransform>()!.Pivot = new(0.5f, 1);
         desc.BestFit = true;
         desc.MinFontSize = 24;
@@ -202,7 +202,7 @@ public static class BagUi
         wellImg.Shadow = false;
         wellImg.RaycastTarget = false;
         var icon = UiBuilder.Picture("Icon", go.Transform, null, new(0.5f, 0.5f), Vector2.Zero, 104);
-        var count = UiBuilder.Label("Count", go.Transform, "", UiBuilder.Small, new(1, 0), new(-10, 8), new(90, 40), TextAnchor.MiddleRight, Palette.Panel, bold: true);
+        var count = UiBuilder.Label("Count", go.Transform, Phrase.None, UiBuilder.Small, new(1, 0), new(-10, 8), new(90, 40), TextAnchor.MiddleRight, Palette.Panel, bold: true);
         count.GetComponent<RectTransform>()!.Pivot = new(1, 0);
         count.Outline = true;
         var cell = go.AddComponent<KembaraDevIntentoryButton>();

@@ -134,11 +134,11 @@ public static class InventoryUi
         iconImg.PreserveAspect = true;
         iconImg.RaycastTarget = false;
 
-        var count = UiBuilder.Label("Count", go.Transform, "", UiBuilder.Small, new(1, 1), new(-10, -104), new(80, 40), TextAnchor.MiddleRight, bold: true);
+        var count = UiBuilder.Label("Count", go.Transform, Phrase.None, UiBuilder.Small, new(1, 1), new(-10, -104), new(80, 40), TextAnchor.MiddleRight, bold: true);
         count.GetComponent<RectTransform>()!.Pivot = new(1, 1);
         count.Outline = true;
         count.Color = Palette.Panel;
-        var label = UiBuilder.Label("Name", go.Transform, "", UiBuilder.Small, new(0.5f, 0), new(0, 10), new(CellSize.X - 16, 56), bold: true);
+        var label = UiBuilder.Label("Name", go.Transform, Phrase.None, UiBuilder.Small, new(0.5f, 0), new(0, 10), new(CellSize.X - 16, 56), bold: true);
         label.GetComponent<RectTransform>()!.Pivot = new(0.5f, 0);
         label.BestFit = true;
         label.MinFontSize = 20;

@@ -124,15 +124,15 @@ public static class ShopUi
         var well = UiBuilder.Disc("Well", b, new(0.5f, 1), new(0, -140), 230, Palette.Panel);
         well.GetComponent<Image>()!.RaycastTarget = false;
         screen.GambarItem = UiBuilder.Picture("Icon", well.Transform, null, new(0.5f, 0.5f), Vector2.Zero, 184);
-        var count = UiBuilder.Label("Count", b, "", UiBuilder.Body, new(0.5f, 1), new(96, -230), new(120, 50), TextAnchor.MiddleRight, Palette.Panel, bold: true);
+        var count = UiBuilder.Label("Count", b, Phrase.None, UiBuilder.Body, new(0.5f, 1), new(96, -230), new(120, 50), TextAnchor.MiddleRight, Palette.Panel, bold: true);
         count.Outline = true;
         screen.TeksJumlah = count;
-        var name = UiBuilder.Label("Name", b, "", UiBuilder.Title, new(0.5f, 1), new(0, -306), new(size.X - 48, 64), bold: true);
+        var name = UiBuilder.Label("Name", b, Phrase.None, UiBuilder.Title, new(0.5f, 1), new(0, -306), new(size.X - 48, 64), bold: true);
         name.BestFit = true;
         name.Wrap = false;
         screen.TeksNamaItem = name;
-        screen.TeksJumlahDiInventory = UiBuilder.Label("Owned", b, "", UiBuilder.Small, new(0.5f, 1), new(0, -358), new(size.X - 48, 44), color: Palette.Info, bold: true);
-        var desc = UiBuilder.Label("Description", b, "", UiBuilder.Body, new(0.5f, 1), new(0, -410), new(size.X - 64, size.Y - 410 - 32), TextAnchor.UpperCenter, Palette.Text.WithAlpha(0.85f));
+        screen.TeksJumlahDiInventory = UiBuilder.Label("Owned", b, Phrase.None, UiBuilder.Small, new(0.5f, 1), new(0, -358), new(size.X - 48, 44), color: Palette.Info, bold: true);
+        var desc = UiBuilder.Label("Description", b, Phrase.None, UiBuilder.Body, new(0.5f, 1), new(0, -410), new(size.X - 64, size.Y - 410 - 32), TextAnchor.UpperCenter, Palette.Text.WithAlpha(0.85f));
         desc.GetComponent<RectTransform>()!.Pivot = new(0.5f, 1);
         desc.BestFit = true;
         desc.MinFontSize = 24;
@@ -155,9 +155,9 @@ public static class ShopUi
         wellImg.RaycastTarget = false;
         row.GambarItem = UiBuilder.Picture("Icon", go.Transform, null, new(0, 0.5f), new(76, 0), 96);
 
-        row.TeksKategoriAtas = UiBuilder.Label("Category", go.Transform, "", UiBuilder.Small, new(0, 0.5f), new(152, 26), new(420, 40), TextAnchor.MiddleLeft, Palette.Text.WithAlpha(0.6f));
+        row.TeksKategoriAtas = UiBuilder.Label("Category", go.Transform, Phrase.None, UiBuilder.Small, new(0, 0.5f), new(152, 26), new(420, 40), TextAnchor.MiddleLeft, Palette.Text.WithAlpha(0.6f));
         row.TeksKategoriAtas.GetComponent<RectTransform>()!.Pivot = new(0, 0.5f);
-        row.TeksNamaItem = UiBuilder.Label("Name", go.Transform, "", UiBuilder.Body, new(0, 0.5f), new(152, -18), new(width - 152 - 300, 56), TextAnchor.MiddleLeft, bold: true);
+        row.TeksNamaItem = UiBuilder.Label("Name", go.Transform, Phrase.None, UiBuilder.Body, new(0, 0.5f), new(152, -18), new(width - 152 - 300, 56), TextAnchor.MiddleLeft, bold: true);
         row.TeksNamaItem.GetComponent<RectTransform>()!.Pivot = new(0, 0.5f);
         row.TeksNamaItem.BestFit = true;
         row.TeksNamaItem.Wrap = false;

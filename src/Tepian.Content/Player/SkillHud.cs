@@ -90,7 +90,7 @@ public static class SkillHud
         sweep.Color = Palette.Text.WithAlpha(0.45f);
         sweep.RaycastTarget = false;
 
-        var seconds = UiBuilder.Label("Seconds", go.Transform, "", UiBuilder.Big, new(0.5f, 0.5f), Vector2.Zero, new(ButtonSize, ButtonSize), bold: true, color: Palette.Panel);
+        var seconds = UiBuilder.Label("Seconds", go.Transform, Phrase.None, UiBuilder.Big, new(0.5f, 0.5f), Vector2.Zero, new(ButtonSize, ButtonSize), bold: true, color: Palette.Panel);
         seconds.Outline = true;
         seconds.GameObject.SetActive(false);
 

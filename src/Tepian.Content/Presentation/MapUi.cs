@@ -42,7 +42,7 @@ public static class MapUi
             {
                 KumpulanSuara.instance?.PanggilSuara(SharedSound.ButtonClick);
                 info.v_SetGambbar(picture);
-                info.v_Set(world.GetSystem<Strings>().Text(about));
+                info.v_Set(about);
                 info.GameObject.SetActive(false); // shown again, so its timer starts over
                 info.GameObject.SetActive(true);
             });
@@ -60,9 +60,9 @@ public static class MapUi
         var quests = KembaraDevQuestMancing.instance;
         foreach (var npc in world.FindObjectsOfType<Sistem_NPC>())
         {
-            var name = KembaraDevQuestMancing.NamaTampil(npc.NamaNPC);
+            var name = KembaraDevQuestMancing.NpcName(world, npc.NamaNPC);
             var portrait = quests?.v_GetGambarNPC(npc.NamaNPC.ToString()) ?? QuestUi.QuestIcon;
-            Place(4, "Map" + npc.Name, npc.Transform, portrait, Phrase.Text(name), Phrase.Of("map.villager_about", name), npc.NamaNPC, Palette.Accent);
+            Place(4, "Map" + npc.Name, npc.Transform, portrait, name, Phrase.Of("map.villager_about", name), npc.NamaNPC, Palette.Accent);
         }
         Place(6, "MapRestHut", Anchor(root, "RestHut", place.RestPoint), MapIcons.Hut, Phrase.Of("map.rest_hut"), Phrase.Of("map.rest_hut_about"));
         Place(6, "MapWormPatch", Anchor(root, "WormPatch", place.WormPatchCentre), MapIcons.Worm, Phrase.Of("map.worm_patch"), Phrase.Of("map.worm_patch_about"));

@@ -97,7 +97,7 @@ public static class QuestUi
         var row = go.AddComponent<BarQuest>();
 
         row.GambarNPC = UiBuilder.Picture("Portrait", go.Transform, null, new(0, 0.5f), new(96, 0), 140);
-        row.TeksNamaNPC = UiBuilder.Label("NpcName", go.Transform, "", UiBuilder.Body, new(0, 0.5f), new(186, 26), new(250, 56), TextAnchor.MiddleLeft, bold: true);
+        row.TeksNamaNPC = UiBuilder.Label("NpcName", go.Transform, Phrase.None, UiBuilder.Body, new(0, 0.5f), new(186, 26), new(250, 56), TextAnchor.MiddleLeft, bold: true);
         row.TeksNamaNPC.GetComponent<RectTransform>()!.Pivot = new(0, 0.5f);
         row.TeksNamaNPC.BestFit = true;
         row.TeksNamaNPC.Wrap = false;
@@ -110,14 +110,14 @@ public static class QuestUi
         wellImg.RaycastTarget = false;
         row.GambarTarget = UiBuilder.Picture("Target", well.Transform, null, new(0.5f, 0.5f), Vector2.Zero, 116);
 
-        row.TeksNamaIkan = UiBuilder.Label("TargetName", go.Transform, "", UiBuilder.Body, new(0, 0.5f), new(604, 0), new(270, 70), TextAnchor.MiddleLeft, bold: true);
+        row.TeksNamaIkan = UiBuilder.Label("TargetName", go.Transform, Phrase.None, UiBuilder.Body, new(0, 0.5f), new(604, 0), new(270, 70), TextAnchor.MiddleLeft, bold: true);
         row.TeksNamaIkan.GetComponent<RectTransform>()!.Pivot = new(0, 0.5f);
         row.TeksNamaIkan.BestFit = true;
         row.TeksNamaIkan.Wrap = false;
 
         var count = UiBuilder.Panel("Count", go.Transform, new(1, 0.5f), new(-150, 0), new(170, 90), Palette.Sand);
         count.GetComponent<Image>()!.RaycastTarget = false;
-        row.TeksTargetIkan = UiBuilder.Label("Have", count.Transform, "", UiBuilder.Title, new(0.5f, 0.5f), Vector2.Zero, new(160, 80), bold: true);
+        row.TeksTargetIkan = UiBuilder.Label("Have", count.Transform, Phrase.None, UiBuilder.Title, new(0.5f, 0.5f), Vector2.Zero, new(160, 80), bold: true);
 
         var done = UiBuilder.Disc("Done", go.Transform, new(1, 0.5f), new(-36, 0), 60, Palette.Good);
         done.GetComponent<Image>()!.RaycastTarget = false;

@@ -117,27 +117,30 @@ public static class SandboxScene
 
         var panel = UiBuilder.Panel("ServicesPanel", canvas.Transform, new(1, 1), new(-40, -40), new(560, 780));
         panel.GetComponent<RectTransform>()!.Pivot = new(1, 1);
-        UiBuilder.Label("Title", panel.Transform, "Sandbox", UiBuilder.Title, new(0.5f, 1), new(0, -50), new(500, 64), bold: true);
-        UiBuilder.Button("DropButton", panel.Transform, "Drop a crate", new(0.5f, 1), new(0, -130), new(460, 96), onClick: () => DropCrate(player));
-        UiBuilder.Button("BurstButton", panel.Transform, "Splash!", new(0.5f, 1), new(0, -242), new(460, 96), Palette.Info, () => fountain.Emit(60));
-        UiBuilder.Label("RateLabel", panel.Transform, "Fountain", UiBuilder.Small, new(0.5f, 1), new(0, -354), new(460, 40));
+        UiBuilder.Label("Title", panel.Transform, Phrase.Of("sandbox.title"), UiBuilder.Title, new(0.5f, 1), new(0, -50), new(500, 64), bold: true);
+        UiBuilder.Button("DropButton", panel.Transform, Phrase.Of("sandbox.drop"), new(0.5f, 1), new(0, -130), new(460, 96), onClick: () => DropCrate(player));
+        UiBuilder.Button("BurstButton", panel.Transform, Phrase.Of("sandbox.splash"), new(0.5f, 1), new(0, -242), new(460, 96), Palette.Info, () => fountain.Emit(60));
+        UiBuilder.Label("RateLabel", panel.Transform, Phrase.Of("sandbox.fountain"), UiBuilder.Small, new(0.5f, 1), new(0, -354), new(460, 40));
         var slider = UiBuilder.Slider("RateSlider", panel.Transform, new(0.5f, 1), new(0, -402), 440, 0, 120);
         slider.Value = fountain.RateOverTime;
         slider.OnValueChanged.AddListener(v => fountain.RateOverTime = v);
         var list = UiBuilder.ScrollList("ServiceList", panel.Transform, new(0.5f, 0), new(0, 32), new(480, 260));
-        foreach (var s in new[] { "Physics", "Navigation", "Animator", "Tweens", "UI layout", "Camera rigs", "Particles", "Lines", "Audio", "HTTP", "Ads" })
+        string[] services = ["sandbox.service.physics", "sandbox.service.navigation", "sandbox.service.animator", "sandbox.service.tweens",
+            "sandbox.service.ui", "sandbox.service.cameras", "sandbox.service.particles", "sandbox.service.lines", "sandbox.service.audio",
+            "sandbox.service.http", "sandbox.service.ads"];
+        foreach (var s in services)
         {
             var row = new GameObject("Row " + s, list.Transform);
             row.AddComponent<RectTransform>().SizeDelta = new(0, 56);
             var img = row.AddComponent<Image>();
             img.Color = Palette.Panel.Scale(0.96f);
             img.CornerRadius = 10;
-            UiBuilder.Label("Text", row.Transform, s, UiBuilder.Small, new(0.5f, 0.5f), Vector2.Zero, new(420, 56));
+            UiBuilder.Label("Text", row.Transform, Phrase.Of(s), UiBuilder.Small, new(0.5f, 0.5f), Vector2.Zero, new(420, 56));
         }
 
         // A note that bobs up and down on a yoyo tween.
         var note = UiBuilder.Panel("TweenNote", canvas.Transform, new(0.5f, 1), new(0, -60), new(620, 90), Palette.Accent);
-        UiBuilder.Label("Text", note.Transform, note.World.GetSystem<KeyMap>().Format("Drag to look, {MoveForward}{MoveLeft}{MoveBack}{MoveRight} to move"), UiBuilder.Small, new(0.5f, 0.5f), Vector2.Zero, new(600, 80), bold: true);
+        UiBuilder.Label("Text", note.Transform, Phrase.Of("sandbox.note"), UiBuilder.Small, new(0.5f, 0.5f), Vector2.Zero, new(600, 80), bold: true);
         note.GetComponent<RectTransform>()!.DOAnchorPosY(-90, 1.2f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
 
         var stick = UiBuilder.Joystick(canvas.Transform);

@@ -69,7 +69,7 @@ public static class ShellUi
         var control = root.AddComponent<UI_Control>();
         if (closable)
         {
-            var close = UiBuilder.Button("CloseButton", panel.Transform, "\u2715", new(1, 1), new(-24, -24), new(84, 84), Palette.Bad, control.close, UiBuilder.Title);
+            var close = UiBuilder.Button("CloseButton", panel.Transform, Phrase.Text("\u2715"), new(1, 1), new(-24, -24), new(84, 84), Palette.Bad, control.close, UiBuilder.Title);
             close.GetComponent<RectTransform>()!.Pivot = new(1, 1);
         }
         root.SetActive(false);
@@ -124,7 +124,7 @@ public static class ShellUi
         img.Sprite = icon;
         img.PreserveAspect = true;
         img.RaycastTarget = false;
-        var label = UiBuilder.Label("Text", bar.Transform, "", UiBuilder.Body, new(0, 0.5f), new(148, 0), new(210, 80), TextAnchor.MiddleLeft, bold: true);
+        var label = UiBuilder.Label("Text", bar.Transform, Phrase.None, UiBuilder.Body, new(0, 0.5f), new(148, 0), new(210, 80), TextAnchor.MiddleLeft, bold: true);
         label.BestFit = true;
         label.Wrap = false;
         return (bar, label);
@@ -140,7 +140,7 @@ public static class ShellUi
         wallet.GetComponent<RectTransform>()!.Pivot = new(0, 1);
         wallet.GetComponent<Image>()!.Shadow = false;
         UiBuilder.Picture("Coin", wallet.Transform, Icons.Coin, new(0, 0.5f), new(46, 0), 60);
-        var money = UiBuilder.Label("Money", wallet.Transform, "", UiBuilder.Body, new(0, 0.5f), new(90, 0), new(196, 70), TextAnchor.MiddleLeft, bold: true);
+        var money = UiBuilder.Label("Money", wallet.Transform, Phrase.None, UiBuilder.Body, new(0, 0.5f), new(90, 0), new(196, 70), TextAnchor.MiddleLeft, bold: true);
         money.GetComponent<RectTransform>()!.Pivot = new(0, 0.5f);
         money.BestFit = true;
         money.Wrap = false;
@@ -185,10 +185,10 @@ public static class ShellUi
         var pic = UiBuilder.Box("Picture", body.Transform, new(0, 0.5f), new(40, 0), new(84, 84));
         var picImg = pic.AddComponent<Image>();
         picImg.PreserveAspect = true;
-        var name = UiBuilder.Label("Name", body.Transform, "", UiBuilder.Body, new(0, 0.5f), new(150, 18), new(290, 46), TextAnchor.MiddleLeft, bold: true);
+        var name = UiBuilder.Label("Name", body.Transform, Phrase.None, UiBuilder.Body, new(0, 0.5f), new(150, 18), new(290, 46), TextAnchor.MiddleLeft, bold: true);
         name.BestFit = true;
         name.Wrap = false;
-        var amount = UiBuilder.Label("Amount", body.Transform, "", UiBuilder.Small, new(0, 0.5f), new(150, -24), new(290, 40), TextAnchor.MiddleLeft);
+        var amount = UiBuilder.Label("Amount", body.Transform, Phrase.None, UiBuilder.Small, new(0, 0.5f), new(150, -24), new(290, 40), TextAnchor.MiddleLeft);
         var bar = template.AddComponent<BarIndikatorDapatItem>();
         bar.TeksNamaIkan = name;
         bar.TeksJumlah = amount;

@@ -9,10 +9,10 @@ public sealed class SetInteraksi : Component
     public Text? Teks;
     public Image? ObjGambar;
 
-    public void v_Set(string text)
-    {
-        if (Teks != null) Teks.Value = text ?? "";
-    }
+    public void v_Set(string text) => v_Set(Phrase.Text(text ?? ""));
+
+    /// <summary>A caption of the string tables, which follows a change of language while it shows.</summary>
+    public void v_Set(Phrase text) => PhraseText.Show(Teks, text);
 
     public void v_SetGambbar(int id)
     {

@@ -46,10 +46,13 @@ public sealed class Conversation : Component
     public void Advance() => advanced = true;
 
     /// <summary>Shows one line and waits until the player advances it, or <paramref name="timeout"/> seconds of game time pass (0: no time-out).</summary>
-    public IEnumerator Say(string speaker, string line, float timeout = 0f)
+    public IEnumerator Say(string speaker, string line, float timeout = 0f) => Say(Phrase.Text(speaker), Phrase.Text(line), timeout);
+
+    /// <summary>A line of the string tables, which follows a change of language while it shows.</summary>
+    public IEnumerator Say(Phrase speaker, Phrase line, float timeout = 0f)
     {
-        if (TeksNama != null) TeksNama.Value = speaker;
-        if (TeksPercakapan != null) TeksPercakapan.Value = line;
+        PhraseText.Show(TeksNama, speaker);
+        PhraseText.Show(TeksPercakapan, line);
         advanced = false;
         float shown = 0f;
         while (true)

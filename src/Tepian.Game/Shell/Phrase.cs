@@ -38,8 +38,5 @@ public readonly struct Phrase
     /// <summary>A text that is the same in every language ("II", "✕", a number).</summary>
     public static Phrase Text(string text) => new("", text ?? "", null);
 
-    // Until every builder passes keys, a bare text stays a plain text.
-    public static implicit operator Phrase(string text) => Text(text);
-
     public override string ToString() => Plain ?? Key;
 }

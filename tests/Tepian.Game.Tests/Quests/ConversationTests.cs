@@ -23,13 +23,13 @@ public class ConversationTests
         var r = new Rig { D = new SceneDriver() };
         var canvas = UiBuilder.Canvas("DialogueCanvas");
         r.Panel = UiBuilder.Panel("Percakapan", canvas.Transform, new(0.5f, 0f), new(0, 220), new(1200, 360));
-        r.Name = UiBuilder.Label("TeksNama", r.Panel.Transform, "", UiBuilder.Body, new(0.5f, 1f), new(0, -50), new(1100, 60), bold: true);
-        r.Line = UiBuilder.Label("TeksPercakapan", r.Panel.Transform, "", UiBuilder.Body, new(0.5f, 0.5f), Vector2.Zero, new(1100, 120));
+        r.Name = UiBuilder.Label("TeksNama", r.Panel.Transform, Phrase.None, UiBuilder.Body, new(0.5f, 1f), new(0, -50), new(1100, 60), bold: true);
+        r.Line = UiBuilder.Label("TeksPercakapan", r.Panel.Transform, Phrase.None, UiBuilder.Body, new(0.5f, 0.5f), Vector2.Zero, new(1100, 120));
         r.Talk = r.Panel.AddComponent<Conversation>();
         r.Talk.Panel = r.Panel;
         r.Talk.TeksNama = r.Name;
         r.Talk.TeksPercakapan = r.Line;
-        r.Next = UiBuilder.Button("Next", r.Panel.Transform, "Next", new(1f, 0f), new(-160, 70), new(240, 90), onClick: r.Talk.Advance);
+        r.Next = UiBuilder.Button("Next", r.Panel.Transform, Phrase.Text("Next"), new(1f, 0f), new(-160, 70), new(240, 90), onClick: r.Talk.Advance);
         r.Panel.SetActive(false);
         r.D.Host.RunFrames(2);
         return r;

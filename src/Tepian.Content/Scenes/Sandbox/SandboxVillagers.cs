@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tepian.Engine;
+using Tepian.Game;
 
 namespace Tepian.Content;
 
@@ -28,15 +29,15 @@ public static class SandboxVillagers
         float halfCentre = ((NpcFigure.LookCount - 1) / 2f - (half - 1) / 2f) * Spacing;
         float near = 1.2f + half * Spacing * 0.55f;
         // The row starts right of the joystick, which holds the bottom-left corner.
-        UiBuilder.Button("GalleryLeftButton", canvas, "Close: left", new(0.5f, 0), new(-420, 70), new(260, 96),
+        UiBuilder.Button("GalleryLeftButton", canvas, Phrase.Of("sandbox.close_left"), new(0.5f, 0), new(-420, 70), new(260, 96),
             onClick: () => View(rig, new Vector3(halfCentre, y + 1.35f, RowZ + near), new Vector3(halfCentre, y + 1.0f, RowZ)));
-        UiBuilder.Button("GalleryRightButton", canvas, "Close: right", new(0.5f, 0), new(-140, 70), new(260, 96),
+        UiBuilder.Button("GalleryRightButton", canvas, Phrase.Of("sandbox.close_right"), new(0.5f, 0), new(-140, 70), new(260, 96),
             onClick: () => View(rig, new Vector3(-halfCentre, y + 1.35f, RowZ + near), new Vector3(-halfCentre, y + 1.0f, RowZ)));
-        UiBuilder.Button("GalleryFarButton", canvas, "10 m back", new(0.5f, 0), new(140, 70), new(260, 96),
+        UiBuilder.Button("GalleryFarButton", canvas, Phrase.Of("sandbox.far_back"), new(0.5f, 0), new(140, 70), new(260, 96),
             onClick: () => View(rig, new Vector3(0, y + 2.2f, RowZ + 10f), new Vector3(0, y + 0.9f, RowZ)));
-        UiBuilder.Button("GalleryBackButton", canvas, "From behind", new(0.5f, 0), new(420, 70), new(260, 96),
+        UiBuilder.Button("GalleryBackButton", canvas, Phrase.Of("sandbox.from_behind"), new(0.5f, 0), new(420, 70), new(260, 96),
             onClick: () => View(rig, new Vector3(0, y + 1.8f, RowZ - 6f), new Vector3(0, y + 1.0f, RowZ)));
-        UiBuilder.Button("GalleryVisitButton", canvas, "Visit them", new(0.5f, 0), new(700, 70), new(260, 96),
+        UiBuilder.Button("GalleryVisitButton", canvas, Phrase.Of("sandbox.visit"), new(0.5f, 0), new(700, 70), new(260, 96),
             onClick: () => Visit(field, player, rig));
     }
 
