@@ -27,7 +27,6 @@ public sealed partial class SoundBank
         var ids = Enum.GetValues<SharedSound>();
         Shared = new AudioClip[ids.Length];
         foreach (var id in ids) Shared[(int)id] = SharedClip(id);
-        Footsteps = [Step("langkah_1", 3, 1f), Step("langkah_2", 5, 0.92f), Step("langkah_3", 7, 1.08f)];
         Hits = [Hit("pukul_1", 11, 1f), Hit("pukul_2", 13, 0.85f)];
         Death = Fall();
         Swing = Whoosh("ayun", 59, 1f);
@@ -35,7 +34,6 @@ public sealed partial class SoundBank
         Spit = Ptoo();
         Fart = Parp();
         Shout = Haa();
-        Ambience = [River(), Birds()];
     }
 
     // One recipe per name: a name without a clip does not build (unnamed values are no ids, so no warning for them).
@@ -64,8 +62,6 @@ public sealed partial class SoundBank
     /// <summary>The shared player's clips: entry N is the <see cref="SharedSound"/> numbered N.</summary>
     public AudioClip[] Shared { get; }
 
-    public AudioClip[] Footsteps { get; }
-
     public AudioClip[] Hits { get; }
 
     public AudioClip Death { get; }
@@ -78,9 +74,6 @@ public sealed partial class SoundBank
     public AudioClip Spit { get; }
     public AudioClip Fart { get; }
     public AudioClip Shout { get; }
-
-    /// <summary>Ambience for a random ambience player: river and birds.</summary>
-    public AudioClip[] Ambience { get; }
 
     /// <summary>A relaxed loop for play: plucked strings, bass and soft percussion in G major, 30 s.</summary>
     public AudioClip GameMusic => gameMusic.Result;
@@ -207,11 +200,6 @@ public sealed partial class SoundBank
         r.At(at).WithEnvelope(Envelope.Pluck(decay * 0.25f)).WithVolume(volume * 0.12f).Tone(hz * 3.01f, decay * 0.25f);
     }
 
-    static AudioClip Step(string name, int seed, float pitch) => Finish(new SynthRecipe(name, seed)
-        .WithEnvelope(Envelope.Pluck(0.07f)).WithVolume(0.4f).Noise(0.07f, 0.12f)
-        .Layer().WithWave(Waveform.Sine).WithEnvelope(Envelope.Pluck(0.06f)).WithVolume(0.4f).Sweep(110 * pitch, 60 * pitch, 0.06f)
-        .Render(), EffectPeak * 0.8f);
-
     static AudioClip Hit(string name, int seed, float pitch) => Finish(new SynthRecipe(name, seed)
         .WithEnvelope(Envelope.Pluck(0.08f)).WithVolume(0.4f).Noise(0.08f, 0.4f)
         .Layer().WithWave(Waveform.Triangle).WithEnvelope(Envelope.Pluck(0.12f)).WithVolume(0.45f).Sweep(240 * pitch, 110 * pitch, 0.12f)
@@ -269,22 +257,6 @@ public sealed partial class SoundBank
         }
         r.Layer().WithEnvelope(0.04f, 0f, 1f, 0.2f).WithVolume(breath).Noise(t, breathBrightness);
         return Finish(r.Render(), EffectPeak * level);
-    }
-
-    static AudioClip River()
-    {
-        var r = new SynthRecipe("sungai", 43);
-        r.WithEnvelope(1.2f, 0f, 1f, 1.2f).WithVolume(0.4f).Noise(3.6f, 0.05f);
-        r.Layer().WithEnvelope(1.5f, 0f, 1f, 1f).WithVolume(0.08f).Noise(3.4f, 0.3f);
-        return Finish(r.Render(), EffectPeak * 0.5f);
-    }
-
-    static AudioClip Birds()
-    {
-        var r = new SynthRecipe("burung").WithWave(Waveform.Sine).WithEnvelope(0.01f, 0.05f, 0.4f, 0.03f).WithVolume(0.3f);
-        float[] starts = [0f, 0.14f, 0.5f, 0.62f, 0.74f];
-        foreach (var t in starts) r.At(t).Sweep(2600, 3400, 0.07f).Sweep(3300, 2700, 0.04f);
-        return Finish(r.Render(), EffectPeak * 0.5f);
     }
 
     // ---- music ----

@@ -32,7 +32,7 @@ public sealed class AnimasiKostum : Component
         if (RandomValue)
         {
             float l = Lama_Animasi;
-            Lama_Animasi = World.Random.Range(l - l / 3f, l + l / 3f);
+            Lama_Animasi = CosmeticRandom.Of(World).Range(l - l / 3f, l + l / 3f);
         }
         var t = Transform;
         restScale = t.LocalScale;

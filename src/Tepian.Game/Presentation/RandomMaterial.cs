@@ -15,7 +15,7 @@ public sealed class RandomMaterial : Component
     protected override void OnEnable()
     {
         if (Materialnya == null || Materialnya.Length == 0 || render == null || render.Length == 0) return;
-        var pick = Materialnya[World.Random.Range(0, Materialnya.Length)];
+        var pick = Materialnya[CosmeticRandom.Of(World).Range(0, Materialnya.Length)];
         foreach (var r in render)
             if (r != null && Exists(r)) r.Enabled = true;
         if (render.Length < 2 || render[1] == null || !Exists(render[1]))

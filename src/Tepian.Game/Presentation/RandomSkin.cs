@@ -11,7 +11,7 @@ public sealed class RandomSkin : Component
     protected override void Start()
     {
         if (Mesh == null || _Mat == null || _Mat.Length == 0) return;
-        var pick = _Mat[World.Random.Range(0, _Mat.Length)];
+        var pick = _Mat[CosmeticRandom.Of(World).Range(0, _Mat.Length)];
         if (pick == null) return;
         foreach (var part in Mesh.Parts)
             if (part != null && Exists(part)) part.Material = pick;

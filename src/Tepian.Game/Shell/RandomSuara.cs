@@ -17,7 +17,7 @@ public sealed class RandomSuara : Component
     public void SuaraHit()
     {
         if (Suara_Hit == null || Suara_Hit.Length == 0) return;
-        Play(Suara_Hit[World.Random.Range(0, Suara_Hit.Length)]);
+        Play(Suara_Hit[CosmeticRandom.Of(World).Range(0, Suara_Hit.Length)]);
     }
 
     public void SuaraMati() => Play(Suara_Mati);

@@ -19,6 +19,6 @@ public sealed class RandomSuaraFootStep : Component
             Log.Warning("RandomSuaraFootStep: no shared sound player in the scene; the step is silent");
             return;
         }
-        player.PlaySuara(suara[World.Random.Range(0, suara.Length)], Volume);
+        player.PlaySuara(suara[CosmeticRandom.Of(World).Range(0, suara.Length)], Volume);
     }
 }

@@ -38,7 +38,7 @@ public sealed class SuaraAcak : Component
         }
         while (true)
         {
-            var clip = Clip[World.Random.Range(0, Clip.Length - 1)];
+            var clip = Clip[CosmeticRandom.Of(World).Range(0, Clip.Length - 1)];
             if (clip == null)
             {
                 Log.Warning($"SuaraAcak on '{Name}': an empty entry in the clip list; the ambience stops");

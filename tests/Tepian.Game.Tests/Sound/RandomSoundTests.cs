@@ -64,4 +64,21 @@ public class RandomSoundTests
         Assert.Equal(hits, started.Take(30).Select(e => e.Clip).Distinct().OrderBy(c => c.Name));
         Assert.Same(death, started[^1].Clip);
     }
+
+    [Fact]
+    public void Ambience_hit_sounds_and_footsteps_leave_the_games_own_randomness_as_it_was()
+    {
+        var go = new GameObject(host.World, "Sounds");
+        go.SetActive(false);
+        go.AddComponent<AudioSource>().PlayOnAwake = false;
+        go.AddComponent<SuaraAcak>().Clip = [AudioClip.Silence("a", 0.2f), AudioClip.Silence("b", 0.2f), AudioClip.Silence("c", 0.2f)];
+        var hits = go.AddComponent<RandomSuara>();
+        hits.Suara_Hit = [AudioClip.Silence("h0", 0.1f), AudioClip.Silence("h1", 0.1f)];
+        go.SetActive(true);
+        host.RunFrames(600);
+        for (int i = 0; i < 20; i++) hits.SuaraHit();
+
+        Assert.True(audio.Started().Count > 20);
+        Assert.Equal(new RandomService(7).Range(0, 1_000_000), host.World.Random.Range(0, 1_000_000));
+    }
 }

@@ -31,7 +31,7 @@ public class SoundBankTests
     {
         var data = new TheoryData<string>();
         foreach (var c in Bank.Shared) data.Add(c.Name);
-        foreach (var c in Bank.Footsteps) data.Add(c.Name);
+        foreach (var c in Bank.Riverside.All) if (c.Length < 1.5f) data.Add(c.Name);
         foreach (var c in Bank.Hits) data.Add(c.Name);
         data.Add(Bank.Death.Name);
         foreach (var c in Bank.Fight.All) data.Add(c.Name);
@@ -39,7 +39,7 @@ public class SoundBankTests
     }
 
     static AudioClip Effect(string name) =>
-        Bank.Shared.Concat(Bank.Footsteps).Concat(Bank.Hits).Append(Bank.Death).Concat(Bank.Fight.All).Single(c => c.Name == name);
+        Bank.Shared.Concat(Bank.Riverside.All).Concat(Bank.Hits).Append(Bank.Death).Concat(Bank.Fight.All).Single(c => c.Name == name);
 
     [Fact]
     public void The_shared_list_holds_one_distinct_clip_for_every_shared_sound_name_at_its_number()
@@ -62,6 +62,25 @@ public class SoundBankTests
         Assert.InRange(Peak(c), 0.2f, 0.95f);
         Assert.True(LongestRunAtPeak(c) <= 2, "flat top: clipped");
         Assert.Equal(0f, c.Samples[^1], 2); // ends in silence, no click
+    }
+
+    [Fact]
+    public void Ambience_fades_in_and_out_over_seconds_and_each_list_repeats_its_first_clip_where_the_draw_never_reaches()
+    {
+        var r = Bank.Riverside;
+        foreach (var list in new[] { r.River, r.Birds, r.Wind })
+        {
+            Assert.Same(list[0], list[^1]);
+            Assert.Equal(list.Length - 1, list.Distinct().Count());
+            foreach (var c in list[..^1])
+            {
+                Assert.InRange(c.Length, 0.8f, 8f);
+                Assert.InRange(Peak(c), 0.15f, 0.6f); // under the effects: a bed, not an event
+                Assert.True(LongestRunAtPeak(c) <= 2, $"{c.Name}: flat top");
+                Assert.Equal(0f, c.Samples[0], 2);
+                Assert.Equal(0f, c.Samples[^1], 2);
+            }
+        }
     }
 
     [Fact]

@@ -19,7 +19,11 @@ public static class CharacterAnimations
         "PociKnock", "Hitted", "Mati", "Emote",
     ];
 
-    public static AnimatorController Build(string name)
+    /// <summary>
+    /// The controller; <paramref name="hops"/> for a character that hops with its feet bound, whose steps are its
+    /// landings (twice a cycle), where a walker's are its footfalls between them.
+    /// </summary>
+    public static AnimatorController Build(string name, bool hops = false)
     {
         var c = new AnimatorController(name) { DefaultState = "Idle" };
         c.AddParameter("Stop", AnimatorParameterType.Bool, 1);
@@ -28,8 +32,8 @@ public static class CharacterAnimations
         c.AddParameter("TipeEmote", AnimatorParameterType.Int);
 
         c.AddState("Idle", 2.4f, loop: true).AddBehaviour(new RandomIdle());
-        c.AddState("Jalan", 0.7f, loop: true);
-        c.AddState("Lari", 0.46f, loop: true);
+        Steps(c.AddState("Jalan", 0.7f, loop: true), hops);
+        Steps(c.AddState("Lari", 0.46f, loop: true), hops);
         c.AddState("Loncat", 0.55f);
 
         c.AddState("LemparPancing", 1.0f).AddEvent(0.55f, nameof(KembaraDevAction.PanggilAction), (int)AnimationAction.CastRelease);
@@ -51,6 +55,13 @@ public static class CharacterAnimations
         c.AddState("Mati", 1.2f);
         c.AddState("Emote", 2.0f).AddBehaviour(new RandomEmote());
         return c;
+    }
+
+    /// <summary>Two "v_SuaraAcak" step events a cycle: on each landing of a hop, on each footfall of a walk.</summary>
+    static void Steps(AnimatorState state, bool hops)
+    {
+        float first = hops ? 0.02f : 0.25f;
+        state.AddEvent(state.Length * first, FootstepGround.StepEvent).AddEvent(state.Length * (first + 0.5f), FootstepGround.StepEvent);
     }
 
     /// <summary>An action clip: holds the controls from its start, does its work at <paramref name="hit"/> s, gives them back at its end.</summary>

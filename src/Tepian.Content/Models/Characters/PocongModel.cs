@@ -66,7 +66,7 @@ public static class PocongModel
 
         BuildCostumes(c, badan, kepala);
 
-        var (animator, body, pose, skin) = c.Finish(root, controller ??= CharacterAnimations.Build("Pocong"));
+        var (animator, body, pose, skin) = c.Finish(root, controller ??= CharacterAnimations.Build("Pocong", hops: true));
         pose.Badan = badan;
         pose.Kepala = kepala;
         pose.LenganKiri = lenganKiri;
