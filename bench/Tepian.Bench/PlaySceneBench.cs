@@ -9,10 +9,11 @@ namespace Tepian.Bench;
 
 /// <summary>
 /// Cost of the whole Game scene's frame headless (world, HUD and every screen built, villagers, zones, systems), in
-/// four moments of play: standing at the spawn, walking with W held, on the fight field (its 20 breakables, ten
+/// five moments of play: standing at the spawn, walking with W held, on the fight field (its 20 breakables, ten
 /// pickups lying about, a practice target in a lingering cloud taking a hit every half second with its label and
-/// numbers up), and a fishing fight with a pull held. Each is
-/// reported beside the bare riverside world stepped in the same run, in time and bytes per frame.
+/// numbers up), the same with the player in fighting mode swinging and firing its three skills at the target in
+/// turn, and a fishing fight with a pull held. Each is reported beside the bare riverside world stepped in the same run, in time and
+/// bytes per frame.
 /// Target: no bytes per steady-state frame.
 /// Run: dotnet run -c Release --project bench/Tepian.Bench -- game
 /// </summary>
@@ -75,6 +76,17 @@ public static class PlaySceneBench
             w.Instantiate(kinds[i % kinds.Length], at + new Vector3(MathF.Sin(a) * 3, 0.5f, MathF.Cos(a) * 3), Quaternion.Identity).SetActive(true);
         }
         var target = w.FindObjectsOfType<En_Dmg_Control>()[0];
+        var k = KembaraDevKontrol3D.instance!;
+        var facing = target.Transform.Position - new Vector3(2.2f, 1f, 0);
+        host.Post(() =>
+        {
+            player.Transform.SetPositionAndRotation(facing, MathUtil.Euler(0, 90, 0));
+            k.CameraAngle = 90;
+            KembaraDevEquipmentPancing.instance!.v_GantiMode();
+        });
+        var keys = w.GetSystem<KeyMap>();
+        Key[] moves = [keys.Primary(KeyAction.Attack), keys.Primary(KeyAction.Skill1), keys.Primary(KeyAction.Skill2), keys.Primary(KeyAction.Skill3)];
+        int frame = 0;
         var cloud = new GameObject(w, "BenchCloud") { Tag = CombatTags.Kaget };
         cloud.Transform.Position = target.Transform.Position;
         cloud.AddComponent<Rigidbody>().IsKinematic = true;
@@ -85,8 +97,17 @@ public static class PlaySceneBench
         Report("fight field", host, () =>
         {
             cloud.Transform.Position = target.Transform.Position;
-            if (target.Darah < 10) target.v_Reset();
+            if (target.Darah < 30) target.v_Reset();
         });
+        Report("+ moves", host, () =>
+        {
+            cloud.Transform.Position = target.Transform.Position;
+            if (target.Darah < 30) target.v_Reset();
+            k.PlayerMP = k.MaxMP;
+            if (++frame % 45 == 0) host.Script.Tap(moves[frame / 45 % moves.Length]);
+        });
+        host.Post(() => KembaraDevEquipmentPancing.instance!.v_GantiMode());
+        host.RunFrames(120);
         w.Destroy(cloud);
     }
 

@@ -18,7 +18,7 @@ public sealed class NamaObject
     /// <summary>Chooses the display name: any name of the list; none (an empty name) when the list is empty.</summary>
     public string RandomNama(RandomService random)
     {
-        SaveNama = RandomPick.From(Nama, random) ?? "";
+        SaveNama = random.Pick(Nama) ?? "";
         return SaveNama;
     }
 

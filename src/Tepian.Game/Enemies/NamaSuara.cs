@@ -10,5 +10,5 @@ public sealed class NamaSuara
     public AudioClip[] Nama = [];
 
     /// <summary>Any clip of the list; none when the list is empty.</summary>
-    public AudioClip? v_Random(RandomService random) => RandomPick.From(Nama, random);
+    public AudioClip? v_Random(RandomService random) => random.Pick(Nama);
 }

@@ -77,7 +77,7 @@ public sealed class ObjectBisaDiSerang : Component
     }
 
     /// <summary>Any clip of <see cref="SuaraHit"/> through the shared sound player.</summary>
-    public void SuaraHitObject() => SuaraBenda.PlayShared(RandomPick.From(SuaraHit, FightDice.Of(World)));
+    public void SuaraHitObject() => SuaraBenda.PlayShared(FightDice.Of(World).Pick(SuaraHit));
 
     public void SuaraMati() => SuaraBenda.PlayShared(SuaraMeledak);
 

@@ -31,7 +31,7 @@ public sealed class SistemSpawnArea : Component
         Object.Clear();
         for (int i = 0; i < BatasMusuh; i++)
         {
-            var kind = RandomPick.From(Musuh, FightDice.Of(World));
+            var kind = FightDice.Of(World).Pick(Musuh);
             var point = FreePoint();
             if (!EngineObject.Exists(kind) || !EngineObject.Exists(point))
             {
@@ -54,7 +54,7 @@ public sealed class SistemSpawnArea : Component
         if (free.Count == 0)
             foreach (var p in TempatSpawnMusuh)
                 if (EngineObject.Exists(p)) free.Add(p);
-        var point = RandomPick.From(free, FightDice.Of(World));
+        var point = FightDice.Of(World).Pick(free);
         free.Remove(point!);
         return point;
     }

@@ -12,7 +12,7 @@ public sealed class SuaraBenda : Component
     public AudioClip? Pecah;
 
     /// <summary>Any clip of <see cref="Kena"/>.</summary>
-    public void v_Kena() => PlayShared(RandomPick.From(Kena, FightDice.Of(World)));
+    public void v_Kena() => PlayShared(FightDice.Of(World).Pick(Kena));
 
     public void v_Pecah() => PlayShared(Pecah);
 
