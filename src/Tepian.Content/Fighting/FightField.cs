@@ -20,6 +20,9 @@ public static class FightField
     public const string RootName = "FightField", SpawnAreaName = "FightSpawnArea", TargetsName = "FightTargets";
     /// <summary>A spot on the west side looking east across the field (for pictures: <c>--at FightFieldLookout</c>).</summary>
     public const string LookoutName = "FightFieldLookout";
+    /// <summary>A step before a crate at the south-west edge, away from the targets, facing +x as a spot's visitor does (for pictures).</summary>
+    public const string CrateSpotName = "FightFieldCrateSpot";
+    const int SpotCrate = 6;
     /// <summary>Tag of the thorn patches; the player's damage table says what they do.</summary>
     public const string ThornTag = "Duri";
     /// <summary>Tag of a practice target's hit volume.</summary>
@@ -100,6 +103,7 @@ public static class FightField
             }
             foreach (var (bearing, distance, radius) in ThornPatches) Thorns(At(bearing, distance), radius);
             new GameObject(LookoutName, root.Transform).Transform.Position = At(270, 13f);
+            if (SpotCrate < made.Count) new GameObject(CrateSpotName, root.Transform).Transform.Position = made[SpotCrate].Transform.Position + new Vector3(-1.5f, 0, 0.8f);
             return new Objects(root, SpawnArea(), [.. made]);
         }
 

@@ -18,12 +18,12 @@ public class FightFieldRunTests
         d.Click("ModeButton");
         Assert.False(KembaraDevEquipmentPancing.instance!.ModeMancing);
 
-        // A crate on its own, near the middle of the field: stand before it and swing until it breaks.
-        var spot = place.FightFieldCentre + new Vector3(4.75f, 0, -8.23f);
+        // The crate by the field's crate spot, away from the targets (the swing would turn to one nearby): stand
+        // there and swing until it breaks.
+        var spot = w.Find(FightField.CrateSpotName)!.Transform.Position;
         var crate = w.FindObjectsOfType<ObjectBisaDiSerang>().Where(c => c.Name == FightField.Crate)
             .MinBy(c => Vector3.DistanceSquared(c.Transform.Position, spot))!;
-        var at = crate.Transform.Position;
-        run.Stand(at - new Vector3(1.3f, 0, 0), 90);
+        run.Stand(spot, 90);
         var label = crate.Object[0].InfoObject!;
         int swings = 0;
         while (!crate.Pecah)
