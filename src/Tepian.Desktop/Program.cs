@@ -38,7 +38,8 @@ public static class Program
         if (SystemLanguage.WindowsLocale() is { } windows) strings.SystemLocale = windows;
         if (options.Language != null) strings.Set(Strings.FromLocale(options.Language), keep: false);
 
-        string scene = options.Scene ?? GameContent.FirstScene;
+        // Every demo plays in the Game scene, so asking for one is enough to start there.
+        string scene = options.Scene ?? (options.Demo != null ? GameScene.Name : GameContent.FirstScene);
         if (!world.Scenes.Exists(scene))
         {
             Console.Error.WriteLine($"Tepian: unknown scene '{scene}'. Scenes: {string.Join(", ", world.Scenes.Names)}");

@@ -48,7 +48,7 @@ public sealed class GameSystem : Component
 
     protected override void Start()
     {
-        Log.Info(NewGame.ToString());
+        Log.Info($"New game chosen: {NewGame}");
         var prefs = World.Prefs;
         // The game never stores a debt or a negative score: one is damage, and it would block every purchase or
         // turn the run's score (counted from the stored one) upside down.
