@@ -45,6 +45,8 @@ public static class LootPickups
         var delay = go.AddComponent<Drop_Aktif>();
         delay.waktu = PickupDelay;
         delay.Col = reach;
+        // Left lying a while, it comes to the player by itself.
+        go.AddComponent<AutoKePlayer>();
         // The model turns and bobs a little above the body so it reads as something to take.
         var model = new GameObject("Model", go.Transform, new Vector3(0, 0.15f, 0));
         model.Transform.LocalScale = new Vector3(1.4f);

@@ -44,4 +44,24 @@ public class FightFieldSceneTests
         Assert.All(d.World.FindObjectsOfType<SIstemInfoDarah>(includeInactive: true), l => Assert.False(l.GameObject.ActiveInHierarchy));
         Assert.DoesNotContain(d.World.Log.Entries, e => e.Level != LogLevel.Info && e.Text.Contains("Fight"));
     }
+
+    [Fact]
+    public void A_coin_left_lying_comes_to_the_player_after_three_seconds_and_is_taken()
+    {
+        var d = new SceneDriver(4).Load(GameScene.Name);
+        d.Host.RunFrames(60);
+        var w = d.World;
+        var place = w.FindObjectOfType<WorldPlace>()!.Info!;
+        var player = KembaraDevKontrol3D.instance!;
+        var template = w.Find("FightTemplates", includeInactive: true)!.Transform.Find("Loot" + LootPickups.Coin)!.GameObject;
+        int money = PrefKeys.Duit.Get(w.Prefs);
+        var at = player.Transform.Position + new Vector3(3.5f, 0, 0);
+        GameObject coin = null!;
+        d.Host.Post(() => { coin = w.Instantiate(template, at with { Y = place.Terrain.HeightAt(at.X, at.Z) + 0.3f }, Quaternion.Identity); coin.SetActive(true); });
+        d.Host.RunFrames(170);
+        Assert.True(EngineObject.Exists(coin), "taken before it came");
+        Assert.True(Vector3.Distance(coin.Transform.Position, player.Transform.Position) > 2.5f, "it came before its time");
+        d.Host.RunUntil(() => !EngineObject.Exists(coin), 60, "the coin flying in and being taken");
+        Assert.True(PrefKeys.Duit.Get(w.Prefs) > money);
+    }
 }

@@ -351,4 +351,34 @@ public class BehaviourTests
         }
         Assert.StartsWith("FPS: 60", label.Value);
     }
+
+    [Theory]
+    [InlineData(2f, true)]
+    [InlineData(9f, false)]
+    public void A_piece_made_under_a_parent_leaves_it_where_it_stands_and_says_after_a_moment_whether_the_player_is_near(float away, bool near)
+    {
+        var player = new GameObject(World, "Karakter") { Tag = "Player" };
+        player.AddComponent<SphereCollider>();
+        player.Transform.Position = new Vector3(away, 0, 0);
+        var parent = new GameObject(World, "Patch");
+        parent.Transform.Position = new Vector3(0, 0, 3);
+        var piece = new GameObject("Piece", parent.Transform, new Vector3(0, 0, -3));
+        piece.SetActive(false);
+        var sensor = piece.AddComponent<RangeSensor>();
+        sensor.Radius = 4;
+        sensor.Tags.Add("Player");
+        var free = piece.AddComponent<AutoUnParent>();
+        free.FungsiSensor = true;
+        free.SensorPlayer = sensor;
+        int found = 0, hidden = 0;
+        free.OnFound.AddListener(() => found++);
+        free.OnHide.AddListener(() => hidden++);
+        piece.SetActive(true);
+        Assert.Null(piece.Transform.Parent);
+        Assert.Equal(Vector3.Zero, piece.Transform.Position);
+        host.RunFrames(11);
+        Assert.Equal((0, 0), (found, hidden));
+        host.RunFrames(2);
+        Assert.Equal(near ? (1, 0) : (0, 1), (found, hidden));
+    }
 }

@@ -35,6 +35,7 @@ public class GameStaticsTests
         (typeof(TombolSkill), "Numbers", "the text of each whole number, made once on first use"),
         (typeof(MapIcons), "button jetty stall hut worm target buyer paper", Painted),
         (typeof(MapUi), "haloMesh", Painted),
+        (typeof(DugWorms), "wormMesh", Painted),
         (typeof(HowToPlay), "pictures missing", "the book's pictures read once per file of a data folder, and the plain card painted once; nothing draws into them"),
     ];
 
