@@ -19,6 +19,7 @@ public sealed class GameTables
     public required DiggingTable Digging { get; init; }
     public required List<ShopEntry> Shops { get; init; }
     public required QuestTables Quests { get; init; }
+    public required StoryQuestTables Story { get; init; }
     public required FightTables Fight { get; init; }
     public required ProgressionTables Progression { get; init; }
     /// <summary>How many problems the tables logged.</summary>
@@ -40,6 +41,7 @@ public sealed class GameTables
         var digging = DiggingTable.Read(reader);
         var shops = ShopCatalogue.Read(reader);
         var quests = QuestTables.Read(reader);
+        var story = StoryQuestTables.Read(reader);
         var fight = FightTables.Read(reader);
         var progression = ProgressionTables.Read(reader);
         CheckReferences(items, fish, digging, shops, quests, progression);
@@ -51,6 +53,7 @@ public sealed class GameTables
             Digging = DiggingTable.Build(digging, log),
             Shops = ShopCatalogue.Build(shops, log),
             Quests = QuestTables.Build(quests, log),
+            Story = StoryQuestTables.Build(story, log),
             Fight = FightTables.Build(fight, log),
             Progression = ProgressionTables.Build(progression, log),
             ProblemCount = reader.ProblemCount,

@@ -5,7 +5,7 @@ public static class TableFiles
 {
     public const string Items = "Items/Items.json";
     public const string Shops = "Shops/Shops.json";
-    public const string Quests = "Quests/Quests.json";
+    public const string Quests = "Quests/Quests.json", StoryQuests = "Quests/StoryQuests.json";
     public const string Digging = "Digging/CariCacing.json";
     /// <summary>The fish catalogue, the bait tables, the rarity ranges and the easy-mode fight gains.</summary>
     public const string Fish = "Fish/Ikan.json", Bait = "Fish/UmpanIkan.json", Ranges = "Fish/AcakStat.json", EasyFight = "Fish/TarikEasy.json";

@@ -42,6 +42,7 @@ public sealed class GameStatics : WorldSystem
         KembaraDevBeliItem.instance = Kept(KembaraDevBeliItem.instance);
         PartikelKarakterKontroller.instance = Kept(PartikelKarakterKontroller.instance);
         KembaraDevQuestMancing.instance = Kept(KembaraDevQuestMancing.instance);
+        KembaraDevQuestSystem.instance = Kept(KembaraDevQuestSystem.instance);
         KembaraDevKontrol3D.instance = Kept(KembaraDevKontrol3D.instance);
         KembaraDevSistemCooldown.instance = Kept(KembaraDevSistemCooldown.instance);
         KembaraDevKustomKameraEvent.instance = Kept(KembaraDevKustomKameraEvent.instance);

@@ -51,7 +51,7 @@ public sealed class KeyMap : WorldSystem
         KeyAction.PullCentre => [Key.F],
         KeyAction.HoldPull => [Key.Space],
         KeyAction.Dig => [Key.Space, Key.Enter],
-        KeyAction.NextLine => [Key.Space],
+        KeyAction.NextLine => [Key.E, Key.Enter],
         KeyAction.Pause => [Key.Escape],
         KeyAction.Fullscreen => [Key.F11],
     };

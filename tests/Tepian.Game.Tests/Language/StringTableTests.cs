@@ -72,6 +72,16 @@ public partial class StringTableTests
         foreach (var u in progression.Upgrades.Upgrade) { yield return u.NamaUpgrade; yield return u.PolaNilai; }
         foreach (var c in progression.Characters)
             foreach (var s in c.Skins) { yield return s.NamaSkin; yield return s.NamaPembuat; yield return s.TulisanInfo; }
+        // Every line of the story quests and the villagers' introductions (a line a phase leaves out is empty).
+        var story = game.World.Resources.Load<GameTables>(GameTables.ResourceName)!.Story;
+        var lines = story.Villagers.Values.Select(v => v.intro).ToList();
+        foreach (var q in story.Quests)
+        {
+            foreach (var g in q.Phase.Select(p => p.QuestGive).Append(q.PercakapanAwal))
+                lines.AddRange([.. g.Dialog_Awal, .. g.Dialog_TerimaKasih, g.DialogPerkenalan, g.Dialog_Target]);
+            foreach (var p in q.Phase) lines.AddRange([p.Deskripsi, p.DeskripsiTargetNPC]);
+        }
+        foreach (var line in lines) if (line.Length > 0) yield return line;
     }
 
     [Fact]

@@ -56,7 +56,7 @@ public class ConversationTests
         d.Host.RunFrames(30);
         Assert.Equal("The fish bite by the jetty today.", r.Line.Value); // a line waits for the player
 
-        d.Tap(Key.Space); // one press, one line
+        d.Tap(Key.Enter); // one press, one line
         Assert.Equal("Bring me three and I pay well.", r.Line.Value);
 
         d.Click(r.Next);
@@ -102,7 +102,7 @@ public class ConversationTests
             Assert.True(DataPermanent.IsLagiNgobrol);
             Assert.True(r.Panel.ActiveSelf);
             Assert.Equal("Wait, one more thing.", r.Line.Value);
-            d.Tap(Key.Space);
+            d.Tap(Key.Enter);
             Assert.Equal(["other end"], r.Reached);
         }
         Assert.False(DataPermanent.IsLagiNgobrol);
