@@ -307,6 +307,9 @@ public sealed partial class KembaraDevSistemMancing
     {
         var template = benar ? ObjInfoBenar : ObjInfoSalah;
         if (template == null || TempatSpawnInfo == null) return;
+        // One marker at a time: a new pull's marker takes the place of the last instead of stacking on it.
+        HideMarkers(spareRight);
+        HideMarkers(spareWrong);
         var spares = benar ? spareRight : spareWrong;
         GameObject? marker = null;
         for (int i = spares.Count - 1; i >= 0; i--)
@@ -324,6 +327,12 @@ public sealed partial class KembaraDevSistemMancing
         marker.Transform.LocalScale = Vector3.One;
         marker.Transform.LocalRotation = Quaternion.Identity;
         marker.Transform.LocalPosition = Vector3.Zero;
+    }
+
+    static void HideMarkers(List<GameObject> markers)
+    {
+        for (int i = 0; i < markers.Count; i++)
+            if (EngineObject.Exists(markers[i]) && markers[i].ActiveSelf) markers[i].SetActive(false);
     }
 
     public void v_SetSlider()

@@ -241,7 +241,7 @@ public class TugOfWarTests
     }
 
     [Fact]
-    public void Faded_markers_are_shown_again_from_their_start_instead_of_making_new_ones()
+    public void One_marker_shows_at_a_time_and_is_shown_again_from_its_start_instead_of_making_new_ones()
     {
         var r = Fight(easy: true);
         var w = r.Host.World;
@@ -260,25 +260,24 @@ public class TugOfWarTests
 
         Pull(r, Kiri.Kiri);
         var seen = new HashSet<GameObject>();
+        int mostShown = 0;
         for (int f = 0; f < 120; f++)
         {
             r.Host.RunFrames(1);
+            int shown = 0;
             for (int i = 0; i < place.Transform.ChildCount; i++)
             {
                 var m = place.Transform.GetChild(i).GameObject;
                 seen.Add(m);
+                if (!m.ActiveSelf) continue;
+                shown++;
+                Assert.True(m.GetComponent<RectTransform>()!.AnchoredPosition.Y <= 140f * 0.6f + 1f, "a marker shown again started where the last one ended");
             }
+            mostShown = Math.Max(mostShown, shown);
         }
-        // Two seconds of pulling show ten markers of 0.6 s each, made from no more than the few alive at once.
-        Assert.InRange(seen.Count, 3, 5);
-        int shown = 0;
-        foreach (var m in seen)
-        {
-            if (!m.ActiveSelf) continue;
-            shown++;
-            Assert.True(m.GetComponent<RectTransform>()!.AnchoredPosition.Y <= 140f * 0.6f + 1f, "a marker shown again started where the last one ended");
-        }
-        Assert.True(shown >= 2);
+        // Two seconds of pulling show ten markers, one at a time (they stacked into an unreadable pile), from one copy.
+        Assert.Equal(1, mostShown);
+        Assert.Single(seen);
     }
 
     // The tug-of-war stands still behind the pause menu, a held pull or not.
