@@ -87,11 +87,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
             log(LogLevel.Warning, $"Font {path} is missing; using the built-in font");
             return (Raylib.GetFontDefault(), false);
         }
-        // Latin-1 plus the few symbols the game prints.
-        var cps = new List<int>();
-        for (int c = 32; c < 256; c++) cps.Add(c);
-        cps.AddRange([0x2605, 0x2606, 0x2022, 0x2190, 0x2192, 0x2191, 0x2193, 0x2715, 0x2713, 0x20AC, 0x2026, 0x2013, 0x2014]);
-        var f = Raylib.LoadFontEx(path, FontBaseSize, cps.ToArray(), cps.Count);
+        var cps = Glyphs.Codepoints();
+        var f = Raylib.LoadFontEx(path, FontBaseSize, cps, cps.Length);
         if (!Raylib.IsFontValid(f))
         {
             log(LogLevel.Warning, $"Font {path} could not be loaded; using the built-in font");

@@ -22,7 +22,7 @@ public partial class StringTableTests
     static string[] Placeholders(string text) => [.. Placeholder().Matches(text).Select(m => m.Value).Order(StringComparer.Ordinal)];
 
     [Fact]
-    public void Both_tables_have_the_same_keys_with_the_same_placeholders_and_no_empty_text()
+    public void Both_tables_have_the_same_keys_with_the_same_placeholders_no_empty_text_and_only_drawable_characters()
     {
         var en = Shipped(Language.English);
         var id = Shipped(Language.Indonesian);
@@ -33,6 +33,8 @@ public partial class StringTableTests
         {
             if (!Placeholders(text).SequenceEqual(Placeholders(id[key]))) problems.Add($"{key}: \"{text}\" and \"{id[key]}\" differ in their placeholders");
             if (string.IsNullOrWhiteSpace(text) || string.IsNullOrWhiteSpace(id[key])) problems.Add($"{key} has an empty text");
+            foreach (var c in text + id[key])
+                if (!Glyphs.Drawable(c)) problems.Add($"{key}: '{c}' (U+{(int)c:X4}) is not among the font's glyphs");
         }
         Assert.Empty(problems);
     }
