@@ -23,7 +23,7 @@ public static class CageUi
         var catchScreen = CatchScreen(hudCanvas);
         var (cageRoot, sellHint) = CageScreen(hudCanvas, cage);
 
-        var button = UiBuilder.Button("CageButton", hudCanvas, Phrase.Of("cage.button"), new(0, 1), new(40, -560), new(220, 96), Palette.Panel, () =>
+        var button = UiBuilder.Button("CageButton", hudCanvas, Phrase.Of("cage.button"), new(0, 1), new(40, -560), new(240, 96), Palette.Panel, () =>
         {
             KumpulanSuara.instance?.PanggilSuara(SharedSound.ButtonClick);
             cage.BarTombolHapus?.SetActive(false);
@@ -35,8 +35,8 @@ public static class CageUi
         var rt = button.GetComponent<RectTransform>()!;
         rt.Pivot = new(0, 1);
         var label = button.GetComponentInChildren<Text>(includeInactive: true)!.GetComponent<RectTransform>()!;
-        label.AnchoredPosition = new(46, 0); // clear of the icon, for the longer word ("Keramba")
-        label.SizeDelta = new(120, 80);
+        label.AnchoredPosition = new(46, 0); // clear of the icon, with room for the longer word ("Keramba")
+        label.SizeDelta = new(124, 80);
         var icon = UiBuilder.Box("Icon", button.Transform, new(0, 0.5f), new(18, 0), new(76, 76));
         icon.GetComponent<RectTransform>()!.Pivot = new(0, 0.5f);
         var img = icon.AddComponent<Image>();

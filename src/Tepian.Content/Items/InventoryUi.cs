@@ -65,7 +65,7 @@ public static class InventoryUi
         // The hint stands in for the grid while every cell is empty.
         inventory.OnPanelRedrawn.AddListener(inventory, inv => hint.SetActive(!AnySpare(inv)));
 
-        var gear = UiBuilder.Button("GearButton", hudCanvas, Phrase.Of("gear.button"), new(0, 1), new(40, PlayerBuilder.HealthPanelTop - 150 - 24), new(220, 96), Palette.Panel, () =>
+        var gear = UiBuilder.Button("GearButton", hudCanvas, Phrase.Of("gear.button"), new(0, 1), new(40, PlayerBuilder.HealthPanelTop - 150 - 24), new(240, 96), Palette.Panel, () =>
         {
             KumpulanSuara.instance?.PanggilSuara(SharedSound.ButtonClick);
             // Gains (shop, digging, drops) do not redraw the panel; opening it shows what is owned now.
@@ -73,8 +73,8 @@ public static class InventoryUi
             root.SetActive(true);
         });
         var label = gear.GetComponentInChildren<Text>(includeInactive: true)!.GetComponent<RectTransform>()!;
-        label.AnchoredPosition = new(46, 0); // clear of the icon, for the longer word ("Keramba")
-        label.SizeDelta = new(120, 80);
+        label.AnchoredPosition = new(46, 0); // clear of the icon, with room for the longer word ("Keramba")
+        label.SizeDelta = new(124, 80);
         var icon = UiBuilder.Box("Icon", gear.Transform, new(0, 0.5f), new(18, 0), new(76, 76));
         icon.GetComponent<RectTransform>()!.Pivot = new(0, 0.5f);
         var img = icon.AddComponent<Image>();

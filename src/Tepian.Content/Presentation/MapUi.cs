@@ -141,10 +141,10 @@ public static class MapUi
         title.GetComponent<RectTransform>()!.Pivot = new(0, 1);
         UiBuilder.Label("Title", title.Transform, Phrase.Of("map.title"), UiBuilder.Title, new(0, 1), new(32, -14), new(580, 64), TextAnchor.MiddleLeft, bold: true)
             .GetComponent<RectTransform>()!.Pivot = new(0, 1);
-        var hint = UiBuilder.Label("Hint", title.Transform, Phrase.Of("map.hint"), UiBuilder.Small, new(0, 1), new(32, -82), new(580, 48), TextAnchor.MiddleLeft, Palette.Text.WithAlpha(0.75f));
+        // Two lines before it shrinks: the hint is long in either language.
+        var hint = UiBuilder.Label("Hint", title.Transform, Phrase.Of("map.hint"), UiBuilder.Small, new(0, 1), new(32, -80), new(580, 62), TextAnchor.MiddleLeft, Palette.Text.WithAlpha(0.75f));
         hint.GetComponent<RectTransform>()!.Pivot = new(0, 1);
         hint.BestFit = true;
-        hint.Wrap = false;
 
         var card = UiBuilder.Panel("MapInfo", root.Transform, new(0, 0), new(40, 40), new(760, 150), Palette.Panel.WithAlpha(0.96f));
         card.GetComponent<RectTransform>()!.Pivot = new(0, 0);

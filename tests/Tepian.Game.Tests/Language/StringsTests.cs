@@ -11,8 +11,8 @@ public class StringsTests
         var strings = host.World.GetSystem<Strings>();
         strings.SystemLocale = locale;
         strings.Source = language => language == Language.English
-            ? new() { ["a.hello"] = "Hello {0}, you have {1}", ["a.strike"] = "Strike!  ({Strike})", ["a.only_en"] = "English only", ["a.fish"] = "Nile tilapia" }
-            : new() { ["a.hello"] = "Halo {0}, kamu punya {1}", ["a.strike"] = "Tarik!  ({Strike})", ["a.fish"] = "Nila" };
+            ? new() { ["time.seconds"] = "{0} s", ["a.hello"] = "Hello {0}, you have {1}", ["a.strike"] = "Strike!  ({Strike})", ["a.only_en"] = "English only", ["a.fish"] = "Nile tilapia" }
+            : new() { ["time.seconds"] = "{0} dtk", ["a.hello"] = "Halo {0}, kamu punya {1}", ["a.strike"] = "Tarik!  ({Strike})", ["a.fish"] = "Nila" };
         return strings;
     }
 
@@ -64,6 +64,18 @@ public class StringsTests
         var strings = Service();
         strings.Set(language);
         Assert.Equal(expected, strings.Weight(kg));
+    }
+
+    [Theory]
+    [InlineData(Language.English, 44.2f, "45 s")]
+    [InlineData(Language.Indonesian, 44.2f, "45 dtk")]
+    [InlineData(Language.English, 125f, "2:05")]
+    [InlineData(Language.English, float.NaN, "0 s")]
+    public void Times_count_whole_seconds_then_minutes(Language language, float seconds, string expected)
+    {
+        var strings = Service();
+        strings.Set(language);
+        Assert.Equal(expected, strings.Duration(seconds));
     }
 
     [Theory]
