@@ -63,6 +63,13 @@ public static class BagUi
         bag.LokasiSpawn = content.Transform;
         bag.ObjSlider = ScrollBar(p, view.GetComponent<ScrollRect>()!, new(48 + gridW + 14, -232), gridH);
         bag.TombolSpawn = CellTemplate(hudCanvas);
+        // A tab with nothing in it says so, rather than showing a grid of empty cells.
+        var empty = UiBuilder.Panel("EmptyTab", content.Transform.Parent!, new(0.5f, 0.5f), Vector2.Zero, new(gridW - 80, 96), Palette.Panel);
+        empty.GetComponent<Image>()!.RaycastTarget = false;
+        UiBuilder.Label("Text", empty.Transform, Phrase.Of("bag.empty_tab"), UiBuilder.Body, new(0.5f, 0.5f), Vector2.Zero, new(gridW - 120, 80),
+            color: Palette.Text.WithAlpha(0.8f)).RaycastTarget = false;
+        empty.SetActive(false);
+        bag.OnPreviewChanged.AddListener(bag, b => empty.SetActive(b.ListItemSaatIni.Count == 0));
 
         bag.OnPreviewChanged.AddListener(bag, MarkPreviewed);
         Preview(p, bag, new(48 + gridW + 14 + 28 + 36, -232), new(ScreenSize.X - (48 + gridW + 14 + 28 + 36) - 48, gridH));

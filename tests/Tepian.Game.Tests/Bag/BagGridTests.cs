@@ -73,6 +73,18 @@ public class BagGridTests
         Assert.Equal(20, f.Cells().Count);
     }
 
+    [Theory]
+    [InlineData("BagTabFloats", false)]
+    [InlineData("BagTabFood", true)]
+    public void A_tab_with_nothing_in_it_says_so(string tab, bool empty)
+    {
+        var f = new BagFixture([.. Mixed().Where(i => i.ItemKategori != KategoriItem.Konsumsi)]);
+        f.Driver.Click(tab);
+        Assert.Equal(empty, f.Driver.World.Find("EmptyTab")?.ActiveInHierarchy ?? false);
+        f.Driver.Click("BagTabAll");
+        Assert.False(f.Driver.World.Find("EmptyTab")?.ActiveInHierarchy ?? false);
+    }
+
     [Fact]
     public void The_filter_with_several_flags_lists_its_categories_in_category_order()
     {
