@@ -302,7 +302,7 @@ public sealed class ParticleEmitter : Component
         if (IsAlive || IsDestroying) return;
         switch (StopAction)
         {
-            case ParticleStopAction.Destroy: World.Destroy(GameObject); break;
+            case ParticleStopAction.Destroy: World.GetSystem<SpawnPool>().Release(GameObject); break;
             case ParticleStopAction.Disable: GameObject.SetActive(false); break;
         }
     }

@@ -83,7 +83,7 @@ public sealed class En_Dmg_Control : Component
         if (EngineObject.Exists(numbers)) numbers.Spawn(Transform.Position, row.CustomDmg);
         if (row.Knock) CustomKnocked(row.CustomKnock);
         if (row.CustomSound != null && source != null) source.PlayOneShot(row.CustomSound);
-        if (row.ObjectAutoHancur) World.Destroy(other);
+        if (row.ObjectAutoHancur) World.GetSystem<SpawnPool>().Release(other);
         SuaraBenda.PlayShared(ClipSuara(0));
         OnTerkenaHit.Invoke();
         CheckDarah();

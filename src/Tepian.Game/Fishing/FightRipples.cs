@@ -29,6 +29,6 @@ public sealed class FightRipples : Component
         since = 0f;
         // Where the drifting bait is, on the surface the float came down on.
         var at = s.UmpanObj.Transform.Position with { Y = s.Umpan.Transform.Position.Y };
-        World.Instantiate(Ripple, at, Quaternion.Identity).SetActive(true);
+        World.GetSystem<SpawnPool>().Spawn(Ripple, at, Quaternion.Identity).SetActive(true);
     }
 }

@@ -13,17 +13,21 @@ public sealed class WaterRipple : Component
     [NonSerialized] float age;
     [NonSerialized] MeshRenderer? look;
     [NonSerialized] Color baseColor;
+    [NonSerialized] Material? own;
 
     protected override void OnEnable()
     {
         age = 0f;
         look = GetComponent<MeshRenderer>();
-        if (look != null)
+        if (look == null) return;
+        if (own == null)
         {
-            // Each ripple fades on its own copy of the material.
-            look.Material = new Material { Name = "ripple", Color = look.Material.Color, Unlit = look.Material.Unlit };
+            // Each ripple fades on its own copy of the material, made once and kept through its lives in the pool.
             baseColor = look.Material.Color;
+            own = new Material { Name = "ripple", Color = baseColor, Unlit = look.Material.Unlit };
+            look.Material = own;
         }
+        else own.Color = baseColor;
     }
 
     protected override void Update()
@@ -33,6 +37,6 @@ public sealed class WaterRipple : Component
         float size = StartSize + (EndSize - StartSize) * k;
         Transform.LocalScale = new Vector3(size, 0.01f, size);
         if (look != null) look.Material.Color = baseColor.WithAlpha(baseColor.A * (1f - k));
-        if (age >= Lifetime) World.Destroy(GameObject);
+        if (age >= Lifetime) World.GetSystem<SpawnPool>().Release(GameObject);
     }
 }

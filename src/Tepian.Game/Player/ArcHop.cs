@@ -13,8 +13,15 @@ public sealed class ArcHop : Component
     /// <summary>The flight's length in seconds: up for the first half, down for the second.</summary>
     public float Lama = 1f;
 
-    protected override void Start()
+    [NonSerialized] bool armed;
+
+    // Armed on each life (a pooled shot lives many) and started at its first frame, once the thrower has set the body.
+    protected override void OnEnable() => armed = true;
+
+    protected override void Update()
     {
+        if (!armed) return;
+        armed = false;
         if (Tampilan == null || GetComponent<Rigidbody>() is not { IsKinematic: true }) return;
         float rest = Tampilan.LocalPosition.Y;
         Tampilan.DOLocalMoveY(rest + Tinggi, Lama / 2).SetEase(Ease.OutQuad).SetLoops(2, LoopType.Yoyo);

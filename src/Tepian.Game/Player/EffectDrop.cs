@@ -20,6 +20,6 @@ public sealed class EffectDrop : Component
             return;
         }
         var facing = HadapSeperti != null && EngineObject.Exists(HadapSeperti) ? HadapSeperti : Transform;
-        World.Instantiate(Template, Transform.Position, MathUtil.Euler(0, facing.EulerAngles.Y, 0)).SetActive(true);
+        World.GetSystem<SpawnPool>().Spawn(Template, Transform.Position, MathUtil.Euler(0, facing.EulerAngles.Y, 0)).SetActive(true);
     }
 }

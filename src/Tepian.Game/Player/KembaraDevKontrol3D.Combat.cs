@@ -148,7 +148,7 @@ public sealed partial class KembaraDevKontrol3D
         var target = CheckTarget();
         if (target != null) shot.Transform.DOLookAt(target.Transform.Position, 0.2f);
         Push(shot);
-        World.Destroy(shot, UmurPeluru);
+        World.GetSystem<SpawnPool>().Release(shot, UmurPeluru);
     }
 
     /// <summary>
@@ -168,7 +168,7 @@ public sealed partial class KembaraDevKontrol3D
             shot.Transform.DOMove(at + new Vector3(0, 0.5f, 0), 1f);
         }
         else Push(shot);
-        World.Destroy(shot, UmurPeluru);
+        World.GetSystem<SpawnPool>().Release(shot, UmurPeluru);
     }
 
     bool Launch(int IdSerangan, bool activate)
@@ -182,7 +182,7 @@ public sealed partial class KembaraDevKontrol3D
             return false;
         }
         var from = T_Ludah != null && EngineObject.Exists(T_Ludah) ? T_Ludah.Position : Transform.Position;
-        gg = World.Instantiate(template, from, Transform.Rotation);
+        gg = World.GetSystem<SpawnPool>().Spawn(template, from, Transform.Rotation);
         if (activate) gg.SetActive(true);
         return true;
     }
@@ -198,7 +198,7 @@ public sealed partial class KembaraDevKontrol3D
     {
         if (obj == null || !EngineObject.Exists(obj)) { Log.Warning("SpawnObj was given no object"); gg = null; return; }
         var at = pos != null && EngineObject.Exists(pos) ? pos.Position : Transform.Position;
-        gg = World.Instantiate(obj, at, obj.Transform.Rotation);
+        gg = World.GetSystem<SpawnPool>().Spawn(obj, at, obj.Transform.Rotation);
         gg.SetActive(true);
     }
 

@@ -15,13 +15,15 @@ public sealed class ProjectileSplat : Component
 
     [NonSerialized] bool ended;
 
+    protected override void OnEnable() => ended = false;
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (ended || other.IsTrigger) return;
         if (Pemilik != null && other.Transform.Root == Pemilik.Root) return;
         ended = true;
         if (Percikan != null && EngineObject.Exists(Percikan))
-            World.Instantiate(Percikan, Transform.Position, Transform.Rotation).SetActive(true);
-        World.Destroy(GameObject);
+            World.GetSystem<SpawnPool>().Spawn(Percikan, Transform.Position, Transform.Rotation).SetActive(true);
+        World.GetSystem<SpawnPool>().Release(GameObject);
     }
 }

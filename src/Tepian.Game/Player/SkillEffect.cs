@@ -57,7 +57,7 @@ public sealed class SkillEffect : Component
     {
         age += World.Time.DeltaTime;
         Apply();
-        if (Umur > 0 && age >= Umur) World.Destroy(GameObject);
+        if (Umur > 0 && age >= Umur) World.GetSystem<SpawnPool>().Release(GameObject);
     }
 
     void Apply()

@@ -70,7 +70,7 @@ public class AttackTests
             var centre = swing.Transform.TransformPoint(ahead.Center);
             Assert.True(Vector3.Dot(centre - f.Body.Position, f.Body.Forward) > 0.6f, $"the swing hits in front, at {centre}");
             Assert.True(ahead.IsTrigger);
-            f.Host.RunUntil(() => !EngineObject.Exists(swing), 30, "the swing to go");
+            f.Host.RunUntil(() => !swing.ActiveInHierarchy, 30, "the swing to go back to the pool");
         }
         Assert.Equal(3, f.D.Sounds.Started(SoundBank.Instance.Swing).Count);
     }

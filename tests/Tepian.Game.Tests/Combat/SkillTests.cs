@@ -36,7 +36,7 @@ public class SkillTests
         var path = new List<Vector3>();
         f.Host.RunUntil(() =>
         {
-            if (!EngineObject.Exists(shot)) return true;
+            if (!shot.ActiveInHierarchy) return true;
             path.Add(shot.Transform.Position);
             return false;
         }, 120, "the spit to splat");
@@ -46,6 +46,17 @@ public class SkillTests
         Assert.True(path[^1].Y < path[0].Y - 0.3f);
         Assert.Contains(f.World.AllObjects(), o => o.Name.Contains("Percikan"));
         Assert.Single(f.D.Sounds.Started(SoundBank.Instance.Spit));
+
+        // Spat again, the landed shot is used again: from the mouth afresh, straight ahead, and it splats again.
+        f.Host.Post(() => f.K.SpawnPeluru(0));
+        f.Host.RunFrames(1);
+        Assert.Same(shot, f.K.LastSpawned);
+        Assert.True(Vector3.Distance(f.K.T_Ludah!.Position, shot.Transform.Position) < 0.5f);
+        float start = shot.Transform.Position.Z;
+        f.Host.RunUntil(() => !shot.ActiveInHierarchy || shot.Transform.Position.Z - start > 4f, 120, "the second spit to fly out");
+        Assert.True(shot.ActiveInHierarchy, "the second spit flies as far as the first before it lands");
+        f.Host.RunUntil(() => !shot.ActiveInHierarchy, 120, "the second spit to splat");
+        Assert.Equal(2, f.D.Sounds.Started(SoundBank.Instance.Spit).Count);
     }
 
     [Fact]
@@ -60,7 +71,7 @@ public class SkillTests
         float nearest = float.MaxValue;
         f.Host.RunUntil(() =>
         {
-            if (!EngineObject.Exists(shot)) return true;
+            if (!shot.ActiveInHierarchy) return true;
             nearest = MathF.Min(nearest, Vector3.Distance(shot.Transform.Position, target.Transform.Position + new Vector3(0, 0.5f, 0)));
             return false;
         }, 62, "the spit to reach the target");
@@ -115,7 +126,7 @@ public class SkillTests
         Assert.Equal(at, cloud.Transform.Position);
         Assert.Equal(2f, cloud.GetComponent<SphereCollider>()!.Radius, 2);
         Assert.Contains(CombatTags.Kaget, child.Reached);
-        f.Host.RunUntil(() => !EngineObject.Exists(cloud), 180, "the cloud to clear");
+        f.Host.RunUntil(() => !cloud.ActiveInHierarchy, 180, "the cloud to clear");
         Assert.False(f.K.Skill2!.ActiveSelf); // the effect object switched itself off to be fired again
     }
 
@@ -132,7 +143,7 @@ public class SkillTests
         f.Host.RunFrames(50);
         Assert.Equal([CombatTags.Kaget], far.Reached);
         Assert.Empty(behind.Reached);
-        f.Host.RunUntil(() => !EngineObject.Exists(rings), 30, "the rings to fade");
+        f.Host.RunUntil(() => !rings.ActiveInHierarchy, 30, "the rings to fade");
 
         // The effect object is still on (its puff lasts a while): firing again starts a new shout at once.
         f.Host.Post(() => { f.K.FungsiSkill(2); f.K.FungsiSkill(2); });
