@@ -20,6 +20,7 @@ public static class GameScene
         ItemsInstaller.Install,
         FishingInstaller.Install,
         QuestsInstaller.Install,
+        StoryQuestsInstaller.Install,
         FightingInstaller.Install,
         PresentationInstaller.Install,
     ];

@@ -25,6 +25,8 @@ public sealed class Conversation : Component
     public GameObject? Panel;
     /// <summary>The speaker's name and the current line.</summary>
     public Text? TeksNama, TeksPercakapan;
+    /// <summary>Letters revealed per second as a line comes up (0: the whole line at once); a press shows the rest.</summary>
+    public float CharsPerSecond;
 
     Routine? playing;
     bool advanced;
@@ -52,14 +54,26 @@ public sealed class Conversation : Component
     public IEnumerator Say(Phrase speaker, Phrase line, float timeout = 0f)
     {
         PhraseText.Show(TeksNama, speaker);
-        PhraseText.Show(TeksPercakapan, line);
+        var words = CharsPerSecond > 0f ? World.FindSystem<Strings>()?.Text(line) ?? line.Plain ?? "" : "";
+        bool typing = words.Length > 0;
+        PhraseText.Show(TeksPercakapan, typing ? Phrase.Text("") : line);
         advanced = false;
         float shown = 0f;
         while (true)
         {
             yield return null; // the press that brought this line up does not also take it down
             shown += Time.DeltaTime;
-            if (advanced || (World.GetSystem<KeyMap>().Down(KeyAction.NextLine) && !ModalPanel.Blocks(this))) yield break;
+            bool press = advanced || (World.GetSystem<KeyMap>().Down(KeyAction.NextLine) && !ModalPanel.Blocks(this));
+            advanced = false;
+            if (typing)
+            {
+                // A press while the line types shows the rest of it; the whole line then follows the language again.
+                int letters = press ? words.Length : Math.Min(words.Length, (int)(shown * CharsPerSecond));
+                typing = letters < words.Length;
+                PhraseText.Show(TeksPercakapan, typing ? Phrase.Text(words[..letters]) : line);
+                continue;
+            }
+            if (press) yield break;
             if (timeout > 0f && shown >= timeout - 1e-5f) yield break;
         }
     }

@@ -1,0 +1,40 @@
+using Tepian.Engine;
+
+namespace Tepian.Game;
+
+/// <summary>
+/// The "Talk" interaction button: up while the player stands by a villager, except while that villager's delivery
+/// can be handed in (one prompt at a time, both answer E). While a conversation plays the HUD steps aside.
+/// </summary>
+public sealed class TalkPrompt : Component
+{
+    public GameObject? Button, HandIn;
+    public CanvasGroup? Hud;
+    public KembaraDevQuestGiver? Giver;
+
+    public void Enter(KembaraDevQuestGiver giver) => Giver = giver;
+
+    public void Exit(KembaraDevQuestGiver giver)
+    {
+        if (Giver == giver) Giver = null;
+    }
+
+    public void Talk()
+    {
+        if (Exists(Giver) && !DataPermanent.IsLagiNgobrol) Giver.Btn_Quest();
+    }
+
+    protected override void LateUpdate()
+    {
+        bool show = Exists(Giver) && !(HandIn != null && HandIn.ActiveSelf);
+        // The press that hands a delivery in does not also start a talk: the prompt comes back once E is let go.
+        if (show && Button != null && !Button.ActiveSelf && World.GetSystem<KeyMap>() is var keys && (keys.Held(KeyAction.Interact) || keys.Up(KeyAction.Interact))) show = false;
+        if (Button != null && Button.ActiveSelf != show) Button.SetActive(show);
+        if (Hud != null)
+        {
+            bool talking = DataPermanent.IsLagiNgobrol;
+            Hud.Alpha = talking ? 0f : 1f;
+            Hud.BlocksRaycasts = !talking;
+        }
+    }
+}
