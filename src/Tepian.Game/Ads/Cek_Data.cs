@@ -16,7 +16,8 @@ namespace Tepian.Game;
 /// </summary>
 public sealed class Cek_Data : Component
 {
-    public const string LoadingText = "Sedang Memuat";
+    /// <summary>The loading line's key in the string tables ("Sedang Memuat" in Indonesian).</summary>
+    public const string LoadingKey = "supporters.loading";
 
     /// <summary>Longest name shown, in characters: a body of one endless line is not a name, and would be slow to draw.</summary>
     public const int MaxNameLength = 64;
@@ -42,7 +43,7 @@ public sealed class Cek_Data : Component
     public void ButtonReset()
     {
         DataNama.Clear();
-        SetText(LoadingText);
+        PhraseText.Show(Tulisan, Phrase.Of(LoadingKey));
         StartRoutine(Ambil(false));
     }
 
@@ -79,7 +80,7 @@ public sealed class Cek_Data : Component
             World.Log.Info("Cek_Data: no url is set; the name list stays empty");
             yield break;
         }
-        SetText(LoadingText);
+        PhraseText.Show(Tulisan, Phrase.Of(LoadingKey));
         yield return null;
 
         var request = World.GetSystem<HttpService>().GetText(url, null);
@@ -142,8 +143,5 @@ public sealed class Cek_Data : Component
         SetText(text.ToString());
     }
 
-    void SetText(string value)
-    {
-        if (Tulisan != null) Tulisan.Value = value;
-    }
+    void SetText(string value) => PhraseText.Show(Tulisan, Phrase.Text(value));
 }

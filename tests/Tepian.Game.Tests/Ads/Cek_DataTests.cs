@@ -13,7 +13,8 @@ public class Cek_DataTests : IDisposable
     public Cek_DataTests()
     {
         host = new HeadlessHost();
-        GameStatics.Install(host.World);
+        Tepian.Content.GameContent.Install(host.World);
+        host.World.GetSystem<Strings>().SystemLocale = "en";
         web.Serve("/nama.txt", "B\nA\nB\nC\n");
         var go = new GameObject(host.World, "Daftar");
         go.SetActive(false); // fields are set before the first enable, as a scene builder does
@@ -40,7 +41,7 @@ public class Cek_DataTests : IDisposable
     public void A_download_is_split_deduplicated_and_numbered(int sortId, string shown)
     {
         Open("/nama.txt");
-        Assert.Equal(Cek_Data.LoadingText, tulisan.Value);
+        Assert.Equal("Loading\u2026", tulisan.Value);
         if (sortId >= 0)
         {
             WaitForList();
