@@ -20,7 +20,7 @@ public class NetworkFaultTests : IDisposable
     {
         var fault = NetworkFaults.All.Single(f => f.Name == faultName);
         var host = new HeadlessHost();
-        GameStatics.Install(host.World);
+        Tepian.Content.GameContent.Install(host.World); // the list's loading line comes from the string tables
         host.World.GetSystem<HttpService>().TimeoutSeconds = 1; // the hanging and dripping servers give up soon
         var go = new GameObject(host.World, "Daftar");
         go.SetActive(false);
