@@ -22,6 +22,7 @@ public static class GameScene
         QuestsInstaller.Install,
         StoryQuestsInstaller.Install,
         FightingInstaller.Install,
+        ChildrenInstaller.Install,
         PresentationInstaller.Install,
     ];
 

@@ -22,6 +22,7 @@ public sealed class GameTables
     public required StoryQuestTables Story { get; init; }
     public required FightTables Fight { get; init; }
     public required ProgressionTables Progression { get; init; }
+    public required ChildTables Children { get; init; }
     /// <summary>How many problems the tables logged.</summary>
     public int ProblemCount { get; private init; }
 
@@ -44,6 +45,7 @@ public sealed class GameTables
         var story = StoryQuestTables.Read(reader);
         var fight = FightTables.Read(reader);
         var progression = ProgressionTables.Read(reader);
+        var children = ChildTables.Read(reader);
         CheckReferences(items, fish, digging, shops, quests, progression);
         var tables = new GameTables
         {
@@ -56,6 +58,7 @@ public sealed class GameTables
             Story = StoryQuestTables.Build(story, log),
             Fight = FightTables.Build(fight, log),
             Progression = ProgressionTables.Build(progression, log),
+            Children = ChildTables.Build(children),
             ProblemCount = reader.ProblemCount,
         };
         log.Info($"Designer tables read from {folder}: {tables.ProblemCount} problem(s)");

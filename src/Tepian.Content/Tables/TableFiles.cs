@@ -13,6 +13,8 @@ public static class TableFiles
     public const string Damage = "Fighting/DataDmg.json", FightField = "Fighting/FightField.json";
     /// <summary>The character upgrades, the playable characters and their skins.</summary>
     public const string Upgrades = "Progression/Upgrades.json", Characters = "Progression/Characters.json", Skins = "Progression/Skins.json";
+    /// <summary>The village children's kinds and names.</summary>
+    public const string Children = "Enemies/Bocil.json";
     public const string Admob = "AdmobData.json";
     public const string Supporters = "Supporters.json";
 

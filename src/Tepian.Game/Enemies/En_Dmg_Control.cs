@@ -31,10 +31,7 @@ public sealed class En_Dmg_Control : Component
     public GameEvent OnMati = new();
     public GameEvent OnKaget = new();
 
-    const float Slack = 1e-4f;
-
-    /// <summary>Seconds counted toward each damage-over-time row's next application, one per row.</summary>
-    [NonSerialized] float[] s = [];
+    [NonSerialized] readonly DamageClocks s = new();
     [NonSerialized] bool kalah;
 
     /// <summary>The defeat has run; the target ignores further hits until it is reset.</summary>
@@ -62,15 +59,10 @@ public sealed class En_Dmg_Control : Component
     {
         var rows = SistemDamage?.DamageOverTime;
         if (kalah || rows == null) return;
-        if (s.Length != rows.Length) Array.Resize(ref s, rows.Length);
         for (int i = 0; i < rows.Length; i++)
         {
             var row = rows[i];
-            if (row == null || !other.CompareTag(row.NamaTag)) continue;
-            s[i] += TimeState.FixedDeltaTime;
-            // A hair of slack: fifteen steps of 0.02 add up to a little under 0.3 in single precision.
-            if (s[i] + Slack < row.WaktuOvertime) continue;
-            s[i] = 0;
+            if (row == null || !other.CompareTag(row.NamaTag) || !s.Step(rows, i)) continue;
             Apply(row, other.GameObject);
             if (kalah) return;
         }
@@ -127,14 +119,7 @@ public sealed class En_Dmg_Control : Component
     }
 
     /// <summary>The point 0.5 units from <paramref name="target"/> toward this target; its own position when closer than that.</summary>
-    public Vector3 TargetOffset(Transform target)
-    {
-        var p = target.Position;
-        var c = Transform.Position;
-        float d2 = Vector3.DistanceSquared(p, c);
-        if (d2 == 0 || d2 <= 0.25f) return c;
-        return p + (c - p) / MathF.Sqrt(d2) * 0.5f;
-    }
+    public Vector3 TargetOffset(Transform target) => FightMath.TargetOffset(Transform.Position, target.Position);
 
     /// <summary>Any clip of sound list <paramref name="id"/>; none when the list is missing or empty.</summary>
     public AudioClip? ClipSuara(int id) =>

@@ -47,8 +47,9 @@ public class FightFieldRunTests
         Assert.NotEmpty(loot);
         int coins = loot.Count(l => l.Tag == LootPickups.Coin);
         Assert.True(coins > 0, "the burst threw no coin");
-        d.Host.RunFrames(120);
+        // Counted from the burst: a coin may land on the player while the rest settle.
         int money = run.Money;
+        d.Host.RunFrames(120);
         foreach (var drop in loot)
         {
             var to = drop.Transform.Position - k.Transform.Position;

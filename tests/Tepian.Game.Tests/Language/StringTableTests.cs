@@ -84,6 +84,8 @@ public partial class StringTableTests
             foreach (var p in q.Phase) lines.AddRange([p.Deskripsi, p.DeskripsiTargetNPC]);
         }
         foreach (var line in lines) if (line.Length > 0) yield return line;
+        // The names the village children's labels draw from.
+        foreach (var name in tables.Children.Nama) yield return name;
     }
 
     [Fact]

@@ -29,6 +29,8 @@ public class GameStaticsTests
         (typeof(KuntiModel), "controller gown", Painted),
         (typeof(PocongModel), "controller", Painted),
         (typeof(NpcFigure), "baked material", Painted + "; the one material is white, the colours live in the baked meshes"),
+        (typeof(ChildFigure), "baked material", Painted + "; the one material is white, the colours live in the baked meshes"),
+        (typeof(ChildBuilder), "markMesh sandalMesh markMaterial", Painted),
         (typeof(FishIcons), "painted gate", "icons keyed by name and the whole look, so a changed table paints a new one; the lock only guards the dictionary"),
         (typeof(ItemIcons), "cache", "icons keyed by everything they are painted from"),
         (typeof(SoundBank), "shared", "clips synthesised once from fixed recipes; players copy nothing into them"),

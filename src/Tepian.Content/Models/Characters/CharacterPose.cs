@@ -1,5 +1,7 @@
 using System.Numerics;
 using Tepian.Engine;
+using static Tepian.Content.PartPose;
+using Pose = Tepian.Content.PartPose;
 
 namespace Tepian.Content;
 
@@ -23,49 +25,12 @@ public sealed class CharacterPose : Component
     public bool Melompat;
 
     [NonSerialized] Animator? animator;
-    [NonSerialized] Vector3 bodyPos, bodyScale = Vector3.One;
-    [NonSerialized] Quaternion bodyRot = Quaternion.Identity, headRot = Quaternion.Identity, armLRot = Quaternion.Identity,
-        armRRot = Quaternion.Identity, legLRot = Quaternion.Identity, legRRot = Quaternion.Identity, hairRot = Quaternion.Identity;
-    [NonSerialized] bool captured;
-
-    struct Pose
-    {
-        public Vector3 BodyPos, BodyRot, Head, ArmL, ArmR, LegL, LegR, Hair;
-        public float Squash;
-
-        public static Pose Rest => new() { Squash = 1f };
-
-        public static Pose Lerp(in Pose a, in Pose b, float t) => new()
-        {
-            BodyPos = Vector3.Lerp(a.BodyPos, b.BodyPos, t),
-            BodyRot = Vector3.Lerp(a.BodyRot, b.BodyRot, t),
-            Head = Vector3.Lerp(a.Head, b.Head, t),
-            ArmL = Vector3.Lerp(a.ArmL, b.ArmL, t),
-            ArmR = Vector3.Lerp(a.ArmR, b.ArmR, t),
-            LegL = Vector3.Lerp(a.LegL, b.LegL, t),
-            LegR = Vector3.Lerp(a.LegR, b.LegR, t),
-            Hair = Vector3.Lerp(a.Hair, b.Hair, t),
-            Squash = a.Squash + (b.Squash - a.Squash) * t,
-        };
-    }
+    [NonSerialized] PartRig? rig;
 
     protected override void Awake()
     {
         animator = GetComponent<Animator>();
-        Capture();
-    }
-
-    void Capture()
-    {
-        if (captured) return;
-        captured = true;
-        if (Badan != null) { bodyPos = Badan.LocalPosition; bodyRot = Badan.LocalRotation; bodyScale = Badan.LocalScale; }
-        if (Kepala != null) headRot = Kepala.LocalRotation;
-        if (LenganKiri != null) armLRot = LenganKiri.LocalRotation;
-        if (LenganKanan != null) armRRot = LenganKanan.LocalRotation;
-        if (KakiKiri != null) legLRot = KakiKiri.LocalRotation;
-        if (KakiKanan != null) legRRot = KakiKanan.LocalRotation;
-        if (Rambut != null) hairRot = Rambut.LocalRotation;
+        rig = new PartRig(null, Badan, Kepala, LenganKiri, LenganKanan, KakiKiri, KakiKanan, Rambut);
     }
 
     protected override void LateUpdate()
@@ -75,30 +40,8 @@ public sealed class CharacterPose : Component
         var pose = For(p.StateName, p.NormalizedTime);
         if (p.PreviousWeight > 0 && p.PreviousStateName.Length > 0)
             pose = Pose.Lerp(pose, For(p.PreviousStateName, p.PreviousNormalizedTime), p.PreviousWeight);
-        Apply(pose);
+        rig?.Apply(pose);
     }
-
-    void Apply(in Pose p)
-    {
-        if (Badan != null)
-        {
-            Badan.LocalPosition = bodyPos + p.BodyPos;
-            Badan.LocalRotation = bodyRot * MathUtil.Euler(p.BodyRot);
-            float s = MathF.Max(0.5f, p.Squash), wide = 1f / MathF.Sqrt(s);
-            Badan.LocalScale = bodyScale * new Vector3(wide, s, wide);
-        }
-        if (Kepala != null) Kepala.LocalRotation = headRot * MathUtil.Euler(p.Head);
-        if (LenganKiri != null) LenganKiri.LocalRotation = armLRot * MathUtil.Euler(p.ArmL);
-        if (LenganKanan != null) LenganKanan.LocalRotation = armRRot * MathUtil.Euler(p.ArmR);
-        if (KakiKiri != null) KakiKiri.LocalRotation = legLRot * MathUtil.Euler(p.LegL);
-        if (KakiKanan != null) KakiKanan.LocalRotation = legRRot * MathUtil.Euler(p.LegR);
-        if (Rambut != null) Rambut.LocalRotation = hairRot * MathUtil.Euler(p.Hair);
-    }
-
-    static float Ease(float t) { t = Math.Clamp(t, 0f, 1f); return t * t * (3f - 2f * t); }
-
-    /// <summary>0 before <paramref name="a"/>, 1 after <paramref name="b"/>, eased between.</summary>
-    static float Span(float t, float a, float b) => Ease((t - a) / (b - a));
 
     Pose For(string state, float t)
     {
