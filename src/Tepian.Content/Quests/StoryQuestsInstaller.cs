@@ -68,12 +68,14 @@ public static class StoryQuestsInstaller
         var well = UiBuilder.Disc("PortraitWell", root.Transform, new(0, 0.5f), new(150, 20), 230, Palette.Sand);
         well.GetComponent<Image>()!.RaycastTarget = false;
         panel.GambarPotret = UiBuilder.Picture("Portrait", well.Transform, null, new(0.5f, 0.5f), Vector2.Zero, 210);
-        talk.TeksNama = UiBuilder.Label("Name", root.Transform, Phrase.Text(""), UiBuilder.Body, new(0.5f, 0.5f), new(-170, -130), new(300, 56), bold: true);
-        panel.TeksNama = talk.TeksNama;
-
         var lines = UiBuilder.Box("Lines", root.Transform, new(0.5f, 0.5f), new(130, 0), new(1180, 320));
         var next = UiBuilder.Button("NextLine", lines.Transform, Phrase.Text(""), new(0.5f, 0.5f), Vector2.Zero, new(1180, 320), Palette.Panel.WithAlpha(0f), panel.GantiText);
-        talk.TeksPercakapan = UiBuilder.Label("Line", lines.Transform, Phrase.Text(""), UiBuilder.Body, new(0.5f, 0.5f), new(0, 20), new(1120, 220), TextAnchor.MiddleLeft);
+        // The speaker's name heads the line, as in a script, rather than floating under the portrait's column.
+        talk.TeksNama = UiBuilder.Label("Name", lines.Transform, Phrase.Text(""), UiBuilder.Body, new(0, 1), new(40, -18), new(600, 56), TextAnchor.MiddleLeft,
+            Palette.Accent.Scale(0.7f), bold: true);
+        talk.TeksNama.RaycastTarget = false;
+        panel.TeksNama = talk.TeksNama;
+        talk.TeksPercakapan = UiBuilder.Label("Line", lines.Transform, Phrase.Text(""), UiBuilder.Body, new(0.5f, 0.5f), new(0, -10), new(1120, 190), TextAnchor.MiddleLeft);
         talk.TeksPercakapan.RaycastTarget = false;
         panel.TeksPercakapan = talk.TeksPercakapan;
         UiBuilder.Label("Hint", lines.Transform, Phrase.Of("story.next_hint"), UiBuilder.Small, new(1, 0), new(-150, 34), new(280, 44),
