@@ -169,13 +169,7 @@ public static class ShopUi
         row.TeksHargaItem = price;
         row.TombolBeli = buy;
         buy.OnClick.AddListener(row, r => r.BtnBeli());
-        var tint = go.AddComponent<PriceTint>();
-        tint.Row = row;
-        tint.Button = buy.GetComponent<Image>();
-        tint.Affordable = Palette.Good;
-        tint.TooDear = Palette.Panel.Scale(0.92f);
-        tint.PriceColor = price.Color;
-        tint.PriceTooDear = Palette.Bad.Scale(0.85f);
+        ShellUi.PriceTint(buy, price).Row = row;
         return go;
     }
 }

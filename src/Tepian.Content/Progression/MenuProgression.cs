@@ -5,7 +5,7 @@ using Tepian.Game;
 namespace Tepian.Content;
 
 /// <summary>
-/// Progression on the title screen: the row of buttons that open the upgrade and skin screens (above the character
+/// Progression on the title screen: the row of buttons that open the upgrade, skin and skill screens (above the character
 /// cards, in the menu's button style), the screens themselves, and the buy button of a character card.
 /// </summary>
 public static class MenuProgression
@@ -17,10 +17,12 @@ public static class MenuProgression
     {
         var (upgrades, _) = UpgradeUi.Build(c, tables.Upgrades, null);
         var (skins, _) = SkinUi.Build(c, place, tables, transition);
+        var (skills, _) = SkillShopUi.Build(c, place, tables);
         (string name, string label, GameObject screen)[] buttons =
         [
             ("UpgradesButton", UpgradeUi.TitleKey, upgrades),
             ("SkinsButton", SkinUi.TitleKey, skins),
+            ("SkillsButton", SkillShopUi.TitleKey, skills),
         ];
         // Right-aligned over the character panel, level with Play.
         for (int i = 0; i < buttons.Length; i++)
@@ -49,6 +51,7 @@ public static class MenuProgression
         buy.IDKarakter = character.Nama;
         buy.Harga = character.Harga;
         buy.TeksNya = label;
+        ShellUi.PriceTint(button, label).Harga = character.Harga;
         button.OnClick.AddListener(buy, b => b.v_Beli());
         mark.SetActive(false);
         buy.OnTerbeli.AddListener(button.GameObject, g => g.SetActive(false));

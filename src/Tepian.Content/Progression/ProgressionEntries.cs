@@ -53,3 +53,35 @@ public sealed class SkinColour
     public string Warna = "";
     public float Cahaya;
 }
+
+/// <summary>
+/// One skill slot's shop in the skill table (Data/Progression/Skills.json): its key in the store ("skill1" to
+/// "skill3", the loadout's order), the string key of its tab, and its variants; the first variant is the default.
+/// </summary>
+[Serializable]
+public sealed class SkillShopEntry
+{
+    [JsonRequired] public string KataKunci = "";
+    public string Nama = "";
+    public List<SkillVariantEntry> Varian = [];
+}
+
+/// <summary>
+/// One variant of a skill: the string keys of its name and line, its price, its colour, its shape (how the effect is
+/// let go) and its numbers, each a multiple of the skill's own: power, cooldown, size, how long it lasts, and how many
+/// it lets go at once.
+/// </summary>
+[Serializable]
+public sealed class SkillVariantEntry
+{
+    public string NamaSkin = "";
+    public string TulisanInfo = "";
+    public int HargaSkin;
+    public string Warna = "#FFFFFF";
+    public string Bentuk = "";
+    public float Kekuatan = 1;
+    public float Jeda = 1;
+    public float Ukuran = 1;
+    public float Umur = 1;
+    public int Jumlah = 1;
+}

@@ -5,8 +5,8 @@ using Tepian.Game;
 namespace Tepian.Content;
 
 /// <summary>
-/// The designer's progression tables: the character upgrades, the playable characters with their prices, and each
-/// character's skins. A missing or broken table gives the built-in one; each mistake in a row is one log line and a
+/// The designer's progression tables: the character upgrades, the playable characters with their prices, each
+/// character's skins, and the skill shops' variants. A missing or broken table gives the built-in one; each mistake in a row is one log line and a
 /// safe value (an upgrade without a row gets its built-in row, a skin that names a slot or costume its character
 /// lacks leaves that part out). Skins naming a character of no character row are left out with the other tables'
 /// references (<see cref="GameTables"/>).
@@ -21,12 +21,21 @@ public sealed class ProgressionTables
     public required DataUprageChar Upgrades { get; init; }
     public required Character[] Characters { get; init; }
 
+    /// <summary>One skill slot's shop: its store key, its tab's string key, and its variants as sold and as let go.</summary>
+    public sealed record SkillShop(string KataKunci, string Nama, SistemSkillShop.SkinSetup[] Varian, SkillVarian[] Looks);
+
+    /// <summary>The skill shops in slot order ("skill1" to "skill3").</summary>
+    public required SkillShop[] Skills { get; init; }
+
+    /// <summary>The store keys of the skill slots, in slot order, and the names of the skills in them.</summary>
+    public static readonly string[] SkillKeys = ["skill1", "skill2", "skill3"], SkillNames = ["Ludah", "Kentut", "Teriak"];
+
     /// <summary>The buy ids and prices of the characters, as the character choice reads them.</summary>
     public (string id, int harga)[] Roster => [.. Characters.Select(c => (c.Nama, c.Harga))];
 
     /// <summary>The files as read, with the usable character rows by name.</summary>
     public sealed record Files(TableFile<TableRows<UpgradeEntry>> Upgrades, TableFile<TableRows<CharacterEntry>> Characters,
-        Dictionary<string, CharacterEntry> CharacterRows, TableFile<TableRows<SkinEntry>> Skins)
+        Dictionary<string, CharacterEntry> CharacterRows, TableFile<TableRows<SkinEntry>> Skins, TableFile<TableRows<SkillShopEntry>> Skills)
     {
         /// <summary>The names a skin may give as its character: the character table's, or the built-in ones without a table.</summary>
         public IEnumerable<string> CharacterNames => Characters.Found ? CharacterRows.Keys : PlayableCharacters.Names;
@@ -37,14 +46,15 @@ public sealed class ProgressionTables
         var upgrades = reader.Read<TableRows<UpgradeEntry>>(TableFiles.Upgrades, "the built-in upgrades are sold", nameof(UpgradeEntry.Id));
         var characters = reader.Read<TableRows<CharacterEntry>>(TableFiles.Characters, "the built-in characters and prices are used", nameof(CharacterEntry.Nama));
         var skins = reader.Read<TableRows<SkinEntry>>(TableFiles.Skins, "each character wears its own look only", nameof(SkinEntry.NamaSkin));
-        return new Files(upgrades, characters, CharacterRows(characters), skins);
+        var skills = reader.Read<TableRows<SkillShopEntry>>(TableFiles.Skills, "each skill has its own variant only", nameof(SkillShopEntry.KataKunci));
+        return new Files(upgrades, characters, CharacterRows(characters), skins, skills);
     }
 
     public static ProgressionTables Build(Files files, EngineLog log)
     {
-        var tables = new ProgressionTables { Upgrades = BuildUpgrades(files.Upgrades), Characters = BuildCharacters(files) };
+        var tables = new ProgressionTables { Upgrades = BuildUpgrades(files.Upgrades), Characters = BuildCharacters(files), Skills = BuildSkills(files.Skills) };
         log.Info($"Progression tables: {tables.Upgrades.Upgrade.Length} upgrades, {tables.Characters.Length} characters with "
-            + $"{tables.Characters.Sum(c => c.Skins.Length)} skins");
+            + $"{tables.Characters.Sum(c => c.Skins.Length)} skins, {tables.Skills.Sum(s => s.Varian.Length)} skill variants");
         return tables;
     }
 
@@ -200,4 +210,89 @@ public sealed class ProgressionTables
         }
         return [.. list];
     }
+
+    // ---- skill shops ----
+
+    static SkillShop[] BuildSkills(TableFile<TableRows<SkillShopEntry>> file)
+    {
+        var rows = new SkillShopEntry?[SkillKeys.Length];
+        var rowAt = new int[SkillKeys.Length];
+        foreach (var (row, e) in file.Rows(file.Data.list))
+        {
+            if (file.Broken(row + ".KataKunci")) { file.LeftOut(row); continue; }
+            int slot = Array.IndexOf(SkillKeys, e.KataKunci);
+            if (slot < 0) { file.LeaveOut(row + ".KataKunci", $"is \"{e.KataKunci}\", not one of {string.Join(", ", SkillKeys)}"); continue; }
+            if (rows[slot] != null) { file.LeaveOut(row, $"is a second shop for \"{e.KataKunci}\""); continue; }
+            rows[slot] = e;
+            rowAt[slot] = file.Data.list.IndexOf(e);
+        }
+        var shops = new SkillShop[SkillKeys.Length];
+        for (int slot = 0; slot < shops.Length; slot++)
+        {
+            var e = rows[slot];
+            if (e == null && file.Found) file.Problem("", $"has no shop for \"{SkillKeys[slot]}\"; only the skill's own variant is used");
+            var sold = new List<SistemSkillShop.SkinSetup>();
+            var looks = new List<SkillVarian>();
+            int at = rowAt[slot];
+            for (int i = 0; e != null && i < e.Varian.Count; i++)
+            {
+                var path = TableFile.Row(at) + ".Varian[" + i.ToString(CultureInfo.InvariantCulture) + "]";
+                if (file.LeftOut(path)) continue;
+                var v = e.Varian[i];
+                Color colour;
+                try { colour = Color.Hex(v.Warna); }
+                catch (FormatException) { file.Problem(path + ".Warna", $"is \"{v.Warna}\", not a colour like \"#7BC96F\"; white is used"); colour = Color.White; }
+                int price = v.HargaSkin;
+                if (sold.Count == 0 && price != 0)
+                {
+                    file.Problem(path + ".HargaSkin", $"{price}: the first variant of {SkillKeys[slot]} is its default, which everyone owns; it costs nothing");
+                    price = 0;
+                }
+                else if (price < 0)
+                {
+                    file.Problem(path + ".HargaSkin", $"{price} is a negative price; the variant costs nothing");
+                    price = 0;
+                }
+                var look = new SkillVarian(colour, v.Bentuk, Positive(file, path + ".Kekuatan", v.Kekuatan), Positive(file, path + ".Jeda", v.Jeda),
+                    Positive(file, path + ".Ukuran", v.Ukuran), Positive(file, path + ".Umur", v.Umur), Math.Clamp(v.Jumlah, 1, 5));
+                if (v.Jumlah is < 1 or > 5) file.Problem(path + ".Jumlah", $"{v.Jumlah} is not 1 to 5; {look.Jumlah} is used");
+                looks.Add(look);
+                sold.Add(new SistemSkillShop.SkinSetup
+                {
+                    NamaSkin = v.NamaSkin,
+                    TulisanInfo = v.TulisanInfo,
+                    HargaSkin = price,
+                    GambarSkin = SkillIcons.Paint(slot, look),
+                    Angka = Numbers(slot, look),
+                });
+            }
+            if (sold.Count == 0)
+            {
+                if (e != null) file.Problem(TableFile.Row(at) + ".Varian", "lists no variants; only the skill's own variant is used");
+                var own = SkillVarian.Biasa with { Warna = Color.Hex(SkillColours[slot]) };
+                looks.Add(own);
+                sold.Add(new SistemSkillShop.SkinSetup { NamaSkin = "skill." + SkillNames[slot], GambarSkin = SkillIcons.Paint(slot, own), Angka = Numbers(slot, own) });
+            }
+            shops[slot] = new SkillShop(SkillKeys[slot], e is { Nama.Length: > 0 } ? e.Nama : "skill." + SkillNames[slot], [.. sold], [.. looks]);
+        }
+        return shops;
+    }
+
+    /// <summary>Each skill's own colour, for the variant that stands in when its shop lists none.</summary>
+    static readonly string[] SkillColours = ["#7BC96F", "#A9C24F", "#F29E4C"];
+
+    static float Positive(TableFile file, string path, float value)
+    {
+        if (value > 0) return value;
+        file.Problem(path, $"{value} is not above 0; 1 is used");
+        return 1;
+    }
+
+    /// <summary>What a variant's numbers say in the shop, each skill its own way.</summary>
+    static Phrase Numbers(int slot, SkillVarian v) => slot switch
+    {
+        0 => Phrase.Of("skills.numbers.spit", v.Kekuatan, v.Jumlah, v.Jeda),
+        1 => Phrase.Of("skills.numbers.fart", v.Ukuran, v.Umur, v.Jeda),
+        _ => Phrase.Of("skills.numbers.shout", v.Ukuran, v.Kekuatan, v.Jeda),
+    };
 }

@@ -81,6 +81,7 @@ public static class UpgradeUi
         price.GetComponent<RectTransform>()!.SizeDelta = new(CardSize.X - 170, 84);
         frame.TeksTombol = price;
         frame.Tombol = buy;
+        frame.Tint = ShellUi.PriceTint(buy, price);
         buy.OnClick.AddListener(frame, f => f.FungsiTombol());
         return frame;
     }

@@ -148,6 +148,20 @@ public static class ShellUi
         return wallet;
     }
 
+    /// <summary>Pales the green <paramref name="buy"/> button, its <paramref name="price"/> in red, while the wallet cannot pay the price.</summary>
+    public static PriceTint PriceTint(Button buy, Text price)
+    {
+        var tint = buy.GameObject.AddComponent<PriceTint>();
+        tint.Button = buy.GetComponent<Image>();
+        tint.Label = price;
+        tint.Tombol = buy;
+        tint.Affordable = Palette.Good;
+        tint.TooDear = Palette.Panel.Scale(0.92f);
+        tint.PriceColor = price.Color;
+        tint.PriceTooDear = Palette.Bad.Scale(0.85f);
+        return tint;
+    }
+
     /// <summary>A short bounce: the wallet's answer to a purchase it cannot pay for, so the reason is plain without reading the price again.</summary>
     public static void Bounce(Transform t)
     {

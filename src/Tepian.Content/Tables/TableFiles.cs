@@ -11,8 +11,9 @@ public static class TableFiles
     public const string Fish = "Fish/Ikan.json", Bait = "Fish/UmpanIkan.json", Ranges = "Fish/AcakStat.json", EasyFight = "Fish/TarikEasy.json";
     /// <summary>The shared damage table and the fight field's breakables, targets and loot.</summary>
     public const string Damage = "Fighting/DataDmg.json", FightField = "Fighting/FightField.json";
-    /// <summary>The character upgrades, the playable characters and their skins.</summary>
-    public const string Upgrades = "Progression/Upgrades.json", Characters = "Progression/Characters.json", Skins = "Progression/Skins.json";
+    /// <summary>The character upgrades, the playable characters, their skins and the skill shops.</summary>
+    public const string Upgrades = "Progression/Upgrades.json", Characters = "Progression/Characters.json", Skins = "Progression/Skins.json",
+        Skills = "Progression/Skills.json";
     /// <summary>The village children's kinds and names.</summary>
     public const string Children = "Enemies/Bocil.json";
     public const string Admob = "AdmobData.json";

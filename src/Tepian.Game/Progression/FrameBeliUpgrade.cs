@@ -18,6 +18,8 @@ public sealed class FrameBeliUpgrade : Component
     public Image[] Titik = [];
     public Color WarnaTitik = Color.White, WarnaKosong = Color.Clear;
     public CanvasUpgrade? Canvas;
+    /// <summary>Pales the button while the wallet cannot pay for the next level.</summary>
+    public PriceTint? Tint;
 
     public void FungsiTombol() => Canvas?.Beli(ID);
 
@@ -38,6 +40,7 @@ public sealed class FrameBeliUpgrade : Component
         PhraseText.Show(TeksLevel, Phrase.Of("upgrade.level", next != null ? k + 1 : n, n));
         PhraseText.Show(TeksTombol, next is { } price ? Phrase.Value(new Money((int)price)) : Phrase.Of("upgrade.max"));
         if (Tombol != null) Tombol.Interactable = next != null;
+        if (Tint != null) Tint.Harga = next ?? 0;
         Phrase Nilai(int level) => Phrase.Of(u.PolaNilai, u.Value[level]);
         PhraseText.Show(TeksEfek, next != null && k + 1 < n ? Phrase.Of("upgrade.step", Nilai(k), Nilai(k + 1))
             : n > 0 ? Nilai(Math.Clamp(k, 0, n - 1)) : Phrase.None);

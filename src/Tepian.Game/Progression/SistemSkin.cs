@@ -57,6 +57,8 @@ public sealed class SistemSkin : Component
     public SetSkin[] SkinKarakter = [];
     public List<TombolSkin> Skin = [];
 
+    /// <summary>Pales the main button while it shows a price the wallet cannot pay.</summary>
+    public PriceTint? Tint;
     /// <summary>Raised when a purchase is refused for want of money.</summary>
     public GameEvent OnKurangUang = new();
 
@@ -161,6 +163,7 @@ public sealed class SistemSkin : Component
             TombolCoba?.SetActive(true);
         }
         PhraseText.Show(TombolBeli?.GetComponentInChildren<Text>(includeInactive: true), caption);
+        if (Tint != null) Tint.Harga = Owned(SkinPreview) ? 0 : skin.HargaSkin;
         DataDuit = Dompet.Duit(World);
         PhraseText.Show(TeksDuit, Phrase.Value(new Money(DataDuit)));
         shownDuit = DataDuit;

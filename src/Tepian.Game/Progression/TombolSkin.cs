@@ -2,7 +2,7 @@ using Tepian.Engine;
 
 namespace Tepian.Game;
 
-/// <summary>One button of a purchasable list (a skin): its picture, price badge, check mark and try badge.</summary>
+/// <summary>One button of a purchasable list (a skin, or a skill variant): its picture, price badge, check mark and try badge.</summary>
 public sealed class TombolSkin : Component
 {
     public int ID;
@@ -17,6 +17,7 @@ public sealed class TombolSkin : Component
     public float TebalBingkai = 8, TebalBiasa = 3;
     /// <summary>The skin screen or skill shop this button belongs to.</summary>
     public SistemSkin? Layar;
+    public SistemSkillShop? Toko;
 
     /// <summary>True while this entry is the one previewed.</summary>
     public bool Terpilih
@@ -33,6 +34,12 @@ public sealed class TombolSkin : Component
     {
         KumpulanSuara.instance?.PanggilSuara(SharedSound.ButtonClick);
         Layar?.SetIDPreview(ID);
+    }
+
+    public void PencetTombolSkill()
+    {
+        KumpulanSuara.instance?.PanggilSuara(SharedSound.ButtonClick);
+        Toko?.SetIDPreview(ID);
     }
 
     public void v_SetSkinNya() => Layar?.v_CobaSkin();

@@ -86,6 +86,11 @@ public partial class StringTableTests
         foreach (var line in lines) if (line.Length > 0) yield return line;
         // The names the village children's labels draw from.
         foreach (var name in tables.Children.Nama) yield return name;
+        foreach (var shop in progression.Skills)
+        {
+            yield return shop.Nama;
+            foreach (var v in shop.Varian) { yield return v.NamaSkin; yield return v.TulisanInfo; yield return v.Angka.Key; }
+        }
     }
 
     [Fact]

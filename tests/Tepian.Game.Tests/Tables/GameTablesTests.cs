@@ -85,6 +85,9 @@ public class GameTablesTests
         new(TableFiles.Skins, "\"Kostum\": \"Caping\"", "\"Kostum\": \"Topi\"", "\"Topi\"",
             "row 2 \"skin.pocong_farmer\": Kostum is \"Topi\", not a costume of Pocong (Kacamata, Caping, Syal, Mahkota); none is worn",
             (t, _) => t.Progression.Characters[0].Skins[2].MaterialSkin!.Kostum == ""),
+        new(TableFiles.Skills, "\"KataKunci\": \"skill2\"", "\"KataKunci\": \"skill9\"", "\"skill9\"",
+            "row 1 \"skill9\": KataKunci is \"skill9\", not one of skill1, skill2, skill3; left out",
+            (t, _) => t.Progression.Skills[1].Varian.Length == 1 && t.Progression.Skills[2].Varian.Length == 4) { Warnings = 2 },
     };
 
     [Theory]
