@@ -45,8 +45,10 @@ public class StoredChoiceTests
         d.Host.RunUntil(() => d.World.FindObjectOfType<SistemUpgrade>()!.Terpasang, 60, "the upgrades applied");
         var k = d.World.Find(PlayerBuilder.PlayerName)!.GetComponent<KembaraDevKontrol3D>()!;
         Assert.True(c.Outcome(k), "the game does not do what the line says");
-        var warnings = d.World.Log.Entries.Where(e => e.Level != LogLevel.Info).Select(e => e.Text).ToList();
-        if (c.Said.Length > 0) Assert.Contains(warnings, w => w.EndsWith(c.Said, StringComparison.Ordinal));
+        string[] ours = ["Upgrades: ", "Skins: ", "Characters: ", "SetSkill: ", "Skill shop: "];
+        var warnings = d.World.Log.Entries.Where(e => e.Level != LogLevel.Info && ours.Any(o => e.Text.StartsWith(o, StringComparison.Ordinal)))
+            .Select(e => e.Text).ToList();
+        if (c.Said.Length > 0) Assert.Single(warnings, w => w.EndsWith(c.Said, StringComparison.Ordinal));
         else Assert.Empty(warnings);
         Assert.Equal(0, d.World.Log.ErrorCount);
 
