@@ -23,7 +23,7 @@ public static class SkillShopUi
         var along = ShowroomUi.Along(place);
         var side = Vector3.Cross(Vector3.UnitY, along);
         var at = place.JettyEnd - along * 1.6f;
-        var stage = ShowroomUi.BuildStage("SkillStage", at, at + side * 5.4f + along * 0.9f + new Vector3(0, 1.3f, 0), at + along * 0.9f + new Vector3(0, 0.8f, 0));
+        var stage = ShowroomUi.BuildStage("SkillStage", at, at + side * 5f + along * 0.9f + new Vector3(0, 1.7f, 0), at + along * 0.9f + new Vector3(0, 0.75f, 0));
         var facing = Vector3.Normalize(-along + side * 0.6f);
         stage.Holder.Transform.Rotation = MathUtil.Euler(0, MathF.Atan2(facing.X, facing.Z) * MathUtil.Rad2Deg, 0);
         stage.Holder.AddComponent<AutoHideKarakter>().Karakter = [.. stage.Models.Select(m => m.Root)];
