@@ -90,7 +90,7 @@ public static class PlayerCombat
         var holder = SkillEffects.Holder("SeranganTemplates").Transform;
         var swing = SkillEffects.Swing(holder, body);
         var spin = SkillEffects.Spin(holder, body);
-        k.Obj_Ludah = SkillEffects.Spit(holder, "ObjLudah", Color.Hex(SkillEffects.VariantColors[0][0]), body);
+        k.Obj_Ludah = SkillEffects.Spit(holder, "ObjLudah", SkillEffects.OwnLooks[0], body);
         k.ActionEvent(AnimationAction.Attack)?.AddListener(k, p => { p.SpawnObj(p.Transform); p.SpawnObj(swing); });
         k.ActionEvent(AnimationAction.RunningAttack)?.AddListener(k, p => { p.SpawnObj(p.Transform); p.SpawnObj(spin); });
         k.ActionEvent(AnimationAction.Skill1)?.AddListener(k, p => p.FungsiSkill(0));

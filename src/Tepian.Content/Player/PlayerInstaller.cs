@@ -20,7 +20,7 @@ public static class PlayerInstaller
         player.Controller.PosisiReset = place.FallResetPoint;
         player.Controller.ListBisaLoncat = ["Untagged", RiversideWorld.GroundTag, "Tanah"];
 
-        var skills = SkillHud.Build(s.Hud, id => player.Controller.Btn_Attack(id), player.Player.Transform);
+        var skills = SkillHud.Build(s.Hud, id => player.Controller.Btn_Attack(id), player.Player.Transform, [.. s.Tables.Progression.Skills.Select(k => k.Looks)]);
         player.Controller._UiSkill = new UiSkill[skills.Names.Length];
         for (int i = 0; i < skills.Names.Length; i++)
             player.Controller._UiSkill[i] = new UiSkill { TulisanSkill = skills.Names[i], GambarSkill = skills.Buttons[i].Gambar };

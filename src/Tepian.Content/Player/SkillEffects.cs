@@ -15,13 +15,16 @@ public static class SkillEffects
     /// <summary>The layer of the player's attack volumes: they never touch the player, the zones or the float.</summary>
     public const int AttackLayer = 13;
 
-    /// <summary>The colour of each variant of each skill (the skill shop's choices, the first the default).</summary>
-    public static readonly string[][] VariantColors =
+    /// <summary>Each skill's own look (the spit, the fart, the shout), which its shop's first variant usually keeps.</summary>
+    public static readonly SkillVarian[] OwnLooks =
     [
-        ["#7BC96F", "#4A90C2", "#9B6CD1", "#E8B23A"],
-        ["#A9C24F", "#C9A66B", "#E58FB0", "#7FB069"],
-        ["#F29E4C", "#D9534F", "#4A90C2", "#E8B23A"],
+        SkillVarian.Biasa(Color.Hex("#7BC96F"), CombatTags.Ludah),
+        SkillVarian.Biasa(Color.Hex("#A9C24F"), CombatTags.Kaget),
+        SkillVarian.Biasa(Color.Hex("#F29E4C"), CombatTags.Kaget),
     ];
+
+    /// <summary>Degrees between the globs of a spit that lets go more than one.</summary>
+    const float VolleySpread = 14f;
 
     public static GameObject Holder(string name, Transform? parent = null)
     {
@@ -62,23 +65,40 @@ public static class SkillEffects
     // ---- skill 1: spit ----
 
     /// <summary>
-    /// A spit projectile: a glossy glob pushed forward (gravity bends its path into an arc, which the trail it leaves
-    /// shows), that splats on the first solid thing it meets other than the thrower.
+    /// A spit projectile in the look of <paramref name="v"/>: a glossy glob pushed forward (gravity bends its path into
+    /// an arc, which the trail it leaves shows), that splats on the first solid thing it meets other than the thrower.
+    /// Its size is the variant's, its range (a lighter glob leaves faster) its Umur; one that lets go several sends
+    /// the others off fanned out beside it.
     /// </summary>
-    public static GameObject Spit(Transform holder, string name, Color color, Transform? thrower)
+    public static GameObject Spit(Transform holder, string name, SkillVarian v, Transform? thrower)
     {
-        var root = new GameObject(name, holder) { Tag = CombatTags.Ludah, Layer = AttackLayer };
+        var root = Glob(holder, name, v, thrower);
+        if (v.Jumlah > 1)
+        {
+            var volley = root.AddComponent<Volley>();
+            volley.Template = Glob(holder, name + "Samping", v, thrower);
+            volley.Jumlah = v.Jumlah;
+            volley.Sebar = VolleySpread;
+        }
+        return root;
+    }
+
+    static GameObject Glob(Transform holder, string name, SkillVarian v, Transform? thrower)
+    {
+        var color = v.Warna;
+        var root = new GameObject(name, holder) { Tag = v.Tag.Length > 0 ? v.Tag : CombatTags.Ludah, Layer = AttackLayer };
         var body = root.AddComponent<Rigidbody>();
         // Half a kilo: the push of one step sends it off at 20 m/s, some 7 m before it comes down.
-        body.Mass = 0.5f;
+        body.Mass = 0.5f / v.Umur;
         body.Drag = 0f;
         body.Constraints = RigidbodyConstraints.FreezeRotation;
         var volume = root.AddComponent<SphereCollider>();
-        volume.Radius = 0.22f;
+        volume.Radius = 0.22f * v.Ukuran;
         volume.IsTrigger = true;
 
         // The look (glob, shine and trail) is a child, so a homing shot can lob it while the volume flies straight.
         var look = new GameObject("Tampilan", root.Transform);
+        look.Transform.LocalScale = new Vector3(v.Ukuran);
         var glob = SceneProps.Part(look, Primitives.Sphere, Vector3.Zero, new Vector3(0.32f, 0.29f, 0.42f), color, isStatic: false);
         glob.Name = "Gumpal";
         var shine = SceneProps.Part(look, Primitives.Sphere, new Vector3(-0.05f, 0.07f, 0.08f), new Vector3(0.1f), Color.Lerp(color, Color.White, 0.7f), isStatic: false);
@@ -136,12 +156,18 @@ public static class SkillEffects
 
     /// <summary>
     /// Skill 2's effect object, for the character's fart point: each time it is switched on it lets go a lingering
-    /// cloud (a startling volume) and a puff, then switches itself off.
+    /// cloud (a startling volume) and a puff, then switches itself off. The cloud's size and how long it hangs about
+    /// are the variant's; one that lets go several leaves them in a row behind the character.
     /// </summary>
-    public static GameObject Fart(Transform holder, string name, Color color)
+    public static GameObject Fart(Transform holder, string name, SkillVarian v, Transform? player)
     {
+        var color = v.Warna;
         var root = new GameObject(name, holder);
-        root.AddComponent<EffectDrop>().Template = Cloud(holder, name + "Awan", color);
+        var drop = root.AddComponent<EffectDrop>();
+        drop.Template = Cloud(holder, name + "Awan", v);
+        drop.HadapSeperti = player;
+        drop.Jumlah = v.Jumlah;
+        drop.Jarak = -1.6f * v.Ukuran;
         Puff(root, color, 14, new FloatRange(0.5f, 1.4f));
         // Made switched off, so the loadout's copy lets nothing go until the skill fires.
         root.SetActive(false);
@@ -149,9 +175,10 @@ public static class SkillEffects
     }
 
     /// <summary>A cloud of soft puffs that swells, drifts and hangs about for a few seconds, startling whoever is in it.</summary>
-    static GameObject Cloud(Transform holder, string name, Color color)
+    static GameObject Cloud(Transform holder, string name, SkillVarian v)
     {
-        var root = Volume(name, holder, CombatTags.Kaget, new Vector3(0, 0.5f, 0), 0.6f);
+        var color = v.Warna;
+        var root = Volume(name, holder, v.Tag.Length > 0 ? v.Tag : CombatTags.Kaget, new Vector3(0, 0.5f, 0), 0.6f * v.Ukuran);
         // Low and wide round the feet, so it hangs about where it was let go without hiding the character.
         var look = new GameObject("Tampilan", root.Transform, new Vector3(0, 0.2f, 0));
         var shade = Color.Lerp(color, Palette.Foliage, 0.3f);
@@ -183,44 +210,54 @@ public static class SkillEffects
         drift.SizeOverLifetimeEnd = 1.8f;
         drift.GravityModifier = -0.05f;
         drift.Shape = ParticleShape.Sphere;
-        drift.Radius = 0.9f;
+        drift.Radius = 0.9f * v.Ukuran;
         drift.SimulationSpace = ParticleSpace.World;
 
-        var fx = Effect(root, 3.6f, SoundBank.Instance.Fart, null, fade: 1.2f);
-        (fx.Volume, fx.RadiusAwal, fx.RadiusAkhir) = (root.GetComponent<SphereCollider>(), 0.6f, 2f);
-        Grow(fx, look.Transform, 0.3f, 1.1f, 0.9f);
+        var fx = Effect(root, 3.6f * v.Umur, SoundBank.Instance.Fart, null, fade: 1.2f);
+        (fx.Volume, fx.RadiusAwal, fx.RadiusAkhir) = (root.GetComponent<SphereCollider>(), 0.6f * v.Ukuran, 2f * v.Ukuran);
+        Grow(fx, look.Transform, 0.3f * v.Ukuran, 1.1f * v.Ukuran, 0.9f);
         return root;
     }
 
     // ---- skill 3: shout ----
 
-    /// <summary>Skill 3's effect object, for the character's shout point: each time it is switched on it lets go the rings, facing the way the character faces.</summary>
-    public static GameObject Shout(Transform holder, string name, Color color, Transform? player)
+    /// <summary>
+    /// Skill 3's effect object, for the character's shout point: each time it is switched on it lets go the rings,
+    /// facing the way the character faces. Their reach is the variant's; one that lets go several sends them one after
+    /// another, and a "Putar" one spreads them all round.
+    /// </summary>
+    public static GameObject Shout(Transform holder, string name, SkillVarian v, Transform? player)
     {
+        var color = v.Warna;
         var root = new GameObject(name, holder);
         var drop = root.AddComponent<EffectDrop>();
-        drop.Template = Rings(holder, name + "Gelombang", color);
+        drop.Template = Rings(holder, name + "Gelombang", v);
         drop.HadapSeperti = player;
+        drop.Jumlah = v.Jumlah;
+        drop.Selang = 0.22f;
         Puff(root, Color.Lerp(color, Color.White, 0.5f), 8, new FloatRange(1.5f, 3f));
         root.SetActive(false);
         return root;
     }
 
     /// <summary>Three rings spreading forward and outward from the mouth, and the startling volume that grows with them.</summary>
-    static GameObject Rings(Transform holder, string name, Color color)
+    static GameObject Rings(Transform holder, string name, SkillVarian v)
     {
-        var root = Volume(name, holder, CombatTags.Kaget, Vector3.Zero, 0.5f);
+        var color = v.Warna;
+        bool round = v.Bentuk == SkillVarian.Putar;
+        var root = Volume(name, holder, v.Tag.Length > 0 ? v.Tag : CombatTags.Kaget, Vector3.Zero, 0.5f);
         var look = new GameObject("Tampilan", root.Transform);
         for (int i = 0; i < 3; i++)
         {
-            float r = 0.28f + 0.16f * i;
-            var ring = Mesh(look, "Cincin" + i, Ring(r, r + 0.07f, -180f, 180f), Color.Lerp(color, Palette.Foam, 0.35f * i).WithAlpha(0.9f - 0.15f * i),
-                new Vector3(0, 0, 0.25f + 0.32f * i), MathUtil.Euler(90, 0, 0));
+            // Forward: rings standing up one behind the other; all round: rings lying flat one inside the other.
+            float r = round ? 0.35f + 0.3f * i : 0.28f + 0.16f * i;
+            var ring = Mesh(look, "Cincin" + i, Ring(r, r + (round ? 0.1f : 0.07f), -180f, 180f), Color.Lerp(color, Palette.Foam, 0.35f * i).WithAlpha(0.9f - 0.15f * i),
+                round ? new Vector3(0, -0.2f + 0.12f * i, 0) : new Vector3(0, 0, 0.25f + 0.32f * i), round ? Quaternion.Identity : MathUtil.Euler(90, 0, 0));
             ring.Name = "Cincin" + i;
         }
         var fx = Effect(root, 0.95f, SoundBank.Instance.Shout, null, fade: 0.5f);
-        (fx.Volume, fx.RadiusAwal, fx.RadiusAkhir) = (root.GetComponent<SphereCollider>(), 0.5f, 4.2f);
-        Grow(fx, look.Transform, 0.4f, 3.4f, 0.8f);
+        (fx.Volume, fx.RadiusAwal, fx.RadiusAkhir) = (root.GetComponent<SphereCollider>(), 0.5f, 4.2f * v.Ukuran);
+        Grow(fx, look.Transform, 0.4f, 3.4f * v.Ukuran, 0.8f);
         return root;
     }
 

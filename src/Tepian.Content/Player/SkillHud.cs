@@ -42,15 +42,16 @@ public static class SkillHud
     /// that fills the player's skill slots at start. <paramref name="press"/> gets the button id (1 to 3) when a
     /// button or its key is pressed; the player's attack button handler goes there. Without it a press only starts
     /// the slot's cooldown. <paramref name="player"/> is the character the effects come from: the spit flies past it
-    /// and the shout faces its way.
+    /// and the shout faces its way. <paramref name="variants"/> are the loadout's choices for each slot (the skill shop's
+    /// variants, in their order); without them each slot has only its skill's own look.
     /// </summary>
     public static (KembaraDevSistemCooldown Cooldown, SetSkill Loadout, TombolSkill[] Buttons, Text[] Names) Build(
-        Transform hudCanvas, Action<int>? press = null, Transform? player = null)
+        Transform hudCanvas, Action<int>? press = null, Transform? player = null, IReadOnlyList<SkillVarian>[]? variants = null)
     {
         var cooldown = new GameObject("SkillCooldown").AddComponent<KembaraDevSistemCooldown>();
         cooldown.MaxSkillCooldown = [.. DefaultCooldowns];
         cooldown.SkillCDSaatIni = new float[Slots];
-        var loadout = Loadout(player);
+        var loadout = Loadout(player, variants);
 
         var buttons = new TombolSkill[Slots];
         var names = new Text[Slots];
@@ -134,17 +135,17 @@ public static class SkillHud
     // ---- loadout ----
 
     /// <summary>The loadout with one template per variant of each skill; the templates wait under an inactive holder.</summary>
-    static SetSkill Loadout(Transform? player)
+    static SetSkill Loadout(Transform? player, IReadOnlyList<SkillVarian>[]? variants)
     {
         var loadout = new GameObject("SkillLoadout").AddComponent<SetSkill>();
         var holder = SkillEffects.Holder("SkillTemplates", loadout.Transform).Transform;
-        var colors = SkillEffects.VariantColors;
-        for (int v = 0; v < colors[0].Length; v++)
-            loadout.Temp_Skill1.Add(SkillEffects.Spit(holder, $"Ludah{v}", Color.Hex(colors[0][v]), player));
-        for (int v = 0; v < colors[1].Length; v++)
-            loadout.Temp_Skill2.Add(SkillEffects.Fart(holder, $"Kentut{v}", Color.Hex(colors[1][v])));
-        for (int v = 0; v < colors[2].Length; v++)
-            loadout.Temp_Skill3.Add(SkillEffects.Shout(holder, $"Teriak{v}", Color.Hex(colors[2][v]), player));
+        IReadOnlyList<SkillVarian> Of(int slot) => variants != null && slot < variants.Length ? variants[slot] : [SkillEffects.OwnLooks[slot]];
+        var looks = Of(0);
+        for (int v = 0; v < looks.Count; v++) loadout.Temp_Skill1.Add(SkillEffects.Spit(holder, $"Ludah{v}", looks[v], player));
+        looks = Of(1);
+        for (int v = 0; v < looks.Count; v++) loadout.Temp_Skill2.Add(SkillEffects.Fart(holder, $"Kentut{v}", looks[v], player));
+        looks = Of(2);
+        for (int v = 0; v < looks.Count; v++) loadout.Temp_Skill3.Add(SkillEffects.Shout(holder, $"Teriak{v}", looks[v], player));
         return loadout;
     }
 
@@ -198,7 +199,7 @@ public static class SkillHud
     }
 
     /// <summary>Signed distance to a ring segment opening to the right, <paramref name="halfAngle"/> degrees each way.</summary>
-    static float Arc(Vector2 p, Vector2 centre, float radius, float halfWidth, float halfAngle)
+    internal static float Arc(Vector2 p, Vector2 centre, float radius, float halfWidth, float halfAngle)
     {
         var d = p - centre;
         float ring = MathF.Abs(d.Length() - radius) - halfWidth;

@@ -37,16 +37,13 @@ public static class MenuProgression
 
     /// <summary>
     /// The buy button of <paramref name="character"/>'s card, in place of the card's <paramref name="mark"/> until it
-    /// is bought: the coin and the price, then the mark again.
+    /// is bought: the price, then the mark again.
     /// </summary>
     public static BtnBeliKarakter BuyCharacter(Transform card, ProgressionTables.Character character, GameObject mark)
     {
         var button = UiBuilder.Button("BuyCharacter", card, Phrase.None, new(0.5f, 0), new(0, 60), new(250, 76), Palette.Good, null, UiBuilder.Small);
         button.GetComponent<RectTransform>()!.Pivot = new(0.5f, 0.5f);
-        UiBuilder.Picture("Coin", button.Transform, Icons.Coin, new(0, 0.5f), new(38, 0), 44);
         var label = button.GetComponentInChildren<Text>(includeInactive: true)!;
-        label.GetComponent<RectTransform>()!.AnchoredPosition = new(20, 0);
-        label.GetComponent<RectTransform>()!.SizeDelta = new(170, 60);
         var buy = button.AddComponent<BtnBeliKarakter>();
         buy.IDKarakter = character.Nama;
         buy.Harga = character.Harga;

@@ -68,8 +68,9 @@ public sealed class SkillShopEntry
 
 /// <summary>
 /// One variant of a skill: the string keys of its name and line, its price, its colour, its shape (how the effect is
-/// let go) and its numbers, each a multiple of the skill's own: power, cooldown, size, how long it lasts, and how many
-/// it lets go at once.
+/// let go: "Putar" spreads a shout all round), the tag it hits with (a row of the shared damage table, Fighting/DataDmg.json,
+/// so it has its own damage; the skill's own when left out), and its numbers, each a multiple of the skill's own:
+/// cooldown, size, range or how long it lasts, and how many it lets go at once.
 /// </summary>
 [Serializable]
 public sealed class SkillVariantEntry
@@ -79,7 +80,7 @@ public sealed class SkillVariantEntry
     public int HargaSkin;
     public string Warna = "#FFFFFF";
     public string Bentuk = "";
-    public float Kekuatan = 1;
+    public string Tag = "";
     public float Jeda = 1;
     public float Ukuran = 1;
     public float Umur = 1;

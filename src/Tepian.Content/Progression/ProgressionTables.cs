@@ -50,9 +50,10 @@ public sealed class ProgressionTables
         return new Files(upgrades, characters, CharacterRows(characters), skins, skills);
     }
 
-    public static ProgressionTables Build(Files files, EngineLog log)
+    /// <summary>The tables as the game reads them; <paramref name="damage"/> gives the skills' variants their damage as the shop shows it.</summary>
+    public static ProgressionTables Build(Files files, EngineLog log, DataDmg damage)
     {
-        var tables = new ProgressionTables { Upgrades = BuildUpgrades(files.Upgrades), Characters = BuildCharacters(files), Skills = BuildSkills(files.Skills) };
+        var tables = new ProgressionTables { Upgrades = BuildUpgrades(files.Upgrades), Characters = BuildCharacters(files), Skills = BuildSkills(files.Skills, damage) };
         log.Info($"Progression tables: {tables.Upgrades.Upgrade.Length} upgrades, {tables.Characters.Length} characters with "
             + $"{tables.Characters.Sum(c => c.Skins.Length)} skins, {tables.Skills.Sum(s => s.Varian.Length)} skill variants");
         return tables;
@@ -182,17 +183,7 @@ public sealed class ProgressionTables
             if (e.Kostum.Length > 0 && Array.IndexOf(costumes, e.Kostum) < 0)
                 file.Problem(row + ".Kostum", $"is \"{e.Kostum}\", not a costume of {character.Nama} ({string.Join(", ", costumes)}); none is worn");
             else look.Kostum = e.Kostum;
-            int price = e.HargaSkin;
-            if (list.Count == 0 && price != 0)
-            {
-                file.Problem(row + ".HargaSkin", $"{price}: the first skin of {character.Nama} is its default, which everyone owns; it costs nothing");
-                price = 0;
-            }
-            else if (price < 0)
-            {
-                file.Problem(row + ".HargaSkin", $"{price} is a negative price; the skin costs nothing");
-                price = 0;
-            }
+            int price = Price(file, row + ".HargaSkin", e.HargaSkin, list.Count == 0, $"skin of {character.Nama}");
             list.Add(new SistemSkin.SkinSetup
             {
                 NamaSkin = e.NamaSkin,
@@ -213,7 +204,7 @@ public sealed class ProgressionTables
 
     // ---- skill shops ----
 
-    static SkillShop[] BuildSkills(TableFile<TableRows<SkillShopEntry>> file)
+    static SkillShop[] BuildSkills(TableFile<TableRows<SkillShopEntry>> file, DataDmg damage)
     {
         var rows = new SkillShopEntry?[SkillKeys.Length];
         var rowAt = new int[SkillKeys.Length];
@@ -242,19 +233,12 @@ public sealed class ProgressionTables
                 Color colour;
                 try { colour = Color.Hex(v.Warna); }
                 catch (FormatException) { file.Problem(path + ".Warna", $"is \"{v.Warna}\", not a colour like \"#7BC96F\"; white is used"); colour = Color.White; }
-                int price = v.HargaSkin;
-                if (sold.Count == 0 && price != 0)
-                {
-                    file.Problem(path + ".HargaSkin", $"{price}: the first variant of {SkillKeys[slot]} is its default, which everyone owns; it costs nothing");
-                    price = 0;
-                }
-                else if (price < 0)
-                {
-                    file.Problem(path + ".HargaSkin", $"{price} is a negative price; the variant costs nothing");
-                    price = 0;
-                }
-                var look = new SkillVarian(colour, v.Bentuk, Positive(file, path + ".Kekuatan", v.Kekuatan), Positive(file, path + ".Jeda", v.Jeda),
-                    Positive(file, path + ".Ukuran", v.Ukuran), Positive(file, path + ".Umur", v.Umur), Math.Clamp(v.Jumlah, 1, 5));
+                int price = Price(file, path + ".HargaSkin", v.HargaSkin, sold.Count == 0, $"variant of {SkillKeys[slot]}");
+                if (v.Bentuk.Length > 0 && !(slot == 2 && v.Bentuk == SkillVarian.Putar))
+                    file.Problem(path + ".Bentuk", $"is \"{v.Bentuk}\", which {SkillKeys[slot]} does not know{(slot == 2 ? $" (only \"{SkillVarian.Putar}\")" : "")}; the skill's own shape is used");
+                var own = SkillEffects.OwnLooks[slot];
+                var look = new SkillVarian(colour, slot == 2 && v.Bentuk == SkillVarian.Putar ? v.Bentuk : "", v.Tag.Length > 0 ? v.Tag : own.Tag,
+                    Positive(file, path + ".Jeda", v.Jeda), Positive(file, path + ".Ukuran", v.Ukuran), Positive(file, path + ".Umur", v.Umur), Math.Clamp(v.Jumlah, 1, 5));
                 if (v.Jumlah is < 1 or > 5) file.Problem(path + ".Jumlah", $"{v.Jumlah} is not 1 to 5; {look.Jumlah} is used");
                 looks.Add(look);
                 sold.Add(new SistemSkillShop.SkinSetup
@@ -263,23 +247,29 @@ public sealed class ProgressionTables
                     TulisanInfo = v.TulisanInfo,
                     HargaSkin = price,
                     GambarSkin = SkillIcons.Paint(slot, look),
-                    Angka = Numbers(slot, look),
+                    Angka = Numbers(slot, look, damage),
                 });
             }
             if (sold.Count == 0)
             {
                 if (e != null) file.Problem(TableFile.Row(at) + ".Varian", "lists no variants; only the skill's own variant is used");
-                var own = SkillVarian.Biasa with { Warna = Color.Hex(SkillColours[slot]) };
+                var own = SkillEffects.OwnLooks[slot];
                 looks.Add(own);
-                sold.Add(new SistemSkillShop.SkinSetup { NamaSkin = "skill." + SkillNames[slot], GambarSkin = SkillIcons.Paint(slot, own), Angka = Numbers(slot, own) });
+                sold.Add(new SistemSkillShop.SkinSetup { NamaSkin = "skill." + SkillNames[slot], GambarSkin = SkillIcons.Paint(slot, own), Angka = Numbers(slot, own, damage) });
             }
             shops[slot] = new SkillShop(SkillKeys[slot], e is { Nama.Length: > 0 } ? e.Nama : "skill." + SkillNames[slot], [.. sold], [.. looks]);
         }
         return shops;
     }
 
-    /// <summary>Each skill's own colour, for the variant that stands in when its shop lists none.</summary>
-    static readonly string[] SkillColours = ["#7BC96F", "#A9C24F", "#F29E4C"];
+    /// <summary>The price of an entry of a list: the first (the default, which everyone owns) costs nothing, nor does one below 0.</summary>
+    static int Price(TableFile file, string path, int price, bool first, string what)
+    {
+        if (first && price != 0) file.Problem(path, $"{price}: the first {what} is its default, which everyone owns; it costs nothing");
+        else if (price < 0) file.Problem(path, $"{price} is a negative price; the {what} costs nothing");
+        else return price;
+        return 0;
+    }
 
     static float Positive(TableFile file, string path, float value)
     {
@@ -288,11 +278,11 @@ public sealed class ProgressionTables
         return 1;
     }
 
-    /// <summary>What a variant's numbers say in the shop, each skill its own way.</summary>
-    static Phrase Numbers(int slot, SkillVarian v) => slot switch
+    /// <summary>What a variant's numbers say in the shop, each skill its own way (a spit's damage is its tag's row).</summary>
+    static Phrase Numbers(int slot, SkillVarian v, DataDmg damage) => slot switch
     {
-        0 => Phrase.Of("skills.numbers.spit", v.Kekuatan, v.Jumlah, v.Jeda),
-        1 => Phrase.Of("skills.numbers.fart", v.Ukuran, v.Umur, v.Jeda),
-        _ => Phrase.Of("skills.numbers.shout", v.Ukuran, v.Kekuatan, v.Jeda),
+        0 => Phrase.Of("skills.numbers.spit", Array.Find(damage.DamageFixed, r => r.NamaTag == v.Tag)?.CustomDmg ?? 0, v.Jumlah, v.Jeda),
+        1 => Phrase.Of("skills.numbers.fart", v.Ukuran, v.Umur, v.Jumlah, v.Jeda),
+        _ => Phrase.Of("skills.numbers.shout", v.Ukuran, v.Jumlah, v.Jeda),
     };
 }

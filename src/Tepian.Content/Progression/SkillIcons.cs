@@ -44,21 +44,11 @@ public static class SkillIcons
                 for (int k = 0; k < 3 + (n > 1 ? 1 : 0); k++)
                 {
                     float radius = (round ? 16 : 24) + k * (round ? 14 : 16) * Math.Min(size, 1.4f);
-                    p.Shape(q => Arc(q, mouth, radius, 4.5f, round ? 180 : 42), k % 2 == 0 ? v.Warna : light);
+                    p.Shape(q => SkillHud.Arc(q, mouth, radius, 4.5f, round ? 180 : 42), k % 2 == 0 ? v.Warna : light);
                 }
                 p.Circle(mouth, round ? 10 : 12, Ink);
                 break;
         }
         return p.Done();
-    }
-
-    /// <summary>Signed distance to a ring segment opening to the right, <paramref name="halfAngle"/> degrees each way.</summary>
-    static float Arc(Vector2 p, Vector2 centre, float radius, float halfWidth, float halfAngle)
-    {
-        var d = p - centre;
-        float ring = MathF.Abs(d.Length() - radius) - halfWidth;
-        float angle = MathF.Abs(MathF.Atan2(d.Y, d.X)) * MathUtil.Rad2Deg;
-        float outside = (angle - halfAngle) * MathUtil.Deg2Rad * radius;
-        return MathF.Max(ring, outside);
     }
 }

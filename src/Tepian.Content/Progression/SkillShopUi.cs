@@ -34,6 +34,7 @@ public static class SkillShopUi
         var wallet = ShellUi.Wallet(root, p).Transform;
         var template = ShowroomUi.Tile("SkillTile", canvas, tryBadge: false, t => t.PencetTombolSkill());
 
+        var templates = SkillEffects.Holder("SkillShopTemplates", stage.Root.Transform).Transform;
         int slots = tables.Skills.Length;
         var tabs = new Image?[slots];
         var panels = new GameObject?[slots];
@@ -69,13 +70,42 @@ public static class SkillShopUi
             page.SetActive(false);
             panels[c] = page;
 
-            var previewRoot = new GameObject("SkillPreview" + c, stage.Root.Transform);
-            previews[c] = new SistemKameraSkillShop.Data { SkillKategori = previewRoot, SkillList = [] };
+            previews[c] = Previews(stage, templates, c, shop.Looks);
         }
         screen.Tombol = tabs;
         screen.WarnaTombol = [Palette.Panel.Scale(0.92f), Palette.Accent];
         screen.KategoriObject = panels;
         screen.SkillKategori = previews;
         return (root, screen);
+    }
+
+    /// <summary>
+    /// Slot <paramref name="slot"/>'s previews, one per variant, each the variant let go by the chosen character on
+    /// the stage (facing the way the stage's characters face); only the previewed one is shown.
+    /// </summary>
+    static SistemKameraSkillShop.Data Previews(ShowroomUi.Stage stage, Transform templates, int slot, SkillVarian[] looks)
+    {
+        var root = new GameObject("SkillPreview" + slot, stage.Holder.Transform);
+        var list = new GameObject?[looks.Length];
+        var who = stage.Holder.Transform;
+        for (int v = 0; v < looks.Length; v++)
+        {
+            var go = new GameObject($"Preview{slot}_{v}", root.Transform);
+            var demo = go.AddComponent<SkillDemo>();
+            demo.Slot = slot;
+            demo.Anim = [.. stage.Models.Select(m => m.Animator)];
+            demo.Titik = [.. stage.Models.Select(m => slot == 0 ? m.Mouth : slot == 1 ? m.Behind : m.Face)];
+            demo.Template = slot switch
+            {
+                0 => SkillEffects.Spit(templates, $"PreviewLudah{v}", looks[v], who),
+                // The effect object is switched on where it stands, so it waits beside the demo, not among the templates.
+                1 => go.World.Instantiate(SkillEffects.Fart(templates, $"PreviewKentut{v}", looks[v], who), go.Transform),
+                _ => go.World.Instantiate(SkillEffects.Shout(templates, $"PreviewTeriak{v}", looks[v], who), go.Transform),
+            };
+            go.SetActive(false);
+            list[v] = go;
+        }
+        root.SetActive(false);
+        return new SistemKameraSkillShop.Data { SkillKategori = root, SkillList = list };
     }
 }

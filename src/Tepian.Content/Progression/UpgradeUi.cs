@@ -75,10 +75,7 @@ public static class UpgradeUi
 
         var buy = UiBuilder.Button("BuyButton", c, Phrase.None, new(0.5f, 0), new(0, 86), new(CardSize.X - 50, 104), Palette.Good);
         buy.GetComponent<RectTransform>()!.Pivot = new(0.5f, 0.5f);
-        UiBuilder.Picture("Coin", buy.Transform, Icons.Coin, new(0, 0.5f), new(48, 0), 56);
         var price = buy.GetComponentInChildren<Text>(includeInactive: true)!;
-        price.GetComponent<RectTransform>()!.AnchoredPosition = new(24, 0);
-        price.GetComponent<RectTransform>()!.SizeDelta = new(CardSize.X - 170, 84);
         frame.TeksTombol = price;
         frame.Tombol = buy;
         frame.Tint = ShellUi.PriceTint(buy, price);

@@ -46,7 +46,8 @@ public sealed class GameTables
         var fight = FightTables.Read(reader);
         var progression = ProgressionTables.Read(reader);
         var children = ChildTables.Read(reader);
-        CheckReferences(items, fish, digging, shops, quests, progression);
+        CheckReferences(items, fish, digging, shops, quests, fight, progression);
+        var fightTables = FightTables.Build(fight, log);
         var tables = new GameTables
         {
             Folder = folder,
@@ -56,8 +57,8 @@ public sealed class GameTables
             Shops = ShopCatalogue.Build(shops, log),
             Quests = QuestTables.Build(quests, log),
             Story = StoryQuestTables.Build(story, log),
-            Fight = FightTables.Build(fight, log),
-            Progression = ProgressionTables.Build(progression, log),
+            Fight = fightTables,
+            Progression = ProgressionTables.Build(progression, log, fightTables.Damage),
             Children = ChildTables.Build(children),
             ProblemCount = reader.ProblemCount,
         };
@@ -66,7 +67,7 @@ public sealed class GameTables
     }
 
     static void CheckReferences(TableFile<TableRows<ItemEntry>> items, FishCatalogue.Files fish, TableFile<DiggingTable.Document> digging,
-        TableFile<TableRows<ShopEntry>> shops, TableFile<QuestTables.Document> quests, ProgressionTables.Files progression)
+        TableFile<TableRows<ShopEntry>> shops, TableFile<QuestTables.Document> quests, FightTables.Files fight, ProgressionTables.Files progression)
     {
         var itemNames = new HashSet<string>(StringComparer.Ordinal);
         foreach (var item in items.Data.list) itemNames.Add(item.NamaItem);
@@ -115,6 +116,21 @@ public sealed class GameTables
             if (progression.Skins.Broken(TableFile.Row(i) + ".Karakter")) continue; // its own line says so
             else if (skins[i].Karakter.Length == 0) progression.Skins.LeaveOut(TableFile.Row(i) + ".Karakter", "names no character");
             else Refer(progression.Skins, TableFile.Row(i) + ".Karakter", skins[i].Karakter, characters, "a character in " + progression.Characters.Name);
+
+        // A skill variant hits with a tag of the damage table. A bad one is said and the skill's own stands in; the
+        // variant keeps its place, since the stored choice is its index.
+        var tags = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var r in fight.Damage.Data.DamageFixed) tags.Add(r.NamaTag);
+        foreach (var r in fight.Damage.Data.DamageOverTime) tags.Add(r.NamaTag);
+        var shopsOfSkills = progression.Skills.Data.list;
+        for (int s = 0; s < shopsOfSkills.Count; s++)
+            for (int v = 0; v < shopsOfSkills[s].Varian.Count; v++)
+            {
+                var variant = shopsOfSkills[s].Varian[v];
+                if (variant.Tag.Length == 0 || tags.Contains(variant.Tag)) continue;
+                progression.Skills.Problem(TableFile.Row(s) + ".Varian[" + v + "].Tag", $"names \"{variant.Tag}\", which is not a tag in {fight.Damage.Name}; the skill's own is used");
+                variant.Tag = "";
+            }
     }
 
     // Empty names are the table's own to report.

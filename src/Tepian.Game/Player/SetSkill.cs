@@ -32,6 +32,14 @@ public sealed class SetSkill : Component
     /// <summary>The player; found in the scene at start when left unset.</summary>
     public ISkillOwner? Pemain;
 
+    /// <summary>
+    /// Reads a slot's choice from its key and the number of choices (the skill shop's check of what is owned); the
+    /// stored index as it stands when unset.
+    /// </summary>
+    public Func<string, int, int>? Pilihan;
+
+    int Read(IntKey key, int count) => Pilihan?.Invoke(key.Name, count) ?? key.Get(World.Prefs);
+
     protected override void Start()
     {
         if (World.Scenes.ActiveScene != GameSceneName) return;
@@ -54,9 +62,8 @@ public sealed class SetSkill : Component
     /// <summary>Creates the skill 2 and 3 effect objects from the stored choices, then hands the loadout over.</summary>
     public void SetObject()
     {
-        var prefs = World.Prefs;
-        int a = PrefKeys.Skill2.Get(prefs);
-        int b = PrefKeys.Skill3.Get(prefs);
+        int a = Read(PrefKeys.Skill2, Temp_Skill2.Count);
+        int b = Read(PrefKeys.Skill3, Temp_Skill3.Count);
 
         var fart = Create(Temp_Skill2, a, PrefKeys.Skill2.Name, Tempat_Sklill2);
         if (fart != null)
@@ -85,7 +92,7 @@ public sealed class SetSkill : Component
     {
         var player = FindPlayer();
         if (player == null) return;
-        int c = PrefKeys.Skill1.Get(World.Prefs);
+        int c = Read(PrefKeys.Skill1, Temp_Skill1.Count);
         // What could not be chosen or created leaves the player's own object in place.
         if (Choose(Temp_Skill1, c, PrefKeys.Skill1.Name) is { } spit) player.Skill1 = spit;
         if (Skill2.Count > 0) player.Skill2 = Skill2[0];

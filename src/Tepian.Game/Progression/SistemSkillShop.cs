@@ -86,35 +86,14 @@ public sealed class SistemSkillShop : Component
         return id;
     }
 
-    public void SpawnTombol()
-    {
-        if (Tombol == null || TempatTombol == null) return;
-        for (int i = 0; i < InfoSkin.Length; i++)
-        {
-            var copy = World.Instantiate(Tombol, TempatTombol);
-            copy.Name = Tombol.Name + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            copy.SetActive(true);
-            var b = copy.GetComponent<TombolSkin>()!;
-            b.ID = i;
-            b.Toko = this;
-            Skin.Add(b);
-        }
-    }
+    public void SpawnTombol() => DaftarBeli.Spawn(World, Tombol, TempatTombol, InfoSkin.Length, Skin, b => b.Toko = this);
 
     bool Owned(int i) => i == 0 || World.Prefs.IsOwned(PrefKeys.SkillOwned(KataKunci, i));
 
     public void CheckSkin()
     {
         for (int i = 0; i < Skin.Count && i < InfoSkin.Length; i++)
-        {
-            var b = Skin[i];
-            b.ID = i;
-            if (b.Img_Pocong != null) b.Img_Pocong.Sprite = InfoSkin[i].GambarSkin;
-            PhraseText.Show(b.Harga, Phrase.Value(new Money(InfoSkin[i].HargaSkin)));
-            b.Obj_Centang?.SetActive(i == IDSkin);
-            b.Obj_Harga?.SetActive(!Owned(i));
-            b.Terpilih = i == SkinPreview;
-        }
+            DaftarBeli.Mark(Skin[i], i, InfoSkin[i].GambarSkin, InfoSkin[i].HargaSkin, Owned(i), i == IDSkin, i == SkinPreview);
     }
 
     public void GantiSkin() => Kamera?.PreviewSkill(SkinPreview);
@@ -123,11 +102,7 @@ public sealed class SistemSkillShop : Component
     {
         if (SkinPreview < 0 || SkinPreview >= InfoSkin.Length) return;
         var v = InfoSkin[SkinPreview];
-        Phrase caption = SkinPreview == IDSkin ? Phrase.Of(CaptionWorn)
-            : Owned(SkinPreview) ? Phrase.Of(CaptionWear)
-            : Phrase.Value(new Money(v.HargaSkin));
-        PhraseText.Show(TombolBeli?.GetComponentInChildren<Text>(includeInactive: true), caption);
-        if (Tint != null) Tint.Harga = Owned(SkinPreview) ? 0 : v.HargaSkin;
+        DaftarBeli.Caption(TombolBeli, Tint, SkinPreview == IDSkin, Owned(SkinPreview), v.HargaSkin, CaptionWorn, CaptionWear);
         PhraseText.Show(TeksDuit, Phrase.Value(new Money(DataDuit)));
         var strings = World.GetSystem<Strings>();
         PhraseText.Show(TeksNama, strings.Named(v.NamaSkin, v.NamaSkin));
@@ -147,19 +122,8 @@ public sealed class SistemSkillShop : Component
     public void TombolUtama()
     {
         if (SkinPreview == IDSkin || SkinPreview < 0 || SkinPreview >= InfoSkin.Length) return;
-        if (Owned(SkinPreview)) KumpulanSuara.instance?.PanggilSuara(SharedSound.ButtonClick);
-        else if (!Dompet.Bayar(World, InfoSkin[SkinPreview].HargaSkin))
-        {
-            KumpulanSuara.instance?.PanggilSuara(SharedSound.Failure);
-            Log.Info("Duiit Tidak Cukup");
-            OnKurangUang.Invoke();
-            return;
-        }
-        else
-        {
-            KumpulanSuara.instance?.PanggilSuara(SharedSound.Purchase);
-            World.Prefs.MarkOwned(PrefKeys.SkillOwned(KataKunci, SkinPreview));
-        }
+        if (!DaftarBeli.Ambil(World, Owned(SkinPreview), InfoSkin[SkinPreview].HargaSkin, OnKurangUang,
+            () => World.Prefs.MarkOwned(PrefKeys.SkillOwned(KataKunci, SkinPreview)))) return;
         DataDuit = Dompet.Duit(World);
         IDSkin = SkinPreview;
         new IntKey(KataKunci).Set(World.Prefs, IDSkin);

@@ -100,20 +100,7 @@ public sealed class SistemSkin : Component
         PhraseText.Show(TeksDuit, Phrase.Value(new Money(DataDuit)));
     }
 
-    public void SpawnTombol()
-    {
-        if (Tombol == null || TempatTombol == null) return;
-        for (int i = 0; i < Skins.Length; i++)
-        {
-            var copy = World.Instantiate(Tombol, TempatTombol);
-            copy.Name = Tombol.Name + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            copy.SetActive(true);
-            var b = copy.GetComponent<TombolSkin>()!;
-            b.ID = i;
-            b.Layar = this;
-            Skin.Add(b);
-        }
-    }
+    public void SpawnTombol() => DaftarBeli.Spawn(World, Tombol, TempatTombol, Skins.Length, Skin, b => b.Layar = this);
 
     bool Owned(int i) => Shown is { } s && Koleksi.PunyaSkin(World, s.NamaKarakter, i);
 
@@ -121,17 +108,7 @@ public sealed class SistemSkin : Component
     {
         var skins = Skins;
         for (int i = 0; i < Skin.Count && i < skins.Length; i++)
-        {
-            var b = Skin[i];
-            b.ID = i;
-            if (b.Img_Pocong != null) b.Img_Pocong.Sprite = skins[i].GambarSkin;
-            PhraseText.Show(b.Harga, Phrase.Value(new Money(skins[i].HargaSkin)));
-            b.Obj_Centang?.SetActive(i == IDSkin);
-            bool owned = Owned(i);
-            b.Obj_Harga?.SetActive(!owned);
-            b.Obj_TombolCoba?.SetActive(!owned);
-            b.Terpilih = i == SkinPreview;
-        }
+            DaftarBeli.Mark(Skin[i], i, skins[i].GambarSkin, skins[i].HargaSkin, Owned(i), i == IDSkin, i == SkinPreview);
     }
 
     public void GantiSkin()
@@ -153,17 +130,9 @@ public sealed class SistemSkin : Component
         var skins = Skins;
         if (SkinPreview < 0 || SkinPreview >= skins.Length) return;
         var skin = skins[SkinPreview];
-        TombolCoba?.SetActive(false);
-        Phrase caption;
-        if (SkinPreview == IDSkin) caption = Phrase.Of(CaptionWorn);
-        else if (Owned(SkinPreview)) caption = Phrase.Of(CaptionWear);
-        else
-        {
-            caption = Phrase.Value(new Money(skin.HargaSkin));
-            TombolCoba?.SetActive(true);
-        }
-        PhraseText.Show(TombolBeli?.GetComponentInChildren<Text>(includeInactive: true), caption);
-        if (Tint != null) Tint.Harga = Owned(SkinPreview) ? 0 : skin.HargaSkin;
+        bool owned = Owned(SkinPreview);
+        TombolCoba?.SetActive(!owned);
+        DaftarBeli.Caption(TombolBeli, Tint, SkinPreview == IDSkin, owned, skin.HargaSkin, CaptionWorn, CaptionWear);
         DataDuit = Dompet.Duit(World);
         PhraseText.Show(TeksDuit, Phrase.Value(new Money(DataDuit)));
         shownDuit = DataDuit;
@@ -187,19 +156,8 @@ public sealed class SistemSkin : Component
         var shown = Shown;
         var skins = Skins;
         if (shown == null || SkinPreview == IDSkin || SkinPreview < 0 || SkinPreview >= skins.Length) return;
-        if (Owned(SkinPreview)) KumpulanSuara.instance?.PanggilSuara(SharedSound.ButtonClick);
-        else if (!Dompet.Bayar(World, skins[SkinPreview].HargaSkin))
-        {
-            KumpulanSuara.instance?.PanggilSuara(SharedSound.Failure);
-            Log.Info("Duiit Tidak Cukup");
-            OnKurangUang.Invoke();
-            return;
-        }
-        else
-        {
-            KumpulanSuara.instance?.PanggilSuara(SharedSound.Purchase);
-            World.Prefs.MarkOwned(PrefKeys.SkinOwned(shown.NamaKarakter, SkinPreview));
-        }
+        if (!DaftarBeli.Ambil(World, Owned(SkinPreview), skins[SkinPreview].HargaSkin, OnKurangUang,
+            () => World.Prefs.MarkOwned(PrefKeys.SkinOwned(shown.NamaKarakter, SkinPreview)))) return;
         IDSkin = SkinPreview;
         PrefKeys.SkinOf(shown.NamaKarakter).Set(World.Prefs, IDSkin);
         GantiSkin();

@@ -24,9 +24,14 @@ sealed class CombatFixture
     public Transform Body => P.Player.Transform;
     public string State => K.anim!.CurrentStateName;
 
-    public CombatFixture()
+    readonly IReadOnlyList<SkillVarian>[]? variants;
+
+    /// <summary>The fixture; with <paramref name="variants"/> the loadout's choices for each slot (the stored choices pick among them).</summary>
+    public CombatFixture(IReadOnlyList<SkillVarian>[]? variants = null, Action<PreferenceStore>? store = null)
     {
+        this.variants = variants;
         D = new SceneDriver();
+        store?.Invoke(D.World.Prefs);
         D.World.Scenes.Register(GameScene.Name, _ => Build());
         D.Load(GameScene.Name);
         Host.RunUntil(() => K.BisaLoncat && K.Skill2 != null && K.Skill2.Name.EndsWith("(Clone)"), 60, "the player to land with its skills");
@@ -44,7 +49,7 @@ sealed class CombatFixture
         var hud = HudLayers.Of(canvas, HudLayer.Hud);
         P = PlayerBuilder.Build(World, hud, new Vector3(0, 0.02f, 0), 0, null);
         P.Player.Layer = PlayerInstaller.PlayerLayer;
-        (Cooldown, _, Skills, _) = SkillHud.Build(hud, id => P.Controller.Btn_Attack(id), P.Player.Transform);
+        (Cooldown, _, Skills, _) = SkillHud.Build(hud, id => P.Controller.Btn_Attack(id), P.Player.Transform, variants);
         C = PlayerCombat.Arm(World, P, hud);
         // The attack button shows in fighting mode; here there is no play mode to switch.
         C.AttackButton.GameObject.SetActive(true);

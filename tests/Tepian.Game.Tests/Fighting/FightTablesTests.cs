@@ -52,7 +52,8 @@ public class FightTablesTests
 
         var t = data.Load(log).Fight;
 
-        var warning = Assert.Single(log.Entries, e => e.Level != LogLevel.Info);
+        // A replaced damage table lacks the tags the skill shop's variants hit with: Skills.json says so in lines of its own.
+        var warning = Assert.Single(log.Entries, e => e.Level != LogLevel.Info && !e.Text.StartsWith(Path.GetFileName(TableFiles.Skills), StringComparison.Ordinal));
         Assert.StartsWith(Path.GetFileName(file) + ": line ", warning.Text);
         Assert.Contains(line, warning.Text);
         // The other file is untouched by the mistake.

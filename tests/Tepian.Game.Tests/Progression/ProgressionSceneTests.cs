@@ -3,7 +3,7 @@ using Tepian.Engine;
 
 namespace Tepian.Game.Tests;
 
-/// <summary>Progression bought from the menu on a real data folder, seen in the run that follows and after a restart.</summary>
+/// <summary>Progression bought from the menu on a real data folder (an upgrade, the second character, a skin, a skill variant), seen in the run that follows and after a restart.</summary>
 public class ProgressionSceneTests
 {
     static SceneDriver Menu(string prefsPath)
@@ -20,9 +20,10 @@ public class ProgressionSceneTests
         d.Host.RunUntil(() => d.World.FindObjectOfType<SistemUpgrade>() is { Terpasang: true }, 60, "the upgrades applied");
     }
 
-    /// <summary>The run shows Kunti, with the HP level and the skin bought.</summary>
+    /// <summary>The run shows Kunti, with the HP level, the skin and the skill variant bought.</summary>
     static void AssertApplied(SceneDriver d)
     {
+        d.Host.RunFrames(2); // the loadout has handed over the skills
         var k = d.World.Find(PlayerBuilder.PlayerName)!.GetComponent<KembaraDevKontrol3D>()!;
         Assert.Equal(1, KembaraDevKontrol3D.IDKarakter);
         Assert.True(k._Karakter[1].Object3D!.ActiveSelf && !k._Karakter[0].Object3D!.ActiveSelf, "Kunti plays");
@@ -31,6 +32,12 @@ public class ProgressionSceneTests
         var bought = d.World.Resources.Load<GameTables>(GameTables.ResourceName)!.Progression.Characters[1].Skins[2].MaterialSkin!;
         Assert.Same(bought.Of("Gaun"), skin.MaterialOf("Gaun"));
         Assert.True(skin.Transform.Find("Badan/Selendang")!.GameObject.ActiveSelf, "the skin's shawl");
+
+        // The triple spit: three globs at once, and its longer cooldown.
+        Assert.Equal(k._Karakter[1].SetSkill.Skill[0].CDSkill * 1.2f, d.World.FindObjectOfType<KembaraDevSistemCooldown>()!.MaxSkillCooldown[0], 3);
+        d.Host.Post(() => k.FungsiSkill(0));
+        d.Host.RunFrames(5);
+        Assert.Equal(3, d.World.FindAllWithTag("LudahKecil").Count);
     }
 
     [Fact]
@@ -51,7 +58,12 @@ public class ProgressionSceneTests
         d.Click("SkinTile2");
         d.Click("SkinMainButton");
         d.Click("CloseButton");
-        Assert.Equal(10_000 - 400 - 2500 - 1500, d.World.Prefs.GetInt("duit"));
+        d.Click("SkillsButton");
+        d.Host.RunFrames(3);
+        d.Click("SkillTile1");
+        d.Click("SkillMainButton");
+        d.Click("CloseButton");
+        Assert.Equal(10_000 - 400 - 2500 - 1500 - 1500, d.World.Prefs.GetInt("duit"));
 
         Play(d);
         AssertApplied(d);

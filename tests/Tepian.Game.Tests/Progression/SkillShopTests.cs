@@ -41,6 +41,7 @@ public class SkillShopTests
         d.Click(Page(d, 1).Transform.Find("SkillList/SkillTile2")!.GameObject);
         Assert.Equal("Rp 3,000", Caption(d, 1));
         Assert.Equal("Rose Puff", Page(d, 1).ChildText("EntryName"));
+        Assert.Equal("Cloud ×0.9 · Lasts ×2.2 · Clouds: 1 · Cooldown ×1.1", Page(d, 1).ChildText("Numbers"));
         d.Click(Page(d, 1).Transform.Find("SkillMainButton")!.GameObject);
         Assert.Equal(7000, d.World.Prefs.GetInt("duit"));
         Assert.Equal("Mantap", d.World.Prefs.GetString("skill22"));

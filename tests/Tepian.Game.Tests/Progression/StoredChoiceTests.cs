@@ -30,6 +30,10 @@ public class StoredChoiceTests
             k => Worn(k).Dipakai!.Kostum == ""),
         new("a character past the last", p => p.SetInt("karakter", 5), "\"karakter\" = 5 is not one of the 2 characters; the first plays", Pocong),
         new("a character not bought", p => p.SetInt("karakter", 1), "\"karakter\" = 1 (\"Kunti\") is not bought; the first plays", Pocong),
+        new("a skill variant past the last", p => p.SetInt("skill3", 9), "\"skill3\" = 9 is not one of the 4 variants; the first is used",
+            k => k.Skill3!.Name == "Teriak0(Clone)"),
+        new("a skill variant not owned", p => p.SetInt("skill2", 2), "\"skill2\" = 2, a variant that is not owned; the first is used",
+            k => k.Skill2!.Name == "Kentut0(Clone)"),
         new("an older save's skin choice", p => { p.SetInt("skinPocong", 1); p.SetString("SkinPocong1", "Mantap"); }, "",
             k => Worn(k).Dipakai!.Kostum == "Kacamata"),
     };
@@ -43,6 +47,7 @@ public class StoredChoiceTests
         c.Store(prefs);
         var d = new SceneDriver(prefs: prefs).Load(GameScene.Name);
         d.Host.RunUntil(() => d.World.FindObjectOfType<SistemUpgrade>()!.Terpasang, 60, "the upgrades applied");
+        d.Host.RunFrames(2); // the loadout has handed over the skills
         var k = d.World.Find(PlayerBuilder.PlayerName)!.GetComponent<KembaraDevKontrol3D>()!;
         Assert.True(c.Outcome(k), "the game does not do what the line says");
         string[] ours = ["Upgrades: ", "Skins: ", "Characters: ", "SetSkill: ", "Skill shop: "];

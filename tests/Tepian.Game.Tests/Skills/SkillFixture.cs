@@ -39,7 +39,9 @@ public sealed class SkillFixture
         Player.S2 = new GameObject("SceneSkill2");
         Player.S3 = new GameObject("SceneSkill3");
         var canvas = UiBuilder.Canvas("HudCanvas");
-        (Cooldown, Loadout, Buttons, _) = SkillHud.Build(canvas.Transform);
+        // The shipped skill shops' variants are the loadout's choices.
+        var shops = GameTables.Load(TableFiles.ShippedFolder, new EngineLog()).Progression.Skills;
+        (Cooldown, Loadout, Buttons, _) = SkillHud.Build(canvas.Transform, variants: [.. shops.Select(k => k.Looks)]);
     }
 
     /// <summary>Lets the loadout's 0.1 s wait pass.</summary>
