@@ -54,7 +54,7 @@ public class SkillVariantTests
             g.Host.RunFrames(3);
             var cloud = Named(g, "Awan").Single();
             int frames = 0;
-            while (EngineObject.Exists(cloud) && frames++ < 1200) g.Host.RunFrames(1);
+            while (cloud.ActiveInHierarchy && frames++ < 1200) g.Host.RunFrames(1);
             return frames / 60f;
         }
         Assert.True(Lasts(2) > Lasts(0) + 3, "the rose puff lasts longer than the green cloud");
