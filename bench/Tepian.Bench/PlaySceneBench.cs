@@ -12,7 +12,8 @@ namespace Tepian.Bench;
 /// five moments of play: standing at the spawn, walking with W held, on the fight field (its 20 breakables, ten
 /// pickups lying about, a practice target in a lingering cloud taking a hit every half second with its label and
 /// numbers up), the same with the player in fighting mode swinging and firing its three skills at the target in
-/// turn, and a fishing fight with a pull held. Each is reported beside the bare riverside world stepped in the same run, in time and
+/// turn, the village's chatting circle startled and all four children brave, chasing, attacking and taunting the
+/// player (kept at full HP), and a fishing fight with a pull held. Each is reported beside the bare riverside world stepped in the same run, in time and
 /// bytes per frame.
 /// Target: no bytes per steady-state frame.
 /// Run: dotnet run -c Release --project bench/Tepian.Bench -- game
@@ -46,6 +47,7 @@ public static class PlaySceneBench
         host.Script.Release(Key.W);
 
         FightField(host);
+        Children(host);
 
         // A real fight, reached as the tests and the demo reach it (stand on the jetty, cast, strike at the bite), that
         // never ends: the meters are held low each frame so the turn stays in the tug-of-war.
@@ -109,6 +111,33 @@ public static class PlaySceneBench
         host.Post(() => KembaraDevEquipmentPancing.instance!.v_GantiMode());
         host.RunFrames(120);
         w.Destroy(cloud);
+    }
+
+    static void Children(HeadlessHost host)
+    {
+        var w = host.World;
+        var player = w.Find(PlayerBuilder.PlayerName)!;
+        var k = KembaraDevKontrol3D.instance!;
+        var at = w.Find(ChildrenInstaller.CircleLookoutName)!.Transform.Position;
+        host.Post(() => player.Transform.Position = at);
+        host.RunFrames(5);
+        var circle = w.FindObjectsOfType<MusuhBocil>().Where(b => Vector3.Distance(b.Transform.Position, at) < 4f).ToList();
+        host.Post(() =>
+        {
+            foreach (var b in circle)
+            {
+                b.Pemberani = true;
+                b.Terkaget();
+            }
+        });
+        host.RunFrames(300);
+        Report($"children {circle.Count}", host, () =>
+        {
+            k.PlayerHP = k.MaxHP;
+            foreach (var b in circle) b.Darah = b.MaxHP;
+        });
+        foreach (var b in circle) w.Destroy(b.Tempat.GameObject);
+        host.RunFrames(2);
     }
 
     static void Report(string what, HeadlessHost host, Action? eachFrame)

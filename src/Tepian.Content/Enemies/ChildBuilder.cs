@@ -237,7 +237,8 @@ public sealed class ChildBuilder
         var ball = go.AddComponent<SphereCollider>();
         ball.Radius = radius;
         ball.IsTrigger = true;
-        go.AddComponent<AutoHancur>().LamaHancur = 0.15f;
+        // Gone again at once: a volume left standing would hurt whoever walked into it later.
+        go.AddComponent<SkillEffect>().Umur = 0.15f;
         return go;
     }
 

@@ -434,14 +434,18 @@ public sealed partial class MusuhBocil : Component, IAnimationEventReceiver
         if (MulaiNgobrol) StartRoutine(Ngobrol());
     }
 
-    /// <summary>Throws (or swings) attack <paramref name="IdSerangan"/>: a copy of its object from its point, pushed forward and up.</summary>
+    /// <summary>
+    /// Throws (or swings) attack <paramref name="IdSerangan"/>: a copy of its object from its point, pushed forward and
+    /// up, gone 5 s later (copies come from and go back to the world's spawn pool).
+    /// </summary>
     public void SpawnPeluru(int IdSerangan)
     {
         if (IdSerangan < 0 || IdSerangan >= ObjLempar.Length || IdSerangan >= TmptLempar.Length) return;
         var template = ObjLempar[IdSerangan];
         var point = TmptLempar[IdSerangan];
         if (template == null || !EngineObject.Exists(template) || point == null || !EngineObject.Exists(point)) return;
-        gg = World.Instantiate(template, point.Position, Transform.Rotation);
+        var pool = World.GetSystem<SpawnPool>();
+        gg = pool.Spawn(template, point.Position, Transform.Rotation);
         gg.SetActive(true);
         var forward = gg.Transform.Forward;
         var up = gg.Transform.Up;
@@ -453,7 +457,7 @@ public sealed partial class MusuhBocil : Component, IAnimationEventReceiver
             body.AddForce(forward * CepatTembakan, ForceMode.Force);
             body.AddForce(up * TinggiTembakan, ForceMode.Force);
         }
-        World.Destroy(gg, 5f);
+        pool.Release(gg, 5f);
     }
 
     /// <summary>Raises entry <paramref name="id"/> of <see cref="ActionAnimasi"/>; the clips' events come here.</summary>

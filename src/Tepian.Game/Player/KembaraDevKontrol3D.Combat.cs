@@ -249,7 +249,8 @@ public sealed partial class KembaraDevKontrol3D
         SetTextDarah();
         OnHitted.Invoke();
         thing.SetActive(false);
-        if (row.AutoHancur) World.Destroy(thing);
+        // A thrown thing from a spawn pool goes back to it; anything else is destroyed.
+        if (row.AutoHancur) World.GetSystem<SpawnPool>().Release(thing);
         if (row.AutoHide) thing.SetActive(false);
         // Knocks do not stand a defeated character back up into the knock pose.
         if (!wasDown)
