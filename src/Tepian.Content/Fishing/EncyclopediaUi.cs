@@ -11,7 +11,8 @@ namespace Tepian.Content;
 public static class EncyclopediaUi
 {
     public static readonly Vector2 ScreenSize = new(1480, 940);
-    public static readonly Vector2 CardSize = new(252, 372);
+    // Three wide columns so each fact reads at the small body size on one line, label and value side by side.
+    public static readonly Vector2 CardSize = new(436, 436);
     public static readonly Vector2 ButtonOffset = new(-288, -40);
     /// <summary>A never-landed species: a dark silhouette.</summary>
     public static readonly Color UnknownTint = new(0.16f, 0.12f, 0.08f, 0.82f);
@@ -54,21 +55,22 @@ public static class EncyclopediaUi
         var bar = go.AddComponent<IkanPediaBar>();
         bar.WarnaIkan = [Color.White, UnknownTint];
 
-        var well = UiBuilder.Box("Well", go.Transform, new(0.5f, 1), new(0, -92), new(164, 164));
+        var well = UiBuilder.Box("Well", go.Transform, new(0.5f, 1), new(0, -108), new(196, 196));
         well.GetComponent<RectTransform>()!.Pivot = new(0.5f, 0.5f);
         var wellImg = well.AddComponent<Image>();
         wellImg.Color = Palette.WaterShallow.WithAlpha(0.22f);
-        wellImg.CornerRadius = 82;
+        wellImg.CornerRadius = 98;
         wellImg.RaycastTarget = false;
-        bar.GambarIkan = UiBuilder.Picture("Picture", well.Transform, null, new(0.5f, 0.5f), Vector2.Zero, 150);
+        bar.GambarIkan = UiBuilder.Picture("Picture", well.Transform, null, new(0.5f, 0.5f), Vector2.Zero, 180);
 
-        bar.TeksNamaIkan = UiBuilder.Label("Name", go.Transform, Phrase.None, UiBuilder.Body, new(0.5f, 1), new(0, -198), new(CardSize.X - 24, 48), bold: true);
+        bar.TeksNamaIkan = UiBuilder.Label("Name", go.Transform, Phrase.None, UiBuilder.Body, new(0.5f, 1), new(0, -238), new(CardSize.X - 32, 64), bold: true);
         bar.TeksNamaIkan.GetComponent<RectTransform>()!.Pivot = new(0.5f, 0.5f);
+        // A long name with its English gloss takes a second line rather than shrinking out of reach.
         bar.TeksNamaIkan.BestFit = true;
-        bar.TeksNamaIkan.Wrap = false;
+        bar.TeksNamaIkan.MinFontSize = UiBuilder.Small;
 
         // Five stars at a fifth of their size; the strip's width shows how many, kept centred.
-        var strip = UiBuilder.Box("Stars", go.Transform, new(0.5f, 1), new(0, -240), new(5 * 182, 182));
+        var strip = UiBuilder.Box("Stars", go.Transform, new(0.5f, 1), new(0, -288), new(5 * 182, 182));
         strip.GetComponent<RectTransform>()!.Pivot = new(0.5f, 0.5f);
         strip.AddComponent<RectMask>();
         strip.Transform.LocalScale = new Vector3(0.2f, 0.2f, 1);
@@ -83,22 +85,26 @@ public static class EncyclopediaUi
         }
         bar.GambarBintang = strip.GetComponent<RectTransform>();
 
-        bar.TeksBerat = Fact(go.Transform, "Heaviest", Phrase.Of("encyclopedia.heaviest"), -278);
-        bar.TeksJumlahDapat = Fact(go.Transform, "Landed", Phrase.Of("encyclopedia.landed"), -312);
-        bar.TeksUmpanFavorit = Fact(go.Transform, "Bait", Phrase.Of("encyclopedia.bait"), -346);
+        bar.TeksBerat = Fact(go.Transform, "Heaviest", Phrase.Of("encyclopedia.heaviest"), -324);
+        bar.TeksJumlahDapat = Fact(go.Transform, "Landed", Phrase.Of("encyclopedia.landed"), -362);
+        bar.TeksUmpanFavorit = Fact(go.Transform, "Bait", Phrase.Of("encyclopedia.bait"), -400);
         return go;
     }
 
     static Text Fact(Transform card, string name, Phrase label, float y)
     {
-        var text = UiBuilder.Label(name + "Label", card, label, UiBuilder.Small - 4, new(0, 1), new(18, y), new(110, 34), TextAnchor.MiddleLeft, Palette.Text.WithAlpha(0.65f));
+        const float labelWidth = 150, margin = 20;
+        var text = UiBuilder.Label(name + "Label", card, label, UiBuilder.Small + 4, new(0, 1), new(margin, y), new(labelWidth, 38), TextAnchor.MiddleLeft, Palette.Text.WithAlpha(0.7f));
         text.GetComponent<RectTransform>()!.Pivot = new(0, 0.5f);
-        text.BestFit = true;
-        text.Wrap = false;
-        var value = UiBuilder.Label(name, card, Phrase.None, UiBuilder.Small - 4, new(1, 1), new(-18, y), new(CardSize.X - 150, 34), TextAnchor.MiddleRight, bold: true);
+        var value = UiBuilder.Label(name, card, Phrase.None, UiBuilder.Small + 4, new(1, 1), new(-margin, y), new(CardSize.X - labelWidth - 2 * margin - 8, 38), TextAnchor.MiddleRight, bold: true);
         value.GetComponent<RectTransform>()!.Pivot = new(1, 0.5f);
-        value.BestFit = true;
-        value.Wrap = false;
+        foreach (var t in new[] { text, value })
+        {
+            // Shrinks a long bait name a little, never below the smallest readable size.
+            t.BestFit = true;
+            t.MinFontSize = UiBuilder.Small;
+            t.Wrap = false;
+        }
         return value;
     }
 

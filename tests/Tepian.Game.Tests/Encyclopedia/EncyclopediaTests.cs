@@ -110,4 +110,20 @@ public class EncyclopediaTests
         d.Host.RunFrames(1);
         Assert.Equal(6, screen.LokasiSpawn!.ChildCount);
     }
+
+    /// <summary>
+    /// Every word on a card, however long the name or bait, stays at a size that reads on a small window (the smallest
+    /// body size at the reference canvas, about 14 px at 960x540).
+    /// </summary>
+    [Fact]
+    public void Card_texts_never_shrink_below_the_readable_size()
+    {
+        var (d, screen) = Fixture(new PreferenceStore());
+        d.Click("EncyclopediaButton");
+        var texts = Cards(screen)[0].GameObject.GetComponentsInChildren<Text>(includeInactive: true);
+        Assert.Equal(7, texts.Count); // the name and three label/value pairs
+        foreach (var t in texts)
+            Assert.True((t.BestFit ? t.MinFontSize : t.FontSize) >= UiBuilder.Small, $"{t.GameObject.Name} may fall to {(t.BestFit ? t.MinFontSize : t.FontSize)}");
+
+    }
 }
