@@ -61,8 +61,10 @@ public static class Interaction
     /// <summary>Shows <paramref name="button"/> while the player is inside <paramref name="zone"/>.</summary>
     public static void ShowWhileInside(KembaraDevTriggerEvent zone, Button button)
     {
-        zone.OnEnter.AddListener(button.GameObject, b => b.SetActive(true));
-        zone.OnExit.AddListener(button.GameObject, b => b.SetActive(false));
+        // Through a special trigger: under the open map the button holds still.
+        var shown = button.GetComponent<SpecialTrigger>() ?? button.AddComponent<SpecialTrigger>();
+        zone.OnEnter.AddListener(shown, t => t.Aktif(true));
+        zone.OnExit.AddListener(shown, t => t.Aktif(false));
     }
 
     /// <summary>

@@ -1,6 +1,6 @@
 namespace Tepian.Content;
 
-/// <summary>What makes the riverside read and feel alive: the map, the riverside's sounds and the worms a dig turns up.</summary>
+/// <summary>What makes the riverside read and feel alive: the map, its sounds, the worms a dig turns up, and its boats, washing, windmill and passers-by.</summary>
 public static class PresentationInstaller
 {
     public static void Install(SceneContext s)
@@ -8,5 +8,6 @@ public static class PresentationInstaller
         MapUi.Build(s);
         RiversideSounds.Build(s);
         DugWorms.Build(s);
+        Dressing.Build(s);
     }
 }

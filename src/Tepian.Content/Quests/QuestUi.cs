@@ -150,7 +150,7 @@ public static class QuestUi
         var r = mark.AddComponent<MeshRenderer>();
         r.Mesh = HandInMarkMesh;
         r.Material = new Material(Color.White, "quest-mark") { Emission = 0.35f };
-        mark.AddComponent<Spinner>().DegreesPerSecond = 90;
+        mark.AddComponent<Rotasi>().Value = new Vector3(0, 1.5f, 0); // a coin turning on its edge, like the coins a breakable throws
         mark.SetActive(false);
         npc.IkonMisi = mark;
 
@@ -219,8 +219,12 @@ public static class QuestUi
         var mr = mark.AddComponent<MeshRenderer>();
         mr.Mesh = ExclamationMesh;
         mr.Material = new Material(Color.White, "quest-offer") { Emission = 0.4f };
-        // Turned to the camera: a "!" seen edge-on would read as a floating plank.
-        mr.Billboard = true;
+        // Turned to the camera (a "!" seen edge-on would read as a floating plank), bobbing gently to catch the eye.
+        mark.AddComponent<HadapPlayer>();
+        var bob = mark.AddComponent<AnimasiKostum>();
+        bob.PilihanAnimasi = AnimasiKostum.Data.PosY;
+        bob.Animasi_Value = 0.18f;
+        bob.Lama_Animasi = 0.8f;
         mark.SetActive(false);
         board.InfoAdaMisi = mark;
 

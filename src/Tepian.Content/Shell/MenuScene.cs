@@ -33,7 +33,8 @@ public static class MenuScene
         var c = canvas.Transform;
 
         var title = UiBuilder.Panel("TitlePanel", c, new(0, 1), new(64, -56), new(640, 210));
-        UiBuilder.Label("Title", title.Transform, Phrase.Text("Tepian"), UiBuilder.Big * 1.4f, new(0.5f, 0.5f), new(0, 26), new(600, 120), bold: true);
+        var name = UiBuilder.Label("Title", title.Transform, Phrase.Text("Tepian"), UiBuilder.Big * 1.4f, new(0.5f, 0.5f), new(0, 26), new(600, 120), bold: true);
+        HiddenGift(name);
         UiBuilder.Label("Tagline", title.Transform, Phrase.Of("menu.tagline"), UiBuilder.Body, new(0.5f, 0.5f), new(0, -58), new(600, 50));
 
         ShellUi.MoneyBar(c, new(1, 1), new(-444, -56));
@@ -70,6 +71,21 @@ public static class MenuScene
         Characters(c, tables);
         MenuProgression.Build(c, place, tables, transition);
         ShellUi.EscapeHandler();
+    }
+
+    /// <summary>The game's name takes clicks without looking like a button: it only gives a little each time, and on the twentieth the gift.</summary>
+    static void HiddenGift(Text name)
+    {
+        var gift = name.AddComponent<ClickMeSenpai>();
+        name.RaycastTarget = true; // a text lets clicks through unless told
+        var button = name.AddComponent<Button>();
+        button.OnClick.AddListener(() =>
+        {
+            gift.v_Click();
+            name.Transform.DOKill();
+            name.Transform.LocalScale = new Vector3(0.94f, 1.04f, 1);
+            name.Transform.DOScale(1f, 0.25f).SetEase(Ease.OutBack);
+        });
     }
 
     static void Characters(Transform c, ProgressionTables tables)

@@ -23,6 +23,18 @@ public static class ShellUi
         }
         SettingsScreen.ApplySaved(world);
         SaveWarning();
+        FrameRate(world);
+    }
+
+    /// <summary>The frame-rate readout in the top-left corner, over everything; Settings shows or hides it.</summary>
+    static void FrameRate(World world)
+    {
+        var canvas = UiBuilder.Canvas("FpsCanvas", sortOrder: 95);
+        var label = UiBuilder.Label("Fps", canvas.Transform, Phrase.None, UiBuilder.Small - 4, new(0, 1), new(14, -4), new(240, 32), TextAnchor.MiddleLeft, Palette.Foam, bold: true);
+        label.Outline = true;
+        label.RaycastTarget = false;
+        label.AddComponent<FPSCounter>().Teks = label;
+        canvas.SetActive(SettingsScreen.ShowsFrameRate(world));
     }
 
     /// <summary>A red line at the top, over every screen, while progress cannot be saved.</summary>
@@ -79,7 +91,7 @@ public static class ShellUi
     /// <summary>Music volume, sound on or off, fullscreen, the language and the window size.</summary>
     public static GameObject Settings(Transform canvas)
     {
-        var (root, panel) = Modal("SettingsScreen", canvas, Phrase.Of("settings.title"), new(1000, 930));
+        var (root, panel) = Modal("SettingsScreen", canvas, Phrase.Of("settings.title"), new(1000, 1010));
         var p = panel.Transform;
         UiBuilder.Label("MusicLabel", p, Phrase.Of("settings.music"), UiBuilder.Body, new(0.5f, 1), new(0, -160), new(840, 50), TextAnchor.MiddleLeft);
         var slider = UiBuilder.Slider("MusicSlider", p, new(0.5f, 1), new(0, -230), 840);
@@ -109,6 +121,7 @@ public static class ShellUi
             sizes.Add(UiBuilder.Button("Size" + i, p, Phrase.Text($"{s.X} \u00d7 {s.Y}"), new(0.5f, 1), new(-280 + i * 280, -710), new(260, 96), Palette.Panel.Scale(0.92f), fontSize: UiBuilder.Small));
         }
         screen.SizeButtons = [.. sizes];
+        screen.FpsToggle = UiBuilder.Toggle("FpsToggle", p, Phrase.Of("settings.frame_rate"), new(0.5f, 1), new(0, -800), 840);
         UiBuilder.Label("Hint", p, Phrase.Of("settings.fullscreen_hint"), UiBuilder.Small, new(0.5f, 0), new(0, 56), new(840, 40), color: Palette.Text.WithAlpha(0.7f));
         return root;
     }

@@ -11,11 +11,14 @@ namespace Tepian.Game;
 public sealed class SettingsScreen : Component
 {
     public const string MuteKey = "setting_mute";
+    /// <summary>1 while the frame-rate readout shows.</summary>
+    public const string FrameRateKey = "setting_fps";
 
     public static readonly Vector2[] Sizes = [new(1280, 720), new(1600, 900), new(1920, 1080)];
 
     public Toggle? FullscreenToggle;
     public Toggle? SoundToggle;
+    public Toggle? FpsToggle;
     public Button[] SizeButtons = [];
     public Button[] LanguageButtons = [];
 
@@ -23,6 +26,7 @@ public sealed class SettingsScreen : Component
     {
         FullscreenToggle?.OnValueChanged.AddListener(SetFullscreen);
         SoundToggle?.OnValueChanged.AddListener(on => SetSound(World, on));
+        FpsToggle?.OnValueChanged.AddListener(on => SetFrameRate(World, on));
         for (int i = 0; i < SizeButtons.Length && i < Sizes.Length; i++)
         {
             int index = i;
@@ -44,6 +48,7 @@ public sealed class SettingsScreen : Component
         var display = World.GetSystem<DisplaySettings>();
         FullscreenToggle?.SetIsOnWithoutNotify(display.Fullscreen);
         SoundToggle?.SetIsOnWithoutNotify(!World.GetSystem<AudioSystem>().Muted);
+        FpsToggle?.SetIsOnWithoutNotify(ShowsFrameRate(World));
         for (int i = 0; i < SizeButtons.Length && i < Sizes.Length; i++)
         {
             var img = SizeButtons[i].TargetGraphic;
@@ -80,6 +85,16 @@ public sealed class SettingsScreen : Component
         world.GetSystem<AudioSystem>().Muted = !on;
         world.Prefs.SetInt(MuteKey, on ? 0 : 1);
         if (on) KumpulanSuara.instance?.PanggilSuara(SharedSound.ButtonClick);
+    }
+
+    public static bool ShowsFrameRate(World world) => world.Prefs.GetInt(FrameRateKey) == 1;
+
+    /// <summary>Shows or hides the frame-rate readout, and keeps the choice.</summary>
+    public static void SetFrameRate(World world, bool on)
+    {
+        KumpulanSuara.instance?.PanggilSuara(SharedSound.ButtonClick);
+        world.Prefs.SetInt(FrameRateKey, on ? 1 : 0);
+        world.FindObjectOfType<FPSCounter>(includeInactive: true)?.Transform.Root.GameObject.SetActive(on);
     }
 
     /// <summary>Applies the saved sound choice (called as each scene is built).</summary>

@@ -38,6 +38,8 @@ public class GameStaticsTests
         (typeof(MapIcons), "button jetty stall hut worm target buyer paper", Painted),
         (typeof(MapUi), "haloMesh", Painted),
         (typeof(DugWorms), "wormMesh", Painted),
+        (typeof(Dressing), "wood hullMesh stripeMesh postMesh clothMesh pegMesh windmillPole windmillBlades lineMesh wakeTexture", Painted + "; the wood material is white and nothing scrolls or tints it"),
+        (typeof(VillagerClothes), "skins dressed", "the outfits' strips and the changeable copies of the baked looks, made once; nothing draws into them"),
         (typeof(HowToPlay), "pictures missing", "the book's pictures read once per file of a data folder, and the plain card painted once; nothing draws into them"),
     ];
 
