@@ -30,11 +30,15 @@ public sealed class TalkPrompt : Component
         // The press that hands a delivery in does not also start a talk: the prompt comes back once E is let go.
         if (show && Button != null && !Button.ActiveSelf && World.GetSystem<KeyMap>() is var keys && (keys.Held(KeyAction.Interact) || keys.Up(KeyAction.Interact))) show = false;
         if (Button != null && Button.ActiveSelf != show) Button.SetActive(show);
-        if (Hud != null)
+        // Only as a talk starts and ends: between them the HUD's group is others' too (the map hides it).
+        bool talking = DataPermanent.IsLagiNgobrol;
+        if (Hud != null && talking != hidHud)
         {
-            bool talking = DataPermanent.IsLagiNgobrol;
+            hidHud = talking;
             Hud.Alpha = talking ? 0f : 1f;
             Hud.BlocksRaycasts = !talking;
         }
     }
+
+    [NonSerialized] bool hidHud;
 }

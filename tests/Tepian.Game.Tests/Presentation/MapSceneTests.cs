@@ -23,11 +23,13 @@ public class MapSceneTests
         Assert.True(view.View.Orthographic);
         Assert.Equal(new Vector2(player.Position.X, player.Position.Z), new Vector2(view.View.Position.X, view.View.Position.Z));
         Assert.False(Steps.UnderPointer(d.Find("BagButton")), "the HUD takes no presses under the map");
+        var hud = d.Find("BagButton").GetComponentInParent<CanvasGroup>()!;
         Assert.True(w.GetSystem<MapState>().MapOpen);
 
-        // The player's marker sits over the player, at the middle of the screen.
+        // The player's marker sits over the player, at the middle of the screen; the HUD stays out of sight.
         var you = w.Find("MapPlayer")!;
         d.Host.RunFrames(30);
+        Assert.Equal(0f, hud.Alpha);
         Assert.True(Vector2.Distance(w.ScreenSize / 2, Steps.ScreenCenter(you)) < 8, "the player's marker is not over the player");
 
         // Drag from the left half: the view moves, the player does not.
@@ -59,6 +61,7 @@ public class MapSceneTests
         Assert.False(screen.ActiveSelf);
         Assert.False(view.View.Orthographic);
         Assert.True(Steps.UnderPointer(d.Find("BagButton")), "the HUD is back");
+        Assert.Equal(1f, hud.Alpha);
         d.Click("MapButton");
         Assert.True(screen.ActiveSelf);
         d.Tap(Key.Escape);
