@@ -91,8 +91,12 @@ public static class SkillHud
         sweep.Color = Palette.Text.WithAlpha(0.45f);
         sweep.RaycastTarget = false;
 
-        var seconds = UiBuilder.Label("Seconds", go.Transform, Phrase.None, UiBuilder.Big, new(0.5f, 0.5f), Vector2.Zero, new(ButtonSize, ButtonSize), bold: true, color: Palette.Panel);
+        // The count sits low and to the right, clear of the key badge in the top-left corner, so both read while cooling.
+        var seconds = UiBuilder.Label("Seconds", go.Transform, Phrase.None, UiBuilder.Title + 8, new(0.5f, 0.5f), new(20, -22), new(84, 56), bold: true, color: Palette.Panel);
         seconds.Outline = true;
+        seconds.BestFit = true;
+        seconds.MinFontSize = UiBuilder.Small;
+        seconds.Wrap = false;
         seconds.GameObject.SetActive(false);
 
         if (KeyMap.Skill(slot) is { } skill) KeyBadge(go.Transform, skill, 48, 10);

@@ -41,6 +41,24 @@ public class CooldownTests
         Assert.Equal(0f, b.Isi.FillAmount);
     }
 
+    [Fact]
+    public void The_cooling_count_and_the_key_badge_never_cover_each_other()
+    {
+        var f = new SkillFixture();
+        f.Driver.Tap(Key.Alpha1);
+        f.Cooldown.SetCDTombol(1);
+        f.Cooldown.SetCDTombol(2);
+        f.Driver.Host.RunFrames(2);
+        foreach (var b in f.Buttons)
+        {
+            Assert.True(b.Teks!.GameObject.ActiveInHierarchy);
+            var badge = b.Tombol!.Transform.Find("Key")!.GetComponent<RectTransform>()!.CanvasRect;
+            var count = b.Teks!.GetComponent<RectTransform>()!.CanvasRect;
+            Assert.False(count.Overlaps(badge), $"{b.Tombol.GameObject.Name}: count {count} over badge {badge}");
+            Assert.True(count.Size.X >= 80 && count.Size.Y >= 48, $"{b.Tombol.GameObject.Name}: count box {count.Size} too small for two digits");
+        }
+    }
+
     [Theory]
     [InlineData(2.5f, "2", 0.5f)]
     [InlineData(3.5f, "4", 0.7f)]
