@@ -137,12 +137,12 @@ public static class MapUi
 
         new GameObject("Markers", root.Transform).AddComponent<RectTransform>().Stretch();
 
-        var title = UiBuilder.Panel("MapTitle", root.Transform, new(0, 1), new(40, -40), new(640, 150), Palette.Panel.WithAlpha(0.95f));
+        var title = UiBuilder.Panel("MapTitle", root.Transform, new(0, 1), new(40, -40), new(760, 150), Palette.Panel.WithAlpha(0.95f));
         title.GetComponent<RectTransform>()!.Pivot = new(0, 1);
-        UiBuilder.Label("Title", title.Transform, Phrase.Of("map.title"), UiBuilder.Title, new(0, 1), new(32, -14), new(580, 64), TextAnchor.MiddleLeft, bold: true)
+        UiBuilder.Label("Title", title.Transform, Phrase.Of("map.title"), UiBuilder.Title, new(0, 1), new(32, -14), new(700, 64), TextAnchor.MiddleLeft, bold: true)
             .GetComponent<RectTransform>()!.Pivot = new(0, 1);
         // Two lines before it shrinks: the hint is long in either language.
-        var hint = UiBuilder.Label("Hint", title.Transform, Phrase.Of("map.hint"), UiBuilder.Small, new(0, 1), new(32, -80), new(580, 62), TextAnchor.MiddleLeft, Palette.Text.WithAlpha(0.75f));
+        var hint = UiBuilder.Label("Hint", title.Transform, Phrase.Of("map.hint"), UiBuilder.Small, new(0, 1), new(32, -80), new(700, 62), TextAnchor.MiddleLeft, Palette.Text.WithAlpha(0.75f));
         hint.GetComponent<RectTransform>()!.Pivot = new(0, 1);
         hint.BestFit = true;
 
