@@ -50,7 +50,7 @@ public static class FishingSetup
         rings.Sistem = sistem;
         rings.Ripple = float3d.ObjRippleAir;
         // A first-timer who casts at the bank learns why the float came back.
-        float3d.OnBukanAir.AddListener(() => KembaraDevIndikatorDapatItem.instance?.SpawnInfo(Phrase.Of("fishing.missed_water"), Phrase.Of("fishing.face_river"), FishingSprites.Hook));
+        float3d.OnBukanAir.AddListener(() => KembaraDevIndikatorDapatItem.instance?.SpawnInfo(Phrase.Of("fishing.missed_water"), Phrase.Of("fishing.walk_to_water"), FishingSprites.Hook));
 
         var line = new GameObject(world, "LinePancing").AddComponent<LineRenderer>();
         line.PositionCount = 2;

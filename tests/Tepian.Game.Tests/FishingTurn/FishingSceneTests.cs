@@ -75,4 +75,18 @@ public class FishingSceneTests
         Assert.False(sistem.b_LagiMancing);
         Assert.Same(sistem.UjungPancing, floatObj.Transform.Parent);
     }
+
+    [Fact]
+    public void A_cast_that_lands_off_the_water_is_called_back_with_a_notice_telling_the_player_to_walk_closer()
+    {
+        var (d, sistem, ui, _) = Game();
+        d.Click(ui.FishingButton);
+        d.Host.RunUntil(() => sistem.b_LagiMancing, 240, "the cast release");
+        sistem.Umpan!.GetComponent<TriggerUmpan>()!.Touch(d.Find(PlayerBuilder.PlayerName)!);
+        d.Host.RunFrames(1);
+
+        Assert.False(sistem.b_LagiMancing);
+        var notice = d.World.FindObjectsOfType<BarIndikatorDapatItem>().Single(b => b.TeksNamaIkan!.Value == "Missed the water");
+        Assert.Equal("walk closer to the water and face the river", notice.TeksJumlah!.Value);
+    }
 }
