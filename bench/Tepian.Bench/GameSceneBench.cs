@@ -13,7 +13,8 @@ namespace Tepian.Bench;
 /// Cost of the riverside world's frame. Headless: the world built into a scene and stepped at 1/60 s, against an empty
 /// scene in the same run (time and bytes per frame). Rendered (when a display exists, e.g. under xvfb-run): the real
 /// renderer drawing the world from a third-person camera and from high above, against a bare raylib loop that draws
-/// the same merged static meshes with the same shader; fps, p99 frame time and the ratio.
+/// the same merged static meshes with the same shader; fps, p99 frame time and the ratio, and the frame without the
+/// blob shadows on the ground for their cost.
 /// Targets: no bytes per steady-state frame; at least 60 fps at 1280x720 from the third-person camera.
 /// The window opens as the game's does, without multisampling; BENCH_MSAA=1 measures with 4x multisampling.
 /// Run: xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Tepian.Bench -- world
@@ -107,15 +108,28 @@ public static class GameSceneBench
             ("sky only (fixed cost)", new Vector3(0, 300, 0), new Vector3(0.01f, 600, 0)),
         ];
         var bare = new BareLoop(world);
+        var shadows = world.Find("GroundShadows");
         foreach (var (name, pos, at) in views)
         {
             cam.Position = pos;
             cam.LookAt(at);
             host.RunFrames(2);
-            var real = Frames(() => { host.Step(1f / 60f); renderer.Draw(world); }, 300);
+            // With and without the ground shadows in turns, best of five each: on a busy machine one run alone is noise.
+            (double fps, double p99, double bytes) real = default, plain = default;
+            for (int round = 0; round < 5; round++)
+            {
+                shadows?.SetActive(true);
+                var on = Frames(() => { host.Step(1f / 60f); renderer.Draw(world); }, 150);
+                shadows?.SetActive(false);
+                var off = Frames(() => { host.Step(1f / 60f); renderer.Draw(world); }, 150);
+                if (on.fps > real.fps) real = on;
+                if (off.fps > plain.fps) plain = off;
+            }
+            shadows?.SetActive(true);
             var baseline = Frames(() => bare.Draw(world), 300);
             Console.WriteLine($"  {name}: {renderer.DrawnBatches} static batches drawn ({renderer.DrawnStaticTriangles} triangles), {renderer.CulledBatches} left out");
             Console.WriteLine($"    renderer: {real.fps,6:F1} fps, p99 {real.p99,5:F2} ms, {real.bytes:F0} B/frame");
+            Console.WriteLine($"    without the ground shadows: {plain.fps,6:F1} fps, p99 {plain.p99,5:F2} ms; they cost {1000 / real.fps - 1000 / plain.fps:F2} ms a frame");
             Console.WriteLine($"    bare:     {baseline.fps,6:F1} fps, p99 {baseline.p99,5:F2} ms");
             Console.WriteLine($"    ratio (renderer time / bare time): {baseline.fps / real.fps:F2}");
         }

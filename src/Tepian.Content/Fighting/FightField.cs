@@ -115,6 +115,7 @@ public static class FightField
             var r = go.AddComponent<MeshRenderer>();
             r.Mesh = mesh;
             r.Material = props;
+            go.AddComponent<BlobShadow>().Radius = new Vector2(0.6f * scale);
             return go;
         }
 
@@ -185,6 +186,7 @@ public static class FightField
             var r = go.AddComponent<MeshRenderer>();
             r.Mesh = FightModels.Target(Seed + 500 + (coconut ? 1 : 0), coconut);
             r.Material = props;
+            go.AddComponent<BlobShadow>();
             var body = UprightBody(go, 8f, 4f);
             var solid = go.AddComponent<CapsuleCollider>();
             solid.Radius = 0.32f;
@@ -266,6 +268,9 @@ public static class FightField
         {
             var go = Placed("Thorns", FightModels.Thorns(Seed + 700 + (int)radius * 10, radius), feet, 0);
             go.GetComponent<MeshRenderer>()!.Static = true;
+            var shadow = go.GetComponent<BlobShadow>()!;
+            shadow.Radius = new Vector2(radius);
+            shadow.StandsStill = true;
             var zone = new GameObject("ThornVolume", go.Transform, new Vector3(0, 0.5f, 0)) { Tag = ThornTag };
             var box = zone.AddComponent<BoxCollider>();
             box.Size = new Vector3(radius * 1.7f, 1f, radius * 1.7f);

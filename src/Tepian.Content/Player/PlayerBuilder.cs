@@ -47,6 +47,9 @@ public static class PlayerBuilder
         capsule.Height = 1.6f;
         // Movement sets the velocity itself; friction would only eat into it.
         capsule.Friction = 0;
+        var shadow = player.AddComponent<BlobShadow>();
+        shadow.Radius = new Vector2(0.7f, 0.7f);
+        shadow.Darkness = 0.55f;
 
         var holder = new GameObject("Karakter3D", player.Transform);
         var pocong = PocongModel.Build(holder.Transform);

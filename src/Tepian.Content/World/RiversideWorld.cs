@@ -56,6 +56,7 @@ public static class RiversideWorld
         ctx.BuildSpawn();
         ctx.Scatter();
         ctx.BuildGrass();
+        ctx.BuildGroundShadows();
         ctx.BakeNavigation();
         return ctx.Info();
     }
@@ -70,6 +71,10 @@ public static class RiversideWorld
         readonly List<(Vector2 at, float radius)> taken = [];
         readonly List<Vector3> doors = [], stalls = [];
         GameObject root = null!, waterObject = null!;
+        readonly Dictionary<(int, int), ShadowDiscs> shadows = [];
+        readonly List<(int, int)> shadowOrder = [];
+        /// <summary>The way shadows fall across the ground (from the sun, flattened), as a yaw in degrees.</summary>
+        float shadowYaw;
         Vector2 village, market, spawn, jettyRoot, worm, fight;
         Vector3 crateTop, fishBuyer;
         const float VillageRadius = 24f, FightRadius = 20f, WormRadius = 6f;
@@ -94,6 +99,8 @@ public static class RiversideWorld
             var sun = new GameObject("Sun", root.Transform);
             // Low in the west, shining east and down: warm afternoon light.
             sun.Transform.Rotation = MathUtil.Euler(38, 105, 0);
+            var fall = sun.Transform.Forward;
+            shadowYaw = MathF.Atan2(fall.X, fall.Z) * MathUtil.Rad2Deg;
             var light = sun.AddComponent<Light>();
             light.Color = new Color(1f, 0.9f, 0.76f);
             light.Intensity = 1.05f;
@@ -657,6 +664,7 @@ public static class RiversideWorld
         {
             var go = Static(name, root.Transform, mesh, at, yaw);
             go.Transform.LocalScale = new Vector3(scale);
+            if (ShadowOf(name) is var (radii, round)) GroundShadow(at, radii * scale, round ? shadowYaw : yaw, round);
             if (solid)
             {
                 var c = go.AddComponent<BoxCollider>();
@@ -664,6 +672,59 @@ public static class RiversideWorld
                 c.Center = new Vector3(0, colliderSize.Y / 2, 0);
             }
             return go;
+        }
+
+        /// <summary>
+        /// Blob shadows of the scenery by the name it is placed under: radii at scale 1, and whether it is round (then
+        /// stretched a little the way shadows fall) or follows its own footprint and turn.
+        /// </summary>
+        static (Vector2 radii, bool round)? ShadowOf(string name) => name switch
+        {
+            "Tree" or "VillageTree" => (new(2f, 2f), true),
+            "Palm" => (new(1.3f, 1.3f), true),
+            "Bamboo" => (new(1.3f, 1.3f), true),
+            "Rock" or "FieldRock" => (new(0.75f, 0.75f), true),
+            "Bush" => (new(0.85f, 0.85f), true),
+            "VillageSign" or "DigSign" => (new(0.4f, 0.4f), true),
+            "DigMarker" => (new(0.3f, 0.3f), true),
+            "Crate" or "CrateSmall" or "VillageCrate" or "FishCrate" => (new(0.8f, 0.8f), false),
+            "RestHut" => (new(2.2f, 2.2f), false),
+            _ when name.StartsWith("House", StringComparison.Ordinal) => (new(3.1f, 2.9f), false),
+            _ when name.StartsWith("Stall", StringComparison.Ordinal) => (new(1.9f, 1.2f), false),
+            _ => null,
+        };
+
+        /// <summary>A soft dark ellipse on the ground under something standing there, merged with the others of its 40 m square.</summary>
+        void GroundShadow(Vector3 at, Vector2 radii, float yaw, bool round)
+        {
+            if (Ground(new Vector2(at.X, at.Z)) < Field.WaterLevel) return;
+            var centre = at;
+            if (round)
+            {
+                // A little longer and a little off toward where the sun throws it.
+                radii.Y *= 1.3f;
+                centre += Vector3.Transform(new Vector3(0, 0, radii.X * 0.3f), MathUtil.Euler(0, yaw, 0));
+            }
+            var key = ((int)MathF.Floor(centre.X / 40f), (int)MathF.Floor(centre.Z / 40f));
+            if (!shadows.TryGetValue(key, out var discs)) { shadows[key] = discs = new ShadowDiscs(); shadowOrder.Add(key); }
+            discs.Add(centre, radii, yaw, Field.HeightAt);
+        }
+
+        /// <summary>The ground shadows, one see-through mesh per square, so the whole map costs a few draws.</summary>
+        public void BuildGroundShadows()
+        {
+            var group = new GameObject("GroundShadows", root.Transform);
+            var look = ShadowDiscs.Material(0.6f);
+            foreach (var key in shadowOrder)
+            {
+                // Placed at its square's middle so see-through things sort by distance.
+                var middle = new Vector3((key.Item1 + 0.5f) * 40f, 0, (key.Item2 + 0.5f) * 40f);
+                var go = new GameObject("GroundShadowSquare", group.Transform, middle);
+                var r = go.AddComponent<MeshRenderer>();
+                r.Mesh = shadows[key].ToMesh($"ground-shadows-{key.Item1}-{key.Item2}", middle);
+                r.Material = look;
+                r.Static = true;
+            }
         }
 
         GameObject Static(string name, Transform parent, Mesh mesh, Vector3 at, float yaw)

@@ -66,7 +66,9 @@ public sealed class VillagerTests
         var physics = host.World.GetSystem<PhysicsWorld>();
         Assert.True(physics.Raycast(feet + new Vector3(-3, 1.1f, 0), Vector3.UnitX, out var hit, 5f));
         Assert.Same(v, hit.Collider!.GameObject);
-        Assert.Equal(5, v.GetComponentsInChildren<MeshRenderer>().Count);
+        // Five body parts, and the soft shadow on the ground under them.
+        Assert.Equal(5, v.GetComponentsInChildren<MeshRenderer>().Count(r => r.Name != BlobShadow.DiscName));
+        Assert.NotNull(v.GetComponent<BlobShadow>());
         Assert.DoesNotContain(host.World.Log.Entries, e => e.Level != LogLevel.Info);
     }
 
@@ -78,8 +80,9 @@ public sealed class VillagerTests
         var heights = new HashSet<float>();
         for (int look = 0; look < NpcFigure.LookCount; look++)
         {
-            var a = NpcFigure.Build("A" + look, new Vector3(look * 2, 0, 0), 0, look).GetComponentsInChildren<MeshRenderer>();
-            var b = NpcFigure.Build("B" + look, new Vector3(look * 2, 0, 5), 0, look).GetComponentsInChildren<MeshRenderer>();
+            // The body's parts; each shadow has a material of its own, faded by height.
+            var a = NpcFigure.Build("A" + look, new Vector3(look * 2, 0, 0), 0, look).GetComponentsInChildren<MeshRenderer>().FindAll(r => r.Name != BlobShadow.DiscName);
+            var b = NpcFigure.Build("B" + look, new Vector3(look * 2, 0, 5), 0, look).GetComponentsInChildren<MeshRenderer>().FindAll(r => r.Name != BlobShadow.DiscName);
             for (int i = 0; i < a.Count; i++)
             {
                 Assert.Same(a[i].Mesh, b[i].Mesh);

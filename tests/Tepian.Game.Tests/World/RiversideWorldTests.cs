@@ -202,6 +202,32 @@ public sealed class RiversideWorldTests(RiversideWorldFixture fx) : IClassFixtur
     }
 
     [Fact]
+    public void What_stands_on_the_ground_has_a_soft_shadow_laid_on_the_ground_under_it()
+    {
+        // The dark middles of the ground shadows, in world space.
+        var middles = new List<Vector3>();
+        foreach (var r in fx.World.FindObjectsOfType<MeshRenderer>())
+        {
+            if (r.Name != "GroundShadowSquare") continue;
+            Assert.True(r.Material.Transparent && r.Material.Unlit, "ground shadows are see-through and unlit");
+            var m = r.Mesh!;
+            for (int i = 0; i < m.Vertices.Length; i++)
+            {
+                var p = r.Transform.TransformPoint(m.Vertices[i]);
+                // Every point lies just above the ground it darkens, on slopes too.
+                Assert.InRange(p.Y - Info.Terrain.HeightAt(p.X, p.Z), 0.01f, 0.08f);
+                if (m.Colors[i].A > 0.99f) middles.Add(p);
+            }
+        }
+        string[] standing = ["House1", "House4", "Stall2", "VillageTree", "RestHut", "Tree", "Palm", "Rock", "Crate"];
+        foreach (var name in standing)
+        {
+            var at = fx.World.Find(name)!.Transform.Position;
+            Assert.True(middles.Exists(p => Vector2.Distance(new(p.X, p.Z), new(at.X, at.Z)) < 1.2f), $"no shadow under {name} at {at}");
+        }
+    }
+
+    [Fact]
     public void Static_scenery_shares_few_materials()
     {
         var materials = new HashSet<Material>(ReferenceEqualityComparer.Instance);

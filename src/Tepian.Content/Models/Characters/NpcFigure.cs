@@ -120,6 +120,9 @@ public static class NpcFigure
         idle.ArmLeft = armL.Transform;
         idle.ArmRight = armR.Transform;
         idle.Seed = SeedFor(name, feet, look);
+        var shadow = root.AddComponent<BlobShadow>();
+        shadow.Radius = new Vector2(0.55f, 0.55f);
+        shadow.Darkness = 0.55f;
         return root;
     }
 
