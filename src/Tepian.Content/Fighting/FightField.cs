@@ -268,9 +268,7 @@ public static class FightField
         {
             var go = Placed("Thorns", FightModels.Thorns(Seed + 700 + (int)radius * 10, radius), feet, 0);
             go.GetComponent<MeshRenderer>()!.Static = true;
-            var shadow = go.GetComponent<BlobShadow>()!;
-            shadow.Radius = new Vector2(radius);
-            shadow.StandsStill = true;
+            go.GetComponent<BlobShadow>()!.Radius = new Vector2(radius);
             var zone = new GameObject("ThornVolume", go.Transform, new Vector3(0, 0.5f, 0)) { Tag = ThornTag };
             var box = zone.AddComponent<BoxCollider>();
             box.Size = new Vector3(radius * 1.7f, 1f, radius * 1.7f);

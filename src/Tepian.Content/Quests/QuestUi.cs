@@ -210,9 +210,7 @@ public static class QuestUi
         var solid = go.AddComponent<BoxCollider>();
         solid.Size = new Vector3(2.1f, 2.6f, 0.3f);
         solid.Center = new Vector3(0, 1.3f, 0);
-        var shadow = go.AddComponent<BlobShadow>();
-        shadow.Radius = new Vector2(1.25f, 0.5f);
-        shadow.StandsStill = true;
+        go.AddComponent<BlobShadow>().Radius = new Vector2(1.25f, 0.5f);
 
         var board = go.AddComponent<PapanAmbilQuest>();
         board.DataAcak = new WeightedList<int>();

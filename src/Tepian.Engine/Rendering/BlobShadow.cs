@@ -4,8 +4,8 @@ namespace Tepian.Engine;
 
 /// <summary>
 /// A soft dark ellipse on the ground under its object, for things that move or stand on their own (characters,
-/// creatures, boards): each frame it finds the ground straight below (terrain, a deck, a step), lies on it, and
-/// shrinks and fades as its object rises above it. Static scenery gets the same discs merged at build time instead
+/// creatures, boards): whenever its object has moved it finds the ground straight below (terrain, a deck, a step),
+/// lies on it, and shrinks and fades as its object rises above it. Static scenery gets the same discs merged at build time instead
 /// (<see cref="ShadowDiscs"/>).
 /// </summary>
 public sealed class BlobShadow : Component
@@ -17,12 +17,13 @@ public sealed class BlobShadow : Component
     public int GroundMask = 1;
     /// <summary>Higher than this above the ground (metres) the shadow is gone.</summary>
     public float MaxHeight = 4f;
-    /// <summary>The object never moves: the shadow is laid once and then left alone.</summary>
-    public bool StandsStill;
 
     [NonSerialized] Transform? disc;
     [NonSerialized] MeshRenderer? look;
     [NonSerialized] bool laid;
+    [NonSerialized] Vector3 laidAt;
+    [NonSerialized] Quaternion laidTurn;
+    [NonSerialized] Vector3 laidScale;
 
     /// <summary>How far the shadow is drawn, 0 (gone) to 1 (on the ground).</summary>
     public float Strength { get; private set; }
@@ -46,9 +47,10 @@ public sealed class BlobShadow : Component
 
     protected internal override void OnEnable() => laid = false;
 
+    /// <summary>Only after a move: the ground query is the cost, and most things stand still most of the time.</summary>
     protected internal override void LateUpdate()
     {
-        if (StandsStill && laid) return;
+        if (laid && Transform.Position == laidAt && Transform.Rotation == laidTurn && Transform.LocalScale == laidScale) return;
         Lay();
     }
 
@@ -56,7 +58,11 @@ public sealed class BlobShadow : Component
     public void Lay()
     {
         if (disc == null || look == null) return;
-        var from = Transform.Position + new Vector3(0f, 0.5f, 0f);
+        laid = true;
+        laidAt = Transform.Position;
+        laidTurn = Transform.Rotation;
+        laidScale = Transform.LocalScale;
+        var from = laidAt + new Vector3(0f, 0.5f, 0f);
         var physics = World.FindSystem<PhysicsWorld>();
         if (physics == null || !physics.Raycast(from, -Vector3.UnitY, MaxHeight + 0.5f, GroundMask, out var hit))
         {
@@ -78,7 +84,6 @@ public sealed class BlobShadow : Component
         disc.LocalScale = new Vector3(Radius.X * shrink / Safe(parentScale.X), 1f / Safe(parentScale.Y), Radius.Y * shrink / Safe(parentScale.Z));
         var c = look.Material.Color;
         look.Material.Color = c.WithAlpha(MathF.Min(0.99f, Darkness * Strength));
-        laid = true;
     }
 
     static Mesh? unitDisc;
