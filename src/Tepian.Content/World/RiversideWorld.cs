@@ -724,6 +724,8 @@ public static class RiversideWorld
                 r.Mesh = shadows[key].ToMesh($"ground-shadows-{key.Item1}-{key.Item2}", middle);
                 r.Material = look;
                 r.Static = true;
+                // Far off they are a few faint pixels under the fog, yet each square's discs are a lot to blend.
+                r.DrawDistance = 70f;
             }
         }
 
