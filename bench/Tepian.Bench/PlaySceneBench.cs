@@ -9,11 +9,13 @@ namespace Tepian.Bench;
 
 /// <summary>
 /// Cost of the whole Game scene's frame headless (world, HUD and every screen built, villagers, zones, systems), in
-/// five moments of play: standing at the spawn, walking with W held, on the fight field (its 20 breakables, ten
+/// nine moments of play: standing at the spawn, walking with W held, on the fight field (its 20 breakables, ten
 /// pickups lying about, a practice target in a lingering cloud taking a hit every half second with its label and
 /// numbers up), the same with the player in fighting mode swinging and firing its three skills at the target in
 /// turn, the village's chatting circle startled and all four children brave, chasing, attacking and taunting the
-/// player (kept at full HP), and a fishing fight with a pull held. Each is reported beside the bare riverside world stepped in the same run, in time and
+/// player (kept at full HP), ten biters patrolling their den, the same ten fighting the player with the boss firing at
+/// it (and again with the player's damage table put aside, which is the creatures' own cost), and a fishing fight with a
+/// pull held. Each is reported beside the bare riverside world stepped in the same run, in time and
 /// bytes per frame.
 /// Target: no bytes per steady-state frame.
 /// Run: dotnet run -c Release --project bench/Tepian.Bench -- game
@@ -48,6 +50,7 @@ public static class PlaySceneBench
 
         FightField(host);
         Children(host);
+        Enemies(host);
 
         // A real fight, reached as the tests and the demo reach it (stand on the jetty, cast, strike at the bite), that
         // never ends: the meters are held low each frame so the turn stays in the tug-of-war.
@@ -77,7 +80,7 @@ public static class PlaySceneBench
             float a = i * MathF.Tau / 10;
             w.Instantiate(kinds[i % kinds.Length], at + new Vector3(MathF.Sin(a) * 3, 0.5f, MathF.Cos(a) * 3), Quaternion.Identity).SetActive(true);
         }
-        var target = w.FindObjectsOfType<En_Dmg_Control>()[0];
+        var target = w.FindObjectsOfType<En_Dmg_Control>().First(t => t.Transform.Root.Name == Content.FightField.TargetsName);
         var k = KembaraDevKontrol3D.instance!;
         var facing = target.Transform.Position - new Vector3(2.2f, 1f, 0);
         host.Post(() =>
@@ -138,6 +141,64 @@ public static class PlaySceneBench
         });
         foreach (var b in circle) w.Destroy(b.Tempat.GameObject);
         host.RunFrames(2);
+    }
+
+    /// <summary>
+    /// The creatures: ten biters in the den patrolling with the player far off, then all ten fighting the player in
+    /// the den while the boss, woken as well, fires its double volleys of fire at the player again and again and runs
+    /// in between. The player cannot fall, so the fight goes on.
+    /// </summary>
+    static void Enemies(HeadlessHost host)
+    {
+        var w = host.World;
+        var k = KembaraDevKontrol3D.instance!;
+        var home = k.Transform.Position;
+        var den = w.Find(BiterDen.SpawnAreaName)!.GetComponent<SistemSpawnArea>()!;
+        for (int i = 0; den.Object.Count < 10; i++)
+        {
+            var at = den.TempatSpawnMusuh[i % den.TempatSpawnMusuh.Length].Position + new Vector3(0.6f * (i / 6 + 1), 0, 0);
+            var copy = w.Instantiate(den.Musuh[0], at, den.Transform.Rotation);
+            copy.Transform.SetParent(den.LokasiUtama, false);
+            copy.SetActive(true);
+            den.Object.Add(copy);
+        }
+        host.RunFrames(120);
+        Report("10 biters", host, null);
+
+        var biters = den.Object.ConvertAll(o => o.GetComponent<En_Musuh_Movement>()!);
+        var boss = w.Find(KalongArena.BossName)!.GetComponent<En_Musuh_Movement>()!;
+        var spot = w.Find(BiterDen.LookoutName)!.Transform.Position + new Vector3(6, 0.2f, 0);
+        // Held in the den: the biters' knocks would carry it out, and they would let go.
+        void Hold()
+        {
+            k.PlayerHP = k.MaxHP;
+            if (Vector3.Distance(k.Transform.Position, spot) > 1f) k.Transform.Position = spot;
+        }
+        host.Post(() =>
+        {
+            k.MaxHP = k.PlayerHP = 1e9f;
+            k.Transform.Position = spot;
+            foreach (var b in biters) b.v_Active();
+            boss.v_Active();
+            ScriptedAttacks.On(boss, 5);
+        });
+        for (int i = 0; i < 600; i++) { Hold(); host.RunFrames(1); }
+        int volleys = boss.JumlahSerangan;
+        int attacks = biters.Sum(b => b.JumlahSerangan);
+        Report("+ fighting", host, Hold);
+        Console.WriteLine($"    ({boss.JumlahSerangan - volleys} boss volleys and {biters.Sum(b => b.JumlahSerangan) - attacks} biter attacks over the three rounds)");
+        // The same with the player's damage table put aside: what the creatures' side costs without the player's hits.
+        var table = k.ListKenaDamage;
+        k.ListKenaDamage = [];
+        volleys = boss.JumlahSerangan;
+        attacks = biters.Sum(b => b.JumlahSerangan);
+        Report("  unhurt", host, Hold);
+        Console.WriteLine($"    ({boss.JumlahSerangan - volleys} boss volleys and {biters.Sum(b => b.JumlahSerangan) - attacks} biter attacks over the three rounds)");
+        k.ListKenaDamage = table;
+        // Back home: the biters let go as the player leaves the den; the boss, woken outside its clearing, once the
+        // player has been out of its reach for its time.
+        host.Post(() => k.Transform.Position = home);
+        host.RunFrames(60 * 10);
     }
 
     static void Report(string what, HeadlessHost host, Action? eachFrame)

@@ -206,7 +206,6 @@ public sealed unsafe class RaylibRenderer : IDisposable
         {
             if (r.Mesh == null || (r.Static && !r.Material.Transparent) || !r.GameObject.ActiveInHierarchy) continue;
             if (!r.Billboard && !frustum.Overlaps(WorldBounds(r))) continue;
-            if (r.DrawDistance > 0 && Vector3.DistanceSquared(WorldBounds(r).ClosestPoint(view.Position), view.Position) > r.DrawDistance * r.DrawDistance) continue;
             if (r.Material.Transparent)
             {
                 transparent.Add((r, Vector3.DistanceSquared(r.Transform.Position, view.Position)));

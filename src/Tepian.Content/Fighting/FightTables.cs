@@ -153,14 +153,15 @@ public sealed class FightTables
         return [.. kept];
     }
 
-    void Check(TableFile<FieldFile> file)
+    /// <summary>The loot tables of <paramref name="rows"/> (a file's "Loot" list) with their bad rows and entries left out.</summary>
+    public static List<LootTable> LootTables(TableFile file, List<LootTable> rows)
     {
-        var f = file.Data;
-        for (int i = 0; i < f.Loot.Count; i++)
+        var kept = new List<LootTable>();
+        for (int i = 0; i < rows.Count; i++)
         {
             var path = $"Loot[{i}]";
             if (file.LeftOut(path)) continue;
-            var l = f.Loot[i];
+            var l = rows[i];
             if (l.Nama.Length == 0) { file.LeaveOut(path + ".Nama", "is empty: nothing can throw this table"); continue; }
             var counts = new List<CountWeight>();
             for (int j = 0; j < l.Jumlah.Count; j++)
@@ -180,8 +181,15 @@ public sealed class FightTables
                 else if (!(k.Bobot >= 0)) file.LeaveOut(at + ".Bobot", $"{k.Bobot} is not a weight of 0 or more");
                 else kinds.Add(k);
             }
-            Loot.Add(new LootTable { Nama = l.Nama, Jumlah = counts, Isi = kinds });
+            kept.Add(new LootTable { Nama = l.Nama, Jumlah = counts, Isi = kinds });
         }
+        return kept;
+    }
+
+    void Check(TableFile<FieldFile> file)
+    {
+        var f = file.Data;
+        Loot.AddRange(LootTables(file, f.Loot));
 
         string LootRef(string name, string path)
         {

@@ -23,6 +23,7 @@ public static class GameScene
         StoryQuestsInstaller.Install,
         FightingInstaller.Install,
         ChildrenInstaller.Install,
+        EnemiesInstaller.Install,
         PresentationInstaller.Install,
     ];
 

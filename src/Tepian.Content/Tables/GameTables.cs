@@ -5,7 +5,7 @@ namespace Tepian.Content;
 
 /// <summary>
 /// Every designer table a scene plays with, read once when the scene is built: items, the fish tables, the digging
-/// game, shops, quests, the fight's and progression (upgrades, characters, skins). The references between them are checked here, in one place, before the tables become
+/// game, shops, quests, the fight's, the creatures' and progression (upgrades, characters, skins). The references between them are checked here, in one place, before the tables become
 /// game records: each bad one is a log line, and the row that makes it is left out (an item row never is: the
 /// item table's order is the saved inventory's format).
 /// </summary>
@@ -23,6 +23,7 @@ public sealed class GameTables
     public required FightTables Fight { get; init; }
     public required ProgressionTables Progression { get; init; }
     public required ChildTables Children { get; init; }
+    public required EnemyTables Enemies { get; init; }
     /// <summary>How many problems the tables logged.</summary>
     public int ProblemCount { get; private init; }
 
@@ -46,6 +47,7 @@ public sealed class GameTables
         var fight = FightTables.Read(reader);
         var progression = ProgressionTables.Read(reader);
         var children = ChildTables.Read(reader);
+        var enemies = EnemyTables.Read(reader);
         CheckReferences(items, fish, digging, shops, quests, fight, progression);
         var fightTables = FightTables.Build(fight, log);
         var tables = new GameTables
@@ -60,6 +62,7 @@ public sealed class GameTables
             Fight = fightTables,
             Progression = ProgressionTables.Build(progression, log, fightTables.Damage),
             Children = ChildTables.Build(children),
+            Enemies = EnemyTables.Build(enemies, log),
             ProblemCount = reader.ProblemCount,
         };
         log.Info($"Designer tables read from {folder}: {tables.ProblemCount} problem(s)");

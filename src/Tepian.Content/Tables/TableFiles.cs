@@ -16,6 +16,8 @@ public static class TableFiles
         Skills = "Progression/Skills.json";
     /// <summary>The village children's kinds and names.</summary>
     public const string Children = "Enemies/Bocil.json";
+    /// <summary>The creatures: the biter and the winged boss, with their attack tables.</summary>
+    public const string Enemies = "Enemies/Musuh.json";
     public const string Admob = "AdmobData.json";
     public const string Supporters = "Supporters.json";
 

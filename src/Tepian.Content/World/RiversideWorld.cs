@@ -53,6 +53,7 @@ public static class RiversideWorld
         ctx.BuildRestHut();
         ctx.BuildWormPatch();
         ctx.BuildFightField();
+        ctx.BuildBossArena();
         ctx.BuildSpawn();
         ctx.Scatter();
         ctx.BuildGrass();
@@ -75,9 +76,9 @@ public static class RiversideWorld
         readonly List<(int, int)> shadowOrder = [];
         /// <summary>The way shadows fall across the ground (from the sun, flattened), as a yaw in degrees.</summary>
         float shadowYaw;
-        Vector2 village, market, spawn, jettyRoot, worm, fight;
+        Vector2 village, market, spawn, jettyRoot, worm, fight, den, arena;
         Vector3 crateTop, fishBuyer;
-        const float VillageRadius = 24f, FightRadius = 20f, WormRadius = 6f;
+        const float VillageRadius = 24f, FightRadius = 20f, WormRadius = 6f, DenRadius = 12f, ArenaRadius = 26f;
 
         HeightField Field => Terrain.Field;
 
@@ -115,6 +116,9 @@ public static class RiversideWorld
             market = Vector2.Lerp(village, spawn, 0.5f);
             worm = new Vector2(-58, -48);
             fight = new Vector2(-92, 42);
+            // Across the bridge, away from the jetty and the village: the biters' den on the way, the boss's clearing beyond.
+            den = new Vector2(68, 46);
+            arena = new Vector2(108, 10);
             var rest = new Vector2(RestPoint.X, RestPoint.Z);
             var reset = new Vector2(FallResetPoint.X, FallResetPoint.Z);
             var pads = Terrain.Pads;
@@ -126,6 +130,8 @@ public static class RiversideWorld
             pads.Add(new(reset, 6, 16, 4.0f));
             pads.Add(new(worm, WormRadius + 1, 6, 1.8f));
             pads.Add(new(fight, FightRadius, 12, 2.2f));
+            pads.Add(new(den, DenRadius, 10, RiversideTerrain.Land(den.X, den.Y)));
+            pads.Add(new(arena, ArenaRadius, 14, RiversideTerrain.Land(arena.X, arena.Y)));
             Terrain.Village = village;
             Terrain.VillageRadius = VillageRadius - 6;
             Terrain.WormPatch = worm;
@@ -137,6 +143,8 @@ public static class RiversideWorld
             Terrain.Paths.Add([fight, new Vector2(-118, 58), reset]);
             var bridgeWest = RiverCourse.WestBank(BridgeZ, 4f);
             Terrain.Paths.Add([village, new Vector2(-20, 30), new Vector2(-2, 52), new Vector2(bridgeWest.X - 6, BridgeZ), bridgeWest]);
+            var bridgeEast = new Vector2(RiverCourse.CentreX(BridgeZ) + RiverCourse.HalfWidth(BridgeZ) + 4f, BridgeZ);
+            Terrain.Paths.Add([bridgeEast, new Vector2(bridgeEast.X + 6, BridgeZ - 4), den, new Vector2(86, 28), arena]);
             foreach (var pad in pads) taken.Add((pad.Centre, pad.Radius + 2));
             // Keep the jetty, the water around its end and the bridge's line clear of trees and rocks.
             for (float x = 0; x <= JettyLength + 6; x += 3) taken.Add((jettyRoot + new Vector2(x, 0), 4f));
@@ -559,6 +567,20 @@ public static class RiversideWorld
             }
         }
 
+        /// <summary>Big boulders ring the boss's clearing, with a gap where the path comes in from the den.</summary>
+        public void BuildBossArena()
+        {
+            for (int i = 0; i < 16; i++)
+            {
+                float a = i * MathF.Tau / 16 + 0.1f;
+                var at = arena + new Vector2(MathF.Sin(a), MathF.Cos(a)) * (ArenaRadius + 3f);
+                if (Vector2.Distance(at, new Vector2(86, 28)) < 16f) continue; // the way in from the den
+                // Sizes from the index, not the shared draws: the scatter after this stays as it was.
+                float s = 1.6f + (i * 37 % 11) / 10f;
+                PlaceModel("ArenaRock", PropModels.Rock(Seed + 90 + i), OnGround(at), i * 61, s, solid: true, colliderSize: new Vector3(1.1f, 0.9f, 1f));
+            }
+        }
+
         public void BuildSpawn()
         {
             var crateAt = spawn + new Vector2(3f, 3f);
@@ -724,8 +746,6 @@ public static class RiversideWorld
                 r.Mesh = shadows[key].ToMesh($"ground-shadows-{key.Item1}-{key.Item2}", middle);
                 r.Material = look;
                 r.Static = true;
-                // Far off they are a few faint pixels under the fog, yet each square's discs are a lot to blend.
-                r.DrawDistance = 70f;
             }
         }
 
@@ -777,6 +797,10 @@ public static class RiversideWorld
                 WormPatchRadius = WormRadius,
                 FightFieldCentre = OnGround(fight),
                 FightFieldRadius = FightRadius,
+                BiterDenCentre = OnGround(den),
+                BiterDenRadius = DenRadius,
+                BossArenaCentre = OnGround(arena),
+                BossArenaRadius = ArenaRadius,
                 VillageCentre = OnGround(village),
                 HouseDoors = doors.ToArray(),
                 StallPoints = stalls.ToArray(),

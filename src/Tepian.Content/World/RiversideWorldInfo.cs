@@ -38,6 +38,12 @@ public sealed record RiversideWorldInfo
     public required float WormPatchRadius { get; init; }
     public required Vector3 FightFieldCentre { get; init; }
     public required float FightFieldRadius { get; init; }
+    /// <summary>The clearing across the bridge where the biters patrol.</summary>
+    public required Vector3 BiterDenCentre { get; init; }
+    public required float BiterDenRadius { get; init; }
+    /// <summary>The winged boss's open clearing beyond the den, far from the jetty and the village.</summary>
+    public required Vector3 BossArenaCentre { get; init; }
+    public required float BossArenaRadius { get; init; }
     public required Vector3 VillageCentre { get; init; }
     /// <summary>In front of each stilt house's stairs, on the ground: one per NPC.</summary>
     public required IReadOnlyList<Vector3> HouseDoors { get; init; }

@@ -15,9 +15,6 @@ public sealed class MeshRenderer : Component
     /// <summary>Faces the camera (a billboard), keeping its own scale.</summary>
     public bool Billboard;
 
-    /// <summary>Not drawn while every part of it is farther than this from the camera (metres); 0 draws it at any distance.</summary>
-    public float DrawDistance;
-
     protected internal override void OnEnable()
     {
         var scene = World.GetSystem<RenderScene>();

@@ -6,13 +6,13 @@ namespace Tepian.Game;
 public static class FightMath
 {
     /// <summary>
-    /// The point half a metre short of <paramref name="target"/> on the side of <paramref name="self"/>, where a leap
-    /// at it lands; <paramref name="self"/> itself when it is that close already.
+    /// The point <paramref name="reach"/> metres (half a metre unless told) short of <paramref name="target"/> on the
+    /// side of <paramref name="self"/>, where a leap at it lands; <paramref name="self"/> itself when it is that close already.
     /// </summary>
-    public static Vector3 TargetOffset(Vector3 self, Vector3 target)
+    public static Vector3 TargetOffset(Vector3 self, Vector3 target, float reach = 0.5f)
     {
         float d2 = Vector3.DistanceSquared(target, self);
-        if (d2 == 0 || d2 <= 0.25f) return self;
-        return target + (self - target) / MathF.Sqrt(d2) * 0.5f;
+        if (d2 == 0 || d2 <= reach * reach) return self;
+        return target + (self - target) / MathF.Sqrt(d2) * reach;
     }
 }

@@ -108,14 +108,7 @@ public sealed partial class KembaraDevKontrol3D
     /// Where a leap toward <paramref name="target"/> ends: 0.9 units short of it on the character's side, or where the
     /// character stands when it is already that close.
     /// </summary>
-    public Vector3 TargetOffset(Vector3 target)
-    {
-        var c = Transform.Position;
-        var away = c - target;
-        float squared = away.LengthSquared();
-        if (squared == 0f || squared <= JarakLoncat * JarakLoncat) return c;
-        return target + away / MathF.Sqrt(squared) * JarakLoncat;
-    }
+    public Vector3 TargetOffset(Vector3 target) => FightMath.TargetOffset(Transform.Position, target, JarakLoncat);
 
     public void SetSensor(float angka)
     {

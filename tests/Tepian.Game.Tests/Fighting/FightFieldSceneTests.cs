@@ -18,7 +18,8 @@ public class FightFieldSceneTests
 
         var crates = d.World.FindObjectsOfType<ObjectBisaDiSerang>();
         var jars = d.World.FindObjectsOfType<KembaraDevObjectSystem>();
-        var targets = d.World.FindObjectsOfType<En_Dmg_Control>();
+        // The field's own: the creatures across the river have hit volumes too.
+        var targets = d.World.FindObjectsOfType<En_Dmg_Control>().Where(t => t.Transform.Root.Name == FightField.TargetsName).ToList();
         Assert.Equal(20, crates.Count + jars.Count);
         Assert.Equal(3, crates.Select(c => c.Name).Concat(jars.Select(j => j.Name)).Distinct().Count());
         Assert.Equal(4, targets.Count);

@@ -12,6 +12,7 @@ public class FixtureSceneTests
     [InlineData(FixtureScenes.Equipment, "GearButton")]
     [InlineData(FixtureScenes.Digging, "CanvasCariCacing")] // likewise
     [InlineData(FixtureScenes.Quests, "QuestButton")]
+    [InlineData(FixtureScenes.Kalong, "BossBar")]          // the player stands in the boss's clearing
     public void A_fixture_scene_plays_on_its_samples_without_an_error_and_shows_its_screen(string scene, string shown)
     {
         var d = new SceneDriver();

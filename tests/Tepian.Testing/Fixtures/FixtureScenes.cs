@@ -14,6 +14,9 @@ public static class FixtureScenes
     public const string Inventory = Prefix + "Inventory", Bag = Prefix + "Bag", Shop = Prefix + "Shop",
         Equipment = Prefix + "Equipment", Digging = Prefix + "Digging", Quests = Prefix + "Quests";
 
+    /// <summary>The Game scene with the player put before the boss or a biter (<see cref="EnemyFixture"/>).</summary>
+    public const string Kalong = Prefix + "Kalong", Biter = Prefix + "Biter";
+
     public static void Register(World world)
     {
         world.Scenes.Register(Inventory, w => ItemFixture.Hud(w, InventoryFixture.Small()));
@@ -26,5 +29,7 @@ public static class FixtureScenes
             OnFirstFrame.Run(() => Tepian.Content.DiggingUi.Open(game));
         });
         world.Scenes.Register(Quests, w => QuestFixture.Build(w, QuestFixture.Sample()));
+        world.Scenes.Register(Kalong, EnemyFixture.Kalong);
+        world.Scenes.Register(Biter, EnemyFixture.Biter);
     }
 }
