@@ -67,6 +67,8 @@ public static class MapUi
         Place(6, "MapRestHut", Anchor(root, "RestHut", place.RestPoint), MapIcons.Hut, Phrase.Of("map.rest_hut"), Phrase.Of("map.rest_hut_about"));
         Place(6, "MapWormPatch", Anchor(root, "WormPatch", place.WormPatchCentre), MapIcons.Worm, Phrase.Of("map.worm_patch"), Phrase.Of("map.worm_patch_about"));
         Place(6, "MapField", Anchor(root, "Field", place.FightFieldCentre), MapIcons.Field, Phrase.Of("map.field"), Phrase.Of("map.field_about"));
+        Place(6, "MapBiterDen", Anchor(root, "BiterDen", place.BiterDenCentre), MapIcons.Field, Phrase.Of("map.den"), Phrase.Of("map.den_about"), ring: Palette.Bad);
+        Place(6, "MapBossArena", Anchor(root, "BossArena", place.BossArenaCentre), MapIcons.Field, Phrase.Of("map.arena"), Phrase.Of("map.arena_about"), ring: Palette.Bad);
 
         // The player last, over the rest: a warm ring trailing them on the ground and their face on it.
         var player = s.Player.Player;
