@@ -22,6 +22,7 @@ public static class StoryQuestsInstaller
         quests.QuestLevelUp = story.QuestLevelUp;
         quests.DaftarQuest = [.. story.Quests];
         quests.D_Target_Icon = QuestUi.QuestIcon;
+        (quests.D_SuaraNotif, quests.D_SuaraBerhasil) = (SoundBank.Instance.Story.PhaseDone, SoundBank.Instance.Story.QuestDone);
         Dialogue(s.Layer(HudLayer.Popups), quests);
         Panel(s.Hud, quests);
 
@@ -51,8 +52,11 @@ public static class StoryQuestsInstaller
             }
             var cage = w.FindObjectOfType<KembaraDevSistemKerambaIkan>(includeInactive: true);
             cage?.OnIkanMasuk.AddListener(quests, q => q.CheckQuest(StoryQuestTables.FishCaught));
+            // Crates and bamboo break by counted hits, jars by their damage: both are props broken.
             foreach (var prop in w.FindObjectsOfType<KembaraDevObjectSystem>(includeInactive: true))
                 prop.OnDead.AddListener(quests, q => q.CheckQuest(StoryQuestTables.PropBroken));
+            foreach (var prop in w.FindObjectsOfType<ObjectBisaDiSerang>(includeInactive: true))
+                prop.OnMeledak.AddListener(quests, q => q.CheckQuest(StoryQuestTables.PropBroken));
         });
     }
 

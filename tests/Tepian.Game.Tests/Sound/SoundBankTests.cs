@@ -35,11 +35,12 @@ public class SoundBankTests
         foreach (var c in Bank.Hits) data.Add(c.Name);
         data.Add(Bank.Death.Name);
         foreach (var c in Bank.Fight.All) data.Add(c.Name);
+        foreach (var c in Bank.Story.All) data.Add(c.Name);
         return data;
     }
 
     static AudioClip Effect(string name) =>
-        Bank.Shared.Concat(Bank.Riverside.All).Concat(Bank.Hits).Append(Bank.Death).Concat(Bank.Fight.All).Single(c => c.Name == name);
+        Bank.Shared.Concat(Bank.Riverside.All).Concat(Bank.Hits).Append(Bank.Death).Concat(Bank.Fight.All).Concat(Bank.Story.All).Single(c => c.Name == name);
 
     [Fact]
     public void The_shared_list_holds_one_distinct_clip_for_every_shared_sound_name_at_its_number()
