@@ -8,8 +8,11 @@ namespace Tepian.Content;
 /// <summary>The pieces every scene's shell shares: bootstrap objects, the transition overlay, the settings screen, modal screens, HUD bars, the popup column.</summary>
 public static class ShellUi
 {
-    /// <summary>The ad bootstrap and the shared sound player, made once and kept across scene loads.</summary>
-    public static void Bootstrap(World world)
+    /// <summary>
+    /// The ad bootstrap and the shared sound player, made once and kept across scene loads; the save warning where
+    /// <paramref name="saveWarningAt"/> (top centre offset, width) puts it clear of the scene's own top row.
+    /// </summary>
+    public static void Bootstrap(World world, (Vector2 offset, float width)? saveWarningAt = null)
     {
         if (!EngineObject.Exists(Iklan.instance))
         {
@@ -22,7 +25,8 @@ public static class ShellUi
             EngineObject.DontDestroyOnLoad(player.GameObject);
         }
         SettingsScreen.ApplySaved(world);
-        SaveWarning();
+        var (at, width) = saveWarningAt ?? (new Vector2(0, -150), 900);
+        SaveWarning(at, width);
         FrameRate(world);
     }
 
@@ -37,15 +41,31 @@ public static class ShellUi
         canvas.SetActive(SettingsScreen.ShowsFrameRate(world));
     }
 
-    /// <summary>A red line at the top, over every screen, while progress cannot be saved.</summary>
-    static void SaveWarning()
+    /// <summary>A red banner at the top, over every screen, while progress cannot be saved: what, why, and when it is tried again.</summary>
+    static void SaveWarning(Vector2 at, float width)
     {
         var canvas = UiBuilder.Canvas("SaveWarningCanvas", sortOrder: 90); // under the scene fade only
-        var banner = UiBuilder.Panel("SaveWarning", canvas.Transform, new(0.5f, 1), new(0, -150), new(700, 64), Palette.Bad);
+        var banner = UiBuilder.Panel("SaveWarning", canvas.Transform, new(0.5f, 1), at, new(width, 164), Palette.Bad);
+        banner.GetComponent<RectTransform>()!.Pivot = new(0.5f, 1);
         banner.GetComponent<Image>()!.RaycastTarget = false;
-        UiBuilder.Label("Text", banner.Transform, Phrase.Of(SaveFailureNotice.MessageKey), UiBuilder.Small, new(0.5f, 0.5f), Vector2.Zero, new(660, 56), color: Palette.Panel, bold: true).BestFit = true;
+        var title = Line(banner, "Text", Phrase.Of(SaveFailureNotice.MessageKey), UiBuilder.Body, 46, width - 40, bold: true);
+        var reason = Line(banner, "Reason", Phrase.None, UiBuilder.Small, -6, width - 40);
+        var retry = Line(banner, "Retry", Phrase.None, UiBuilder.Small, -50, width - 40);
+        retry.Color = Palette.Panel.WithAlpha(0.85f);
         banner.SetActive(false);
-        canvas.AddComponent<SaveFailureNotice>().Banner = banner;
+        var notice = canvas.AddComponent<SaveFailureNotice>();
+        notice.Banner = banner;
+        notice.Reason = reason;
+        notice.Retry = retry;
+
+        static Text Line(GameObject banner, string name, Phrase phrase, float size, float y, float width, bool bold = false)
+        {
+            var line = UiBuilder.Label(name, banner.Transform, phrase, size, new(0.5f, 0.5f), new(0, y), new(width, size + 10), color: Palette.Panel, bold: bold);
+            line.BestFit = true;
+            line.MinFontSize = UiBuilder.Small;
+            line.Wrap = false;
+            return line;
+        }
     }
 
     /// <summary>The overlay scenes fade through. Its "end" state calls WhereToMove when it finishes.</summary>

@@ -120,7 +120,7 @@ public sealed partial class World
         for (int i = 0; i < systems.Count; i++) systems[i].Layout();
         ProcessDestroys();
         Scenes.LoadPending();
-        Prefs.EndFrame(Log);
+        Prefs.EndFrame(Log, Time.UnscaledTimeAsDouble);
         for (int i = 0; i < systems.Count; i++) systems[i].EndFrame();
     }
 

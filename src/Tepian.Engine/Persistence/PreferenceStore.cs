@@ -8,8 +8,9 @@ namespace Tepian.Engine;
 /// The key-value store the game keeps between runs. A key holds one int, float or string; a missing key (or one of
 /// another type) reads as 0, 0.0 or "". Writes are visible at once. A file-backed store writes itself at the end
 /// of any frame that changed it and at quit, atomically: temporary file, flush to disk, swap in, previous copy kept.
-/// A write that fails (a full disk, a folder that cannot be written) leaves the previous file as it was; the store
-/// says so in <see cref="SaveFailing"/> and tries again at the end of each frame that changes it and at quit.
+/// A write that fails (a full disk, a folder that cannot be written) leaves the previous file as it was and keeps every
+/// change in memory; the store says so in <see cref="SaveFailing"/> (and why, in <see cref="SaveFault"/>) and tries
+/// again at the end of each frame that changes it, every <see cref="RetrySeconds"/> while nothing changes, and at quit.
 /// </summary>
 public sealed class PreferenceStore
 {
@@ -20,6 +21,8 @@ public sealed class PreferenceStore
     readonly Dictionary<string, Value> values = new(StringComparer.Ordinal);
     bool dirty;
     bool changedSinceAttempt;
+    // Unscaled seconds as of the last frame's end, and when a failed write is tried again on its own.
+    double clock, retryAt;
 
     /// <summary>Path of the backing file, or null for a store that lives in memory only.</summary>
     public string? FilePath { get; }
@@ -46,6 +49,15 @@ public sealed class PreferenceStore
 
     /// <summary>Why the last write failed, or null while writes succeed.</summary>
     public string? SaveError { get; private set; }
+
+    /// <summary>What kind of fault stopped the last write; <see cref="SaveFault.None"/> while writes succeed.</summary>
+    public SaveFault SaveFault { get; private set; }
+
+    /// <summary>How long a failed write waits before it is tried again when nothing has changed.</summary>
+    public float RetrySeconds { get; set; } = 5f;
+
+    /// <summary>Seconds until the next try of a failed write (0 while writes succeed).</summary>
+    public float SecondsToRetry => SaveFailing ? (float)Math.Max(0, retryAt - clock) : 0f;
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
@@ -78,11 +90,13 @@ public sealed class PreferenceStore
 
     void MarkChanged() => dirty = changedSinceAttempt = true;
 
-    internal void EndFrame(EngineLog log)
+    internal void EndFrame(EngineLog log, double unscaledTime)
     {
-        // After a failed write only a frame that changes something tries again: a full disk is not written to (and an
-        // exception thrown) sixty times a second while the game stands still.
-        if (dirty && FilePath != null && (changedSinceAttempt || !SaveFailing)) Save(log);
+        clock = unscaledTime;
+        // After a failed write a frame that changes something tries again, and else the timer: a full disk is not
+        // written to (and an exception thrown) sixty times a second while the game stands still, yet a disk that
+        // got room again is found without the player doing anything.
+        if (dirty && FilePath != null && (changedSinceAttempt || !SaveFailing || clock >= retryAt)) Save(log);
     }
 
     /// <summary>Writes the file now if anything changed. Failures are logged (once until a save succeeds) and retried later.</summary>
@@ -98,6 +112,7 @@ public sealed class PreferenceStore
             if (SaveFailing) log?.Info($"Preferences saved again to {FilePath}");
             SaveFailing = false;
             SaveError = null;
+            SaveFault = SaveFault.None;
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -105,9 +120,28 @@ public sealed class PreferenceStore
             if (!SaveFailing) log?.Error($"Could not save preferences to {FilePath}: {ex.Message}; the previous copy is kept and saving is retried");
             SaveFailing = true;
             SaveError = ex.Message;
+            SaveFault = FaultOf(ex);
+            retryAt = clock + RetrySeconds;
             FailedSaveCount++;
             return false;
         }
+    }
+
+    /// <summary>Names the fault behind a failed write, from the exception and the system's error code.</summary>
+    public static SaveFault FaultOf(Exception ex)
+    {
+        int code = ex.HResult;
+        return ex switch
+        {
+            UnauthorizedAccessException => SaveFault.NoPermission,
+            DirectoryNotFoundException => SaveFault.FolderMissing,
+            // Linux and macOS give the errno (ENOSPC 28, EDQUOT 122 / 69, EROFS 30, EEXIST 17 where a file stands in
+            // the folder's place); Windows gives ERROR_DISK_FULL and ERROR_HANDLE_DISK_FULL as HRESULTs.
+            IOException when code is 28 or 122 or 69 or unchecked((int)0x80070070) or unchecked((int)0x80070027) => SaveFault.DiskFull,
+            IOException when code is 30 => SaveFault.NoPermission,
+            IOException when code is 17 || code == unchecked((int)0x800700B7) => SaveFault.FolderMissing,
+            _ => SaveFault.Other,
+        };
     }
 
     /// <summary>Replaces a file so that at every moment either the old or the new complete text is on disk.</summary>

@@ -310,6 +310,68 @@ public class PreferenceStoreTests
         Assert.True(host.World.Log.Contains("saved again"));
     }
 
+    // Faults made with real files that stop a write even for root, who ignores permission bits.
+    public static TheoryData<string, SaveFault> Faults => new()
+    {
+        { "file where the folder goes", SaveFault.FolderMissing },
+        { "file above the folder", SaveFault.FolderMissing },
+        { "full disk", SaveFault.DiskFull },
+        { "folder where the copy goes", SaveFault.NoPermission },
+    };
+
+    static string MakeFault(string root, string fault)
+    {
+        var folder = Path.Combine(root, "data");
+        switch (fault)
+        {
+            case "file where the folder goes": File.WriteAllText(folder, "not a folder"); break;
+            case "file above the folder": File.WriteAllText(folder, "not a folder"); folder = Path.Combine(folder, "tepian"); break;
+            case "full disk": Directory.CreateDirectory(folder); File.CreateSymbolicLink(Path.Combine(folder, "prefs.json.tmp"), "/dev/full"); break;
+            default: Directory.CreateDirectory(Path.Combine(folder, "prefs.json.tmp")); break;
+        }
+        return Path.Combine(folder, "prefs.json");
+    }
+
+    static void ClearFault(string root, string fault)
+    {
+        var folder = Path.Combine(root, "data");
+        if (File.Exists(folder)) File.Delete(folder);
+        else if (fault == "full disk") File.Delete(Path.Combine(folder, "prefs.json.tmp"));
+        else Directory.Delete(Path.Combine(folder, "prefs.json.tmp"));
+    }
+
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public void A_failed_write_names_its_fault_and_is_tried_again_on_a_timer_until_it_goes_through_with_nothing_lost(string fault, SaveFault expected)
+    {
+        using var dir = new TempFolder();
+        var path = MakeFault(dir.Path, fault);
+        var store = PreferenceStore.Open(path);
+        var host = new HeadlessHost(1, store);
+        host.Post(() => { Preferences.SetInt("duit", 120); Preferences.SetString("DataQuest", "{}"); });
+        host.RunFrames(1);
+        Assert.True(store.SaveFailing);
+        Assert.Equal(expected, store.SaveFault);
+        Assert.InRange(store.SecondsToRetry, store.RetrySeconds - 0.1f, store.RetrySeconds);
+
+        // Nothing changes: nothing is tried before the timer runs out, then it is tried once more. (A write to the full
+        // disk takes its link away with the part-written copy, so the disk is filled again.)
+        if (fault == "full disk") File.CreateSymbolicLink(path + ".tmp", "/dev/full");
+        host.RunFrames((int)(store.RetrySeconds * 60) - 2);
+        Assert.Equal(1, store.FailedSaveCount);
+        host.RunFrames(3);
+        Assert.Equal(2, store.FailedSaveCount);
+        Assert.Equal(1, host.World.Log.Count("Could not save"));
+
+        ClearFault(dir.Path, fault);
+        host.RunFrames((int)(store.RetrySeconds * 60) + 1);
+        Assert.False(store.SaveFailing);
+        Assert.Equal(SaveFault.None, store.SaveFault);
+        var saved = PreferenceStore.Open(path);
+        Assert.Equal(120, saved.GetInt("duit"));
+        Assert.Equal("{}", saved.GetString("DataQuest"));
+    }
+
     [Fact]
     public void A_string_cut_through_a_surrogate_pair_still_saves()
     {
