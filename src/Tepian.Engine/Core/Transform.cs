@@ -20,6 +20,11 @@ public sealed class Transform : Component
     Vector3 worldPosition;
     Quaternion worldRotation = Quaternion.Identity;
 
+    // Set while a collider stands on this transform: a move tells the physics, so its queries skip the scan for
+    // moved colliders while none did.
+    [NonSerialized] internal PhysicsWorld? physics;
+    [NonSerialized] internal bool physicsStatic;
+
     /// <summary>Bumped on every change of this transform or an ancestor; renderers and physics use it to skip unchanged objects.</summary>
     public int Version { get; private set; }
 
@@ -194,6 +199,7 @@ public sealed class Transform : Component
     void MarkDirty()
     {
         Version++;
+        physics?.ColliderMoved(physicsStatic);
         if (worldDirty) { MarkChildrenDirty(); return; }
         worldDirty = true;
         MarkChildrenDirty();

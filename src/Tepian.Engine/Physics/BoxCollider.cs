@@ -5,8 +5,11 @@ namespace Tepian.Engine;
 /// <summary>An oriented box: <see cref="Center"/> and <see cref="Size"/> in the object's local space.</summary>
 public sealed class BoxCollider : Collider
 {
-    public Vector3 Center;
-    public Vector3 Size = Vector3.One;
+    Vector3 center, size = Vector3.One;
+
+    public Vector3 Center { get => center; set { center = value; ShapeChanged(); } }
+
+    public Vector3 Size { get => size; set { size = value; ShapeChanged(); } }
 
     public override Bounds Bounds => ComputeBounds();
 

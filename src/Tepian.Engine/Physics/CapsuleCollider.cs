@@ -8,10 +8,17 @@ namespace Tepian.Engine;
 /// </summary>
 public sealed class CapsuleCollider : Collider
 {
-    public Vector3 Center;
-    public float Radius = 0.5f;
-    public float Height = 2f;
-    public int Direction = 1;
+    Vector3 center;
+    float radius = 0.5f, height = 2f;
+    int direction = 1;
+
+    public Vector3 Center { get => center; set { center = value; ShapeChanged(); } }
+
+    public float Radius { get => radius; set { radius = value; ShapeChanged(); } }
+
+    public float Height { get => height; set { height = value; ShapeChanged(); } }
+
+    public int Direction { get => direction; set { direction = value; ShapeChanged(); } }
 
     public override Bounds Bounds => ComputeBounds();
 

@@ -21,6 +21,9 @@ public abstract class Collider : Component
     [NonSerialized] internal PhysicsWorld? physics;
     [NonSerialized] internal Rigidbody? body;
     [NonSerialized] internal int seenVersion = int.MinValue;
+    [NonSerialized] internal int shapeVersion, seenShape;
+    /// <summary>Moved since the physics' grid of static colliders was built, so it is looked up among the movers.</summary>
+    [NonSerialized] internal bool drifting;
     [NonSerialized] internal bool warned;
 
     /// <summary>World-space bounding box of the volume.</summary>
@@ -39,6 +42,22 @@ public abstract class Collider : Component
                 if (comps[i] is Rigidbody rb && rb.Enabled && !rb.IsDestroying) return rb;
         }
         return null;
+    }
+
+    /// <summary>True while the volume physics last built still stands: neither the transform nor a size has changed since.</summary>
+    internal bool ShapeCurrent => seenVersion == Transform.Version && seenShape == shapeVersion;
+
+    internal void MarkShapeSeen()
+    {
+        seenVersion = Transform.Version;
+        seenShape = shapeVersion;
+    }
+
+    /// <summary>A size, centre or axis changed: physics builds the volume again (a standing one is not rebuilt every step).</summary>
+    private protected void ShapeChanged()
+    {
+        shapeVersion++;
+        physics?.ColliderMoved(body == null);
     }
 
     /// <summary>Fills the world-space volume from the transform as it is now.</summary>

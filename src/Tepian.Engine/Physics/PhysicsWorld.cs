@@ -38,9 +38,14 @@ public sealed class PhysicsWorld : WorldSystem
     int stamp;
 
     readonly List<int> statics = [], movers = [], large = [];
+    // Static colliders moved since the static grid was built (a bobbing boat): they join the movers' grid instead of
+    // the whole static grid being built again, until there are enough of them to fold back in.
+    readonly List<int> drifting = [];
     readonly SpatialGrid staticGrid = new(), dynamicGrid = new();
     readonly List<int> candidates = [];
     bool staticGridDirty = true, dynamicGridDirty = true;
+    // Whether a static collider or a moving one may have moved or changed size since the last sync.
+    bool staticsMoved = true, moversMoved = true;
     int registrationVersion, seenRegistration = -1, seenHierarchy = -1;
 
     SolverContact[] contacts = new SolverContact[64];
@@ -160,43 +165,56 @@ public sealed class PhysicsWorld : WorldSystem
         if (seenRegistration == registrationVersion && seenHierarchy == World.HierarchyVersion) return;
         seenRegistration = registrationVersion;
         seenHierarchy = World.HierarchyVersion;
-        statics.Clear(); movers.Clear();
+        statics.Clear(); movers.Clear(); drifting.Clear();
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
             var rb = c.FindBody();
             c.body = rb != null && rb.slot >= 0 ? rb : null;
             c.seenVersion = int.MinValue;
+            c.drifting = false;
+            c.Transform.physics = this;
+            c.Transform.physicsStatic = c.body == null;
             (c.body == null ? statics : movers).Add(i);
         }
         staticGridDirty = dynamicGridDirty = true;
+        staticsMoved = moversMoved = true;
+    }
+
+    internal void ColliderMoved(bool isStatic)
+    {
+        if (isStatic) staticsMoved = true;
+        else moversMoved = true;
     }
 
     /// <summary>Brings shapes and grids up to the transforms as they are now (queries between steps call it too).</summary>
     void Sync(bool forStep, float dt)
     {
         RefreshTopology();
-        for (int k = 0; k < statics.Count; k++)
+        // Nothing standing moved since the last sync: no need to look at each (most queries come after no change).
+        int staticCount = staticsMoved ? statics.Count : 0;
+        staticsMoved = false;
+        for (int k = 0; k < staticCount; k++)
         {
             int i = statics[k];
             var c = colliders[i];
-            int v = c.Transform.Version;
-            if (!forStep && v == c.seenVersion) continue;
+            if (c.ShapeCurrent) continue;
             var old = shapes[i].Aabb;
             bool wasValid = shapes[i].Valid;
             c.BuildShape(ref shapes[i]);
-            c.seenVersion = v;
+            c.MarkShapeSeen();
             swept[i] = shapes[i].Aabb;
-            if (old != shapes[i].Aabb || wasValid != shapes[i].Valid) staticGridDirty = true;
+            if (old != shapes[i].Aabb || wasValid != shapes[i].Valid) StaticMoved(i);
         }
-        for (int k = 0; k < movers.Count; k++)
+        int moverCount = forStep || moversMoved ? movers.Count : 0;
+        moversMoved = false;
+        for (int k = 0; k < moverCount; k++)
         {
             int i = movers[k];
             var c = colliders[i];
-            int v = c.Transform.Version;
-            if (!forStep && v == c.seenVersion) continue;
+            if (!forStep && c.ShapeCurrent) continue;
             c.BuildShape(ref shapes[i]);
-            c.seenVersion = v;
+            c.MarkShapeSeen();
             var b = shapes[i].Aabb;
             if (forStep)
             {
@@ -211,6 +229,19 @@ public sealed class PhysicsWorld : WorldSystem
             dynamicGridDirty = true;
         }
         if (staticGridDirty || dynamicGridDirty) RebuildGrids();
+    }
+
+    void StaticMoved(int i)
+    {
+        if (staticGridDirty) return;
+        var c = colliders[i];
+        // Ground and large volumes sit in the list of large ones, which only a full build sorts.
+        if (shapes[i].Kind is ShapeKind.Plane or ShapeKind.Terrain || !staticGrid.Fits(swept[i])) { staticGridDirty = true; return; }
+        dynamicGridDirty = true;
+        if (c.drifting) return;
+        c.drifting = true;
+        drifting.Add(i);
+        if (drifting.Count > 16 + statics.Count / 8) staticGridDirty = true;
     }
 
     void RebuildGrids()
@@ -236,6 +267,8 @@ public sealed class PhysicsWorld : WorldSystem
             }
             staticGrid.End();
             staticGridDirty = false;
+            for (int k = 0; k < drifting.Count; k++) colliders[drifting[k]].drifting = false;
+            drifting.Clear();
         }
         dynamicGrid.Begin();
         for (int k = 0; k < movers.Count; k++)
@@ -245,6 +278,9 @@ public sealed class PhysicsWorld : WorldSystem
             if (!dynamicGrid.Fits(swept[i])) large.Add(i);
             else dynamicGrid.Add(i, swept[i]);
         }
+        // Their entries in the static grid are stale; the box tests drop what those entries bring.
+        for (int k = 0; k < drifting.Count; k++)
+            if (shapes[drifting[k]].Valid) dynamicGrid.Add(drifting[k], swept[drifting[k]]);
         dynamicGrid.End();
         dynamicGridDirty = false;
     }

@@ -8,8 +8,12 @@ namespace Tepian.Engine;
 /// </summary>
 public sealed class PlaneCollider : Collider
 {
-    public Vector2 Size;
-    public float Depth = 1f;
+    Vector2 size;
+    float depth = 1f;
+
+    public Vector2 Size { get => size; set { size = value; ShapeChanged(); } }
+
+    public float Depth { get => depth; set { depth = value; ShapeChanged(); } }
 
     public override Bounds Bounds => ComputeBounds();
 

@@ -5,8 +5,12 @@ namespace Tepian.Engine;
 /// <summary>A sphere: <see cref="Center"/> in local space, <see cref="Radius"/> scaled by the largest axis of the object's scale.</summary>
 public sealed class SphereCollider : Collider
 {
-    public Vector3 Center;
-    public float Radius = 0.5f;
+    Vector3 center;
+    float radius = 0.5f;
+
+    public Vector3 Center { get => center; set { center = value; ShapeChanged(); } }
+
+    public float Radius { get => radius; set { radius = value; ShapeChanged(); } }
 
     public override Bounds Bounds => ComputeBounds();
 

@@ -4,19 +4,26 @@ namespace Tepian.Engine;
 
 /// <summary>
 /// Static ground from a <see cref="HeightField"/> (which holds its own world placement; the object's transform is not used).
-/// Anything below the surface inside the field's square is pushed up. Call <see cref="HeightsChanged"/> after editing heights.
+/// Anything below the surface inside the field's square is pushed up. Call <see cref="HeightsChanged"/> after editing
+/// the field's heights or placement.
 /// </summary>
 public sealed class TerrainCollider : Collider
 {
-    public HeightField? Field;
+    HeightField? heights;
 
     [NonSerialized] HeightField? measured;
     [NonSerialized] float minHeight, maxHeight;
 
+    public HeightField? Field { get => heights; set { heights = value; ShapeChanged(); } }
+
     public override Bounds Bounds => ComputeBounds();
 
-    /// <summary>Recomputes the height range after the field's heights were edited.</summary>
-    public void HeightsChanged() => measured = null;
+    /// <summary>Recomputes the height range and the volume after the field's heights or origin were edited.</summary>
+    public void HeightsChanged()
+    {
+        measured = null;
+        ShapeChanged();
+    }
 
     internal override void BuildShape(ref ShapeData s)
     {
