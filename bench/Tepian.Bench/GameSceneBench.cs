@@ -4,8 +4,6 @@ using Raylib_cs;
 using Tepian.Content;
 using Tepian.Desktop;
 using Tepian.Engine;
-using EMesh = Tepian.Engine.Mesh;
-using EMaterial = Tepian.Engine.Material;
 
 namespace Tepian.Bench;
 
@@ -108,6 +106,7 @@ public static class GameSceneBench
             ("sky only (fixed cost)", new Vector3(0, 300, 0), new Vector3(0.01f, 600, 0)),
         ];
         var bare = new BareLoop(world);
+        Console.WriteLine($"  {bare.Triangles} triangles");
         var shadows = world.Find("GroundShadows");
         foreach (var (name, pos, at) in views)
         {
@@ -115,7 +114,7 @@ public static class GameSceneBench
             cam.LookAt(at);
             host.RunFrames(2);
             // With and without the ground shadows in turns, best of five each: on a busy machine one run alone is noise.
-            (double fps, double p99, double bytes) real = default, plain = default;
+            (double fps, double median, double p99, double bytes) real = default, plain = default;
             for (int round = 0; round < 5; round++)
             {
                 shadows?.SetActive(true);
@@ -126,7 +125,7 @@ public static class GameSceneBench
                 if (off.fps > plain.fps) plain = off;
             }
             shadows?.SetActive(true);
-            var baseline = Frames(() => bare.Draw(world), 300);
+            var baseline = Frames(() => bare.Draw(world.GetSystem<RenderScene>().View), 300);
             Console.WriteLine($"  {name}: {renderer.DrawnBatches} static batches drawn ({renderer.DrawnStaticTriangles} triangles), {renderer.CulledBatches} left out");
             Console.WriteLine($"    renderer: {real.fps,6:F1} fps, p99 {real.p99,5:F2} ms, {real.bytes:F0} B/frame");
             Console.WriteLine($"    without the ground shadows: {plain.fps,6:F1} fps, p99 {plain.p99,5:F2} ms; they cost {1000 / real.fps - 1000 / plain.fps:F2} ms a frame");
@@ -138,8 +137,8 @@ public static class GameSceneBench
         Raylib.CloseWindow();
     }
 
-    /// <summary>Frames per second, p99 frame time and bytes per frame of <paramref name="frame"/>, after a short warm-up.</summary>
-    internal static (double fps, double p99, double bytes) Frames(Action frame, int count)
+    /// <summary>Frames per second, median and p99 frame time and bytes per frame of <paramref name="frame"/>, after a short warm-up.</summary>
+    internal static (double fps, double median, double p99, double bytes) Frames(Action frame, int count)
     {
         for (int i = 0; i < 30; i++) frame();
         var times = new double[count];
@@ -154,102 +153,6 @@ public static class GameSceneBench
         double total = Stopwatch.GetElapsedTime(start).TotalSeconds;
         double bytes = (GC.GetAllocatedBytesForCurrentThread() - b0) / (double)count;
         Array.Sort(times);
-        return (count / total, times[(int)(count * 0.99) - 1], bytes);
-    }
-
-    /// <summary>The least a raylib program could do for this picture: every static mesh merged per material, uploaded once, drawn with the lit shader.</summary>
-    sealed unsafe class BareLoop : IDisposable
-    {
-        readonly List<(Raylib_cs.Mesh mesh, Raylib_cs.Material material)> draws = [];
-        readonly Shader shader;
-        readonly List<Texture2D> textures = [];
-        public int Triangles;
-
-        public BareLoop(World world)
-        {
-            string dir = AppContext.BaseDirectory;
-            shader = Raylib.LoadShaderFromMemory(File.ReadAllText(Path.Combine(dir, "Shaders", "lit.vs")), File.ReadAllText(Path.Combine(dir, "Shaders", "lit.fs")));
-            var groups = new Dictionary<EMaterial, MeshBuilder>(ReferenceEqualityComparer.Instance);
-            foreach (var r in world.GetSystem<RenderScene>().Renderers)
-            {
-                if (r.Mesh == null) continue;
-                if (!groups.TryGetValue(r.Material, out var b)) groups[r.Material] = b = new MeshBuilder();
-                b.Append(r.Mesh, r.Transform.LocalToWorld, Tepian.Engine.Color.White);
-                Triangles += r.Mesh.TriangleCount;
-            }
-            Console.WriteLine($"  {Triangles} triangles in {groups.Count} merged meshes");
-            var settings = world.GetSystem<RenderScene>().Settings;
-            var light = world.GetSystem<RenderScene>().Lights[0];
-            var ld = Vector3.Normalize(light.Direction);
-            Set("lightDir", new Vector3(-ld.X, ld.Y, ld.Z));
-            Set("lightColor", new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity);
-            Set("ambient", new Vector3(settings.Ambient.R, settings.Ambient.G, settings.Ambient.B));
-            Set("fogColor", new Vector3(settings.FogColor.R, settings.FogColor.G, settings.FogColor.B));
-            Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "fogRange"), new Vector2(settings.FogStart, settings.FogEnd), ShaderUniformDataType.Vec2);
-            foreach (var (mat, b) in groups)
-            {
-                var m = Upload(b.ToMesh());
-                var material = Raylib.LoadMaterialDefault();
-                material.Shader = shader;
-                material.Maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(mat.Color.R8, mat.Color.G8, mat.Color.B8, mat.Color.A8);
-                if (mat.Texture != null)
-                {
-                    var img = Raylib.GenImageColor(mat.Texture.Width, mat.Texture.Height, new Raylib_cs.Color(255, 255, 255, 255));
-                    var tex = Raylib.LoadTextureFromImage(img);
-                    Raylib.UnloadImage(img);
-                    Raylib.UpdateTexture(tex, mat.Texture.Pixels);
-                    textures.Add(tex);
-                    material.Maps[(int)MaterialMapIndex.Albedo].Texture = tex;
-                }
-                draws.Add((m, material));
-            }
-        }
-
-        void Set(string name, Vector3 v) => Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, name), v, ShaderUniformDataType.Vec3);
-
-        static Raylib_cs.Mesh Upload(EMesh mesh)
-        {
-            int n = mesh.Indices.Length;
-            var rl = new Raylib_cs.Mesh(n, n / 3);
-            rl.AllocVertices(); rl.AllocNormals(); rl.AllocColors(); rl.AllocTexCoords();
-            var vs = rl.VerticesAs<Vector3>(); var ns = rl.NormalsAs<Vector3>();
-            var cs = rl.ColorsAs<Raylib_cs.Color>(); var uv = rl.TexCoordsAs<Vector2>();
-            for (int i = 0; i < n; i++)
-            {
-                int k = mesh.Indices[i];
-                vs[i] = mesh.Vertices[k]; ns[i] = mesh.Normals[k];
-                var c = mesh.Colors.Length > k ? mesh.Colors[k] : Tepian.Engine.Color.White;
-                cs[i] = new Raylib_cs.Color(c.R8, c.G8, c.B8, c.A8);
-                uv[i] = mesh.UVs.Length > k ? mesh.UVs[k] : Vector2.Zero;
-            }
-            Raylib.UploadMesh(ref rl, false);
-            return rl;
-        }
-
-        public void Draw(World world)
-        {
-            var view = world.GetSystem<RenderScene>().View;
-            static Vector3 M(Vector3 v) => new(-v.X, v.Y, v.Z);
-            var cam = new Camera3D { Position = M(view.Position), Target = M(view.Position + view.Forward), Up = M(view.Up), FovY = view.FieldOfView, Projection = CameraProjection.Perspective };
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(new Raylib_cs.Color(246, 231, 193, 255));
-            Raylib.BeginMode3D(cam);
-            Rlgl.PushMatrix();
-            Rlgl.Scalef(-1, 1, 1);
-            Rlgl.SetCullFace(0);
-            Set("viewPos", cam.Position);
-            foreach (var (mesh, material) in draws) Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
-            Rlgl.PopMatrix();
-            Rlgl.SetCullFace(1);
-            Raylib.EndMode3D();
-            Raylib.EndDrawing();
-        }
-
-        public void Dispose()
-        {
-            foreach (var (mesh, _) in draws) Raylib.UnloadMesh(mesh);
-            foreach (var t in textures) Raylib.UnloadTexture(t);
-            Raylib.UnloadShader(shader);
-        }
+        return (count / total, times[count / 2], times[(int)(count * 0.99) - 1], bytes);
     }
 }

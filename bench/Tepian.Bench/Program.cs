@@ -17,6 +17,7 @@ public static class Program
         ("tweens", () => Run("TweenBench")),
         ("ui", () => Run("UiBench")),
         ("world", () => Run("GameSceneBench")),
+        ("frame", () => Run("FrameBench")),
         ("villagers", () => Run("VillagerBench")),
         ("game", () => Run("PlaySceneBench")),
         ("supporters", () => Run("SupportersBench")),

@@ -110,6 +110,6 @@ public static class SupportersBench
         Raylib.CloseWindow();
     }
 
-    static (double fps, double p99, double bytes) Frames(HeadlessHost host, RaylibRenderer renderer, int count) =>
+    static (double fps, double median, double p99, double bytes) Frames(HeadlessHost host, RaylibRenderer renderer, int count) =>
         GameSceneBench.Frames(() => { host.Step(1f / 60f); renderer.Draw(host.World); }, count);
 }

@@ -55,6 +55,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
     public int DrawnBatches { get; private set; }
     public int CulledBatches { get; private set; }
     public int DrawnStaticTriangles { get; private set; }
+    /// <summary>Every mesh drawn in the last frame's 3D pass, in order, with its material and world matrix (for benchmarks that draw the same picture by plain means).</summary>
+    public IReadOnlyList<(Mesh mesh, Material material, Matrix4x4 world)> Drawn => lastDrawn;
+    readonly List<(Mesh mesh, Material material, Matrix4x4 world)> lastDrawn = [];
     readonly Log log;
     Shader shader;
     bool shaderOk;
@@ -177,6 +180,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
             Raylib.SetShaderValue(shader, locFogRange, fog, ShaderUniformDataType.Vec2);
         }
 
+        lastDrawn.Clear();
         if (scene.StaticVersion != staticVersion) RebuildStatic(scene);
         // Anything wholly outside the view would draw no pixel, so leaving it out changes nothing on screen.
         frustum.Set(view, Raylib.GetScreenWidth() / (float)Math.Max(1, Raylib.GetScreenHeight()));
@@ -415,6 +419,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     void DrawMesh(Mesh mesh, Material m, Matrix4x4 world)
     {
         var gpu = Upload(mesh);
+        lastDrawn.Add((mesh, m, world));
         material.Maps[(int)MaterialMapIndex.Albedo].Color = Rl(m.Color);
         if (shaderOk)
         {

@@ -1,0 +1,127 @@
+using System.Numerics;
+using Raylib_cs;
+using Tepian.Content;
+using Tepian.Desktop;
+using Tepian.Engine;
+using Tepian.Game;
+using Tepian.Testing;
+
+namespace Tepian.Bench;
+
+/// <summary>
+/// The whole rendered frame of the Game scene with its HUD, as the player sees it: standing at the spawn, walking
+/// along the bank with W held, on the map zoomed all the way out, and in a fishing fight with a pull held, at 1280x720
+/// and at 1920x1080. Each frame steps the world (1/60 s) and draws it with the real renderer, uncapped; beside it a bare
+/// raylib loop draws the same meshes where they stand and the same HUD as plain rectangles, textures and text lines
+/// (<see cref="BareLoop"/>), so the ratio is what our engine and renderer add. Prints fps, median and p99 frame time and
+/// bytes per frame, best of alternating rounds.
+/// Targets: p99 at most 16.7 ms and at most 1.0x the bare loop in every view.
+/// Run: xvfb-run -a -s "-screen 0 1920x1080x24" dotnet run -c Release --project bench/Tepian.Bench -- frame
+/// (BENCH_FRAME_SIZES=1280x720 runs one size; BENCH_FRAME_VIEWS=map one view.)
+/// </summary>
+public static class FrameBench
+{
+    const int Frames = 240, Rounds = 3;
+
+    public static void Run()
+    {
+        if (!DisplayCheck.HasDisplay(out var why))
+        {
+            Console.WriteLine($"  skipped ({why}); run under xvfb-run -a -s \"-screen 0 1920x1080x24\"");
+            return;
+        }
+        var sizes = Environment.GetEnvironmentVariable("BENCH_FRAME_SIZES") ?? "1280x720,1920x1080";
+        foreach (var size in sizes.Split(','))
+        {
+            var wh = size.Split('x');
+            Size(int.Parse(wh[0]), int.Parse(wh[1]));
+        }
+    }
+
+    static void Size(int width, int height)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(width, height, "Tepian frame bench");
+        if (!Raylib.IsWindowReady()) { Console.WriteLine("  window could not be opened"); return; }
+        Console.WriteLine($"Game scene with its HUD at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, uncapped: renderer (step + draw) vs a bare raylib loop of the same picture");
+        var host = new HeadlessHost(3);
+        var world = host.World;
+        world.ScreenSize = new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        GameContent.Install(world);
+        world.GetSystem<AudioSystem>().Muted = true;
+        host.LoadScene(GameScene.Name);
+        var renderer = new RaylibRenderer((level, text) => world.Log.Write(level, text));
+        var only = Environment.GetEnvironmentVariable("BENCH_FRAME_VIEWS");
+        void View(string name, Action? enter, Action? eachRound)
+        {
+            if (only != null && !only.Split(',').Contains(name)) return;
+            enter?.Invoke();
+            Measure(name, host, renderer, eachRound);
+        }
+
+        host.RunFrames(300);
+        View("standing", null, null);
+
+        var player = KembaraDevKontrol3D.instance!;
+        var start = player.Transform.Position;
+        View("walking", () => host.Script.Hold(Key.W), () => host.Post(() => player.Transform.Position = start));
+        host.Script.Release(Key.W);
+        host.Post(() => player.Transform.Position = start);
+        host.RunFrames(30);
+
+        View("map", () =>
+        {
+            host.Script.Tap(world.GetSystem<KeyMap>().Primary(KeyAction.Map));
+            host.RunFrames(30);
+            var zoom = world.Find("ZoomSlider", includeInactive: true)!.GetComponent<Slider>()!;
+            host.Post(() => zoom.Value = MapUi.ZoomOut);
+            host.RunFrames(60);
+        }, null);
+        host.Script.Tap(world.GetSystem<KeyMap>().Primary(KeyAction.Map));
+        host.RunFrames(60);
+
+        View("fighting", () =>
+        {
+            // A real fight, reached as the tests reach it, that never ends: the meters are held low each frame.
+            var turn = new FishingTurn(world, host.Script);
+            foreach (var _ in turn.StandOnJetty().Concat(turn.Cast()).Concat(turn.Strike())) host.RunFrames(1);
+            host.Script.Hold(world.GetSystem<KeyMap>().Primary(KeyAction.HoldPull));
+            host.RunFrames(60);
+        }, null);
+
+        renderer.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    static void Measure(string name, HeadlessHost host, RaylibRenderer renderer, Action? eachRound)
+    {
+        var world = host.World;
+        var sistem = KembaraDevSistemMancing.instance;
+        void Frame()
+        {
+            if (sistem is { b_LagiMancing: true })
+            {
+                sistem.DataIkanDapat = 10;
+                sistem.DataIkanLepas = 10;
+                sistem.DataTaliPutus = 10;
+            }
+            host.Step(1f / 60f);
+            renderer.Draw(world);
+        }
+        host.RunFrames(2);
+        renderer.Draw(world);
+        using var bare = new BareLoop(world, renderer, withHud: true);
+        var view = world.GetSystem<RenderScene>().View;
+        (double fps, double median, double p99, double bytes) ours = default, plain = default;
+        for (int round = 0; round < Rounds; round++)
+        {
+            eachRound?.Invoke();
+            var a = GameSceneBench.Frames(Frame, Frames);
+            var b = GameSceneBench.Frames(() => bare.Draw(view), Frames);
+            if (a.fps > ours.fps) ours = a;
+            if (b.fps > plain.fps) plain = b;
+        }
+        Console.WriteLine($"  {name,-9} renderer {ours.fps,6:F1} fps, median {ours.median,5:F2} ms, p99 {ours.p99,5:F2} ms, {ours.bytes,6:F1} B/frame ({renderer.DrawnStaticTriangles} static triangles drawn)");
+        Console.WriteLine($"  {"",-9} bare     {plain.fps,6:F1} fps, median {plain.median,5:F2} ms, p99 {plain.p99,5:F2} ms ({bare.Triangles} triangles, {bare.HudDraws} HUD draws); ratio {plain.fps / ours.fps:F2}");
+    }
+}
