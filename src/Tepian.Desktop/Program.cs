@@ -47,7 +47,7 @@ public static class Program
         }
         world.Log.Info($"Tepian starting in '{scene}', data in {dataDir}, seed {options.Seed}");
 
-        return options.Headless ? RunHeadless(world, scene, options) : RunWindow(world, scene, options);
+        return options.Headless ? RunHeadless(world, scene, options) : RunWindow(world, scene, options, dataDir);
     }
 
     static int RunHeadless(World world, string scene, DesktopOptions options)
@@ -74,18 +74,12 @@ public static class Program
         return demo is { Failed: true } ? 1 : 0;
     }
 
-    static int RunWindow(World world, string scene, DesktopOptions options)
+    static int RunWindow(World world, string scene, DesktopOptions options, string dataDir)
     {
         if (!DisplayCheck.HasDisplay(out var why))
         {
             Console.Error.WriteLine($"Tepian: cannot open a window: {why}. Run under a desktop session or Xvfb, or use --headless.");
             return 1;
-        }
-        // The saved window choice, unless the command line decides this run.
-        if (world.GetSystem<DisplaySettings>().Saved(world.Prefs) is var (savedFull, savedW, savedH))
-        {
-            if (!options.SizeGiven) { options.Width = savedW; options.Height = savedH; }
-            if (!options.Fullscreen) options.Fullscreen = savedFull;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampling: on software GL it costs the frame rate more than the flat-shaded style gains from it.
@@ -98,6 +92,10 @@ public static class Program
             return 1;
         }
         Raylib.SetExitKey(KeyboardKey.Null); // Esc pauses the game; closing the window quits
+        // The saved window, unless the command line decides this run (monitors are known once the window is up).
+        var display = world.GetSystem<DisplaySettings>();
+        var place = new WindowPlace();
+        place.Restore(display, options);
         if (options.Fullscreen) Raylib.ToggleFullscreen();
 
         var renderer = new RaylibRenderer((level, text) => world.Log.Write(level, text));
@@ -116,10 +114,12 @@ public static class Program
         world.ScreenSize = new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         world.LoadSceneNow(scene);
         using var quit = new QuitSignal(world);
-        var display = world.GetSystem<DisplaySettings>();
         display.Observe(options.Fullscreen, options.Width, options.Height);
         int displayVersion = display.Version;
         var keys = world.GetSystem<KeyMap>();
+        var shots = world.GetSystem<Screenshots>();
+        // Pictures and demos play on by themselves: a window in the background must not pause them.
+        bool followFocus = options.Screenshot == null && demo == null;
         int frame = 0;
         int fps = 0;
         while (!Raylib.WindowShouldClose() && !quit.Requested)
@@ -134,6 +134,11 @@ public static class Program
                 ApplyDisplay(display);
             }
             world.ScreenSize = new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            if (followFocus)
+            {
+                world.HasFocus = Raylib.IsWindowFocused();
+                place.Track(display);
+            }
             ScriptedClicks.Place(world, options.At, frame);
             ScriptedClicks.Press(world, options.Clicks, frame);
             string? moment = null;
@@ -142,6 +147,8 @@ public static class Program
             bool running = host.Step(options.Screenshot != null ? 1f / 60f : Raylib.GetFrameTime());
             audio?.Pump();
             renderer.Draw(world, overlay);
+            // After the frame is drawn, so the picture is what the player saw, without the note it brings up.
+            if (keys.Down(KeyAction.Screenshot)) shots.Take(dataDir, DateTime.Now, path => ExportScreen(path));
             frame++;
             if (moment != null && options.Screenshot != null)
                 SaveScreenshot(Path.ChangeExtension(options.Screenshot, null) + "-" + moment + ".png", world.Log);
@@ -149,6 +156,7 @@ public static class Program
             if (last && options.Screenshot != null) SaveScreenshot(options.Screenshot, world.Log);
             if (!running || last) break;
         }
+        place.Flush(display);
         host.Shutdown();
         renderer.Dispose();
         Raylib.CloseWindow();
@@ -168,11 +176,17 @@ public static class Program
         var full = Path.GetFullPath(path);
         var dir = Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        var img = Raylib.LoadImageFromScreen();
-        bool ok = Raylib.ExportImage(img, full);
-        Raylib.UnloadImage(img);
-        if (ok) log.Info($"Screenshot saved to {full}");
+        if (ExportScreen(full)) log.Info($"Screenshot saved to {full}");
         else log.Error($"Screenshot could not be saved to {full}");
+    }
+
+    /// <summary>Writes the window's last drawn frame as a PNG (TakeScreenshot would ignore the folder).</summary>
+    static bool ExportScreen(string path)
+    {
+        var img = Raylib.LoadImageFromScreen();
+        bool ok = Raylib.ExportImage(img, path);
+        Raylib.UnloadImage(img);
+        return ok;
     }
 
     sealed class NoInput : IInputSource

@@ -30,6 +30,7 @@ public static class ShellInstaller
         ("controls.pull.keys", "controls.pull"),
         ("controls.pause.keys", "controls.pause"),
         ("controls.fullscreen.keys", "controls.fullscreen"),
+        ("controls.screenshot.keys", "controls.screenshot"),
     ];
 
     static Phrase ControlKeys(int row) => Phrase.Of(Controls[row].keys);
@@ -125,7 +126,7 @@ public static class ShellInstaller
     {
         // Wide enough that the longest action stays on one line inside its row; tall enough for every row, and rows
         // close enough that the screen keeps a margin above and below it.
-        const float pitch = 54;
+        const float pitch = 50;
         var (root, panel) = ShellUi.Modal("ControlsScreen", c, Phrase.Of("controls.title"), new(1240, 140 + Controls.Length * pitch + 40));
         for (int i = 0; i < Controls.Length; i++)
         {

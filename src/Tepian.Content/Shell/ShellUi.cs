@@ -8,6 +8,9 @@ namespace Tepian.Content;
 /// <summary>The pieces every scene's shell shares: bootstrap objects, the transition overlay, the settings screen, modal screens, HUD bars, the popup column.</summary>
 public static class ShellUi
 {
+    /// <summary>The smallest text size that reads on a window, in pixels.</summary>
+    public const float ReadablePixels = 14;
+
     /// <summary>
     /// The ad bootstrap and the shared sound player, made once and kept across scene loads; the save warning where
     /// <paramref name="saveWarningAt"/> (top centre offset, width) puts it clear of the scene's own top row.
@@ -25,8 +28,15 @@ public static class ShellUi
             EngineObject.DontDestroyOnLoad(player.GameObject);
         }
         SettingsScreen.ApplySaved(world);
+        world.GetSystem<WindowFocus>();
+        // Every layout fills the 1920x1080 reference canvas, so the UI grows no larger than fitting it; it shrinks no
+        // further than keeps the smallest text at 14 px.
+        var ui = world.GetSystem<UiSystem>();
+        ui.MinCanvas = Canvas.ReferenceResolution;
+        ui.MinPixelsPerUnit = ReadablePixels / UiBuilder.Small;
         var (at, width) = saveWarningAt ?? (new Vector2(0, -150), 900);
         SaveWarning(at, width);
+        ScreenshotNote();
         FrameRate(world);
     }
 
@@ -66,6 +76,21 @@ public static class ShellUi
             line.Wrap = false;
             return line;
         }
+    }
+
+    /// <summary>A short line at the bottom, over every screen, naming the screenshot F12 just saved (or saying it failed).</summary>
+    static void ScreenshotNote()
+    {
+        var canvas = UiBuilder.Canvas("ScreenshotNoteCanvas", sortOrder: 90);
+        var banner = UiBuilder.Panel("ScreenshotNote", canvas.Transform, new(0.5f, 0), new(0, 40), new(900, 64), Palette.Panel.WithAlpha(0.95f));
+        banner.GetComponent<Image>()!.RaycastTarget = false;
+        var label = UiBuilder.Label("Text", banner.Transform, Phrase.None, UiBuilder.Small, new(0.5f, 0.5f), Vector2.Zero, new(860, 56), bold: true);
+        label.BestFit = true;
+        label.RaycastTarget = false;
+        banner.SetActive(false);
+        var note = canvas.AddComponent<ScreenshotNote>();
+        note.Banner = banner;
+        note.Label = label;
     }
 
     /// <summary>The overlay scenes fade through. Its "end" state calls WhereToMove when it finishes.</summary>
@@ -108,41 +133,54 @@ public static class ShellUi
         return (root, panel);
     }
 
-    /// <summary>Music volume, sound on or off, fullscreen, the language and the window size.</summary>
+    /// <summary>
+    /// Two columns: sound and language on the left; the window, the UI size, the frame rate and the background pause
+    /// on the right.
+    /// </summary>
     public static GameObject Settings(Transform canvas)
     {
-        var (root, panel) = Modal("SettingsScreen", canvas, Phrase.Of("settings.title"), new(1000, 1010));
+        var (root, panel) = Modal("SettingsScreen", canvas, Phrase.Of("settings.title"), new(1780, 900));
         var p = panel.Transform;
-        UiBuilder.Label("MusicLabel", p, Phrase.Of("settings.music"), UiBuilder.Body, new(0.5f, 1), new(0, -160), new(840, 50), TextAnchor.MiddleLeft);
-        var slider = UiBuilder.Slider("MusicSlider", p, new(0.5f, 1), new(0, -230), 840);
+        const float left = -445, right = 445, column = 800;
+        UiBuilder.Label("MusicLabel", p, Phrase.Of("settings.music"), UiBuilder.Body, new(0.5f, 1), new(left, -160), new(column, 50), TextAnchor.MiddleLeft);
+        var slider = UiBuilder.Slider("MusicSlider", p, new(0.5f, 1), new(left, -230), column);
         var sound = root.AddComponent<CanvasSettingSuara>();
         sound.SliderMusik = slider;
         slider.OnValueChanged.AddListener(_ => sound.v_SetSuaraMusik());
 
         var screen = root.AddComponent<SettingsScreen>();
-        screen.SoundToggle = UiBuilder.Toggle("SoundToggle", p, Phrase.Of("settings.sound"), new(0.5f, 1), new(-210, -330), 400);
-        screen.FullscreenToggle = UiBuilder.Toggle("FullscreenToggle", p, Phrase.Of("settings.fullscreen"), new(0.5f, 1), new(210, -330), 400);
+        screen.SoundToggle = UiBuilder.Toggle("SoundToggle", p, Phrase.Of("settings.sound"), new(0.5f, 1), new(left, -330), column);
 
         // Each language is named in its own words, so a player who cannot read the current one still finds theirs.
-        UiBuilder.Label("LanguageLabel", p, Phrase.Of("settings.language"), UiBuilder.Body, new(0.5f, 1), new(0, -430), new(840, 50), TextAnchor.MiddleLeft);
+        UiBuilder.Label("LanguageLabel", p, Phrase.Of("settings.language"), UiBuilder.Body, new(0.5f, 1), new(left, -430), new(column, 50), TextAnchor.MiddleLeft);
         var strings = p.GameObject.World.GetSystem<Strings>();
         var languages = Enum.GetValues<Language>();
         var languageButtons = new Button[languages.Length];
         for (int i = 0; i < languages.Length; i++)
             languageButtons[i] = UiBuilder.Button("Language" + Strings.Code(languages[i]), p, Phrase.Text(strings.NameOf(languages[i])),
-                new(0.5f, 1), new(-210 + i * 420, -520), new(400, 96), Palette.Panel.Scale(0.92f));
+                new(0.5f, 1), new(left - 205 + i * 410, -520), new(390, 96), Palette.Panel.Scale(0.92f));
         screen.LanguageButtons = languageButtons;
 
-        UiBuilder.Label("SizeLabel", p, Phrase.Of("settings.window_size"), UiBuilder.Body, new(0.5f, 1), new(0, -620), new(840, 50), TextAnchor.MiddleLeft);
+        screen.FullscreenToggle = UiBuilder.Toggle("FullscreenToggle", p, Phrase.Of("settings.fullscreen"), new(0.5f, 1), new(right, -160), column);
+        UiBuilder.Label("SizeLabel", p, Phrase.Of("settings.window_size"), UiBuilder.Body, new(0.5f, 1), new(right, -250), new(column, 50), TextAnchor.MiddleLeft);
         var sizes = new List<Button>();
         for (int i = 0; i < SettingsScreen.Sizes.Length; i++)
         {
             var s = SettingsScreen.Sizes[i];
-            sizes.Add(UiBuilder.Button("Size" + i, p, Phrase.Text($"{s.X} \u00d7 {s.Y}"), new(0.5f, 1), new(-280 + i * 280, -710), new(260, 96), Palette.Panel.Scale(0.92f), fontSize: UiBuilder.Small));
+            sizes.Add(UiBuilder.Button("Size" + i, p, Phrase.Text($"{s.X} \u00d7 {s.Y}"), new(0.5f, 1), new(right - 270 + i * 270, -340), new(250, 96), Palette.Panel.Scale(0.92f), fontSize: UiBuilder.Small));
         }
         screen.SizeButtons = [.. sizes];
-        screen.FpsToggle = UiBuilder.Toggle("FpsToggle", p, Phrase.Of("settings.frame_rate"), new(0.5f, 1), new(0, -800), 840);
-        UiBuilder.Label("Hint", p, Phrase.Of("settings.fullscreen_hint"), UiBuilder.Small, new(0.5f, 0), new(0, 56), new(840, 40), color: Palette.Text.WithAlpha(0.7f));
+
+        UiBuilder.Label("UiScaleLabel", p, Phrase.Of("settings.ui_scale"), UiBuilder.Body, new(0.5f, 1), new(right - 200, -450), new(400, 96), TextAnchor.MiddleLeft);
+        screen.UiSmallerButton = UiBuilder.Button("UiSmallerButton", p, Phrase.Text("-"), new(0.5f, 1), new(right + 100, -450), new(120, 96), Palette.Panel.Scale(0.92f), fontSize: UiBuilder.Title);
+        screen.UiScaleText = UiBuilder.Label("UiScaleValue", p, Phrase.None, UiBuilder.Body, new(0.5f, 1), new(right + 230, -450), new(140, 96), bold: true);
+        screen.UiLargerButton = UiBuilder.Button("UiLargerButton", p, Phrase.Text("+"), new(0.5f, 1), new(right + 360, -450), new(120, 96), Palette.Panel.Scale(0.92f), fontSize: UiBuilder.Title);
+        screen.UiScaleNote = UiBuilder.Label("UiScaleNote", p, Phrase.None, UiBuilder.Small, new(0.5f, 1), new(right, -545), new(column, 40), TextAnchor.MiddleLeft, Palette.Bad.Scale(0.85f));
+        screen.UiScaleNote.BestFit = true;
+
+        screen.FpsToggle = UiBuilder.Toggle("FpsToggle", p, Phrase.Of("settings.frame_rate"), new(0.5f, 1), new(right, -630), column);
+        screen.FocusPauseToggle = UiBuilder.Toggle("FocusPauseToggle", p, Phrase.Of("settings.pause_unfocused"), new(0.5f, 1), new(right, -715), column);
+        UiBuilder.Label("Hint", p, Phrase.Of("settings.fullscreen_hint"), UiBuilder.Small, new(0.5f, 0), new(0, 56), new(1600, 40), color: Palette.Text.WithAlpha(0.7f));
         return root;
     }
 

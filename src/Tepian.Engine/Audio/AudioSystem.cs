@@ -38,6 +38,9 @@ public sealed class AudioSystem : WorldSystem
     /// <summary>Silences the mix; voices keep running.</summary>
     public bool Muted { get; set; }
 
+    /// <summary>Silences the mix for a while without touching the player's choice (the window is in the background).</summary>
+    public bool Hushed { get; set; }
+
     /// <summary>Scales the whole mix, 0..1.</summary>
     public float MasterVolume
     {
@@ -201,7 +204,7 @@ public sealed class AudioSystem : WorldSystem
     public void Mix(Span<float> output)
     {
         output.Clear();
-        float g = Muted ? 0f : master;
+        float g = Muted || Hushed ? 0f : master;
         for (int i = 0; i < voices.Length; i++)
         {
             ref var v = ref voices[i];

@@ -46,6 +46,9 @@ public sealed partial class World
     /// <summary>Width and height of the drawing surface in pixels (the headless host pretends 1280x720).</summary>
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
 
+    /// <summary>Whether the window has the keyboard focus (set by the desktop each frame; headless hosts stay focused).</summary>
+    public bool HasFocus { get; set; } = true;
+
     public bool QuitRequested { get; private set; }
 
     /// <summary>Handler for <see cref="Application.OpenUrl"/>; the desktop opens the browser, tests record.</summary>

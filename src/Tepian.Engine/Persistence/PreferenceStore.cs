@@ -283,12 +283,18 @@ public sealed class PreferenceStore
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { return false; }
     }
 
+    /// <summary>What is stored under <paramref name="key"/> as text, whatever its kind ("" for nothing): for log lines about a bad value.</summary>
+    public string Describe(string key) => values.TryGetValue(key, out var v) ? Describe(v) ?? "" : "";
+
+    static string? Describe(Value v) =>
+        v.Kind switch { Kind.Int => v.I.ToString(CultureInfo.InvariantCulture), Kind.Float => v.F.ToString("R", CultureInfo.InvariantCulture), _ => v.S };
+
     /// <summary>A readable dump for logs and debugging.</summary>
     public override string ToString()
     {
         var sb = new StringBuilder();
         foreach (var (k, v) in values)
-            sb.Append(k).Append('=').Append(v.Kind switch { Kind.Int => v.I.ToString(CultureInfo.InvariantCulture), Kind.Float => v.F.ToString("R", CultureInfo.InvariantCulture), _ => v.S }).Append('\n');
+            sb.Append(k).Append('=').Append(Describe(v)).Append('\n');
         return sb.ToString();
     }
 }

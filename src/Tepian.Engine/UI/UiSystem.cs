@@ -29,6 +29,38 @@ public sealed class UiSystem : WorldSystem
 
     public const float DragThreshold = 6f;
 
+    /// <summary>The player's UI size: a factor on the fitted 1920x1080 scale (1 = as designed), 0.75 to 2.</summary>
+    public float RequestedScale
+    {
+        get => requested;
+        set => requested = float.IsFinite(value) ? Math.Clamp(value, MinRequestedScale, MaxRequestedScale) : 1f;
+    }
+    float requested = 1f;
+
+    public const float MinRequestedScale = 0.75f, MaxRequestedScale = 2f;
+
+    /// <summary>Pixels per reference unit the UI never goes under, so the smallest text stays readable (0: no floor).</summary>
+    public float MinPixelsPerUnit { get; set; }
+
+    /// <summary>The smallest canvas (reference units) the layouts fit in without overlapping: a larger scale is held back to it.</summary>
+    public Vector2 MinCanvas { get; set; }
+
+    /// <summary>
+    /// Pixels per reference unit on a screen of this size: the fitted scale times the requested factor, held under the
+    /// scale at which the canvas would shrink below <see cref="MinCanvas"/> (never under the fitted scale) and over the
+    /// readable floor where that fits.
+    /// </summary>
+    public float PixelsPerUnit(Vector2 screen)
+    {
+        float fitted = Canvas.ScaleFor(screen);
+        float most = MinCanvas.X > 0 && MinCanvas.Y > 0 ? MathF.Max(fitted, MathF.Min(screen.X / MinCanvas.X, screen.Y / MinCanvas.Y)) : float.MaxValue;
+        float least = MathF.Min(MinPixelsPerUnit, most);
+        return Math.Clamp(fitted * requested, least, most);
+    }
+
+    /// <summary>The factor on the fitted scale that shows on a screen of this size (the requested one unless held back).</summary>
+    public float EffectiveScale(Vector2 screen) => PixelsPerUnit(screen) / Canvas.ScaleFor(screen);
+
     /// <summary>Draw list of all screen canvases, bottom to top (as of the last layout).</summary>
     public IReadOnlyList<UiDrawItem> DrawList => drawList;
 
@@ -63,7 +95,7 @@ public sealed class UiSystem : WorldSystem
             sortDirty = false;
         }
         var screen = World.ScreenSize;
-        float scale = Canvas.ScaleFor(screen);
+        float scale = PixelsPerUnit(screen);
         var size = screen / scale;
         var noClip = new Rect(-1e6f, -1e6f, 2e6f, 2e6f);
         foreach (var canvas in sorted)
@@ -142,7 +174,7 @@ public sealed class UiSystem : WorldSystem
         pointer.Position = pos;
         pointer.Delta = pos - lastPointer;
         pointer.Target = target;
-        pointer.CanvasScale = Canvas.ScaleFor(World.ScreenSize);
+        pointer.CanvasScale = PixelsPerUnit(World.ScreenSize);
 
         if (target != hovered)
         {

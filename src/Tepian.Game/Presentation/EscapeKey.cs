@@ -4,7 +4,8 @@ namespace Tepian.Game;
 
 /// <summary>
 /// Esc closes the top open screen; with none open, or over one that cannot be closed, it raises
-/// <see cref="OnNothingOpen"/> (the game opens its pause menu there). One per scene.
+/// <see cref="OnNothingOpen"/> (the game opens its pause menu there). The window losing the focus raises it too,
+/// whatever is open, so the game pauses over an open screen and leaves it as it was. One per scene.
 /// </summary>
 public sealed class EscapeKey : Component
 {
@@ -12,6 +13,11 @@ public sealed class EscapeKey : Component
 
     protected override void Update()
     {
+        if (World.GetSystem<WindowFocus>().LostThisFrame)
+        {
+            OnNothingOpen.Invoke();
+            return;
+        }
         if (!World.GetSystem<KeyMap>().Down(KeyAction.Pause)) return;
         var top = ModalPanel.Top;
         if (top != null && top.Closable)

@@ -4,9 +4,10 @@ using Tepian.Engine;
 namespace Tepian.Game;
 
 /// <summary>
-/// The desktop settings besides music: fullscreen, window size, sound on or off and the language (one button per
-/// <see cref="Language"/>, in its order). Every choice is kept in the store, so it sticks across runs; a new language
-/// shows at once on every screen.
+/// The desktop settings besides music: fullscreen, window size, sound on or off, the language (one button per
+/// <see cref="Language"/>, in its order), the UI size, the frame-rate readout and pausing when the window goes to the
+/// background. Every choice is kept in the store, so it sticks across runs; a new language or UI size shows at once on
+/// every screen.
 /// </summary>
 public sealed class SettingsScreen : Component
 {
@@ -14,11 +15,25 @@ public sealed class SettingsScreen : Component
     /// <summary>1 while the frame-rate readout shows.</summary>
     public const string FrameRateKey = "setting_fps";
 
+    /// <summary>The UI size in percent of the designed size.</summary>
+    public const string UiScaleKey = "setting_ui_scale";
+
     public static readonly Vector2[] Sizes = [new(1280, 720), new(1600, 900), new(1920, 1080)];
+
+    /// <summary>The UI sizes the minus and plus buttons step through, in percent.</summary>
+    public static readonly int[] UiScales = [75, 100, 125, 150, 175, 200];
 
     public Toggle? FullscreenToggle;
     public Toggle? SoundToggle;
     public Toggle? FpsToggle;
+    public Toggle? FocusPauseToggle;
+    public Button? UiSmallerButton;
+    public Button? UiLargerButton;
+    public Text? UiScaleText;
+    /// <summary>Says when the window holds the UI size back from the one chosen, and why.</summary>
+    public Text? UiScaleNote;
+
+    [NonSerialized] float shownScale = -1;
     public Button[] SizeButtons = [];
     public Button[] LanguageButtons = [];
 
@@ -27,6 +42,13 @@ public sealed class SettingsScreen : Component
         FullscreenToggle?.OnValueChanged.AddListener(SetFullscreen);
         SoundToggle?.OnValueChanged.AddListener(on => SetSound(World, on));
         FpsToggle?.OnValueChanged.AddListener(on => SetFrameRate(World, on));
+        FocusPauseToggle?.OnValueChanged.AddListener(on =>
+        {
+            KumpulanSuara.instance?.PanggilSuara(SharedSound.ButtonClick);
+            World.GetSystem<WindowFocus>().PausesWhenUnfocused = on;
+        });
+        UiSmallerButton?.OnClick.AddListener(() => StepUiScale(-1));
+        UiLargerButton?.OnClick.AddListener(() => StepUiScale(1));
         for (int i = 0; i < SizeButtons.Length && i < Sizes.Length; i++)
         {
             int index = i;
@@ -49,6 +71,8 @@ public sealed class SettingsScreen : Component
         FullscreenToggle?.SetIsOnWithoutNotify(display.Fullscreen);
         SoundToggle?.SetIsOnWithoutNotify(!World.GetSystem<AudioSystem>().Muted);
         FpsToggle?.SetIsOnWithoutNotify(ShowsFrameRate(World));
+        FocusPauseToggle?.SetIsOnWithoutNotify(World.GetSystem<WindowFocus>().PausesWhenUnfocused);
+        ShowUiScale();
         for (int i = 0; i < SizeButtons.Length && i < Sizes.Length; i++)
         {
             var img = SizeButtons[i].TargetGraphic;
@@ -57,6 +81,47 @@ public sealed class SettingsScreen : Component
         var current = World.GetSystem<Strings>().Current;
         for (int i = 0; i < LanguageButtons.Length; i++)
             if (LanguageButtons[i].TargetGraphic is { } img) img.Color = i == (int)current ? Palette.Good : Palette.Panel.Scale(0.92f);
+    }
+
+    // The window can be resized while the screen is open, which changes how much of the chosen size fits.
+    protected override void Update()
+    {
+        if (World.GetSystem<UiSystem>().EffectiveScale(World.ScreenSize) != shownScale) ShowUiScale();
+    }
+
+    void ShowUiScale()
+    {
+        var ui = World.GetSystem<UiSystem>();
+        int chosen = Percent(ui.RequestedScale);
+        float effective = ui.EffectiveScale(World.ScreenSize);
+        shownScale = effective;
+        PhraseText.Show(UiScaleText, Phrase.Of("settings.ui_scale_value", chosen));
+        int shown = Percent(effective);
+        PhraseText.Show(UiScaleNote, shown == chosen ? Phrase.None
+            : Phrase.Of(shown < chosen ? "settings.ui_scale_held_fit" : "settings.ui_scale_held_readable", shown));
+        if (UiSmallerButton != null) UiSmallerButton.Interactable = chosen > UiScales[0];
+        if (UiLargerButton != null) UiLargerButton.Interactable = chosen < UiScales[^1];
+    }
+
+    static int Percent(float scale) => (int)MathF.Round(scale * 100);
+
+    void StepUiScale(int direction)
+    {
+        KumpulanSuara.instance?.PanggilSuara(SharedSound.ButtonClick);
+        int chosen = Percent(World.GetSystem<UiSystem>().RequestedScale);
+        int next = direction < 0 ? UiScales[0] : UiScales[^1];
+        foreach (var step in UiScales)
+            if (direction < 0 ? step < chosen && step > next : step > chosen && step < next) next = step;
+        SetUiScale(World, next);
+        ShowUiScale();
+    }
+
+    /// <summary>Sets the UI size in percent (75 to 200) and keeps it; it shows at once.</summary>
+    public static void SetUiScale(World world, int percent)
+    {
+        percent = Math.Clamp(percent, UiScales[0], UiScales[^1]);
+        world.Prefs.SetInt(UiScaleKey, percent);
+        world.GetSystem<UiSystem>().RequestedScale = percent / 100f;
     }
 
     void SetLanguage(Language language)
@@ -97,9 +162,25 @@ public sealed class SettingsScreen : Component
         world.FindObjectOfType<FPSCounter>(includeInactive: true)?.Transform.Root.GameObject.SetActive(on);
     }
 
-    /// <summary>Applies the saved sound choice (called as each scene is built).</summary>
+    /// <summary>
+    /// Applies the saved sound choice and UI size (called as each scene is built). A stored size that is not a whole
+    /// percent from 75 to 200 is logged and forgotten, so the designed size shows.
+    /// </summary>
     public static void ApplySaved(World world)
     {
         if (world.Prefs.GetInt(MuteKey) == 1) world.GetSystem<AudioSystem>().Muted = true;
+        var prefs = world.Prefs;
+        int percent = 100;
+        if (prefs.HasKey(UiScaleKey))
+        {
+            int stored = prefs.GetInt(UiScaleKey, int.MinValue);
+            if (stored >= UiScales[0] && stored <= UiScales[^1]) percent = stored;
+            else
+            {
+                world.Log.Warning($"Settings: the stored UI size '{prefs.Describe(UiScaleKey)}' is not a percent from {UiScales[0]} to {UiScales[^1]}; showing it at 100 %");
+                prefs.DeleteKey(UiScaleKey);
+            }
+        }
+        world.GetSystem<UiSystem>().RequestedScale = percent / 100f;
     }
 }

@@ -41,4 +41,6 @@ public enum KeyAction
     /// <summary>Pause, or close the top screen.</summary>
     Pause,
     Fullscreen,
+    /// <summary>Save a picture of the window into the data folder.</summary>
+    Screenshot,
 }

@@ -54,6 +54,7 @@ public sealed class KeyMap : WorldSystem
         KeyAction.NextLine => [Key.E, Key.Enter],
         KeyAction.Pause => [Key.Escape],
         KeyAction.Fullscreen => [Key.F11],
+        KeyAction.Screenshot => [Key.F12],
     };
 #pragma warning restore CS8524
 

@@ -46,7 +46,7 @@ internal sealed class UiFixture
     /// <summary>Window pixel of a canvas point at the current screen size.</summary>
     public Vector2 Px(Vector2 canvasPoint)
     {
-        float s = Engine.Canvas.ScaleFor(World.ScreenSize);
+        float s = Ui.PixelsPerUnit(World.ScreenSize);
         var size = World.ScreenSize / s;
         return new Vector2(canvasPoint.X * s, (size.Y - canvasPoint.Y) * s);
     }
