@@ -82,7 +82,7 @@ public static class ShellUi
     static void ScreenshotNote()
     {
         var canvas = UiBuilder.Canvas("ScreenshotNoteCanvas", sortOrder: 90);
-        var banner = UiBuilder.Panel("ScreenshotNote", canvas.Transform, new(0.5f, 0), new(0, 40), new(900, 64), Palette.Panel.WithAlpha(0.95f));
+        var banner = UiBuilder.Panel("ScreenshotNote", canvas.Transform, new(0.5f, 0), new(0, 16), new(900, 60), Palette.Panel.WithAlpha(0.95f));
         banner.GetComponent<Image>()!.RaycastTarget = false;
         var label = UiBuilder.Label("Text", banner.Transform, Phrase.None, UiBuilder.Small, new(0.5f, 0.5f), Vector2.Zero, new(860, 56), bold: true);
         label.BestFit = true;

@@ -126,13 +126,18 @@ public class DesktopConventionTests
         Assert.False(d.World.GetSystem<AudioSystem>().Hushed);
     }
 
+    static (SceneDriver d, Screenshots shots) TitleScreen()
+    {
+        var d = new SceneDriver().Load(MenuScene.Name);
+        d.Host.RunFrames(40);
+        return (d, d.World.GetSystem<Screenshots>());
+    }
+
     [Fact]
     public void Screenshots_go_into_the_data_folder_under_new_names_and_say_so_on_screen()
     {
         using var folder = new TempFolder();
-        var d = new SceneDriver().Load(MenuScene.Name);
-        d.Host.RunFrames(40);
-        var shots = d.World.GetSystem<Screenshots>();
+        var (d, shots) = TitleScreen();
         var at = new DateTime(2026, 12, 25, 9, 5, 7);
         byte[] png = [0x89, (byte)'P', (byte)'N', (byte)'G'];
         bool Write(string path) { File.WriteAllBytes(path, png); return true; }
@@ -155,9 +160,7 @@ public class DesktopConventionTests
     public void A_screenshot_that_cannot_be_written_is_a_log_line_and_a_note()
     {
         using var folder = new TempFolder();
-        var d = new SceneDriver().Load(MenuScene.Name);
-        d.Host.RunFrames(40);
-        var shots = d.World.GetSystem<Screenshots>();
+        var (d, shots) = TitleScreen();
         File.WriteAllText(folder.File("Screenshots"), "a file where the folder goes");
         Assert.Null(shots.Take(folder.Path, DateTime.Now, _ => throw new InvalidOperationException("never reached")));
         Assert.Null(shots.Take(Path.Combine(folder.Path, "elsewhere"), DateTime.Now, _ => false)); // the export refused
