@@ -493,8 +493,11 @@ public sealed unsafe class RaylibRenderer : IDisposable
         bool scissor = false;
         Rect currentClip = default;
         var screen = new Rect(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        foreach (var item in ui.DrawList)
+        // By index: a foreach over the read-only list would box its enumerator every frame.
+        var list = ui.DrawList;
+        for (int i = 0; i < list.Count; i++)
         {
+            var item = list[i];
             var g = item.Graphic;
             if (!g.IsActiveAndEnabled) continue;
             var canvas = item.Canvas;

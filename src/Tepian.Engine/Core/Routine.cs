@@ -6,13 +6,19 @@ namespace Tepian.Engine;
 /// A running timed routine (a C# iterator stepped by the frame loop after Update). However it ends (finished, failed,
 /// stopped, its owner deactivated or destroyed, the scene unloaded) the <c>finally</c> blocks of its iterators run,
 /// innermost first, so a routine can keep a promise such as clearing a flag it set.
+/// A wait made while the routine steps (<see cref="Wait.Seconds"/>, <see cref="Wait.Until"/>) is the routine's own
+/// record, refilled each time: it is read as it is yielded, so waiting costs no allocation.
 /// </summary>
 public sealed class Routine
 {
-    readonly Stack<IEnumerator> stack = new();
+    IEnumerator? top;          // the iterator stepping now
+    Stack<IEnumerator>? below; // the ones it runs inline under, made at the first nesting
+    Wait.WaitSeconds? ownSeconds;
+    Wait.WaitUntil? ownUntil;
     double remaining;          // seconds left of a timed wait
     bool realtime;
     Func<bool>? until;
+    bool untilNot;
     Routine? waitFor;
     internal int lastStepFrame = -1;
     bool stepping;
@@ -24,7 +30,29 @@ public sealed class Routine
     internal Routine(Component owner, IEnumerator body)
     {
         Owner = owner;
-        stack.Push(body);
+        top = body;
+    }
+
+    internal Wait.WaitSeconds Seconds(float seconds, bool realtime)
+    {
+        var w = ownSeconds ??= new Wait.WaitSeconds(0, false);
+        w.Duration = seconds;
+        w.Realtime = realtime;
+        return w;
+    }
+
+    internal Wait.WaitUntil Until(Func<bool> condition, bool not)
+    {
+        var w = ownUntil ??= new Wait.WaitUntil(condition, not);
+        w.Condition = condition;
+        w.Not = not;
+        return w;
+    }
+
+    bool Pop()
+    {
+        top = below != null && below.Count > 0 ? below.Pop() : null;
+        return top != null;
     }
 
     public void Stop()
@@ -37,9 +65,9 @@ public sealed class Routine
     // Disposing an iterator runs the finally blocks around the yield it waits at.
     void Unwind()
     {
-        while (stack.Count > 0)
+        for (var e = top; e != null; e = Pop() ? top : null)
         {
-            if (stack.Pop() is not IDisposable d) continue;
+            if (e is not IDisposable d) continue;
             try { d.Dispose(); }
             catch (Exception ex) { Owner.owner?.World.Log.Error($"Routine of {Owner.GetType().Name} on '{Owner.Name}' failed while stopping: {ex}"); }
         }
@@ -60,7 +88,7 @@ public sealed class Routine
             }
             if (until != null)
             {
-                if (!until()) return true;
+                if (until() == untilNot) return true;
                 until = null;
             }
             if (waitFor != null)
@@ -70,12 +98,14 @@ public sealed class Routine
             }
         }
         lastStepFrame = world.Time.FrameCount;
-        while (stack.Count > 0)
+        while (top != null)
         {
-            var top = stack.Peek();
+            var it = top;
             bool more;
             stepping = true;
-            try { more = top.MoveNext(); }
+            var outer = world.steppingRoutine;
+            world.steppingRoutine = this;
+            try { more = it.MoveNext(); }
             catch (Exception ex)
             {
                 world.Log.Error($"Routine of {Owner.GetType().Name} on '{Owner.Name}' failed: {ex}");
@@ -83,10 +113,14 @@ public sealed class Routine
                 Unwind();
                 return false;
             }
-            finally { stepping = false; }
+            finally
+            {
+                stepping = false;
+                world.steppingRoutine = outer;
+            }
             if (IsDone) { Unwind(); return false; } // stopped itself while running
-            if (!more) { stack.Pop(); continue; }
-            switch (top.Current)
+            if (!more) { Pop(); continue; }
+            switch (it.Current)
             {
                 case null:
                     return true;
@@ -96,15 +130,17 @@ public sealed class Routine
                     if (remaining <= 0) remaining = 0;
                     return true;
                 case Wait.WaitUntil wu:
-                    if (wu.Condition()) continue;
+                    if (wu.Condition() != wu.Not) continue;
                     until = wu.Condition;
+                    untilNot = wu.Not;
                     return true;
                 case Routine r:
                     if (r.IsDone) continue;
                     waitFor = r;
                     return true;
                 case IEnumerator nested:
-                    stack.Push(nested);
+                    (below ??= new()).Push(it);
+                    top = nested;
                     continue;
                 default:
                     return true; // any other value waits a frame

@@ -20,6 +20,7 @@ public sealed partial class World
     readonly HookList updates = new(0), lateUpdates = new(1), fixedUpdates = new(2);
     readonly List<Component> startQueue = [];
     readonly List<Routine> routines = [];
+    internal Routine? steppingRoutine; // the routine whose iterator runs now (its waits are its own records)
     readonly List<EngineObject> destroyQueue = [];
     readonly List<(EngineObject obj, double at)> delayedDestroys = [];
     readonly List<WorldSystem> systems = [];

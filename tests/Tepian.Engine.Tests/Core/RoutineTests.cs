@@ -299,4 +299,40 @@ public class RoutineTests
         host.RunFrames(40);
         Assert.Equal(30, at);
     }
+
+    static IEnumerator Conditions(Runner r, Func<bool> open)
+    {
+        r.Mark("start");
+        yield return Wait.Until(open);
+        r.Mark("opened");
+        yield return Wait.While(open);
+        r.Mark("closed");
+        yield return Wait.Seconds(0.25f);
+        r.Mark("timed");
+    }
+
+    static IEnumerator StartsAnother(Runner r, Func<bool> open)
+    {
+        yield return Wait.Seconds(0.1f);
+        // The inner routine's first step makes its waits while this one is stepping: each keeps its own.
+        r.StartRoutine(Conditions(r, open));
+        yield return Wait.Seconds(0.5f);
+        r.Mark("outer");
+    }
+
+    [Fact]
+    public void Until_and_While_waits_resume_as_their_condition_turns_and_nested_starts_keep_their_own_waits()
+    {
+        var (host, r) = Setup();
+        bool open = false;
+        host.RunFrames(1);
+        r.StartRoutine(StartsAnother(r, () => open));
+        host.RunFrames(9);
+        open = true;
+        host.RunFrames(5);
+        open = false;
+        host.RunFrames(40);
+        Assert.Equal(["start@7", "opened@11", "closed@16", "timed@31", "outer@37"], r.Steps);
+        Assert.Equal(0, host.World.RunningRoutineCount);
+    }
 }
