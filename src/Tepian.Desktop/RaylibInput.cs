@@ -34,6 +34,21 @@ public sealed class RaylibInput : IInputSource
         return m;
     }
 
+    // Device buttons in the order of the engine's pad buttons from A to the d-pad.
+    static readonly (PadButton pad, GamepadButton raylib)[] padMap =
+    [
+        (PadButton.A, GamepadButton.RightFaceDown), (PadButton.B, GamepadButton.RightFaceRight),
+        (PadButton.X, GamepadButton.RightFaceLeft), (PadButton.Y, GamepadButton.RightFaceUp),
+        (PadButton.LeftBumper, GamepadButton.LeftTrigger1), (PadButton.RightBumper, GamepadButton.RightTrigger1),
+        (PadButton.LeftTrigger, GamepadButton.LeftTrigger2), (PadButton.RightTrigger, GamepadButton.RightTrigger2),
+        (PadButton.LeftStickPress, GamepadButton.LeftThumb), (PadButton.RightStickPress, GamepadButton.RightThumb),
+        (PadButton.Back, GamepadButton.MiddleLeft), (PadButton.Start, GamepadButton.MiddleRight),
+        (PadButton.DpadUp, GamepadButton.LeftFaceUp), (PadButton.DpadDown, GamepadButton.LeftFaceDown),
+        (PadButton.DpadLeft, GamepadButton.LeftFaceLeft), (PadButton.DpadRight, GamepadButton.LeftFaceRight),
+    ];
+
+    const float DeadZone = 0.15f;
+
     public void Poll(InputState state)
     {
         for (int k = 1; k < InputState.KeyCount; k++)
@@ -44,12 +59,19 @@ public sealed class RaylibInput : IInputSource
         state.SetMousePosition(Raylib.GetMousePosition());
         state.SetMouseWheel(Raylib.GetMouseWheelMove());
         state.SetPointerPresent(Raylib.IsWindowFocused() || Raylib.IsCursorOnScreen());
-        var stick = Vector2.Zero;
-        if (Raylib.IsGamepadAvailable(0))
-        {
-            stick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
-            if (stick.Length() < 0.15f) stick = Vector2.Zero;
-        }
-        state.SetGamepadStick(stick);
+        bool pad = Raylib.IsGamepadAvailable(0);
+        state.SetGamepadStick(pad ? Axes(GamepadAxis.LeftX, GamepadAxis.LeftY) : Vector2.Zero);
+        state.SetLookStick(pad ? Axes(GamepadAxis.RightX, GamepadAxis.RightY) : Vector2.Zero);
+        foreach (var (b, rl) in padMap) state.SetPadButton(b, pad && Raylib.IsGamepadButtonDown(0, rl));
+        // Some drivers report the triggers only as axes (-1 at rest, 1 pulled).
+        if (pad && Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftTrigger) > 0.5f) state.SetPadButton(PadButton.LeftTrigger, true);
+        if (pad && Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger) > 0.5f) state.SetPadButton(PadButton.RightTrigger, true);
+    }
+
+    /// <summary>A stick of the first pad, y up, with a small dead zone.</summary>
+    static Vector2 Axes(GamepadAxis x, GamepadAxis y)
+    {
+        var v = new Vector2(Raylib.GetGamepadAxisMovement(0, x), -Raylib.GetGamepadAxisMovement(0, y));
+        return v.Length() < DeadZone ? Vector2.Zero : v;
     }
 }

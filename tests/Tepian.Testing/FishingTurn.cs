@@ -28,6 +28,9 @@ public sealed class FishingTurn(World world, ScriptedInput input)
     /// <summary>The last fight came near the snapping point and the tension meter said so in words.</summary>
     public bool SawLetGoWarning { get; private set; }
 
+    /// <summary>Plays with the gamepad: its buttons for the keys, flicks of the left stick for the pulls, the focus and A for the buttons.</summary>
+    public bool Pad { get; set; }
+
     /// <summary>What the last <see cref="Take"/> put in the cage.</summary>
     public InfoIkan? LastCatch { get; private set; }
 
@@ -104,7 +107,7 @@ public sealed class FishingTurn(World world, ScriptedInput input)
         var ui = Ui;
         KitFailure.Unless(ui.FishingButton.Interactable, $"the fishing button is off: rod {eq.IsPakeJoran}, reel {eq.IsPakeReel}, " +
             $"line {eq.IsPakeTali}, float {eq.IsPakePelampung}, bait {eq.IsPakeUmpan} ({Sistem.AlatJenisUmpan}), MP {Player.PlayerMP}, enemy {eq.IsAdaMusuh}");
-        input.Tap(Keys.Primary(KeyAction.Cast));
+        Press(KeyAction.Cast);
         // The line in the air is pictured 50 frames on, or as the float lands if that comes first.
         bool pictured = false;
         for (int f = 1; !(Sistem.b_LagiMancing && ui.WaitingScreen.ActiveSelf); f++)
@@ -130,7 +133,9 @@ public sealed class FishingTurn(World world, ScriptedInput input)
             yield return f == 70 ? "waiting" : null;
         }
         if (!pictured) yield return "waiting";
-        foreach (var f in Steps.Tap(input, Keys.Primary(KeyAction.Strike))) yield return f;
+        Press(KeyAction.Strike);
+        yield return null;
+        yield return null;
         foreach (var f in Steps.Until(() => ui.FightScreen.ActiveSelf, 3 * 60, "the fight screen", Describe)) yield return f;
     }
 
@@ -141,24 +146,25 @@ public sealed class FishingTurn(World world, ScriptedInput input)
     public IEnumerable<string?> Fight()
     {
         var s = Sistem;
-        var hold = Keys.Primary(KeyAction.HoldPull);
         SawLetGoWarning = false;
         var last = (KembaraDevSistemMancing.DataArahIkan)(-1);
         int frames = 0;
         while (s.b_IkanKena && frames < 60 * 60)
         {
             if (s.DataTaliPutus >= WarningTension) SawLetGoWarning |= World.Find("LetGo") != null;
+            input.Stick = Vector2.Zero; // a flick of the stick lasts one frame
             if (s.ArahIkan != last)
             {
                 last = s.ArahIkan;
-                input.Tap(Keys.Primary(KeyMap.Pull(last)));
+                Press(KeyMap.Pull(last));
             }
-            if (s.DataTaliPutus > 80) input.Release(hold);
-            else if (s.DataTaliPutus < 5) input.Hold(hold);
+            if (s.DataTaliPutus > 80) Hold(KeyAction.HoldPull, false);
+            else if (s.DataTaliPutus < 5) Hold(KeyAction.HoldPull, true);
             frames++;
             yield return frames == 150 ? "fight" : null;
         }
-        input.Release(hold);
+        input.Stick = Vector2.Zero;
+        Hold(KeyAction.HoldPull, false);
         if (frames < 150) yield return "fight";
         KitFailure.Unless(s.DataIkanDapat >= 100, $"the fish got away: {Describe()}");
         foreach (var f in Steps.Until(() => CatchScreen.GameObject.ActiveSelf, 4 * 60, "the catch screen", Describe)) yield return f;
@@ -171,7 +177,8 @@ public sealed class FishingTurn(World world, ScriptedInput input)
         var screen = CatchScreen;
         KitFailure.Unless(screen.GameObject.ActiveSelf, "the catch screen closed by itself");
         LastCatch = screen.Tangkapan;
-        foreach (var f in Steps.Click(input, World.Find("TakeButton") ?? throw new KitFailure("no take button"))) yield return f;
+        var take = World.Find("TakeButton") ?? throw new KitFailure("no take button");
+        foreach (var f in Pad ? Steps.PadPress(input, take) : Steps.Click(input, take)) yield return f;
         foreach (var f in Steps.Until(() => !screen.GameObject.ActiveSelf, 60, "the catch screen closing")) yield return f;
         KitFailure.Unless(!Sistem.b_LagiMancing, "the turn did not end with the catch taken");
     }
@@ -185,6 +192,28 @@ public sealed class FishingTurn(World world, ScriptedInput input)
 
     /// <summary>The game's keys: the turn presses the key each action is bound to, as a player reading the hints would.</summary>
     KeyMap Keys => World.GetSystem<KeyMap>();
+
+    /// <summary>Presses the action's key, or its pad button (a stick direction pushed over for this frame).</summary>
+    void Press(KeyAction action)
+    {
+        if (!Pad) { input.Tap(Keys.Primary(action)); return; }
+        var b = Keys.PadPrimary(action);
+        switch (b)
+        {
+            case PadButton.StickLeft: input.Stick = new(-1, 0); break;
+            case PadButton.StickRight: input.Stick = new(1, 0); break;
+            case PadButton.StickUp: input.Stick = new(0, 1); break;
+            case PadButton.StickDown: input.Stick = new(0, -1); break;
+            default: input.TapPad(b); break;
+        }
+    }
+
+    void Hold(KeyAction action, bool down)
+    {
+        if (Pad) { if (down) input.HoldPad(Keys.PadPrimary(action)); else input.ReleasePad(Keys.PadPrimary(action)); }
+        else if (down) input.Hold(Keys.Primary(action));
+        else input.Release(Keys.Primary(action));
+    }
 
     string Describe()
     {

@@ -76,4 +76,10 @@ public sealed class SceneDriver
 
     /// <summary>Taps a key for one frame and lets the next frame run.</summary>
     public void Tap(Key key) => Play(Steps.Tap(Host.Script, key));
+
+    /// <summary>Taps a pad button for one frame and lets the next frame run.</summary>
+    public void TapPad(PadButton button) => Play(Steps.TapPad(Host.Script, button));
+
+    /// <summary>Walks the pad's focus onto the element with the d-pad and presses A.</summary>
+    public void PadPress(GameObject go) => Play(Steps.PadPress(Host.Script, go));
 }

@@ -36,6 +36,33 @@ public static class Steps
         yield return null;
     }
 
+    /// <summary>Taps a pad button for one frame and lets the next frame run.</summary>
+    public static IEnumerable<string?> TapPad(ScriptedInput input, PadButton button)
+    {
+        input.TapPad(button);
+        yield return null;
+        yield return null;
+    }
+
+    /// <summary>
+    /// Walks the pad's focus onto <paramref name="target"/> with the d-pad, a tap at a time the way it lies from the
+    /// focused control, and presses A on it; fails when the focus cannot reach it in 30 taps.
+    /// </summary>
+    public static IEnumerable<string?> PadPress(ScriptedInput input, GameObject target)
+    {
+        var focus = target.World.FindObjectOfType<Tepian.Game.PadFocus>() ?? throw new KitFailure("no pad focus in the scene");
+        for (int tap = 0; focus.Focused?.GameObject != target; tap++)
+        {
+            KitFailure.Unless(tap < 30, $"the pad's focus did not reach '{target.Name}' (it is on '{focus.Focused?.GameObject.Name ?? "nothing"}')");
+            if (focus.Focused == null) { yield return null; continue; }
+            var d = ScreenCenter(target) - ScreenCenter(focus.Focused.GameObject); // window pixels, y down
+            // Rows first: a control on another row is reached up or down (left and right move a focused slider).
+            var way = MathF.Abs(d.Y) < 8 ? (d.X > 0 ? PadButton.DpadRight : PadButton.DpadLeft) : (d.Y > 0 ? PadButton.DpadDown : PadButton.DpadUp);
+            foreach (var f in TapPad(input, way)) yield return f;
+        }
+        foreach (var f in TapPad(input, PadButton.A)) yield return f;
+    }
+
     /// <summary>
     /// Moves the pointer onto the element, presses and releases over two frames, then lets two frames run. An element
     /// still popping or sliding in is followed until it holds still (as a player waits for a button to arrive), for

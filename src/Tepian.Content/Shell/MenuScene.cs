@@ -15,7 +15,7 @@ public static class MenuScene
 
     public static void Build(World world)
     {
-        ShellUi.Bootstrap(world, (new Vector2(130, -40), 740)); // between the title and the wallet
+        ShellUi.Bootstrap(world, (new Vector2(130, -40), 740), padRoams: true); // the save warning between the title and the wallet
         var tables = GameTables.LoadInto(world).Progression;
         KembaraDevKontrol3D.IDKarakter = Koleksi.Karakter(world, tables.Roster);
         var place = RiversideWorld.Build(world);

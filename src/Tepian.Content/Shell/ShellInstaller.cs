@@ -11,36 +11,40 @@ namespace Tepian.Content;
 /// </summary>
 public static class ShellInstaller
 {
-    /// <summary>The Controls screen's rows as keys of the string tables: the keys (a <see cref="KeyMap.Format"/> template), and what they do.</summary>
-    static readonly (string keys, string action)[] Controls =
+    /// <summary>
+    /// The Controls screen's rows as keys of the string tables: the keys (a <see cref="KeyMap.Format"/> template), and
+    /// the pad's buttons (a template too), and what they do.
+    /// </summary>
+    static readonly (string keys, string pad, string action)[] Controls =
     [
-        ("controls.move.keys", "controls.move"),
-        ("controls.look.keys", "controls.look"),
-        ("controls.run.keys", "controls.run"),
-        ("controls.jump.keys", "controls.jump"),
-        ("controls.view.keys", "controls.view"),
-        ("controls.skills.keys", "controls.skills"),
-        ("controls.attack.keys", "controls.attack"),
-        ("controls.mode.keys", "controls.mode"),
-        ("controls.cast.keys", "controls.cast"),
-        ("controls.strike.keys", "controls.strike"),
-        ("controls.interact.keys", "controls.interact"),
-        ("controls.bag.keys", "controls.bag"),
-        ("controls.map.keys", "controls.map"),
-        ("controls.pull.keys", "controls.pull"),
-        ("controls.pause.keys", "controls.pause"),
-        ("controls.fullscreen.keys", "controls.fullscreen"),
-        ("controls.screenshot.keys", "controls.screenshot"),
+        ("controls.move.keys", "controls.move.pad", "controls.move"),
+        ("controls.look.keys", "controls.look.pad", "controls.look"),
+        ("controls.run.keys", "controls.run.pad", "controls.run"),
+        ("controls.jump.keys", "controls.jump.pad", "controls.jump"),
+        ("controls.view.keys", "controls.view.pad", "controls.view"),
+        ("controls.skills.keys", "controls.skills.pad", "controls.skills"),
+        ("controls.attack.keys", "controls.attack.pad", "controls.attack"),
+        ("controls.mode.keys", "controls.mode.pad", "controls.mode"),
+        ("controls.cast.keys", "controls.cast.pad", "controls.cast"),
+        ("controls.strike.keys", "controls.strike.pad", "controls.strike"),
+        ("controls.interact.keys", "controls.interact.pad", "controls.interact"),
+        ("controls.bag.keys", "controls.bag.pad", "controls.bag"),
+        ("controls.map.keys", "controls.map.pad", "controls.map"),
+        ("controls.pull.keys", "controls.pull.pad", "controls.pull"),
+        ("controls.pause.keys", "controls.pause.pad", "controls.pause"),
+        ("controls.fullscreen.keys", "controls.fullscreen.pad", "controls.fullscreen"),
+        ("controls.screenshot.keys", "controls.screenshot.pad", "controls.screenshot"),
     ];
 
     static Phrase ControlKeys(int row) => Phrase.Of(Controls[row].keys);
+    static Phrase ControlPad(int row) => Phrase.Of(Controls[row].pad);
     static Phrase ControlAction(int row) => Phrase.Of(Controls[row].action);
 
-    /// <summary>The rows of the Controls screen as they read in the current language, with the key map's keys.</summary>
-    public static (string keys, string action)[] ControlRows(Strings strings)
+    /// <summary>The rows of the Controls screen as they read in the current language, with the key map's keys and pad buttons.</summary>
+    public static (string keys, string pad, string action)[] ControlRows(Strings strings)
     {
-        var rows = new (string keys, string action)[Controls.Length];
-        for (int i = 0; i < rows.Length; i++) rows[i] = (strings.Text(ControlKeys(i)), strings.Text(ControlAction(i)));
+        var rows = new (string keys, string pad, string action)[Controls.Length];
+        for (int i = 0; i < rows.Length; i++) rows[i] = (strings.Text(ControlKeys(i)), strings.Text(ControlPad(i)), strings.Text(ControlAction(i)));
         return rows;
     }
 
@@ -124,19 +128,24 @@ public static class ShellInstaller
 
     static GameObject ControlsScreen(Transform c)
     {
-        // Wide enough that the longest action stays on one line inside its row; tall enough for every row, and rows
-        // close enough that the screen keeps a margin above and below it.
+        // Wide enough that the longest action stays on one line inside its row; tall enough for every row and the pad's
+        // line under them, and rows close enough that the screen keeps a margin above and below it.
         const float pitch = 50;
-        var (root, panel) = ShellUi.Modal("ControlsScreen", c, Phrase.Of("controls.title"), new(1240, 140 + Controls.Length * pitch + 40));
+        var (root, panel) = ShellUi.Modal("ControlsScreen", c, Phrase.Of("controls.title"), new(1500, 140 + Controls.Length * pitch + 100));
         for (int i = 0; i < Controls.Length; i++)
         {
-            var row = UiBuilder.Box("Row" + i, panel.Transform, new(0.5f, 1), new(0, -140 - i * pitch), new(1120, pitch - 4));
+            var row = UiBuilder.Box("Row" + i, panel.Transform, new(0.5f, 1), new(0, -140 - i * pitch), new(1380, pitch - 4));
             var bg = row.AddComponent<Image>();
             bg.Color = i % 2 == 0 ? Palette.PanelBorder.WithAlpha(0.07f) : Color.Clear;
             bg.CornerRadius = 12;
-            UiBuilder.Label("Keys", row.Transform, ControlKeys(i), UiBuilder.Body, new(0, 0.5f), new(40, 0), new(340, pitch - 4), TextAnchor.MiddleLeft, bold: true).BestFit = true;
-            UiBuilder.Label("Action", row.Transform, ControlAction(i), UiBuilder.Body, new(1, 0.5f), new(-40, 0), new(680, pitch - 4), TextAnchor.MiddleRight).BestFit = true;
+            bg.RaycastTarget = false;
+            UiBuilder.Label("Keys", row.Transform, ControlKeys(i), UiBuilder.Body, new(0, 0.5f), new(40, 0), new(330, pitch - 4), TextAnchor.MiddleLeft, bold: true).BestFit = true;
+            UiBuilder.Label("Pad", row.Transform, ControlPad(i), UiBuilder.Body, new(0, 0.5f), new(390, 0), new(300, pitch - 4), TextAnchor.MiddleLeft, Palette.Info.Scale(0.8f), bold: true).BestFit = true;
+            UiBuilder.Label("Action", row.Transform, ControlAction(i), UiBuilder.Body, new(1, 0.5f), new(-40, 0), new(620, pitch - 4), TextAnchor.MiddleRight).BestFit = true;
         }
+        var hint = UiBuilder.Label("PadHint", panel.Transform, Phrase.Of("controls.pad_hint"), UiBuilder.Small, new(0.5f, 0), new(0, 50), new(1380, 44), color: Palette.Text.WithAlpha(0.7f));
+        hint.BestFit = true;
+        if (c.GameObject.World.Find("KeyBindingsScreen", includeInactive: true) is { } page) KeyBindingsUi.OpenButton(panel.Transform, page);
         return root;
     }
 

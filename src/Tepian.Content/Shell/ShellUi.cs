@@ -12,10 +12,12 @@ public static class ShellUi
     public const float ReadablePixels = 14;
 
     /// <summary>
-    /// The ad bootstrap and the shared sound player, made once and kept across scene loads; the save warning where
-    /// <paramref name="saveWarningAt"/> (top centre offset, width) puts it clear of the scene's own top row.
+    /// The ad bootstrap and the shared sound player, made once and kept across scene loads; the scene's overlays: the
+    /// save warning where <paramref name="saveWarningAt"/> (top centre offset, width) puts it clear of the scene's own
+    /// top row, the frame rate, and the pad's focus ring, which with <paramref name="padRoams"/> moves over the whole
+    /// screen while no screen is open.
     /// </summary>
-    public static void Bootstrap(World world, (Vector2 offset, float width)? saveWarningAt = null)
+    public static void Bootstrap(World world, (Vector2 offset, float width)? saveWarningAt = null, bool padRoams = false)
     {
         if (!EngineObject.Exists(Iklan.instance))
         {
@@ -35,9 +37,29 @@ public static class ShellUi
         ui.MinCanvas = Canvas.ReferenceResolution;
         ui.MinPixelsPerUnit = ReadablePixels / UiBuilder.Small;
         var (at, width) = saveWarningAt ?? (new Vector2(0, -150), 900);
+        world.GetSystem<KeyMap>().ApplySaved();
         SaveWarning(at, width);
         ScreenshotNote();
         FrameRate(world);
+        FocusRing(padRoams);
+    }
+
+    /// <summary>The ring round the control a gamepad has the focus on, over the screens.</summary>
+    static void FocusRing(bool roam)
+    {
+        var canvas = UiBuilder.Canvas("PadFocusCanvas", sortOrder: 92);
+        var ring = new GameObject("FocusRing", canvas.Transform);
+        var rt = ring.AddComponent<RectTransform>();
+        var img = ring.AddComponent<Image>();
+        img.Color = Color.Clear;
+        img.BorderWidth = 7;
+        img.BorderColor = Palette.Accent;
+        img.CornerRadius = 26;
+        img.RaycastTarget = false;
+        ring.SetActive(false);
+        var focus = canvas.AddComponent<PadFocus>();
+        focus.Ring = rt;
+        focus.Roam = roam;
     }
 
     /// <summary>The frame-rate readout in the top-left corner, over everything; Settings shows or hides it.</summary>
@@ -181,6 +203,7 @@ public static class ShellUi
         screen.FpsToggle = UiBuilder.Toggle("FpsToggle", p, Phrase.Of("settings.frame_rate"), new(0.5f, 1), new(right, -630), column);
         screen.FocusPauseToggle = UiBuilder.Toggle("FocusPauseToggle", p, Phrase.Of("settings.pause_unfocused"), new(0.5f, 1), new(right, -715), column);
         UiBuilder.Label("Hint", p, Phrase.Of("settings.fullscreen_hint"), UiBuilder.Small, new(0.5f, 0), new(0, 56), new(1600, 40), color: Palette.Text.WithAlpha(0.7f));
+        KeyBindingsUi.OpenButton(p, KeyBindingsUi.Build(canvas));
         return root;
     }
 

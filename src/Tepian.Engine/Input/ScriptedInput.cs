@@ -2,17 +2,28 @@ using System.Numerics;
 
 namespace Tepian.Engine;
 
-/// <summary>Input for tests: hold or tap keys and the mouse; taps last exactly one frame.</summary>
+/// <summary>Input for tests: hold or tap keys, the mouse and a gamepad's buttons, set its sticks; taps last exactly one frame.</summary>
 public sealed class ScriptedInput : IInputSource
 {
     readonly HashSet<Key> held = [];
     readonly HashSet<Key> taps = [];
     readonly bool[] mouse = new bool[3];
     readonly bool[] mouseTaps = new bool[3];
+    readonly HashSet<PadButton> padHeld = [];
+    readonly HashSet<PadButton> padTaps = [];
     Vector2 mousePos = new(-1, -1);
     float wheel;
 
+    /// <summary>The gamepad's left stick (y up).</summary>
     public Vector2 Stick { get; set; }
+
+    /// <summary>The gamepad's right stick (y up).</summary>
+    public Vector2 LookStick { get; set; }
+
+    public void HoldPad(PadButton b) => padHeld.Add(b);
+    public void ReleasePad(PadButton b) => padHeld.Remove(b);
+    /// <summary>Down for the next frame only.</summary>
+    public void TapPad(PadButton b) => padTaps.Add(b);
 
     public void Hold(Key key) => held.Add(key);
     public void Release(Key key) => held.Remove(key);
@@ -39,5 +50,9 @@ public sealed class ScriptedInput : IInputSource
         state.SetMouseWheel(wheel);
         wheel = 0;
         state.SetGamepadStick(Stick);
+        state.SetLookStick(LookStick);
+        for (int b = 1; b < InputState.PadButtonCount; b++)
+            state.SetPadButton((PadButton)b, padHeld.Contains((PadButton)b) || padTaps.Contains((PadButton)b));
+        padTaps.Clear();
     }
 }

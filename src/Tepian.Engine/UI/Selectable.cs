@@ -19,6 +19,9 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     /// <summary>False when a canvas group above turns controls off (as of the last layout).</summary>
     [NonSerialized] internal bool groupInteractable = true;
 
+    /// <summary>Holds a gamepad's focus: shows as hovered.</summary>
+    [NonSerialized] public bool Focused;
+
     [NonSerialized] bool hovered;
     [NonSerialized] bool pressed;
 
@@ -26,7 +29,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     public bool IsInteractable => Interactable && groupInteractable;
 
     public SelectionState State =>
-        !IsInteractable ? SelectionState.Disabled : pressed ? SelectionState.Pressed : hovered ? SelectionState.Highlighted : SelectionState.Normal;
+        !IsInteractable ? SelectionState.Disabled : pressed ? SelectionState.Pressed : hovered || Focused ? SelectionState.Highlighted : SelectionState.Normal;
 
     public bool IsPressed => pressed && IsInteractable;
 

@@ -19,6 +19,9 @@ public sealed class FixedTouchField : Component, IPointerDownHandler, IPointerUp
     [NonSerialized] internal int PointerId = MousePointerId;
     [NonSerialized] public bool Pressed;
 
+    /// <summary>How far a full right stick drags in a second (window pixels).</summary>
+    public float LookSpeed = 700f;
+
     protected override void Awake()
     {
         if (GetComponent<Graphic>() == null) AddComponent<Image>().Color = Color.Clear;
@@ -46,7 +49,9 @@ public sealed class FixedTouchField : Component, IPointerDownHandler, IPointerUp
     {
         if (!Pressed)
         {
-            TouchDist = Vector2.Zero;
+            // The pad's right stick turns the camera as a steady drag would (at full tilt, LookSpeed pixels a second).
+            // Not behind an open screen.
+            TouchDist = ModalPanel.Blocks(this) ? Vector2.Zero : World.Input.LookStick * (LookSpeed * World.Time.DeltaTime);
             return;
         }
         // No touch list exists on the desktop, so every pointer reads the mouse.

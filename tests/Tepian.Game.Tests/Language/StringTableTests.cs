@@ -91,6 +91,8 @@ public partial class StringTableTests
             yield return shop.Nama;
             foreach (var v in shop.Varian) { yield return v.NamaSkin; yield return v.TulisanInfo; yield return v.Angka.Key; }
         }
+        // The remapping page's name of each key action.
+        foreach (var action in Enum.GetValues<KeyAction>()) yield return "keys.action." + action;
         // The creatures' names.
         var enemies = tables.Enemies;
         foreach (var name in enemies.Penggigit.Nama.Concat(enemies.Kalong.Nama)) yield return name;

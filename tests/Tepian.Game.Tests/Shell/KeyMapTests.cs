@@ -79,21 +79,21 @@ public class KeyMapTests
     }
 
     [Fact]
-    public void The_README_controls_table_lists_the_Controls_screen_rows_as_the_key_map_names_them()
+    public void The_README_controls_table_lists_the_Controls_screen_rows_as_the_key_map_names_keys_and_pad()
     {
         var readme = File.ReadAllLines(RepoFile("README.md"));
         int at = Array.IndexOf(readme, "## Controls");
         Assert.True(at >= 0, "README has no '## Controls' section");
-        var table = new List<(string keys, string action)>();
+        var table = new List<(string keys, string pad, string action)>();
         for (int i = at + 1; i < readme.Length && !readme[i].StartsWith("## ", StringComparison.Ordinal); i++)
             if (readme[i].StartsWith('|'))
             {
                 var cells = readme[i].Trim().Trim('|').Split('|');
-                table.Add((Squeeze(cells[0]), Squeeze(cells[1])));
+                table.Add((Squeeze(cells[0]), Squeeze(cells[1]), Squeeze(cells[2])));
             }
         Assert.True(table.Count > 2, "README's Controls section has no table");
 
-        var rows = ShellInstaller.ControlRows(new SceneDriver().World.GetSystem<Strings>()).Select(r => (Squeeze(r.keys), Squeeze(r.action)));
+        var rows = ShellInstaller.ControlRows(new SceneDriver().World.GetSystem<Strings>()).Select(r => (Squeeze(r.keys), Squeeze(r.pad), Squeeze(r.action)));
         Assert.Equal(rows, table.Skip(2)); // after the header and its rule
     }
 

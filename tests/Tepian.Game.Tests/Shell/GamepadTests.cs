@@ -1,0 +1,76 @@
+using Tepian.Engine;
+
+namespace Tepian.Game.Tests;
+
+/// <summary>The gamepad plays a fishing turn and walks the screens, and the hints name its buttons while it is in use.</summary>
+public class GamepadTests
+{
+    static string Label(World w, string button) => w.Find(button)!.GetComponentInChildren<Text>()!.Value;
+
+    [Fact]
+    public void A_scripted_pad_casts_strikes_fights_with_stick_flicks_and_takes_the_catch_with_A()
+    {
+        using var run = GameRun.Start(11);
+        run.Turn.Pad = true;
+        run.StandOnJetty();
+        run.CastOntoTheRiver();
+        Assert.Equal("Strike!  (X)", Label(run.W, "StrikeButton"));
+        run.StrikeAndFight();
+        run.Take();
+        Assert.Equal(1, run.Cage.v_JumlahIkan());
+
+        // The badges name the pad's buttons until a key is pressed.
+        Assert.Equal("LT", ModeBadge(run.W));
+        run.D.Tap(Key.LeftShift);
+        Assert.Equal("Q", ModeBadge(run.W));
+    }
+
+    static string ModeBadge(World w) => w.Find("ModeButton")!.GetComponentsInChildren<Text>().First(t => t.GameObject.Name == "KeyLabel").Value;
+
+    [Fact]
+    public void The_pad_opens_the_pause_menu_moves_the_ring_presses_with_A_and_backs_out_with_B()
+    {
+        var d = new SceneDriver(3).Load(Content.GameScene.Name);
+        d.Host.RunFrames(60);
+        var focus = d.World.FindObjectOfType<PadFocus>()!;
+        var ring = d.World.Find("FocusRing", includeInactive: true)!;
+        Assert.False(ring.ActiveSelf, "a ring with no screen open");
+
+        d.TapPad(PadButton.Start);
+        d.Host.RunFrames(30); // the buttons come in
+        Assert.True(d.Find("PauseMenu").ActiveSelf);
+        Assert.Equal("ResumeButton", focus.Focused?.GameObject.Name);
+        Assert.True(ring.ActiveSelf);
+        var resume = d.Find("ResumeButton").GetComponent<RectTransform>()!.CanvasRect;
+        Assert.True(ring.GetComponent<RectTransform>()!.CanvasRect.Contains(resume.Center), "the ring is not round the focused button");
+
+        d.TapPad(PadButton.DpadDown);
+        Assert.Equal("SettingsButton", focus.Focused?.GameObject.Name);
+        d.TapPad(PadButton.DpadUp);
+        d.Host.Script.Stick = new(0, -1); // the stick moves the focus too
+        d.Host.RunFrames(2);
+        d.Host.Script.Stick = default;
+        d.Host.RunFrames(2);
+        Assert.Equal("SettingsButton", focus.Focused?.GameObject.Name);
+
+        d.TapPad(PadButton.A);
+        Assert.True(d.Find("SettingsScreen").ActiveSelf);
+        Assert.True(focus.Focused!.Transform.IsChildOf(d.Find("SettingsScreen").Transform), "the focus stayed behind the new screen");
+        d.PadPress(d.Find("SoundToggle"));
+        Assert.False(d.Find("SoundToggle").GetComponent<Toggle>()!.IsOn);
+
+        d.TapPad(PadButton.B);
+        Assert.False(d.World.Find("SettingsScreen")?.ActiveSelf ?? false);
+        Assert.True(d.Find("PauseMenu").ActiveSelf);
+        d.PadPress(d.Find("ResumeButton"));
+        Assert.Null(ModalPanel.Top);
+        Assert.False(ring.ActiveSelf);
+
+        // A key press hides the ring over an open screen.
+        d.TapPad(PadButton.Start);
+        d.Host.RunFrames(30);
+        Assert.True(ring.ActiveSelf);
+        d.Tap(Key.V);
+        Assert.False(ring.ActiveSelf);
+    }
+}
