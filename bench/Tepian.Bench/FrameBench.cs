@@ -17,7 +17,8 @@ namespace Tepian.Bench;
 /// bytes per frame, best of alternating rounds.
 /// Targets: p99 at most 16.7 ms and at most 1.0x the bare loop in every view.
 /// Run: xvfb-run -a -s "-screen 0 1920x1080x24" dotnet run -c Release --project bench/Tepian.Bench -- frame
-/// (BENCH_FRAME_SIZES=1280x720 runs one size; BENCH_FRAME_VIEWS=map one view.)
+/// (BENCH_FRAME_SIZES=1280x720 runs one size; BENCH_FRAME_VIEWS=map one view; BENCH_FRAME_SHOTS=DIR saves a picture of
+/// each view there instead of measuring, to compare the looks of two builds.)
 /// </summary>
 public static class FrameBench
 {
@@ -110,6 +111,14 @@ public static class FrameBench
         }
         host.RunFrames(2);
         renderer.Draw(world);
+        if (Environment.GetEnvironmentVariable("BENCH_FRAME_SHOTS") is { } shots)
+        {
+            Directory.CreateDirectory(shots);
+            var img = Raylib.LoadImageFromScreen();
+            Raylib.ExportImage(img, Path.Combine(shots, $"{name}-{Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}.png"));
+            Raylib.UnloadImage(img);
+            return;
+        }
         using var bare = new BareLoop(world, renderer, withHud: true);
         var view = world.GetSystem<RenderScene>().View;
         (double fps, double median, double p99, double bytes) ours = default, plain = default;

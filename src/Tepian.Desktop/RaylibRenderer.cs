@@ -33,19 +33,22 @@ public sealed unsafe class RaylibRenderer : IDisposable
     readonly Dictionary<Mesh, GpuMesh> meshes = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<Sprite, GpuTexture> textures = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<Text, TextLayout> texts = new(ReferenceEqualityComparer.Instance);
-    readonly List<(MeshRenderer r, float dist)> transparent = [];
+    readonly List<(MeshRenderer r, Mesh mesh, float dist)> transparent = [];
     readonly List<StaticBatch> staticBatches = [];
     int staticVersion = -1;
     readonly Frustum frustum = new();
     readonly List<(StaticBatch batch, float dist)> visibleBatches = [];
     static readonly Comparison<(StaticBatch batch, float dist)> nearestFirst = static (a, b) => a.dist.CompareTo(b.dist);
 
-    /// <summary>Static scenery of one material inside one square of the ground, merged; culled as a whole.</summary>
-    sealed class StaticBatch(Mesh mesh, Material material)
+    /// <summary>Static scenery of one material inside one square of the ground, merged (and merged again from the far
+    /// meshes, when any of it has one); culled as a whole.</summary>
+    sealed class StaticBatch(Mesh mesh, Mesh? far, Material material, float drawDistance)
     {
         public readonly Mesh Mesh = mesh;
+        public readonly Mesh? Far = far;
         public readonly Material Material = material;
         public readonly Bounds Bounds = mesh.Bounds;
+        public readonly float DrawDistance = drawDistance;
     }
 
     /// <summary>Side of the squares static scenery is merged in: big enough to keep draw calls few, small enough to leave out what is behind the camera.</summary>
@@ -141,12 +144,42 @@ public sealed unsafe class RaylibRenderer : IDisposable
         var scene = world.FindSystem<RenderScene>();
         var settings = scene?.Settings ?? new RenderSettings();
         Raylib.ClearBackground(Rl(settings.SkyHorizon));
-        Raylib.DrawRectangleGradientV(0, 0, w, h, Rl(settings.SkyTop), Rl(settings.SkyHorizon));
-        if (scene != null && scene.ActiveCamera != null) Draw3D(world, scene, settings);
+        if (scene != null && scene.ActiveCamera != null)
+        {
+            DrawSky(scene.View, settings, w, h);
+            Draw3D(world, scene, settings);
+        }
+        else DrawSky(null, settings, w, h);
         var ui = world.FindSystem<UiSystem>();
         if (ui != null) DrawUi(ui);
         overlay?.Draw(this, w, h);
         Raylib.EndDrawing();
+    }
+
+    /// <summary>
+    /// The sky's gradient, from the top of the picture down to a little below the horizon (the rest is the cleared
+    /// horizon colour, and the ground covers it), not blended; nothing when the view looks down past the horizon, as
+    /// the map does. The colours of each row are those of a gradient over the whole picture.
+    /// </summary>
+    static void DrawSky(CameraView? view, RenderSettings settings, int w, int h)
+    {
+        float bottom = h;
+        if (view is { } v)
+        {
+            var f = v.Forward;
+            var level = new Vector3(f.X, 0, f.Z);
+            if (v.Orthographic || level.LengthSquared() < 1e-6f) return;
+            // The horizon: a point far off straight ahead and level with the eye.
+            if (!v.WorldToScreen(v.Position + Vector3.Normalize(level) * 1000f, new Vector2(w, h), out var horizon)) return;
+            bottom = MathF.Min(h, horizon.Y + h * 0.1f);
+            if (bottom <= 0) return;
+        }
+        var top = settings.SkyTop;
+        var low = Color.Lerp(top, settings.SkyHorizon, bottom / h);
+        Rlgl.DisableColorBlend();
+        Raylib.DrawRectangleGradientV(0, 0, w, (int)MathF.Ceiling(bottom), Rl(top), Rl(low));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     void Draw3D(World world, RenderScene scene, RenderSettings settings)
@@ -184,21 +217,25 @@ public sealed unsafe class RaylibRenderer : IDisposable
         if (scene.StaticVersion != staticVersion) RebuildStatic(scene);
         // Anything wholly outside the view would draw no pixel, so leaving it out changes nothing on screen.
         frustum.Set(view, Raylib.GetScreenWidth() / (float)Math.Max(1, Raylib.GetScreenHeight()));
+        float screenHeight = Raylib.GetScreenHeight();
         int culled = 0, triangles = 0;
         visibleBatches.Clear();
         for (int i = 0; i < staticBatches.Count; i++)
         {
             var batch = staticBatches[i];
             if (!frustum.Overlaps(batch.Bounds)) { culled++; continue; }
-            visibleBatches.Add((batch, Vector3.DistanceSquared(batch.Bounds.ClosestPoint(view.Position), view.Position)));
+            float d2 = Vector3.DistanceSquared(batch.Bounds.ClosestPoint(view.Position), view.Position);
+            if (batch.DrawDistance > 0 && d2 > batch.DrawDistance * batch.DrawDistance) { culled++; continue; }
+            visibleBatches.Add((batch, d2));
         }
         // Nearest first, so the depth test turns away hidden pixels before they are shaded.
         visibleBatches.Sort(nearestFirst);
         for (int i = 0; i < visibleBatches.Count; i++)
         {
-            var batch = visibleBatches[i].batch;
-            triangles += batch.Mesh.TriangleCount;
-            DrawMesh(batch.Mesh, batch.Material, Matrix4x4.Identity);
+            var (batch, d2) = visibleBatches[i];
+            var mesh = batch.Far != null && Far(view, MathF.Sqrt(d2), screenHeight, settings) ? batch.Far : batch.Mesh;
+            triangles += mesh.TriangleCount;
+            DrawMesh(mesh, batch.Material, Matrix4x4.Identity);
         }
         int drawn = visibleBatches.Count;
         DrawnBatches = drawn;
@@ -209,19 +246,23 @@ public sealed unsafe class RaylibRenderer : IDisposable
         foreach (var r in scene.Renderers)
         {
             if (r.Mesh == null || (r.Static && !r.Material.Transparent) || !r.GameObject.ActiveInHierarchy) continue;
-            if (!r.Billboard && !frustum.Overlaps(WorldBounds(r))) continue;
+            var bounds = WorldBounds(r);
+            if (!r.Billboard && !frustum.Overlaps(bounds)) continue;
+            float nearest = r.DrawDistance > 0 || r.FarMesh != null ? Vector3.Distance(bounds.ClosestPoint(view.Position), view.Position) : 0f;
+            if (r.DrawDistance > 0 && nearest > r.DrawDistance) continue;
+            var mesh = r.FarMesh != null && Far(view, nearest, screenHeight, settings) ? r.FarMesh : r.Mesh;
             if (r.Material.Transparent)
             {
-                transparent.Add((r, Vector3.DistanceSquared(r.Transform.Position, view.Position)));
+                transparent.Add((r, mesh, Vector3.DistanceSquared(r.Transform.Position, view.Position)));
                 continue;
             }
-            DrawRenderer(r, view);
+            DrawRenderer(r, mesh, view);
         }
         if (transparent.Count > 0)
         {
             transparent.Sort(static (a, b) => b.dist.CompareTo(a.dist));
             Rlgl.DisableDepthMask();
-            foreach (var (r, _) in transparent) DrawRenderer(r, view);
+            foreach (var (r, mesh, _) in transparent) DrawRenderer(r, mesh, view);
             Rlgl.EnableDepthMask();
         }
 
@@ -326,25 +367,35 @@ public sealed unsafe class RaylibRenderer : IDisposable
     {
         staticVersion = scene.StaticVersion;
         foreach (var batch in staticBatches)
+        {
             if (meshes.Remove(batch.Mesh, out var gpu)) Raylib.UnloadMesh(gpu.Mesh);
+            if (batch.Far != null && meshes.Remove(batch.Far, out gpu)) Raylib.UnloadMesh(gpu.Mesh);
+        }
         staticBatches.Clear();
-        var groups = new Dictionary<(Material, int, int), MeshBuilder>(new ChunkKeyComparer());
-        var order = new List<(Material, int, int)>();
+        var groups = new Dictionary<(Material, int, int, float), (MeshBuilder near, MeshBuilder far, bool anyFar)>(new ChunkKeyComparer());
+        var order = new List<(Material, int, int, float)>();
         foreach (var r in scene.Renderers)
         {
             if (!r.Static || r.Mesh == null || r.Material.Transparent || !r.GameObject.ActiveInHierarchy) continue;
             var centre = WorldBounds(r).Center;
-            var key = (r.Material, (int)MathF.Floor(centre.X / StaticChunkSize), (int)MathF.Floor(centre.Z / StaticChunkSize));
-            if (!groups.TryGetValue(key, out var b)) { groups[key] = b = new MeshBuilder(); order.Add(key); }
-            b.Append(r.Mesh, r.Transform.LocalToWorld, Color.White);
+            var key = (r.Material, (int)MathF.Floor(centre.X / StaticChunkSize), (int)MathF.Floor(centre.Z / StaticChunkSize), r.DrawDistance);
+            if (!groups.TryGetValue(key, out var g)) { g = (new MeshBuilder(), new MeshBuilder(), false); order.Add(key); }
+            g.near.Append(r.Mesh, r.Transform.LocalToWorld, Color.White);
+            g.far.Append(r.FarMesh ?? r.Mesh, r.Transform.LocalToWorld, Color.White);
+            groups[key] = g with { anyFar = g.anyFar || r.FarMesh != null };
         }
-        foreach (var key in order) staticBatches.Add(new StaticBatch(groups[key].ToMesh($"static-{key.Item1.Name}-{key.Item2}-{key.Item3}"), key.Item1));
+        foreach (var key in order)
+        {
+            var (near, far, anyFar) = groups[key];
+            string name = $"static-{key.Item1.Name}-{key.Item2}-{key.Item3}";
+            staticBatches.Add(new StaticBatch(near.ToMesh(name), anyFar ? far.ToMesh(name + "-far") : null, key.Item1, key.Item4));
+        }
     }
 
-    sealed class ChunkKeyComparer : IEqualityComparer<(Material, int, int)>
+    sealed class ChunkKeyComparer : IEqualityComparer<(Material, int, int, float)>
     {
-        public bool Equals((Material, int, int) a, (Material, int, int) b) => ReferenceEquals(a.Item1, b.Item1) && a.Item2 == b.Item2 && a.Item3 == b.Item3;
-        public int GetHashCode((Material, int, int) k) => HashCode.Combine(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(k.Item1), k.Item2, k.Item3);
+        public bool Equals((Material, int, int, float) a, (Material, int, int, float) b) => ReferenceEquals(a.Item1, b.Item1) && a.Item2 == b.Item2 && a.Item3 == b.Item3 && a.Item4 == b.Item4;
+        public int GetHashCode((Material, int, int, float) k) => HashCode.Combine(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(k.Item1), k.Item2, k.Item3, k.Item4);
     }
 
     /// <summary>A renderer's mesh bounds carried into the world (the box around the transformed box).</summary>
@@ -405,7 +456,11 @@ public sealed unsafe class RaylibRenderer : IDisposable
         }
     }
 
-    void DrawRenderer(MeshRenderer r, CameraView view)
+    /// <summary>Whether something whose nearest part is <paramref name="distance"/> away is small enough on screen for its far mesh.</summary>
+    static bool Far(CameraView view, float distance, float screenHeight, RenderSettings settings) =>
+        view.MetresPerPixel(distance, screenHeight) > settings.FarDetailFrom;
+
+    void DrawRenderer(MeshRenderer r, Mesh mesh, CameraView view)
     {
         Matrix4x4 world = r.Transform.LocalToWorld;
         if (r.Billboard)
@@ -413,7 +468,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
             var t = r.Transform;
             world = Matrix4x4.CreateScale(t.LossyScale) * Matrix4x4.CreateFromQuaternion(view.Rotation) * Matrix4x4.CreateTranslation(t.Position);
         }
-        DrawMesh(r.Mesh!, r.Material, world);
+        DrawMesh(mesh, r.Material, world);
     }
 
     void DrawMesh(Mesh mesh, Material m, Matrix4x4 world)

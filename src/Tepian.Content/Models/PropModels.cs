@@ -22,9 +22,12 @@ public static class PropModels
     public static readonly Color Thatch = Color.Hex("#C9A66B");
 
     /// <summary>A coconut palm, 5 to 7 m tall, leaning a little toward +z.</summary>
-    public static Mesh Palm(int seed)
+    public static Mesh Palm(int seed) => Palm(seed, out _);
+
+    /// <summary>A palm and, in <paramref name="far"/>, the same palm in fewer triangles for where it is small on screen.</summary>
+    public static Mesh Palm(int seed, out Mesh far)
     {
-        var k = new ModelKit(seed, 0.07f);
+        var k = new ModelKit(seed, 0.07f, withFar: true);
         float h = k.Range(5f, 7f), lean = k.Range(0.6f, 1.6f);
         Vector3 At(float t) => new(0, h * t, lean * t * t);
         const int segs = 3;
@@ -44,27 +47,41 @@ public static class PropModels
             var side = new Vector3(dir.Z, 0, -dir.X);
             float len = k.Range(2.4f, 3.2f), lift = k.Range(0.5f, 0.9f);
             var color = f % 2 == 0 ? LeafLight : LeafDark.Scale(1.15f);
-            Vector3 prev = top;
-            float prevW = 0.05f;
-            const int steps = 2;
-            for (int s = 1; s <= steps; s++)
+            Vector3 Along(float u) => top + dir * (len * u) + new Vector3(0, lift * u - (lift + 1.3f) * u * u, 0);
+            k.NearOnly(() =>
             {
-                float u = s / (float)steps;
-                var p = top + dir * (len * u) + new Vector3(0, lift * u - (lift + 1.3f) * u * u, 0);
-                float w = (s == steps ? 0.05f : 0.6f);
-                k.TwoSided(prev - side * prevW, prev + side * prevW, p + side * w, p - side * w, color);
-                prev = p;
-                prevW = w;
-            }
+                Vector3 prev = top;
+                float prevW = 0.05f;
+                const int steps = 2;
+                for (int s = 1; s <= steps; s++)
+                {
+                    float u = s / (float)steps;
+                    var p = Along(u);
+                    float w = (s == steps ? 0.05f : 0.6f);
+                    k.TwoSided(prev - side * prevW, prev + side * prevW, p + side * w, p - side * w, color);
+                    prev = p;
+                    prevW = w;
+                }
+            });
+            // Far off a frond is one leaf-shaped pair of faces through its middle.
+            k.FarOnly(() =>
+            {
+                var mid = Along(0.5f);
+                k.TwoSided(top, mid + side * 0.6f, Along(1), mid - side * 0.6f, color);
+            });
         }
-        k.Ball(top + new Vector3(0, -0.25f, 0), new Vector3(0.3f, 0.22f, 0.3f), Color.Hex("#6B4A2B"), 5, 3);
+        k.NearOnly(() => k.Ball(top + new Vector3(0, -0.25f, 0), new Vector3(0.3f, 0.22f, 0.3f), Color.Hex("#6B4A2B"), 5, 3));
+        far = k.ToFarMesh("palm")!;
         return k.ToMesh("palm");
     }
 
     /// <summary>A broad-leaved tree with a rounded, lumpy crown, 4 to 7 m tall.</summary>
-    public static Mesh Broadleaf(int seed)
+    public static Mesh Broadleaf(int seed) => Broadleaf(seed, out _);
+
+    /// <summary>A broad-leaved tree and, in <paramref name="far"/>, the same tree in fewer triangles.</summary>
+    public static Mesh Broadleaf(int seed, out Mesh far)
     {
-        var k = new ModelKit(seed, 0.08f);
+        var k = new ModelKit(seed, 0.08f, withFar: true);
         float trunk = k.Range(2.0f, 3.0f);
         k.Rod(Vector3.Zero, new Vector3(0, trunk + 0.6f, 0), 0.3f, 0.16f, 5, Bark, caps: false);
         var greens = new[] { LeafDark, Color.Hex("#4F8F4A"), Color.Hex("#5E9A55"), Color.Hex("#467F3E") };
@@ -79,13 +96,17 @@ public static class PropModels
             var c = new Vector3(MathF.Sin(a) * crown * 0.75f, trunk + crown * k.Range(0.5f, 1.1f), MathF.Cos(a) * crown * 0.75f);
             k.Lump(c, new Vector3(r, r * 0.85f, r), 0.2f, baseGreen.Scale(k.Range(0.9f, 1.15f)), 5, 3);
         }
+        far = k.ToFarMesh("broadleaf")!;
         return k.ToMesh("broadleaf");
     }
 
     /// <summary>A clump of bamboo culms with leafy tips, about 6 to 8 m tall and 1.6 m across.</summary>
-    public static Mesh BambooClump(int seed)
+    public static Mesh BambooClump(int seed) => BambooClump(seed, out _);
+
+    /// <summary>A bamboo clump and, in <paramref name="far"/>, the same clump in fewer triangles.</summary>
+    public static Mesh BambooClump(int seed, out Mesh far)
     {
-        var k = new ModelKit(seed, 0.06f);
+        var k = new ModelKit(seed, 0.06f, withFar: true);
         int culms = 7 + k.Rng.Next(3);
         for (int i = 0; i < culms; i++)
         {
@@ -94,13 +115,17 @@ public static class PropModels
             float h = k.Range(5.5f, 8f);
             var tip = foot + new Vector3(MathF.Sin(a) * h * 0.18f, h, MathF.Cos(a) * h * 0.18f);
             var col = i % 3 == 0 ? Bamboo.Scale(0.85f) : Bamboo;
-            const int nodes = 2;
-            for (int n = 0; n < nodes; n++)
+            k.NearOnly(() =>
             {
-                var p0 = Vector3.Lerp(foot, tip, n / (float)nodes);
-                var p1 = Vector3.Lerp(foot, tip, (n + 1) / (float)nodes);
-                k.Rod(p0, p1, 0.08f, 0.07f, 4, col, caps: false);
-            }
+                const int nodes = 2;
+                for (int n = 0; n < nodes; n++)
+                {
+                    var p0 = Vector3.Lerp(foot, tip, n / (float)nodes);
+                    var p1 = Vector3.Lerp(foot, tip, (n + 1) / (float)nodes);
+                    k.Rod(p0, p1, 0.08f, 0.07f, 4, col, caps: false);
+                }
+            });
+            k.FarOnly(() => k.Rod(foot, tip, 0.08f, 0.07f, 5, col, caps: false));
             var dir = Vector3.Normalize(tip - foot);
             for (int l = 0; l < 1; l++)
             {
@@ -112,23 +137,31 @@ public static class PropModels
                 k.TwoSided(basePt, basePt + out1, basePt + out1 * 0.5f - side, LeafLight.Scale(0.9f));
             }
         }
+        far = k.ToFarMesh("bamboo")!;
         return k.ToMesh("bamboo");
     }
 
     /// <summary>A rounded river rock about 1 m across, half sunk.</summary>
-    public static Mesh Rock(int seed)
+    public static Mesh Rock(int seed) => Rock(seed, out _);
+
+    /// <summary>A rock and, in <paramref name="far"/>, the same rock in fewer triangles.</summary>
+    public static Mesh Rock(int seed, out Mesh far)
     {
-        var k = new ModelKit(seed, 0.09f);
+        var k = new ModelKit(seed, 0.09f, withFar: true);
         var tint = k.Rng.Next(3) switch { 0 => Stone, 1 => Color.Hex("#8E8A80"), _ => Color.Hex("#A59C8C") };
         k.Lump(new Vector3(0, 0.15f, 0), new Vector3(0.6f, 0.45f, 0.5f), 0.28f, tint, 6, 4);
         if (k.Rng.Next(2) == 0) k.Lump(new Vector3(0.45f, 0.05f, 0.2f), new Vector3(0.3f, 0.22f, 0.3f), 0.25f, tint.Scale(0.92f), 5, 3);
+        far = k.ToFarMesh("rock")!;
         return k.ToMesh("rock");
     }
 
     /// <summary>A low shrub of a few lumps.</summary>
-    public static Mesh Bush(int seed)
+    public static Mesh Bush(int seed) => Bush(seed, out _);
+
+    /// <summary>A shrub and, in <paramref name="far"/>, the same shrub in fewer triangles (without its berries).</summary>
+    public static Mesh Bush(int seed, out Mesh far)
     {
-        var k = new ModelKit(seed, 0.1f);
+        var k = new ModelKit(seed, 0.1f, withFar: true);
         var g = k.Rng.Next(2) == 0 ? Color.Hex("#4F8F4A") : Color.Hex("#5E9A55");
         const int n = 2;
         for (int i = 0; i < n; i++)
@@ -140,8 +173,10 @@ public static class PropModels
             for (int i = 0; i < 4; i++)
             {
                 float a = k.Range(0, MathF.Tau);
-                k.Ball(new Vector3(MathF.Sin(a) * 0.7f, k.Range(0.5f, 0.9f), MathF.Cos(a) * 0.7f), new Vector3(0.09f), Color.Hex("#E86A5A"), 4, 3);
+                var at = new Vector3(MathF.Sin(a) * 0.7f, k.Range(0.5f, 0.9f), MathF.Cos(a) * 0.7f);
+                k.NearOnly(() => k.Ball(at, new Vector3(0.09f), Color.Hex("#E86A5A"), 4, 3));
             }
+        far = k.ToFarMesh("bush")!;
         return k.ToMesh("bush");
     }
 
@@ -158,15 +193,20 @@ public static class PropModels
             var col = g.Scale(k.Range(0.9f, 1.15f));
             Vector3 B(float deg) => Vector3.Transform(foot + new Vector3(MathF.Sin(deg) * 0.06f, 0, MathF.Cos(deg) * 0.06f), at);
             var b0 = B(a); var b1 = B(a + 2.094f); var b2 = B(a + 4.189f);
-            k.Triangle(b0, b1, tip, col);
-            k.Triangle(b1, b2, tip, col.Scale(0.9f));
-            k.Triangle(b2, b0, tip, col.Scale(1.05f));
+            // A kit with a far mesh keeps one blade of each tuft there.
+            void Blade()
+            {
+                k.Triangle(b0, b1, tip, col);
+                k.Triangle(b1, b2, tip, col.Scale(0.9f));
+                k.Triangle(b2, b0, tip, col.Scale(1.05f));
+            }
+            if (i == 0) Blade(); else k.NearOnly(Blade);
         }
         if (flower)
         {
             var col = k.Rng.Next(3) switch { 0 => Color.Hex("#F2D16B"), 1 => Color.Hex("#F29E4C"), _ => Color.Hex("#F6F0E8") };
             var c = Vector3.Transform(new Vector3(0, 0.5f, 0), at);
-            k.TwoSided(c + new Vector3(-0.1f, 0, -0.06f), c + new Vector3(0.1f, 0, -0.06f), c + new Vector3(0, 0.02f, 0.12f), col);
+            k.NearOnly(() => k.TwoSided(c + new Vector3(-0.1f, 0, -0.06f), c + new Vector3(0.1f, 0, -0.06f), c + new Vector3(0, 0.02f, 0.12f), col));
         }
     }
 

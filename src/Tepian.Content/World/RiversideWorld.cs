@@ -169,6 +169,12 @@ public static class RiversideWorld
                 for (int cx = 0; cx < cells; cx += chunk)
                 {
                     var b = new MeshBuilder { Jitter = 0.035f, Seed = cx * 1000 + cz };
+                    // Far off every block is one coarse block; a side on the square's edge keeps its middle sample where
+                    // the block on either side of it is fine, as the near blocks there do, so it meets a neighbouring
+                    // square of either detail without a crack.
+                    var far = new MeshBuilder { Jitter = 0.035f, Seed = cx * 1000 + cz };
+                    bool InSquare(int nx, int nz) => nx >= cx / 2 && nz >= cz / 2 && nx < (cx + chunk) / 2 && nz < (cz + chunk) / 2;
+                    bool Fine(int nx, int nz) => nx < 0 || nz < 0 || nx >= blocks || nz >= blocks || !coarse[nz * blocks + nx];
                     for (int bz = cz / 2; bz < (cz + chunk) / 2; bz++)
                         for (int bx = cx / 2; bx < (cx + chunk) / 2; bx++)
                         {
@@ -176,9 +182,14 @@ public static class RiversideWorld
                             else
                                 for (int z = bz * 2; z < bz * 2 + 2; z++)
                                     for (int x = bx * 2; x < bx * 2 + 2; x++) Cell(b, x, z);
+                            FanBlock(far, bx, bz, (nx, nz) => !InSquare(nx, nz) && (Fine(nx, nz) || Fine(bx, bz)));
                         }
-                    if (cx == 0 || cz == 0 || cx + chunk >= cells || cz + chunk >= cells) Skirt(b, cx, cz, chunk);
-                    Static("TerrainChunk", terrain.Transform, b.ToMesh($"terrain-{cx}-{cz}"), Vector3.Zero, 0);
+                    if (cx == 0 || cz == 0 || cx + chunk >= cells || cz + chunk >= cells) { Skirt(b, cx, cz, chunk); Skirt(far, cx, cz, chunk); }
+                    var mesh = b.ToMesh($"terrain-{cx}-{cz}");
+                    var farMesh = far.ToMesh($"terrain-{cx}-{cz}-far");
+                    // A square that is all flat is as coarse as it gets already.
+                    Static("TerrainChunk", terrain.Transform, mesh, Vector3.Zero, 0).GetComponent<MeshRenderer>()!.FarMesh =
+                        farMesh.TriangleCount < mesh.TriangleCount ? farMesh : null;
                 }
         }
 
@@ -222,11 +233,15 @@ public static class RiversideWorld
         }
 
         /// <summary>One coarse block: its corners, plus the middle of each side whose neighbour is fine (so no cracks), fanned from the centre.</summary>
-        void CoarseBlock(MeshBuilder b, bool[] coarse, int blocks, int bx, int bz)
+        void CoarseBlock(MeshBuilder b, bool[] coarse, int blocks, int bx, int bz) =>
+            FanBlock(b, bx, bz, (nx, nz) => nx < 0 || nz < 0 || nx >= blocks || nz >= blocks || !coarse[nz * blocks + nx]);
+
+        /// <summary>A block of 2 x 2 cells as a fan from its centre over its corners, plus the middle of each side whose
+        /// neighbouring block is <paramref name="fine"/> (so no cracks); two faces when no side needs its middle.</summary>
+        void FanBlock(MeshBuilder b, int bx, int bz, Func<int, int, bool> fine)
         {
             int x0 = bx * 2, z0 = bz * 2;
-            bool Fine(int nx, int nz) => nx < 0 || nz < 0 || nx >= blocks || nz >= blocks || !coarse[nz * blocks + nx];
-            bool south = Fine(bx, bz - 1), east = Fine(bx + 1, bz), north = Fine(bx, bz + 1), west = Fine(bx - 1, bz);
+            bool south = fine(bx, bz - 1), east = fine(bx + 1, bz), north = fine(bx, bz + 1), west = fine(bx - 1, bz);
             if (!south && !east && !north && !west)
             {
                 var a = Sample(x0, z0); var bb = Sample(x0, z0 + 2); var c = Sample(x0 + 2, z0 + 2); var d = Sample(x0 + 2, z0);
@@ -597,11 +612,13 @@ public static class RiversideWorld
 
         public void Scatter()
         {
-            var palms = new[] { PropModels.Palm(Seed + 100), PropModels.Palm(Seed + 101), PropModels.Palm(Seed + 102) };
-            var trees = new[] { PropModels.Broadleaf(Seed + 110), PropModels.Broadleaf(Seed + 111), PropModels.Broadleaf(Seed + 112), PropModels.Broadleaf(Seed + 113) };
-            var bamboo = new[] { PropModels.BambooClump(Seed + 120), PropModels.BambooClump(Seed + 121) };
-            var rocks = new[] { PropModels.Rock(Seed + 130), PropModels.Rock(Seed + 131), PropModels.Rock(Seed + 132) };
-            var bushes = new[] { PropModels.Bush(Seed + 140), PropModels.Bush(Seed + 141), PropModels.Bush(Seed + 142) };
+            // Each with the same model in fewer triangles, drawn where it is small on screen.
+            static (Mesh, Mesh)[] Models(Func<int, (Mesh, Mesh)> make, int first, int count) => [.. Enumerable.Range(first, count).Select(make)];
+            var palms = Models(s => (PropModels.Palm(s, out var far), far), Seed + 100, 3);
+            var trees = Models(s => (PropModels.Broadleaf(s, out var far), far), Seed + 110, 4);
+            var bamboo = Models(s => (PropModels.BambooClump(s, out var far), far), Seed + 120, 2);
+            var rocks = Models(s => (PropModels.Rock(s, out var far), far), Seed + 130, 3);
+            var bushes = Models(s => (PropModels.Bush(s, out var far), far), Seed + 140, 3);
 
             // Palms line the banks.
             Place(85, 3.5f, (x, z, h) => Bank(x, z) is > 1.5f and < 16f && h > 0.35f, (at, i) =>
@@ -652,7 +669,7 @@ public static class RiversideWorld
             const float chunk = 40f;
             int n = (int)(RiversideTerrain.Size / chunk);
             var kits = new ModelKit[n * n];
-            for (int i = 0; i < kits.Length; i++) kits[i] = new ModelKit(Seed + 500 + i, 0.05f);
+            for (int i = 0; i < kits.Length; i++) kits[i] = new ModelKit(Seed + 500 + i, 0.05f, withFar: true);
             float lim = RiversideTerrain.Half - 2f;
             int tufts = 0;
             for (int attempt = 0; attempt < 20000 && tufts < 1300; attempt++)
@@ -671,7 +688,8 @@ public static class RiversideWorld
                 tufts++;
             }
             var grass = new GameObject("Grass", root.Transform);
-            for (int i = 0; i < kits.Length; i++) Static("GrassChunk", grass.Transform, kits[i].ToMesh("grass-" + i), Vector3.Zero, 0);
+            for (int i = 0; i < kits.Length; i++)
+                Static("GrassChunk", grass.Transform, kits[i].ToMesh("grass-" + i), Vector3.Zero, 0).GetComponent<MeshRenderer>()!.FarMesh = kits[i].ToFarMesh("grass-" + i);
         }
 
         public void BakeNavigation()
@@ -682,9 +700,14 @@ public static class RiversideWorld
 
         // ---- helpers ----
 
-        GameObject PlaceModel(string name, Mesh mesh, Vector3 at, float yaw, float scale, bool solid, Vector3 colliderSize = default)
+        GameObject PlaceModel(string name, Mesh mesh, Vector3 at, float yaw, float scale, bool solid, Vector3 colliderSize = default) =>
+            PlaceModel(name, (mesh, null), at, yaw, scale, solid, colliderSize);
+
+        /// <summary>Places a model with the simpler mesh drawn where it is small on screen (null: the model everywhere).</summary>
+        GameObject PlaceModel(string name, (Mesh near, Mesh? far) model, Vector3 at, float yaw, float scale, bool solid, Vector3 colliderSize = default)
         {
-            var go = Static(name, root.Transform, mesh, at, yaw);
+            var go = Static(name, root.Transform, model.near, at, yaw);
+            go.GetComponent<MeshRenderer>()!.FarMesh = model.far;
             go.Transform.LocalScale = new Vector3(scale);
             if (ShadowOf(name) is var (radii, round)) GroundShadow(at, radii * scale, round ? shadowYaw : yaw, round);
             if (solid)
@@ -746,6 +769,8 @@ public static class RiversideWorld
                 r.Mesh = shadows[key].ToMesh($"ground-shadows-{key.Item1}-{key.Item2}", middle);
                 r.Material = look;
                 r.Static = true;
+                // Far off they are a few faint pixels under the fog, yet each square's discs are a lot to blend.
+                r.DrawDistance = 70f;
             }
         }
 

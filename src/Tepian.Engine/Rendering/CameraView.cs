@@ -33,6 +33,10 @@ public readonly record struct CameraView(Vector3 Position, Quaternion Rotation, 
         return true;
     }
 
+    /// <summary>How many metres one pixel covers at <paramref name="distance"/> from the camera in a picture <paramref name="screenHeight"/> pixels tall (the same everywhere in a parallel view).</summary>
+    public float MetresPerPixel(float distance, float screenHeight) =>
+        (Orthographic ? 2f * OrthographicSize : 2f * distance * MathF.Tan(FieldOfView * 0.5f * MathUtil.Deg2Rad)) / MathF.Max(1f, screenHeight);
+
     /// <summary>A ray from the camera through a screen pixel.</summary>
     public (Vector3 origin, Vector3 direction) ScreenRay(Vector2 screen, Vector2 screenSize)
     {

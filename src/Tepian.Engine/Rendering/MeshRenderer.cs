@@ -15,6 +15,15 @@ public sealed class MeshRenderer : Component
     /// <summary>Faces the camera (a billboard), keeping its own scale.</summary>
     public bool Billboard;
 
+    /// <summary>
+    /// The same thing in fewer triangles, drawn instead of <see cref="Mesh"/> where it is small on screen (far off, or
+    /// on a map zoomed out: see <see cref="RenderSettings.FarDetailFrom"/>); null draws <see cref="Mesh"/> everywhere.
+    /// </summary>
+    public Mesh? FarMesh;
+
+    /// <summary>Not drawn while every part of it is farther than this from the camera (metres); 0 draws it at any distance.</summary>
+    public float DrawDistance;
+
     protected internal override void OnEnable()
     {
         var scene = World.GetSystem<RenderScene>();

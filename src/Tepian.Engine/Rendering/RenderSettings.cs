@@ -10,4 +10,9 @@ public sealed class RenderSettings
     public float FogStart = 40f;
     public float FogEnd = 160f;
     public bool Fog = true;
+    /// <summary>
+    /// Where renderers switch to their far meshes: once one pixel at their nearest part covers more metres than this
+    /// (0.06 m is 40 m away at 1280x720 and 60 m at 1920x1080 with a 55 degree view; every map view but the closest).
+    /// </summary>
+    public float FarDetailFrom = 0.06f;
 }

@@ -242,3 +242,54 @@ public sealed class RiversideWorldTests(RiversideWorldFixture fx) : IClassFixtur
         Assert.InRange(materials.Count, 1, 3);
     }
 }
+
+public sealed class FarSceneryTests(RiversideWorldFixture fx) : IClassFixture<RiversideWorldFixture>
+{
+    [Fact]
+    public void Far_scenery_is_the_same_things_in_far_fewer_triangles()
+    {
+        int near = 0, far = 0;
+        var kinds = new HashSet<string>();
+        foreach (var r in fx.World.FindObjectsOfType<MeshRenderer>())
+        {
+            if (r.FarMesh is not { } f) continue;
+            var m = r.Mesh!;
+            kinds.Add(r.Name);
+            near += m.TriangleCount;
+            far += f.TriangleCount;
+            Assert.True(f.TriangleCount < m.TriangleCount, $"{r.Name}: far {f.TriangleCount} triangles, near {m.TriangleCount}");
+            // Where it stands and how big it is do not change (grass and the ground are whole squares of it).
+            Assert.True(Vector3.Distance(f.Bounds.Center, m.Bounds.Center) < 0.25f * m.Bounds.Extents.Length(), $"{r.Name}: far mesh is off centre ({f.Bounds.Center} vs {m.Bounds.Center})");
+            for (int axis = 0; axis < 3; axis++)
+                Assert.True(f.Bounds.Extents[axis] > 0.7f * m.Bounds.Extents[axis] && f.Bounds.Extents[axis] < 1.15f * m.Bounds.Extents[axis] + 0.01f,
+                    $"{r.Name}: far mesh is {f.Bounds.Extents} across, near {m.Bounds.Extents}");
+        }
+        Assert.Superset(new HashSet<string> { "TerrainChunk", "Tree", "Palm", "Bamboo", "Rock", "Bush", "GrassChunk" }, kinds);
+        Assert.True(far < near * 0.55f, $"far scenery is {far} triangles against {near} near");
+    }
+
+    [Fact]
+    public void Far_ground_meets_every_neighbouring_square_without_a_crack()
+    {
+        // A square's far mesh keeps every point its near mesh has on the square's edge, so it meets a near neighbour
+        // exactly (and a far one too, both keeping every sample there).
+        static (int, int, int) Key(Vector3 p) => ((int)MathF.Round(p.X * 100), (int)MathF.Round(p.Y * 100), (int)MathF.Round(p.Z * 100));
+        int squares = 0, withFar = 0;
+        foreach (var r in fx.World.FindObjectsOfType<MeshRenderer>())
+        {
+            if (r.Name != "TerrainChunk") continue;
+            squares++;
+            if (r.FarMesh != null) withFar++;
+            var near = r.Mesh!;
+            var b = near.Bounds;
+            bool OnEdge(Vector3 p) => MathF.Abs(p.X - b.Min.X) < 1e-3f || MathF.Abs(p.X - b.Max.X) < 1e-3f || MathF.Abs(p.Z - b.Min.Z) < 1e-3f || MathF.Abs(p.Z - b.Max.Z) < 1e-3f;
+            var farEdge = new HashSet<(int, int, int)>();
+            if (r.FarMesh == null) continue; // all flat: near is as coarse as far would be
+            foreach (var p in r.FarMesh.Vertices) if (OnEdge(p)) farEdge.Add(Key(p));
+            foreach (var p in near.Vertices)
+                if (OnEdge(p)) Assert.True(farEdge.Contains(Key(p)), $"square at {b.Center}: its far mesh has no point at {p} on the edge");
+        }
+        Assert.Equal(64, squares);
+        Assert.True(withFar > 40, $"only {withFar} squares of ground have a far mesh");
+    }
+}
