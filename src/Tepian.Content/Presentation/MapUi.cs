@@ -252,7 +252,23 @@ public static class MapUi
         marker.Body = body;
         marker.Label = tag;
         marker.Villager = villager;
+        if (villager != null) StoryBadge(marker, disc.Transform);
         return marker;
+    }
+
+    /// <summary>A villager pin's corner badge for the story: a bubble of dots to talk, a gold "?" to hand in.</summary>
+    static void StoryBadge(MapMarker marker, Transform pin)
+    {
+        var badge = UiBuilder.Disc("StoryBadge", pin, new(1, 1), new(-6, -6), 40, Palette.Panel);
+        badge.GetComponent<Image>()!.RaycastTarget = false;
+        var talk = UiBuilder.Label("Talk", badge.Transform, Phrase.Text("\u2026"), UiBuilder.Small, new(0.5f, 0.5f), new(0, 4), new(40, 40), bold: true);
+        var handIn = UiBuilder.Disc("HandIn", badge.Transform, new(0.5f, 0.5f), Vector2.Zero, 40, QuestModels.Gold);
+        handIn.GetComponent<Image>()!.RaycastTarget = false;
+        UiBuilder.Label("Text", handIn.Transform, Phrase.Text("?"), UiBuilder.Small, new(0.5f, 0.5f), Vector2.Zero, new(40, 40), bold: true, color: Color.White)
+            .RaycastTarget = false;
+        talk.RaycastTarget = false;
+        (marker.StoryBadge, marker.BadgeTalk, marker.BadgeHandIn) = (badge, talk.GameObject, handIn);
+        badge.SetActive(false);
     }
 
     const float PinSize = 72f;

@@ -8,7 +8,8 @@ namespace Tepian.Content;
 public static class QuestModels
 {
     static readonly Color Paper = Color.Hex("#F6E7C1");
-    static readonly Color Gold = Color.Hex("#E8B23A");
+    /// <summary>The marks' gold, which the map's badges share.</summary>
+    public static readonly Color Gold = Color.Hex("#E8B23A");
 
     /// <summary>The board faces +z; it is about 2 m wide and 2.7 m high.</summary>
     public static Mesh Board(int seed)
@@ -58,5 +59,34 @@ public static class QuestModels
         k.Rod(new Vector3(0, 0, -0.065f), new Vector3(0, 0, 0.065f), 0.21f, 0.21f, 16, Gold);
         k.Box(new Vector3(0, 0, 0), new Vector3(0.07f, 0.24f, 0.15f), Gold.Scale(0.7f));
         return k.ToMesh("quest-handin");
+    }
+
+    /// <summary>A white speech bubble with three dots on both faces (drawn facing the camera): this villager has something to say for the story.</summary>
+    public static Mesh SpeechBubble()
+    {
+        var k = new ModelKit(3, 0f);
+        k.Ball(new Vector3(0, 0.12f, 0), new Vector3(0.42f, 0.3f, 0.13f), Color.White, 14, 7);
+        k.Rod(new Vector3(-0.16f, -0.08f, 0), new Vector3(-0.3f, -0.3f, 0), 0.1f, 0.015f, 6, Color.White);
+        foreach (var face in new[] { 1f, -1f })
+            for (int i = -1; i <= 1; i++)
+                k.Ball(new Vector3(i * 0.16f, 0.12f, 0.11f * face), new Vector3(0.055f, 0.055f, 0.03f), Palette.Text, 7, 4);
+        return k.ToMesh("story-talk");
+    }
+
+    /// <summary>A golden "?" (drawn facing the camera): the running story ends with this villager, who has the reward.</summary>
+    public static Mesh Question(bool mirrored)
+    {
+        var k = new ModelKit(4, 0f);
+        float sx = mirrored ? -1f : 1f;
+        // The hook: rods round an arc from the upper left, over the top, down the right and back in to the middle.
+        var centre = new Vector3(0, 0.5f, 0);
+        Vector3 At(float degrees) => centre + new Vector3(sx * MathF.Cos(degrees * MathF.PI / 180f) * 0.19f, MathF.Sin(degrees * MathF.PI / 180f) * 0.19f, 0);
+        float[] arc = [165, 120, 75, 30, -15, -60, -95];
+        for (int i = 0; i + 1 < arc.Length; i++) k.Rod(At(arc[i]), At(arc[i + 1]), 0.075f, 0.075f, 8, Gold);
+        foreach (var a in arc) k.Ball(At(a), new Vector3(0.075f), Gold, 8, 5); // round joints, no notches
+        var stemTop = At(arc[^1]);
+        k.Rod(stemTop, new Vector3(0, 0.14f, 0), 0.075f, 0.075f, 8, Gold);
+        k.Ball(new Vector3(0, -0.04f, 0), new Vector3(0.1f), Gold, 10, 6);
+        return k.ToMesh("story-handin");
     }
 }

@@ -11,7 +11,7 @@ namespace Tepian.Content;
 /// </summary>
 public static class QuestUi
 {
-    public static readonly Vector2 ScreenSize = new(1300, 820);
+    public static readonly Vector2 ScreenSize = new(1300, 1000);
     public static readonly Vector2 HudButtonOffset = new(-412, -40);
     const float RowHeight = 170;
     public const string TakeButtonName = "TakeQuestButton";
@@ -62,31 +62,80 @@ public static class QuestUi
         return quests;
     }
 
-    /// <summary>The quest list screen: a title, three rows under one list object, and a note while there are no quests.</summary>
+    /// <summary>
+    /// The quest list screen, both kinds under one title: the story quest running (its card, or a note on how to find
+    /// one), then the deliveries (three rows under one list object, and a note while there are none).
+    /// </summary>
     static (GameObject root, GameObject empty) Screen(Transform c, KembaraDevQuestMancing quests)
     {
         var (root, panel) = ShellUi.Modal("QuestScreen", c, Phrase.Of("quest.title"), ScreenSize);
         var p = panel.Transform;
-        UiBuilder.Label("Limit", p, Phrase.Of("quest.limit", KembaraDevQuestMancing.QuestLimit),
-            UiBuilder.Small, new(0.5f, 1), new(0, -122), new(ScreenSize.X - 160, 44), color: Palette.Text.WithAlpha(0.7f));
+        float width = ScreenSize.X - 96;
+        Heading(p, "StoryHeading", Phrase.Of("story.list.heading"), -118);
+        StoryCard(p, width);
 
-        var list = UiBuilder.Box("QuestList", p, new(0.5f, 1), new(0, -170), new(ScreenSize.X - 96, 3 * RowHeight + 2 * 18));
+        Heading(p, "DeliveryHeading", Phrase.Of("quest.deliveries"), DeliveryTop + 54);
+        var limit = UiBuilder.Label("Limit", p, Phrase.Of("quest.limit", KembaraDevQuestMancing.QuestLimit), UiBuilder.Small, new(0.5f, 1),
+            new(120, DeliveryTop + 51), new(width - 240, 44), TextAnchor.MiddleRight, Palette.Text.WithAlpha(0.7f));
+        limit.BestFit = true;
+
+        var list = UiBuilder.Box("QuestList", p, new(0.5f, 1), new(0, DeliveryTop), new(width, 3 * RowHeight + 2 * 18));
         list.GetComponent<RectTransform>()!.Pivot = new(0.5f, 1);
         var layout = list.AddComponent<VerticalLayoutGroup>();
         layout.ControlChildWidth = true;
         layout.Spacing = 18;
         quests.BarUtama = list;
         var rows = new BarQuest[KembaraDevQuestMancing.QuestLimit];
-        for (int i = 0; i < rows.Length; i++) rows[i] = Row(list.Transform, i, ScreenSize.X - 96);
+        for (int i = 0; i < rows.Length; i++) rows[i] = Row(list.Transform, i, width);
         quests._BarQuest = rows;
         list.SetActive(false);
 
-        var empty = UiBuilder.Panel("NoQuests", p, new(0.5f, 0.5f), new(0, -20), new(900, 190), Palette.Panel);
+        var empty = UiBuilder.Panel("NoQuests", p, new(0.5f, 1), new(0, DeliveryTop - 30), new(900, 190), Palette.Panel);
         empty.GetComponent<Image>()!.RaycastTarget = false;
         UiBuilder.Label("Text", empty.Transform, Phrase.Of("quest.none"), UiBuilder.Body, new(0.5f, 0.5f), new(0, 44), new(860, 56), bold: true);
         UiBuilder.Label("Hint", empty.Transform, Phrase.Of("quest.none_hint"),
             UiBuilder.Small, new(0.5f, 0.5f), new(0, -28), new(860, 88), color: Palette.Text.WithAlpha(0.75f));
         return (root, empty);
+    }
+
+    /// <summary>Where the deliveries' list starts, below the story's card.</summary>
+    const float DeliveryTop = -420;
+
+    static void Heading(Transform p, string name, Phrase words, float y) =>
+        UiBuilder.Label(name, p, words, UiBuilder.Body, new(0.5f, 1), new(0, y), new(ScreenSize.X - 96, 50), TextAnchor.MiddleLeft,
+            Palette.Accent.Scale(0.7f), bold: true);
+
+    /// <summary>The story's card: who to go to (portrait), whose story, the step, its progress or the talk next, the reward.</summary>
+    static void StoryCard(Transform p, float width)
+    {
+        var holder = UiBuilder.Box("StoryCard", p, new(0.5f, 1), new(0, -172), new(width, RowHeight));
+        var card = holder.AddComponent<StoryQuestCard>();
+        var (go, bg) = UiBuilder.Tile("StoryRow", holder.Transform, new Vector2(width, RowHeight), template: false, radius: 20);
+        go.GetComponent<RectTransform>()!.AnchoredPosition = Vector2.Zero;
+        bg.RaycastTarget = false;
+        var t = go.Transform;
+        card.Portrait = UiBuilder.Picture("Portrait", t, null, new(0, 0.5f), new(96, 0), 140);
+        card.Teks_Cerita = UiBuilder.Label("Whose", t, Phrase.None, UiBuilder.Small, new(0, 0.5f), new(186, 46), new(560, 40), TextAnchor.MiddleLeft, Palette.Text.WithAlpha(0.7f));
+        card.Teks_Deskripsi = UiBuilder.Label("Step", t, Phrase.None, UiBuilder.Body, new(0, 0.5f), new(186, 0), new(670, 52), TextAnchor.MiddleLeft, bold: true);
+        card.Teks_Langkah = UiBuilder.Label("Next", t, Phrase.None, UiBuilder.Body, new(0, 0.5f), new(186, -48), new(670, 48), TextAnchor.MiddleLeft, Palette.Info.Scale(0.8f), bold: true);
+        foreach (var label in (Text[])[card.Teks_Cerita, card.Teks_Deskripsi, card.Teks_Langkah])
+        {
+            label.GetComponent<RectTransform>()!.Pivot = new(0, 0.5f);
+            label.BestFit = true;
+            label.Wrap = false;
+            label.MinFontSize = UiBuilder.Small - 6;
+        }
+        var reward = UiBuilder.Panel("Reward", t, new(1, 0.5f), new(-128, 0), new(200, 90), Palette.Sand);
+        reward.GetComponent<Image>()!.RaycastTarget = false;
+        card.Teks_Reward = UiBuilder.Label("Coins", reward.Transform, Phrase.None, UiBuilder.Body, new(0.5f, 0.5f), Vector2.Zero, new(184, 80), bold: true, color: Palette.Accent.Scale(0.75f));
+        card.Card = go;
+
+        var empty = UiBuilder.Panel("NoStory", holder.Transform, new(0.5f, 0.5f), Vector2.Zero, new(900, RowHeight - 10), Palette.Panel);
+        empty.GetComponent<Image>()!.RaycastTarget = false;
+        UiBuilder.Label("Text", empty.Transform, Phrase.Of("story.list.none"), UiBuilder.Body, new(0.5f, 0.5f), new(0, 34), new(860, 56), bold: true);
+        UiBuilder.Label("Hint", empty.Transform, Phrase.Of("story.list.none_hint"), UiBuilder.Small, new(0.5f, 0.5f), new(0, -26), new(860, 80),
+            color: Palette.Text.WithAlpha(0.75f));
+        card.Empty = empty;
     }
 
     /// <summary>A row: the NPC's portrait and name, the target's picture and name, have / needed, and the done mark.</summary>

@@ -21,6 +21,8 @@ public static class StoryQuestsInstaller
         var quests = new GameObject("KembaraDevQuestSystem").AddComponent<KembaraDevQuestSystem>();
         quests.QuestLevelUp = story.QuestLevelUp;
         quests.DaftarQuest = [.. story.Quests];
+        foreach (var q in story.Quests)
+            foreach (var phase in q.Phase) phase.IconQuest = phase.IconTarget = StoryIcons.For(phase);
         quests.D_Target_Icon = QuestUi.QuestIcon;
         (quests.D_SuaraNotif, quests.D_SuaraBerhasil) = (SoundBank.Instance.Story.PhaseDone, SoundBank.Instance.Story.QuestDone);
         Dialogue(s.Layer(HudLayer.Popups), quests);
@@ -45,6 +47,7 @@ public static class StoryQuestsInstaller
                 giver.Nama = Phrase.Text(KembaraDevQuestMancing.NamaTampil(npc.NamaNPC));
                 giver.Potret = delivery?.v_GetGambarNPC(id);
                 if (story.Villagers.TryGetValue(id, out var v)) (giver.DialogPerkenalan, giver.ListQuest) = (v.intro, [.. v.quests]);
+                Mark(npc, giver);
                 var zone = zones.Find(z => z.GameObject.Name == "Zone" + id);
                 if (zone == null) { w.Log.Warning($"Story quests: no zone by {id}; nobody can talk to them"); continue; }
                 zone.OnEnter.AddListener(giver, g => talk.Enter(g));
@@ -59,6 +62,36 @@ public static class StoryQuestsInstaller
                 prop.OnMeledak.AddListener(quests, q => q.CheckQuest(StoryQuestTables.PropBroken));
         });
     }
+
+    /// <summary>The story's marks over a villager's head, where the delivery's coin also shows (never both at once).</summary>
+    static void Mark(Sistem_NPC npc, KembaraDevQuestGiver giver)
+    {
+        var mark = new GameObject("StoryMark", npc.Transform, new Vector3(0, 2.3f, 0)).AddComponent<StoryQuestMark>();
+        mark.Giver = giver;
+        mark.HandInCoin = npc.IkonMisi;
+        mark.Bubble = Floating(mark.Transform, "StoryTalkMark", BubbleMesh, 0.3f);
+        mark.Question = Floating(mark.Transform, "StoryHandInMark", QuestionMesh, 0.4f);
+    }
+
+    /// <summary>A mark turned to whichever camera draws, bobbing gently like the boards' "!".</summary>
+    static GameObject Floating(Transform parent, string name, Mesh mesh, float glow)
+    {
+        var go = new GameObject(name, parent, Vector3.Zero);
+        var r = go.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.Material = new Material(Color.White, name) { Emission = glow };
+        go.AddComponent<HadapPlayer>();
+        var bob = go.AddComponent<AnimasiKostum>();
+        bob.PilihanAnimasi = AnimasiKostum.Data.PosY;
+        bob.Animasi_Value = 0.15f;
+        bob.Lama_Animasi = 0.9f;
+        go.SetActive(false);
+        return go;
+    }
+
+    static readonly Lazy<Mesh> bubbleMesh = new(QuestModels.SpeechBubble), questionMesh = new(() => QuestModels.Question(mirrored: false));
+    static Mesh BubbleMesh => bubbleMesh.Value;
+    static Mesh QuestionMesh => questionMesh.Value;
 
     static void Dialogue(Transform layer, KembaraDevQuestSystem quests)
     {
@@ -97,26 +130,46 @@ public static class StoryQuestsInstaller
         quests.Ui_Percakapan = root;
     }
 
+    /// <summary>
+    /// The panel's size and top: it hangs in the band at the right edge between the HUD's top row and the camera and
+    /// mode buttons, so even open it covers none of them, and its tab peeks out while it is closed.
+    /// </summary>
+    static readonly Vector2 PanelSize = new(560, 190);
+    const float PanelTop = 160;
+
     static void Panel(Transform hud, KembaraDevQuestSystem quests)
     {
         var canvas = UiBuilder.Box("StoryQuestCanvas", hud, new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         canvas.GetComponent<RectTransform>()!.Stretch();
-        var panel = UiBuilder.Panel(PanelName, canvas.Transform, new(1, 0.5f), new(KembaraDevQuestSystem.PanelClosedX, 40), new(560, 330), Palette.Panel.WithAlpha(0.96f));
+        // Centred on its anchored x, so closed (x 300) it lies wholly past the edge and open (x -300) wholly inside.
+        var panel = UiBuilder.Panel(PanelName, canvas.Transform, new(1, 1), new(KembaraDevQuestSystem.PanelClosedX, -PanelTop - PanelSize.Y / 2), PanelSize,
+            Palette.Panel.WithAlpha(0.96f));
+        panel.GetComponent<RectTransform>()!.Pivot = new(0.5f, 0.5f);
         panel.GetComponent<Image>()!.CornerRadius = 24;
         var p = panel.Transform;
-        var tab = UiBuilder.Button("QuestTab", p, Phrase.Of("story.quest_tab"), new(0, 0.5f), new(-60, 0), new(120, 96), Palette.Accent, quests.BtnBukaMenuQuest);
-        _ = tab;
-        quests.IkonQuest = UiBuilder.Picture("Icon", p, null, new(0, 1), new(70, -70), 96);
-        quests.Teks_Deskripsi = UiBuilder.Label("Description", p, Phrase.Text(""), UiBuilder.Small, new(0, 1), new(330, -70), new(400, 110), TextAnchor.MiddleLeft, bold: true);
-        var bar = UiBuilder.Box("Bar", p, new(0.5f, 0.5f), new(0, -20), new(500, 70));
-        quests.IconTarget = UiBuilder.Picture("TargetIcon", bar.Transform, null, new(0, 0.5f), new(40, 0), 64);
-        quests.Text_info_Target = UiBuilder.Label("Progress", bar.Transform, Phrase.Text(""), UiBuilder.Body, new(0.5f, 0.5f), new(40, 0), new(400, 60), bold: true);
+        var tab = UiBuilder.Button("QuestTab", p, Phrase.Of("story.quest_tab"), new(0, 1), new(-130, 0), new(140, 96), Palette.Accent, quests.BtnBukaMenuQuest);
+        tab.GetComponentInChildren<Text>()!.GetComponent<RectTransform>()!.AnchoredPosition = new(-12, 0);
+
+        // Above: the step's picture and words; below: its count (or who to talk to, or the claim) and the reward.
+        quests.IkonQuest = UiBuilder.Picture("Icon", p, null, new(0, 1), new(56, -54), 76);
+        quests.Teks_Deskripsi = UiBuilder.Label("Description", p, Phrase.Text(""), UiBuilder.Small, new(0, 1), new(104, -12), new(436, 78), TextAnchor.MiddleLeft, bold: true);
+        quests.Teks_Deskripsi.BestFit = true;
+        var bar = UiBuilder.Box("Bar", p, new(0, 0), new(22, 16), new(320, 64));
+        quests.IconTarget = UiBuilder.Picture("TargetIcon", bar.Transform, null, new(0, 0.5f), new(30, 0), 52);
+        quests.Text_info_Target = UiBuilder.Label("Progress", bar.Transform, Phrase.Text(""), UiBuilder.Body, new(0, 0.5f), new(66, 0), new(250, 60), TextAnchor.MiddleLeft, bold: true);
+        quests.Text_info_Target.GetComponent<RectTransform>()!.Pivot = new(0, 0.5f);
         quests.Bar_Quest = bar;
-        var claim = UiBuilder.Button("Claim", p, Phrase.Of("story.claim"), new(0.5f, 0.5f), new(0, -20), new(440, 80), Palette.Good, quests.ClaimHadiah).GameObject;
-        var ready = UiBuilder.Label("ClaimReady", p, Phrase.Of("story.claim_ready"), UiBuilder.Small, new(0.5f, 0), new(0, 40), new(500, 44), color: Palette.Good);
-        var mark = UiBuilder.Disc("ClaimMark", tab.Transform, new(1, 1), new(-10, -10), 30, Palette.Good);
+        // A talk has no count: in the bar's place the panel says who to talk to.
+        var next = panel.AddComponent<StoryQuestCard>();
+        next.LangkahHanyaNgobrol = true;
+        next.Teks_Langkah = UiBuilder.Label("TalkNext", p, Phrase.None, UiBuilder.Small, new(0, 0), new(22, 16), new(320, 64), TextAnchor.MiddleLeft, Palette.Info.Scale(0.8f), bold: true);
+        next.Teks_Langkah.BestFit = true;
+        var claim = UiBuilder.Button("Claim", p, Phrase.Of("story.claim"), new(0, 0), new(22, 14), new(320, 70), Palette.Good, quests.ClaimHadiah).GameObject;
+        var ready = UiBuilder.Label("ClaimReady", p, Phrase.Of("story.claim_ready"), UiBuilder.Small - 4, new(1, 0), new(-24, 72), new(200, 34), TextAnchor.MiddleRight, Palette.Good, bold: true);
+        // On the tab's outer corner, which shows while the panel is closed.
+        var mark = UiBuilder.Disc("ClaimMark", tab.Transform, new(0, 1), new(10, -10), 30, Palette.Good);
         quests.Bar_Claim = [claim, ready.GameObject, mark];
-        quests.Teks_info_Reward = UiBuilder.Label("Reward", p, Phrase.Text(""), UiBuilder.Body, new(0.5f, 0), new(0, 90), new(500, 50), bold: true, color: Palette.Accent);
+        quests.Teks_info_Reward = UiBuilder.Label("Reward", p, Phrase.Text(""), UiBuilder.Body, new(1, 0), new(-24, 16), new(190, 60), TextAnchor.MiddleRight, bold: true, color: Palette.Accent.Scale(0.8f));
         quests.UI_Quest = panel.GetComponent<RectTransform>();
         quests.CanvasQuest = canvas;
         canvas.SetActive(false);

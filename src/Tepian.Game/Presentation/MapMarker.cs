@@ -4,7 +4,8 @@ namespace Tepian.Game;
 
 /// <summary>
 /// A place on the map. A villager's marker (<see cref="Villager"/> set) shows only while the player holds a delivery
-/// quest for that villager, so the map says where to bring the catch.
+/// quest for that villager, so the map says where to bring the catch, or while the villager has something for the
+/// story (<see cref="StoryQuestMark"/>), which its <see cref="StoryBadge"/> tells: a bubble to talk, a "?" to hand in.
 /// </summary>
 public sealed class MapMarker : Component
 {
@@ -12,6 +13,11 @@ public sealed class MapMarker : Component
     /// <summary>The name under the pin, which <see cref="MapLabels"/> hides where places crowd.</summary>
     public GameObject? Label;
     public NamaNPC? Villager;
+    /// <summary>The villager's story badge and its two faces.</summary>
+    public GameObject? StoryBadge, BadgeTalk, BadgeHandIn;
+
+    StoryQuestMark? story;
+    bool lookedForStory;
 
     protected override void LateUpdate()
     {
@@ -20,9 +26,28 @@ public sealed class MapMarker : Component
         if (Villager is { } npc)
         {
             var quests = KembaraDevQuestMancing.instance;
-            show = quests != null && HasQuestFor(quests, npc);
+            var mark = Story(npc)?.Mark ?? StoryQuestMark.Kind.None;
+            show = quests != null && HasQuestFor(quests, npc) || mark != StoryQuestMark.Kind.None;
+            Show(StoryBadge, mark != StoryQuestMark.Kind.None);
+            Show(BadgeTalk, mark == StoryQuestMark.Kind.Talk);
+            Show(BadgeHandIn, mark == StoryQuestMark.Kind.HandIn);
         }
-        if (Body.ActiveSelf != show) Body.SetActive(show);
+        Show(Body, show);
+    }
+
+    static void Show(GameObject? go, bool on)
+    {
+        if (go != null && go.ActiveSelf != on) go.SetActive(on);
+    }
+
+    // Looked up once: the villagers' story marks are made with the scene and stay.
+    StoryQuestMark? Story(NamaNPC npc)
+    {
+        if (lookedForStory) return story;
+        lookedForStory = true;
+        foreach (var m in World.FindObjectsOfType<StoryQuestMark>(includeInactive: true))
+            if (m.Giver != null && m.Giver.IDGiver == npc.ToString()) story = m;
+        return story;
     }
 
     static bool HasQuestFor(KembaraDevQuestMancing quests, NamaNPC npc)

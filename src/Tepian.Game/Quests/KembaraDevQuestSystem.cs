@@ -142,7 +142,11 @@ public sealed class KembaraDevQuestSystem : Component
         CheckTombolQuest(false);
         PhraseText.Show(Teks_Deskripsi, Line(p.Deskripsi));
         PhraseText.Show(Teks_info_Reward, Phrase.Of("story.reward", QuestRewards));
-        if (IkonQuest != null) IkonQuest.Sprite = p.IconQuest;
+        if (IkonQuest != null)
+        {
+            IkonQuest.Sprite = p.IconQuest;
+            IkonQuest.GameObject.SetActive(p.IconQuest != null); // no picture rather than a blank square
+        }
         QuestTarget = QuestAktif!.GetTarget(QuestPhase, QuestLevel, World.Random);
         if (IconTarget != null) IconTarget.Sprite = p.IconTarget ?? D_Target_Icon;
         Bar_Quest?.SetActive(!p.isTalk);
@@ -256,6 +260,19 @@ public sealed class KembaraDevQuestSystem : Component
         }
         if (Bar_Claim.Length > 2 && Bar_Claim[2] != null && Bar_Claim[2].ActiveSelf != (QuestAktif != null && IsSelesai))
             Bar_Claim[2].SetActive(QuestAktif != null && IsSelesai);
+    }
+
+    /// <summary>
+    /// What <paramref name="giver"/> has for the story now: with no quest running, an offer when they have one; while one
+    /// runs, its current talk when it is theirs, a hand-in when that talk ends the quest.
+    /// </summary>
+    public StoryQuestMark.Kind MarkFor(KembaraDevQuestGiver giver)
+    {
+        if (QuestAktif == null)
+            return giver.Current is { PercakapanAwal.Dialog_Awal.Count: > 0 } ? StoryQuestMark.Kind.Talk : StoryQuestMark.Kind.None;
+        var p = CurrentPhase;
+        if (IsSelesai || p == null || !p.isTalk || p.QuestGive.NamaGiver != giver.IDGiver) return StoryQuestMark.Kind.None;
+        return p.isEnd || QuestPhase == QuestAktif.Phase.Count - 1 ? StoryQuestMark.Kind.HandIn : StoryQuestMark.Kind.Talk;
     }
 
     /// <summary>A line of a quest: its words in the string table, or the text as written.</summary>

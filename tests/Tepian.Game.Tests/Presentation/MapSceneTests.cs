@@ -76,7 +76,7 @@ public class MapSceneTests
     static GameObject Pin(GameObject marker) => marker.Transform.Find("Body/Pin")!.GameObject;
 
     [Fact]
-    public void The_map_marks_every_place_and_a_villager_only_while_the_player_holds_a_quest_for_them()
+    public void The_map_marks_every_place_and_a_villager_only_while_the_player_holds_a_quest_for_them_or_they_have_a_story()
     {
         var d = new SceneDriver(11).Load(GameScene.Name);
         d.Host.RunFrames(10);
@@ -92,6 +92,13 @@ public class MapSceneTests
         d.Host.Post(quests.v_AddQuestBaru);
         d.Tap(Key.M);
         var held = Assert.Single(quests._QuestActive.list).TargetNPC;
-        Assert.All(markers.Where(m => m.Villager != null), m => Assert.Equal(m.Villager == held, m.Body!.ActiveSelf));
+        // Besides, the villagers with a story to offer show, with the story's badge.
+        var offering = w.FindObjectsOfType<KembaraDevQuestGiver>().Where(g => g.ListQuest.Length > 0).Select(g => g.IDGiver).ToList();
+        Assert.NotEmpty(offering);
+        Assert.All(markers.Where(m => m.Villager != null), m =>
+        {
+            bool story = offering.Contains(m.Villager.ToString()!);
+            Assert.Equal((m.Villager == held || story, story), (m.Body!.ActiveSelf, m.StoryBadge!.ActiveSelf));
+        });
     }
 }

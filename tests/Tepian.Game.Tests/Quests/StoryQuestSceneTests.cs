@@ -135,6 +135,26 @@ public class StoryQuestSceneTests
         public void TakeTheLoot() =>
             D.Host.RunUntil(() => !W.AllObjects(includeInactive: false).Any(g => LootPickups.Kinds.Contains(g.Tag) && !g.IsDestroying), 12 * 60, "the loot being taken");
 
+        /// <summary>Who shows which story mark over the head, as drawn (the bubble or the "?" shown).</summary>
+        public string Marks()
+        {
+            D.Host.RunFrames(1);
+            var shown = new List<string>();
+            foreach (var m in W.FindObjectsOfType<StoryQuestMark>().OrderBy(m => m.Giver!.IDGiver, StringComparer.Ordinal))
+                if (m.Bubble!.ActiveSelf || m.Question!.ActiveSelf) shown.Add(m.Giver!.IDGiver + (m.Question!.ActiveSelf ? " ?" : " ..."));
+            return string.Join(", ", shown);
+        }
+
+        /// <summary>The quest list's story card, read through the HUD's quest button: its step and what comes next.</summary>
+        public (string step, string next) ListCard()
+        {
+            D.Click("QuestButton");
+            var card = W.Find("StoryRow")!;
+            var read = (card.Transform.Find("Step")!.GetComponent<Text>()!.Value, card.Transform.Find("Next")!.GetComponent<Text>()!.Value);
+            D.Tap(Key.Escape);
+            return read;
+        }
+
         /// <summary>The step just finished shows its notice with the step sound, and the panel the next step.</summary>
         public void SeeStepDone(int plays)
         {
@@ -209,8 +229,12 @@ public class StoryQuestSceneTests
     {
         using var run = GameRun.Start(5);
         var s = new Story(run);
+        // Every villager with a story to offer shows a bubble; one taken, only who comes next in it shows one.
+        Assert.Equal("BangBaung ..., BangBawal ..., BangGurame ..., MbaKenanga ...", s.Marks());
         s.Accept(NamaNPC.BangBawal);
         int coins = run.Money, score = s.Score, reward = s.Quests.QuestRewards;
+        Assert.Equal("BangKakap ...", s.Marks());
+        Assert.Equal((s.Said("story.arisan.phase0"), "Next: talk to Bang Kakap"), s.ListCard());
 
         s.WalkUpTo(NamaNPC.BangTongkol);
         Assert.Equal([s.Said("story.intro.BangTongkol")], s.TalkAndRead());
@@ -222,11 +246,21 @@ public class StoryQuestSceneTests
         Assert.Equal([s.Said("story.arisan.tongkol.0"), s.Said("story.arisan.tongkol.1")], s.TalkAndRead());
         Assert.Equal(s.Said("story.arisan.phase2"), s.Quests.Teks_Deskripsi!.Value);
         Assert.Equal((coins, score), (run.Money, s.Score));
+        Assert.Equal("BangBawal ?", s.Marks());
+        Assert.Equal((s.Said("story.arisan.phase2"), "Back to Bang Bawal for the reward"), s.ListCard());
+        // The map marks who to go to, with the hand-in badge.
+        s.Run.D.Tap(Key.M);
+        var pin = s.Run.W.Find("Map" + "Npc" + NamaNPC.BangBawal)!.GetComponent<MapMarker>()!;
+        s.Run.D.Host.RunFrames(2);
+        Assert.True(pin.Body!.ActiveSelf && pin.BadgeHandIn!.ActiveInHierarchy && !pin.BadgeTalk!.ActiveSelf);
+        Assert.False(s.Run.W.Find("Map" + "Npc" + NamaNPC.BangKakap)!.GetComponent<MapMarker>()!.Body!.ActiveSelf);
+        s.Run.D.Tap(Key.M);
 
         s.WalkUpTo(NamaNPC.BangBawal);
         Assert.Equal([s.Said("story.arisan.thanks.0"), s.Said("story.arisan.thanks.1")], s.TalkAndRead());
         Assert.Equal((coins + reward, score + reward * 10), (run.Money, s.Score));
         Assert.Null(s.Quests.QuestAktif);
         Assert.Equal(1, s.Quests.QuestSelesai);
+        Assert.Equal("BangBaung ..., BangBawal ..., BangGurame ..., MbaKenanga ...", s.Marks());
     }
 }

@@ -17,6 +17,9 @@ public static class FixtureScenes
     /// <summary>The Game scene with the player put before the boss or a biter (<see cref="EnemyFixture"/>).</summary>
     public const string Kalong = Prefix + "Kalong", Biter = Prefix + "Biter";
 
+    /// <summary>The Game scene with a story under way (<see cref="StoryFixture"/>).</summary>
+    public const string StoryTalk = Prefix + "StoryTalk", StoryHandIn = Prefix + "StoryHandIn", StoryCounting = Prefix + "StoryCounting";
+
     public static void Register(World world)
     {
         world.Scenes.Register(Inventory, w => ItemFixture.Hud(w, InventoryFixture.Small()));
@@ -31,5 +34,8 @@ public static class FixtureScenes
         world.Scenes.Register(Quests, w => QuestFixture.Build(w, QuestFixture.Sample()));
         world.Scenes.Register(Kalong, EnemyFixture.Kalong);
         world.Scenes.Register(Biter, EnemyFixture.Biter);
+        world.Scenes.Register(StoryTalk, StoryFixture.Talk);
+        world.Scenes.Register(StoryHandIn, StoryFixture.HandIn);
+        world.Scenes.Register(StoryCounting, StoryFixture.Counting);
     }
 }
