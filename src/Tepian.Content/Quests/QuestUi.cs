@@ -265,17 +265,8 @@ public static class QuestUi
         board.DataAcak = new WeightedList<int>();
         for (int i = 0; i < offer.Count; i++) board.DataAcak.Add(offer.Items[i], offer.Weights[i]);
 
-        var mark = new GameObject("InfoAdaMisi", go.Transform, new Vector3(0, 3.0f, 0));
-        var mr = mark.AddComponent<MeshRenderer>();
-        mr.Mesh = ExclamationMesh;
-        mr.Material = new Material(Color.White, "quest-offer") { Emission = 0.4f };
         // Turned to the camera (a "!" seen edge-on would read as a floating plank), bobbing gently to catch the eye.
-        mark.AddComponent<HadapPlayer>();
-        var bob = mark.AddComponent<AnimasiKostum>();
-        bob.PilihanAnimasi = AnimasiKostum.Data.PosY;
-        bob.Animasi_Value = 0.18f;
-        bob.Lama_Animasi = 0.8f;
-        mark.SetActive(false);
+        var mark = FloatingMark(go.Transform, "InfoAdaMisi", new Vector3(0, 3.0f, 0), ExclamationMesh, "quest-offer", 0.4f, 0.18f, 0.8f);
         board.InfoAdaMisi = mark;
 
         var take = Interaction.Button(TakeButtonName, hud, Phrase.Of("quest.take"), QuestIcon, Palette.Accent, board.v_BtnAddQuest);
@@ -286,6 +277,22 @@ public static class QuestUi
         zone.OnExit.AddListener(board, b => b.v_Keluar());
         Interaction.FrameWhileInside(zone, go.Transform);
         return board;
+    }
+
+    /// <summary>A mark over something, turned to whichever camera draws and bobbing by <paramref name="bob"/> m every <paramref name="seconds"/>; made hidden.</summary>
+    public static GameObject FloatingMark(Transform parent, string name, Vector3 at, Mesh mesh, string material, float glow, float bob, float seconds)
+    {
+        var mark = new GameObject(name, parent, at);
+        var r = mark.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.Material = new Material(Color.White, material) { Emission = glow };
+        mark.AddComponent<HadapPlayer>();
+        var move = mark.AddComponent<AnimasiKostum>();
+        move.PilihanAnimasi = AnimasiKostum.Data.PosY;
+        move.Animasi_Value = bob;
+        move.Lama_Animasi = seconds;
+        mark.SetActive(false);
+        return mark;
     }
 
     static Mesh? boardMesh, exclamationMesh, handInMarkMesh;

@@ -69,24 +69,8 @@ public static class StoryQuestsInstaller
         var mark = new GameObject("StoryMark", npc.Transform, new Vector3(0, 2.3f, 0)).AddComponent<StoryQuestMark>();
         mark.Giver = giver;
         mark.HandInCoin = npc.IkonMisi;
-        mark.Bubble = Floating(mark.Transform, "StoryTalkMark", BubbleMesh, 0.3f);
-        mark.Question = Floating(mark.Transform, "StoryHandInMark", QuestionMesh, 0.4f);
-    }
-
-    /// <summary>A mark turned to whichever camera draws, bobbing gently like the boards' "!".</summary>
-    static GameObject Floating(Transform parent, string name, Mesh mesh, float glow)
-    {
-        var go = new GameObject(name, parent, Vector3.Zero);
-        var r = go.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.Material = new Material(Color.White, name) { Emission = glow };
-        go.AddComponent<HadapPlayer>();
-        var bob = go.AddComponent<AnimasiKostum>();
-        bob.PilihanAnimasi = AnimasiKostum.Data.PosY;
-        bob.Animasi_Value = 0.15f;
-        bob.Lama_Animasi = 0.9f;
-        go.SetActive(false);
-        return go;
+        mark.Bubble = QuestUi.FloatingMark(mark.Transform, "StoryTalkMark", Vector3.Zero, BubbleMesh, "story-talk", 0.3f, 0.15f, 0.9f);
+        mark.Question = QuestUi.FloatingMark(mark.Transform, "StoryHandInMark", Vector3.Zero, QuestionMesh, "story-handin", 0.4f, 0.15f, 0.9f);
     }
 
     static readonly Lazy<Mesh> bubbleMesh = new(QuestModels.SpeechBubble), questionMesh = new(() => QuestModels.Question(mirrored: false));
