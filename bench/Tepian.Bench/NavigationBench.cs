@@ -6,8 +6,10 @@ namespace Tepian.Bench;
 
 /// <summary>
 /// Frame cost of 200 navigation agents walking long paths over hilly ground with obstacles, against an empty frame
-/// measured in the same run. Steady-state frames must allocate nothing; the frame that hands out new destinations
-/// (200 path searches) is reported on its own.
+/// measured in the same run. Steady-state frames must allocate nothing. Handing all 200 new destinations in one frame
+/// is reported on its own, under the navigation system's per-frame search budget (the frames until every agent has its
+/// path, the longest of them and their 99th percentile; target: none over 16.7 ms) and, for comparison, with the budget
+/// lifted so all 200 searches run in that one frame.
 /// </summary>
 public static class NavigationBench
 {
@@ -46,18 +48,36 @@ public static class NavigationBench
             go.Transform.Position = new Vector3(-90 + rng.NextSingle() * 10, 0, rng.NextSingle() * 180 - 90);
             agents[i] = go.AddComponent<NavMeshAgent>();
         }
-        // The first round pays for growing search buffers and path lists; the second shows a warm retarget.
-        for (int round = 1; round <= 2; round++)
+        // The first round is the first searches of the run (cold code, first paths); the others are warm retargets.
+        for (int round = 1; round <= 3; round++)
         {
-            float eastX = round == 1 ? 85 : 88;
-            sw.Restart();
+            float eastX = 84 + round;
             long before = GC.GetAllocatedBytesForCurrentThread();
+            int searched = nav.PathsSearched;
             foreach (var a in agents) a.SetDestination(new Vector3(eastX, 0, rng.NextSingle() * 180 - 90));
-            host.RunFrames(1);
+            var frames = new List<double>();
+            while (nav.PendingPathCount > 0 && frames.Count < 1000)
+            {
+                sw.Restart();
+                host.RunFrames(1);
+                frames.Add(sw.Elapsed.TotalMilliseconds);
+            }
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            Console.WriteLine($"new destinations for {Agents} agents, round {round} (one frame of path searches): " +
-                $"{sw.Elapsed.TotalMilliseconds:F2} ms, {bytes} bytes");
+            double firstFrame = frames[0];
+            frames.Sort();
+            double p99 = frames[Math.Min(frames.Count - 1, (int)Math.Ceiling(frames.Count * 0.99) - 1)];
+            Console.WriteLine($"new destinations for {Agents} agents, round {round}: all paths in {frames.Count} frames " +
+                $"({nav.PathsSearched - searched} searches, budget {nav.PathSearchBudget} cells a frame), " +
+                $"max frame {frames[^1]:F2} ms, p99 {p99:F2} ms, first {firstFrame:F2} ms, total {frames.Sum():F1} ms, {bytes} bytes" +
+                (frames[^1] > 16.7 ? "  OVER 16.7 ms" : ""));
         }
+        // The same burst with no budget: every search in the frame that asked, as before there was one.
+        nav.PathSearchBudget = int.MaxValue;
+        foreach (var a in agents) a.SetDestination(new Vector3(89, 0, rng.NextSingle() * 180 - 90));
+        sw.Restart();
+        host.RunFrames(1);
+        Console.WriteLine($"new destinations for {Agents} agents, no budget: one frame of {sw.Elapsed.TotalMilliseconds:F2} ms");
+        nav.PathSearchBudget = NavigationSystem.DefaultPathSearchBudget;
 
         var (navMs, navBytes) = Measure(host);
         int walking = 0;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Tepian.Engine;
 
@@ -26,10 +27,10 @@ public sealed class NavMesh
     readonly int[] seenStamp;
     readonly int[] closedStamp;
     int stamp;
-    int[] heapCell = new int[256];
-    float[] heapKey = new float[256];
+    int[] heapCell;
+    float[] heapKey;
     int heapCount;
-    readonly List<int> cellPath = new(256);
+    readonly List<int> cellPath;
 
     /// <summary>Cells along x.</summary>
     public int Width { get; }
@@ -51,6 +52,9 @@ public sealed class NavMesh
     /// <summary>Number of separate walkable areas (no path leads from one to another).</summary>
     public int AreaCount { get; }
 
+    /// <summary>Grid cells the last <see cref="CalculatePath"/> expanded (0 for a straight line): the measure of its work.</summary>
+    public int LastSearchCells { get; private set; }
+
     NavMesh(HeightField terrain, NavBakeSettings settings, float cellSize, int width, int depth)
     {
         Terrain = terrain;
@@ -67,6 +71,11 @@ public sealed class NavMesh
         parent = new int[n];
         seenStamp = new int[n];
         closedStamp = new int[n];
+        // Sized for a long search from the start, so the first ones do not pay for growing them.
+        int open = Math.Clamp(n / 4, 256, 1 << 16);
+        heapCell = new int[open];
+        heapKey = new float[open];
+        cellPath = new List<int>(Math.Clamp(width + depth, 256, 1 << 14));
     }
 
     NavMesh(HeightField terrain, NavBakeSettings settings, float cellSize, int width, int depth, IEnumerable<Bounds>? obstacles)
@@ -79,6 +88,20 @@ public sealed class NavMesh
         foreach (bool w in walkable) if (w) count++;
         WalkableCellCount = count;
         AreaCount = LabelAreas();
+        WarmUp();
+    }
+
+    /// <summary>
+    /// One search across the mesh while the scene loads, so the path code is compiled before play and the first
+    /// burst of requests costs what later ones do.
+    /// </summary>
+    void WarmUp()
+    {
+        int first = Array.IndexOf(walkable, true), last = Array.LastIndexOf(walkable, true);
+        if (first < 0) return;
+        var corners = new List<Vector3>();
+        CalculatePath(CellCenter(first), CellCenter(last), corners);
+        LastSearchCells = 0;
     }
 
     /// <summary>Bakes walkable cells from a terrain and obstacle boxes (world space). Bad settings are logged and replaced.</summary>
@@ -214,6 +237,7 @@ public sealed class NavMesh
     }
 
     /// <summary>The walkable neighbour in direction <paramref name="d"/>, or -1; diagonals may not cut a blocked corner.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     int Neighbour(int x, int z, int d)
     {
         int nx = x + DirX[d], nz = z + DirZ[d];
@@ -323,6 +347,7 @@ public sealed class NavMesh
     }
 
     /// <summary>True when the straight line from a to b (in plan) crosses only walkable cells.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool IsLineWalkable(Vector3 a, Vector3 b)
     {
         if (!float.IsFinite(a.X) || !float.IsFinite(a.Z) || !float.IsFinite(b.X) || !float.IsFinite(b.Z)) return false;
@@ -365,6 +390,7 @@ public sealed class NavMesh
     public NavPathStatus CalculatePath(Vector3 from, Vector3 to, List<Vector3> corners)
     {
         corners.Clear();
+        LastSearchCells = 0;
         if (!float.IsFinite(to.X) || !float.IsFinite(to.Z)) return NavPathStatus.Invalid;
         int start = CellIndexAt(from);
         Vector3 startPoint;
@@ -410,6 +436,7 @@ public sealed class NavMesh
         k == 0 ? startPoint : k == cellPath.Count - 1 ? goalPoint : CellCenter(cellPath[k]);
 
     /// <summary>String pulling over the cell path: from each corner, go to the farthest path point still in sight.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Smooth(Vector3 startPoint, Vector3 goalPoint, List<Vector3> corners)
     {
         int last = cellPath.Count - 1;
@@ -427,6 +454,8 @@ public sealed class NavMesh
     }
 
     /// <summary>A* over the cell grid (8 neighbours, octile estimate); fills <see cref="cellPath"/> start to goal.</summary>
+    // Compiled at full speed from the first call: the first searches after a scene load are often a burst.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     bool Search(int start, int goal)
     {
         if (++stamp == int.MaxValue)
@@ -442,11 +471,13 @@ public sealed class NavMesh
         seenStamp[start] = stamp;
         Push(start, Estimate(start % Width, start / Width, gx, gz));
         bool found = false;
+        int expanded = 0;
         while (heapCount > 0)
         {
             int c = Pop();
             if (closedStamp[c] == stamp) continue;
             closedStamp[c] = stamp;
+            expanded++;
             if (c == goal) { found = true; break; }
             int cx = c % Width, cz = c / Width;
             for (int d = 0; d < 8; d++)
@@ -463,6 +494,7 @@ public sealed class NavMesh
                 Push(m, g + Estimate(m % Width, m / Width, gx, gz) * 1.001f);
             }
         }
+        LastSearchCells = expanded;
         cellPath.Clear();
         if (!found) return false;
         for (int c = goal; c >= 0; c = parent[c]) cellPath.Add(c);
@@ -477,6 +509,7 @@ public sealed class NavMesh
         return (hi - lo + lo * 1.41421356f) * CellSize;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Push(int cell, float key)
     {
         if (heapCount == heapCell.Length)
@@ -497,6 +530,7 @@ public sealed class NavMesh
         heapKey[i] = key;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     int Pop()
     {
         int top = heapCell[0];

@@ -8,7 +8,8 @@ namespace Tepian.Engine;
 /// <see cref="Acceleration"/>, and turns the object toward its motion at <see cref="AngularSpeed"/>.
 /// Movement happens in the navigation system's phase after Update and routines (see <see cref="NavigationSystem"/>).
 /// The agent stays exactly on its path lines, so it never cuts into obstacles. When the goal cannot be reached it
-/// walks to the reachable point nearest to it. Moving the object from outside (a tween, a warp by hand) is taken up
+/// walks to the reachable point nearest to it. While a new path waits for its search (see <see cref="PathPending"/>)
+/// the agent walks on along the path it had, or stands if it had none. Moving the object from outside (a tween, a warp by hand) is taken up
 /// on the next move: the agent carries on from there, snapped onto the mesh. Distances are measured in plan (x, z).
 /// Agents do not avoid each other.
 /// </summary>
@@ -31,7 +32,8 @@ public sealed class NavMeshAgent : Component
     [NonSerialized] int nextCorner;
     [NonSerialized] int goalCell = -1;
     [NonSerialized] int placedVersion = -1;
-    [NonSerialized] bool hasPath, pathPending, requestQueued, isStopped, onMesh, warnedIgnored;
+    [NonSerialized] internal int pathTicket; // nonzero while a request waits in the navigation system's queue
+    [NonSerialized] bool hasPath, pathPending, isStopped, onMesh, warnedIgnored;
     [NonSerialized] NavPathStatus pathStatus = NavPathStatus.Invalid;
     [NonSerialized] Vector3 destination, velocity, position, lastWritten;
     [NonSerialized] float currentSpeed;
@@ -76,7 +78,10 @@ public sealed class NavMeshAgent : Component
     /// <summary>World velocity over the last move; zero when halted or arrived.</summary>
     public Vector3 Velocity => velocity;
 
-    /// <summary>True from a destination request until its path is computed (the same or the next frame).</summary>
+    /// <summary>
+    /// True from a destination request until its path is computed: the same frame or the next when the navigation
+    /// system's search budget has room, later in a burst of requests.
+    /// </summary>
     public bool PathPending => pathPending;
 
     public bool HasPath => hasPath;
@@ -97,15 +102,16 @@ public sealed class NavMeshAgent : Component
         get
         {
             if (pathPending) return float.PositiveInfinity;
-            if (!hasPath || nextCorner >= Corners.Count) return 0;
-            return Flat(position, Corners[nextCorner]) + lengthAfter![nextCorner];
+            return PathLeft();
         }
     }
 
-    List<Vector3> Corners => corners ??= [];
+    List<Vector3> Corners => corners ??= new List<Vector3>(16);
+
+    float PathLeft() => hasPath && nextCorner < Corners.Count ? Flat(position, Corners[nextCorner]) + lengthAfter![nextCorner] : 0;
 
     /// <summary>
-    /// Asks for a path to <paramref name="target"/>; it is computed the same or the next frame (see <see cref="PathPending"/>).
+    /// Asks for a path to <paramref name="target"/>; it is computed when its turn in the search queue comes (see <see cref="PathPending"/>).
     /// False, with nothing changed, when the agent is disabled, off the mesh, or the point is not a number.
     /// A new point in the same cell as the current goal only moves the path's end, without a new search.
     /// </summary>
@@ -140,9 +146,8 @@ public sealed class NavMeshAgent : Component
     void QueuePath()
     {
         pathPending = true;
-        if (requestQueued) return;
-        requestQueued = true;
-        system!.RequestPath(this);
+        if (pathTicket != 0) return; // already waiting: it keeps its place and is served for the newest destination
+        pathTicket = system!.RequestPath(this);
     }
 
     /// <summary>Shifts the end of a path whose goal cell did not change, when the last leg can still see it.</summary>
@@ -163,6 +168,7 @@ public sealed class NavMeshAgent : Component
     /// <summary>Drops the path; the agent stands still until given a new destination.</summary>
     public void ResetPath()
     {
+        system?.CancelPath(this);
         hasPath = false;
         pathPending = false;
         pathStatus = NavPathStatus.Invalid;
@@ -207,7 +213,6 @@ public sealed class NavMeshAgent : Component
     protected internal override void OnDisable()
     {
         system?.Unregister(this);
-        requestQueued = false;
         ResetPath();
         onMesh = false;
         placedVersion = -1;
@@ -233,33 +238,34 @@ public sealed class NavMeshAgent : Component
         WriteTransform();
     }
 
-    internal void ComputePath()
+    /// <summary>Runs the waiting search, from the navigation system's queue; returns the grid cells it expanded.</summary>
+    internal int ComputePath()
     {
-        requestQueued = false;
-        if (!pathPending) return;
+        if (!pathPending) return 0;
         pathPending = false;
         var mesh = system?.Mesh;
         if (mesh == null || !onMesh)
         {
             ResetPath();
-            return;
+            return 0;
         }
         pathStatus = mesh.CalculatePath(position, destination, Corners);
         if (pathStatus == NavPathStatus.Invalid)
         {
             ResetPath();
-            return;
+            return mesh.LastSearchCells;
         }
         hasPath = true;
         nextCorner = 1;
         goalCell = mesh.CellIndexAt(destination);
         MeasurePath();
+        return mesh.LastSearchCells;
     }
 
     void MeasurePath()
     {
         var list = Corners;
-        var after = lengthAfter ??= [];
+        var after = lengthAfter ??= new List<float>(16);
         after.Clear();
         for (int i = 0; i < list.Count; i++) after.Add(0);
         for (int i = list.Count - 2; i >= 0; i--) after[i] = after[i + 1] + Flat(list[i], list[i + 1]);
@@ -290,7 +296,8 @@ public sealed class NavMeshAgent : Component
         }
         if (Flat(now, lastWritten) > Epsilon && !TakeOutsideMove(mesh, now)) return;
 
-        if (!hasPath || pathPending || isStopped || dt <= 0)
+        // A path still waiting for its search leaves the old one to walk on meanwhile.
+        if (!hasPath || isStopped || dt <= 0)
         {
             velocity = Vector3.Zero;
             if (!hasPath || isStopped) currentSpeed = 0;
@@ -298,7 +305,7 @@ public sealed class NavMeshAgent : Component
             return;
         }
 
-        float remaining = RemainingDistance;
+        float remaining = PathLeft();
         float room = remaining - stoppingDistance;
         if (room <= 0)
         {
@@ -335,7 +342,7 @@ public sealed class NavMeshAgent : Component
         position.Y = mesh.HeightAt(position.X, position.Z);
         var moved = position - start;
         velocity = moved / dt;
-        if (RemainingDistance <= stoppingDistance)
+        if (PathLeft() <= stoppingDistance)
         {
             velocity = Vector3.Zero;
             currentSpeed = 0;
@@ -360,8 +367,15 @@ public sealed class NavMeshAgent : Component
             return false;
         }
         position = hit;
-        if (hasPath && !pathPending && nextCorner < Corners.Count && !mesh.IsLineWalkable(position, Corners[nextCorner]))
+        if (hasPath && nextCorner < Corners.Count && !mesh.IsLineWalkable(position, Corners[nextCorner]))
+        {
+            // The way on is blocked from here: stand until the new path comes rather than walk through.
+            hasPath = false;
+            Corners.Clear();
+            velocity = Vector3.Zero;
+            currentSpeed = 0;
             QueuePath();
+        }
         return true;
     }
 

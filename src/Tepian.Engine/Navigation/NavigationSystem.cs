@@ -5,8 +5,12 @@ namespace Tepian.Engine;
 /// <summary>
 /// The world's navigation: its baked <see cref="NavMesh"/>, path and position queries, and the agents.
 /// Agents move in <see cref="AfterRoutines"/>: after Update and routines, before LateUpdate, so game code steers them
-/// in Update and cameras that follow in LateUpdate see where they went. Paths asked for before that point in a frame
-/// are computed in that frame, just before the agents move; later requests are computed the next frame.
+/// in Update and cameras that follow in LateUpdate see where they went.
+/// <para>Agents' path requests wait in one queue, served first come first served just before the agents move, as many
+/// a frame as <see cref="PathSearchBudget"/> allows (at least one), so a crowd given new destinations at once spreads
+/// its searches over a few frames instead of stalling one. The budget counts search work, not time, so the frame an
+/// agent gets its path is the same on any machine. A request asked again before it is served keeps its place and is
+/// served once, for the newest destination; an agent disabled or destroyed while waiting is dropped.</para>
 /// The mesh belongs to the scene: it is dropped when a scene unloads, and the next scene bakes its own.
 /// </summary>
 public sealed class NavigationSystem : WorldSystem
@@ -14,8 +18,26 @@ public sealed class NavigationSystem : WorldSystem
     /// <summary>Objects with this tag are never obstacles in <see cref="BakeFromWorld"/>.</summary>
     public const string IgnoreTag = "NavIgnore";
 
+    /// <summary>Default <see cref="PathSearchBudget"/>: a few milliseconds of searching on the desktop.</summary>
+    public const int DefaultPathSearchBudget = 20_000;
+
     readonly List<NavMeshAgent> agents = [];
-    readonly List<NavMeshAgent> pathRequests = [];
+    // First come first served: a ring of (agent, ticket); an entry whose ticket the agent no longer holds is dropped.
+    (NavMeshAgent agent, int ticket)[] queue = new (NavMeshAgent, int)[64];
+    int queueHead, queueCount, nextTicket;
+    int pathSearchBudget = DefaultPathSearchBudget;
+
+    /// <summary>
+    /// Grid cells the agents' path searches may expand in one frame (a search that starts always finishes, and at
+    /// least one runs each frame). Lower spreads a burst over more frames; zero or less serves one search a frame.
+    /// </summary>
+    public int PathSearchBudget { get => pathSearchBudget; set => pathSearchBudget = value; }
+
+    /// <summary>Agents waiting for a path search.</summary>
+    public int PendingPathCount { get; private set; }
+
+    /// <summary>Agents' path searches run so far (each served request counts once).</summary>
+    public int PathsSearched { get; private set; }
 
     /// <summary>The baked mesh, or null before the first bake (agents then stay off the mesh).</summary>
     public NavMesh? Mesh { get; private set; }
@@ -96,16 +118,55 @@ public sealed class NavigationSystem : WorldSystem
     internal void Unregister(NavMeshAgent agent)
     {
         agents.Remove(agent);
-        pathRequests.Remove(agent);
+        CancelPath(agent);
     }
 
-    /// <summary>The agent asks once per pending path (it keeps its own flag).</summary>
-    internal void RequestPath(NavMeshAgent agent) => pathRequests.Add(agent);
+    /// <summary>Queues the agent's path request; returns the ticket it must still hold when the request is served.</summary>
+    internal int RequestPath(NavMeshAgent agent)
+    {
+        if (queueCount == queue.Length)
+        {
+            var bigger = new (NavMeshAgent, int)[queue.Length * 2];
+            for (int i = 0; i < queueCount; i++) bigger[i] = queue[(queueHead + i) % queue.Length];
+            queue = bigger;
+            queueHead = 0;
+        }
+        int ticket = ++nextTicket;
+        queue[(queueHead + queueCount++) % queue.Length] = (agent, ticket);
+        PendingPathCount++;
+        return ticket;
+    }
+
+    /// <summary>The agent no longer wants the path it queued for; its entry is dropped when reached.</summary>
+    internal void CancelPath(NavMeshAgent agent)
+    {
+        if (agent.pathTicket == 0) return;
+        agent.pathTicket = 0;
+        PendingPathCount--;
+    }
+
+    void ServePaths()
+    {
+        int budget = pathSearchBudget;
+        bool first = true;
+        while (queueCount > 0 && (first || budget > 0))
+        {
+            var (agent, ticket) = queue[queueHead];
+            queue[queueHead] = default;
+            queueHead = (queueHead + 1) % queue.Length;
+            queueCount--;
+            if (agent.pathTicket != ticket) continue;
+            agent.pathTicket = 0;
+            PendingPathCount--;
+            PathsSearched++;
+            first = false;
+            budget -= 1 + agent.ComputePath();
+        }
+    }
 
     protected internal override void AfterRoutines()
     {
-        for (int i = 0; i < pathRequests.Count; i++) pathRequests[i].ComputePath();
-        pathRequests.Clear();
+        ServePaths();
         float dt = World.Time.DeltaTime;
         for (int i = 0; i < agents.Count; i++) agents[i].Move(dt);
     }
