@@ -17,6 +17,8 @@ namespace Tepian.Bench;
 /// bytes per frame, best of alternating rounds.
 /// Targets: p99 at most 16.7 ms and at most 1.0x the bare loop in every view.
 /// Run: xvfb-run -a -s "-screen 0 1920x1080x24" dotnet run -c Release --project bench/Tepian.Bench -- frame
+/// The 3D is drawn at the render scale the game picks by default for the window (the UI always at full resolution);
+/// BENCH_FRAME_SCALE=100 (or another of the Settings choices) measures at that one.
 /// (BENCH_FRAME_SIZES=1280x720 runs one size; BENCH_FRAME_VIEWS=map one view; BENCH_FRAME_SHOTS=DIR saves a picture of
 /// each view there instead of measuring, to compare the looks of two builds.)
 /// </summary>
@@ -44,9 +46,11 @@ public static class FrameBench
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(width, height, "Tepian frame bench");
         if (!Raylib.IsWindowReady()) { Console.WriteLine("  window could not be opened"); return; }
-        Console.WriteLine($"Game scene with its HUD at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, uncapped: renderer (step + draw) vs a bare raylib loop of the same picture");
         var host = new HeadlessHost(3);
         var world = host.World;
+        if (int.TryParse(Environment.GetEnvironmentVariable("BENCH_FRAME_SCALE"), out int percent)) world.GetSystem<RenderScale>().Chosen = percent;
+        float scale = world.GetSystem<RenderScale>().For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Console.WriteLine($"Game scene with its HUD at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} (3D at {scale * 100:F0} %), uncapped: renderer (step + draw) vs a bare raylib loop of the same picture at full resolution");
         world.ScreenSize = new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         GameContent.Install(world);
         world.GetSystem<AudioSystem>().Muted = true;

@@ -143,13 +143,24 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Raylib.BeginDrawing();
         var scene = world.FindSystem<RenderScene>();
         var settings = scene?.Settings ?? new RenderSettings();
+        bool world3D = scene != null && scene.ActiveCamera != null;
+        // The world at the chosen 3D resolution, stretched over the window; the UI below at the window's own.
+        float scale = world3D ? world.FindSystem<RenderScale>()?.For(w, h) ?? 1f : 1f;
+        bool scaled = scale < 0.999f;
+        viewWidth = scaled ? Math.Max(1, (int)MathF.Round(w * scale)) : w;
+        viewHeight = scaled ? Math.Max(1, (int)MathF.Round(h * scale)) : h;
+        if (scaled) Raylib.BeginTextureMode(Target(viewWidth, viewHeight));
         Raylib.ClearBackground(Rl(settings.SkyHorizon));
-        if (scene != null && scene.ActiveCamera != null)
+        DrawSky(world3D ? scene!.View : null, settings, viewWidth, viewHeight);
+        if (world3D) Draw3D(world, scene!, settings);
+        if (scaled)
         {
-            DrawSky(scene.View, settings, w, h);
-            Draw3D(world, scene, settings);
+            Raylib.EndTextureMode();
+            Rlgl.DisableColorBlend();
+            Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, viewWidth, -viewHeight), new Rectangle(0, 0, w, h), Vector2.Zero, 0, RlColor.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
         }
-        else DrawSky(null, settings, w, h);
         var ui = world.FindSystem<UiSystem>();
         if (ui != null) DrawUi(ui);
         overlay?.Draw(this, w, h);
@@ -180,6 +191,21 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Raylib.DrawRectangleGradientV(0, 0, w, (int)MathF.Ceiling(bottom), Rl(top), Rl(low));
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
+    }
+
+    int viewWidth, viewHeight;
+    RenderTexture2D target;
+    bool targetReady;
+
+    /// <summary>The picture the world is drawn into below full resolution, made again when its size changes.</summary>
+    RenderTexture2D Target(int width, int height)
+    {
+        if (targetReady && target.Texture.Width == width && target.Texture.Height == height) return target;
+        if (targetReady) Raylib.UnloadRenderTexture(target);
+        target = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        targetReady = true;
+        return target;
     }
 
     void Draw3D(World world, RenderScene scene, RenderSettings settings)
@@ -216,8 +242,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
         lastDrawn.Clear();
         if (scene.StaticVersion != staticVersion) RebuildStatic(scene);
         // Anything wholly outside the view would draw no pixel, so leaving it out changes nothing on screen.
-        frustum.Set(view, Raylib.GetScreenWidth() / (float)Math.Max(1, Raylib.GetScreenHeight()));
-        float screenHeight = Raylib.GetScreenHeight();
+        frustum.Set(view, viewWidth / (float)Math.Max(1, viewHeight));
+        float screenHeight = viewHeight;
         int culled = 0, triangles = 0;
         visibleBatches.Clear();
         for (int i = 0; i < staticBatches.Count; i++)
@@ -742,6 +768,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         if (fontBoldOk) Raylib.UnloadFont(fontBold);
         if (shaderOk) Raylib.UnloadShader(shader);
         if (softDotReady) Raylib.UnloadTexture(softDot);
+        if (targetReady) Raylib.UnloadRenderTexture(target);
     }
 }
 

@@ -183,6 +183,9 @@ public static class ShellUi
                 new(0.5f, 1), new(left - 205 + i * 410, -520), new(390, 96), Palette.Panel.Scale(0.92f));
         screen.LanguageButtons = languageButtons;
 
+        UiBuilder.Label("RenderScaleLabel", p, Phrase.Of("settings.render_scale"), UiBuilder.Body, new(0.5f, 1), new(left - 200, -650), new(400, 96), TextAnchor.MiddleLeft);
+        screen.RenderScaleButton = UiBuilder.Button("RenderScaleButton", p, Phrase.None, new(0.5f, 1), new(left + 205, -650), new(390, 96), Palette.Panel.Scale(0.92f));
+
         screen.FullscreenToggle = UiBuilder.Toggle("FullscreenToggle", p, Phrase.Of("settings.fullscreen"), new(0.5f, 1), new(right, -160), column);
         UiBuilder.Label("SizeLabel", p, Phrase.Of("settings.window_size"), UiBuilder.Body, new(0.5f, 1), new(right, -250), new(column, 50), TextAnchor.MiddleLeft);
         var sizes = new List<Button>();

@@ -5,7 +5,7 @@ namespace Tepian.Game;
 
 /// <summary>
 /// The desktop settings besides music: fullscreen, window size, sound on or off, the language (one button per
-/// <see cref="Language"/>, in its order), the UI size, the frame-rate readout and pausing when the window goes to the
+/// <see cref="Language"/>, in its order), the UI size, the 3D resolution, the frame-rate readout and pausing when the window goes to the
 /// background. Every choice is kept in the store, so it sticks across runs; a new language or UI size shows at once on
 /// every screen.
 /// </summary>
@@ -33,7 +33,11 @@ public sealed class SettingsScreen : Component
     /// <summary>Says when the window holds the UI size back from the one chosen, and why.</summary>
     public Text? UiScaleNote;
 
+    /// <summary>Steps the 3D resolution through <see cref="RenderScale.Choices"/>; its label says the one in use.</summary>
+    public Button? RenderScaleButton;
+
     [NonSerialized] float shownScale = -1;
+    [NonSerialized] float shownRenderScale = -1;
     public Button[] SizeButtons = [];
     public Button[] LanguageButtons = [];
 
@@ -49,6 +53,7 @@ public sealed class SettingsScreen : Component
         });
         UiSmallerButton?.OnClick.AddListener(() => StepUiScale(-1));
         UiLargerButton?.OnClick.AddListener(() => StepUiScale(1));
+        RenderScaleButton?.OnClick.AddListener(StepRenderScale);
         for (int i = 0; i < SizeButtons.Length && i < Sizes.Length; i++)
         {
             int index = i;
@@ -73,6 +78,7 @@ public sealed class SettingsScreen : Component
         FpsToggle?.SetIsOnWithoutNotify(ShowsFrameRate(World));
         FocusPauseToggle?.SetIsOnWithoutNotify(World.GetSystem<WindowFocus>().PausesWhenUnfocused);
         ShowUiScale();
+        ShowRenderScale();
         for (int i = 0; i < SizeButtons.Length && i < Sizes.Length; i++)
         {
             var img = SizeButtons[i].TargetGraphic;
@@ -87,6 +93,26 @@ public sealed class SettingsScreen : Component
     protected override void Update()
     {
         if (World.GetSystem<UiSystem>().EffectiveScale(World.ScreenSize) != shownScale) ShowUiScale();
+        if (RenderScaleNow() != shownRenderScale) ShowRenderScale();
+    }
+
+    float RenderScaleNow() => World.GetSystem<RenderScale>().For((int)World.ScreenSize.X, (int)World.ScreenSize.Y);
+
+    void ShowRenderScale()
+    {
+        shownRenderScale = RenderScaleNow();
+        int percent = Percent(shownRenderScale);
+        PhraseText.Show(RenderScaleButton?.GetComponentInChildren<Text>(), World.GetSystem<RenderScale>().Chosen == 0
+            ? Phrase.Of("settings.render_scale_auto", percent) : Phrase.Of("settings.render_scale_value", percent));
+    }
+
+    void StepRenderScale()
+    {
+        KumpulanSuara.instance?.PanggilSuara(SharedSound.ButtonClick);
+        var scale = World.GetSystem<RenderScale>();
+        var choices = RenderScale.Choices;
+        scale.Chosen = choices[(Array.IndexOf(choices, scale.Chosen) + 1) % choices.Length];
+        ShowRenderScale();
     }
 
     void ShowUiScale()

@@ -63,6 +63,44 @@ public class DesktopConventionTests
             run.D.Find("UiScaleNote").GetComponent<Text>()!.Value);
     }
 
+    [Fact]
+    public void The_3D_resolution_steps_through_its_choices_from_settings_and_survives_a_restart()
+    {
+        using var run = GameRun.Start(6);
+        run.W.ScreenSize = new Vector2(1920, 1080);
+        OpenSettings(run);
+        run.D.Host.RunFrames(1);
+        string Shown(GameRun r) => r.D.Find("RenderScaleButton").GetComponentInChildren<Text>()!.Value;
+        Assert.Equal("Auto (75 %)", Shown(run));
+        run.W.ScreenSize = new Vector2(1280, 720);      // automatic follows the window
+        run.D.Host.RunFrames(1);
+        Assert.Equal("Auto (100 %)", Shown(run));
+        var seen = new List<string>();
+        for (int i = 0; i < RenderScale.Choices.Length; i++)
+        {
+            run.D.Click("RenderScaleButton");
+            seen.Add(Shown(run));
+        }
+        Assert.Equal(["100 %", "85 %", "70 %", "50 %", "Auto (100 %)"], seen);
+        run.D.Click("RenderScaleButton");
+        run.D.Click("RenderScaleButton");
+        run.D.Host.RunFrames(1);
+
+        using var again = run.Reopen(7);
+        Assert.Equal(85, again.W.GetSystem<RenderScale>().Chosen);
+        Assert.Equal(0.85f, again.W.GetSystem<RenderScale>().For(1920, 1080), 3);
+    }
+
+    [Fact]
+    public void A_stored_3D_resolution_that_is_no_choice_is_drawn_automatically_with_a_log_line()
+    {
+        using var run = GameRun.Start(8, prefs => prefs.SetInt(RenderScale.Key, 42));
+        var scale = run.W.GetSystem<RenderScale>();
+        Assert.Equal(1f, scale.For(1280, 720));
+        Assert.Single(run.W.Log.Entries, e => e.Level == LogLevel.Warning && e.Text.StartsWith("Settings: the stored 3D resolution", StringComparison.Ordinal));
+        Assert.False(run.W.Prefs.HasKey(RenderScale.Key));
+    }
+
     [Theory]
     [InlineData(5000)]
     [InlineData(74)]
