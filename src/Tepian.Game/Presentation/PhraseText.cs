@@ -12,6 +12,7 @@ public sealed class PhraseText : Component
     public Text? Target;
     public Phrase Phrase;
     int version = -1;
+    RecentTexts? recent;
 
     /// <summary>
     /// Makes <paramref name="text"/> show <paramref name="phrase"/> from now on: a key or a value through a
@@ -51,6 +52,6 @@ public sealed class PhraseText : Component
     {
         var strings = World.GetSystem<Strings>();
         version = strings.Version;
-        if (Target != null) Target.Value = strings.Text(Phrase);
+        if (Target != null) Target.Value = strings.Text(Phrase, Target.Value, recent ??= new());
     }
 }

@@ -26,6 +26,8 @@ public sealed class Strings : WorldSystem
     readonly Dictionary<string, string>?[] tables = new Dictionary<string, string>?[Enum.GetValues<Language>().Length];
     readonly HashSet<string> reported = new(StringComparer.Ordinal);
     readonly NumberFormatInfo englishNumbers = Numbers(",", "."), indonesianNumbers = Numbers(".", ",");
+    // Words are put together here and become a string only when they are new.
+    readonly TextBuffer buffer = new();
     Language? current;
     int keysVersion = -1;
 
@@ -132,16 +134,10 @@ public sealed class Strings : WorldSystem
     }
 
     /// <summary>The words under <paramref name="key"/> with "{0}", "{1}"... replaced by <paramref name="args"/> and keys named.</summary>
-    public string Format(string key, params object?[] args)
-    {
-        var template = Raw(key);
-        if (template != null) return Fill(template, args, key);
-        if (reported.Add(key)) World.Log.Warning($"Strings: no text for \"{key}\" in {Current} or English");
-        return MissingOpen + key + MissingClose;
-    }
+    public string Format(string key, params object?[] args) => Text(Phrase.Of(key, args));
 
     /// <summary>The words under <paramref name="key"/>, or null when neither table has it (for names data may leave out).</summary>
-    public string? Find(string key, params object?[] args) => Raw(key) is { } template ? Fill(template, args, key) : null;
+    public string? Find(string key, params object?[] args) => Raw(key) != null ? Text(Phrase.Of(key, args)) : null;
 
     /// <summary>
     /// The phrase for a name the data gives by id ("item." + id): the table's words where it has them, else
@@ -150,22 +146,91 @@ public sealed class Strings : WorldSystem
     public Phrase Named(string key, string fallback) => Has(key) ? Phrase.Of(key) : Phrase.Text(fallback);
 
     /// <summary>What <paramref name="phrase"/> reads in the current language.</summary>
-    public string Text(Phrase phrase) =>
-        phrase.Plain ?? (phrase.Key.Length > 0 ? Format(phrase.Key, phrase.Args) : phrase.Args.Length > 0 ? Arg(phrase.Args[0]) : "");
+    public string Text(Phrase phrase)
+    {
+        if (AsItStands(phrase) is { } same) return same;
+        int start = buffer.Length;
+        Write(phrase);
+        return Take(start);
+    }
+
+    /// <summary>
+    /// What <paramref name="phrase"/> reads, without a new string when it reads as <paramref name="current"/> does or as
+    /// one of the <paramref name="recent"/> texts (which keeps the new one): a label whose numbers go back and forth
+    /// makes each of its texts once.
+    /// </summary>
+    internal string Text(Phrase phrase, string current, RecentTexts recent)
+    {
+        if (AsItStands(phrase) is { } same) return same;
+        int start = buffer.Length;
+        Write(phrase);
+        var words = buffer.Span[start..];
+        var result = words.SequenceEqual(current) ? current : recent.Find(words) ?? recent.Keep(buffer.ToString(start));
+        buffer.Cut(start);
+        return result;
+    }
 
     /// <summary>A language's own name, from its own table ("Bahasa Indonesia" whatever the current language).</summary>
     public string NameOf(Language language) => Table(language).TryGetValue(NameKey, out var name) ? name : language.ToString();
 
-    string Fill(string template, object?[] args, string key) => Template.Fill(template, inner =>
+    // A plain text, or a key without arguments whose words have no placeholder, is its own string.
+    string? AsItStands(Phrase phrase)
     {
-        if (!int.TryParse(inner, NumberStyles.None, CultureInfo.InvariantCulture, out int index))
+        if (phrase.Plain != null) return phrase.Plain;
+        if (phrase.Key.Length == 0) return phrase.ArgCount == 0 ? "" : null;
+        return phrase.ArgCount == 0 && Raw(phrase.Key) is { } template && template.IndexOf('{') < 0 ? template : null;
+    }
+
+    string Take(int start)
+    {
+        var text = buffer.ToString(start);
+        buffer.Cut(start);
+        return text;
+    }
+
+    /// <summary>Writes what <paramref name="phrase"/> reads at the end of the buffer (a phrase among the arguments writes itself in place).</summary>
+    void Write(Phrase phrase)
+    {
+        if (phrase.Plain != null) { buffer.Append(phrase.Plain); return; }
+        if (phrase.Key.Length == 0)
         {
-            return Keys().Names(inner, template);
+            if (phrase.ArgCount > 0) WriteArg(phrase.Arg(0));
+            return;
         }
-        if (index < args.Length) return Arg(args[index]);
-        if (reported.Add(key + "{" + inner + "}")) World.Log.Warning($"Strings: \"{key}\" wants argument {inner} but was given {args.Length}");
-        return "{" + inner + "}";
-    });
+        var template = Raw(phrase.Key);
+        if (template == null)
+        {
+            if (reported.Add(phrase.Key)) World.Log.Warning($"Strings: no text for \"{phrase.Key}\" in {Current} or English");
+            buffer.Append(MissingOpen);
+            buffer.Append(phrase.Key);
+            buffer.Append(MissingClose);
+            return;
+        }
+        var filler = new Filler(this, phrase, template);
+        Template.Fill(template, ref filler, buffer);
+    }
+
+    readonly struct Filler(Strings strings, Phrase phrase, string template) : Template.IPlaceholder
+    {
+        public void Write(ReadOnlySpan<char> inner, TextBuffer into)
+        {
+            if (!int.TryParse(inner, NumberStyles.None, CultureInfo.InvariantCulture, out int index))
+            {
+                into.Append(strings.Keys().Names(inner.ToString(), template));
+                return;
+            }
+            if (index < phrase.ArgCount)
+            {
+                strings.WriteArg(phrase.Arg(index));
+                return;
+            }
+            if (strings.reported.Add(phrase.Key + "{" + inner.ToString() + "}"))
+                strings.World.Log.Warning($"Strings: \"{phrase.Key}\" wants argument {inner.ToString()} but was given {phrase.ArgCount}");
+            into.Append('{');
+            into.Append(inner);
+            into.Append('}');
+        }
+    }
 
     KeyMap Keys()
     {
@@ -176,21 +241,26 @@ public sealed class Strings : WorldSystem
 
     string KeyName(KeyAction action) => Keys().Name(action);
 
-    string Arg(object? arg) => arg switch
+    void WriteArg(PhraseArg arg)
     {
-        null => "",
-        KeyAction action => KeyName(action),
-        string text => text,
-        Phrase phrase => Text(phrase),
-        Money money => Money(money.Amount),
-        Kilograms weight => Weight(weight.Kg),
-        int n => Number(n),
-        long n => Number(n),
-        float f => f.ToString("0.##", NumberFormat),
-        double d => d.ToString("0.##", NumberFormat),
-        IFormattable f => f.ToString(null, NumberFormat),
-        _ => arg.ToString() ?? "",
-    };
+        switch (arg.Kind)
+        {
+            case PhraseArg.Kinds.None: return;
+            case PhraseArg.Kinds.Whole: WriteNumber(arg.Whole); return;
+            case PhraseArg.Kinds.Single: buffer.Append((float)arg.Number, "0.##", NumberFormat); return;
+            case PhraseArg.Kinds.Decimal: buffer.Append(arg.Number, "0.##", NumberFormat); return;
+            case PhraseArg.Kinds.Money: WriteMoney((long)arg.Number); return;
+            case PhraseArg.Kinds.Weight: WriteWeight((float)arg.Number); return;
+            case PhraseArg.Kinds.Key: buffer.Append(KeyName((KeyAction)(int)arg.Number)); return;
+        }
+        switch (arg.Ref)
+        {
+            case string text: buffer.Append(text); return;
+            case Phrase phrase: Write(phrase); return;
+            case IFormattable f: buffer.Append(f.ToString(null, NumberFormat)); return;
+            case { } other: buffer.Append(other.ToString()); return;
+        }
+    }
 
     // ---- numbers, money, weights and times ----
 
@@ -206,10 +276,28 @@ public sealed class Strings : WorldSystem
     public NumberFormatInfo NumberFormat => Current == Language.Indonesian ? indonesianNumbers : englishNumbers;
 
     /// <summary>A whole number with the language's thousands separator: "12,500", "12.500".</summary>
-    public string Number(long n) => n.ToString("#,0", NumberFormat);
+    public string Number(long n)
+    {
+        int start = buffer.Length;
+        WriteNumber(n);
+        return Take(start);
+    }
+
+    void WriteNumber(long n) => buffer.Append(n, "#,0", NumberFormat);
 
     /// <summary>Money: "Rp 5,000" in English, "Rp 5.000" in Indonesian.</summary>
-    public string Money(long amount) => amount < 0 ? "-Rp " + Number(-amount) : "Rp " + Number(amount);
+    public string Money(long amount)
+    {
+        int start = buffer.Length;
+        WriteMoney(amount);
+        return Take(start);
+    }
+
+    void WriteMoney(long amount)
+    {
+        buffer.Append(amount < 0 ? "-Rp " : "Rp ");
+        WriteNumber(amount < 0 ? -amount : amount);
+    }
 
     /// <summary>
     /// A weight in kilograms with as many decimals as matter at its size: "0.05 kg", "1.98 kg", "15.3 kg", "120 kg"
@@ -217,9 +305,16 @@ public sealed class Strings : WorldSystem
     /// </summary>
     public string Weight(float kg)
     {
-        if (!float.IsFinite(kg) || kg <= 0) return "0 kg";
-        var format = kg < 10 ? "0.00" : kg < 100 ? "0.0" : "0";
-        return kg.ToString(format, NumberFormat) + " kg";
+        int start = buffer.Length;
+        WriteWeight(kg);
+        return Take(start);
+    }
+
+    void WriteWeight(float kg)
+    {
+        if (!float.IsFinite(kg) || kg <= 0) buffer.Append("0");
+        else buffer.Append(kg, kg < 10 ? "0.00" : kg < 100 ? "0.0" : "0", NumberFormat);
+        buffer.Append(" kg");
     }
 
     /// <summary>A time: whole seconds under a minute ("45 s", "45 dtk"), else minutes and seconds ("2:05").</summary>

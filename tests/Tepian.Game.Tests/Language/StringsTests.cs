@@ -11,7 +11,7 @@ public class StringsTests
         var strings = host.World.GetSystem<Strings>();
         strings.SystemLocale = locale;
         strings.Source = language => language == Language.English
-            ? new() { ["time.seconds"] = "{0} s", ["a.hello"] = "Hello {0}, you have {1}", ["a.strike"] = "Strike!  ({Strike})", ["a.only_en"] = "English only", ["a.fish"] = "Nile tilapia" }
+            ? new() { ["time.seconds"] = "{0} s", ["a.hello"] = "Hello {0}, you have {1}", ["a.strike"] = "Strike!  ({Strike})", ["a.only_en"] = "English only", ["a.fish"] = "Nile tilapia", ["a.four"] = "{0} {1} {2} {3}" }
             : new() { ["time.seconds"] = "{0} dtk", ["a.hello"] = "Halo {0}, kamu punya {1}", ["a.strike"] = "Tarik!  ({Strike})", ["a.fish"] = "Nila" };
         return strings;
     }
@@ -33,6 +33,24 @@ public class StringsTests
         Assert.Single(strings.World.Log.Entries, e => e.Text.Contains("\"a.nothing\""));
         Assert.Equal("Halo {0}, kamu punya {1}", strings.Format("a.hello")); // too few arguments: left as written, and logged
         Assert.True(strings.World.Log.Contains("wants argument 0", LogLevel.Warning));
+    }
+
+    [Fact]
+    public void A_label_shows_each_value_it_is_given_again_and_a_phrase_holds_more_arguments_of_every_kind()
+    {
+        var strings = Service();
+        var label = new GameObject(strings.World, "Label").AddComponent<Text>();
+        // Back and forth, as a health text goes: each value reads its own words, seen before or new.
+        foreach (var (hp, words) in new[] { (100f, "100"), (92.5f, "92.5"), (100f, "100"), (92.5f, "92.5"), (7.254f, "7.25"), (0f, "0") })
+        {
+            PhraseText.Show(label, Phrase.Of("a.hello", hp, new Money(1500)));
+            Assert.Equal($"Hello {words}, you have Rp 1,500", label.Value);
+        }
+        Assert.Equal("1,234,567,890,123 2.5 -Rp 5 E", strings.Text(Phrase.Of("a.four", 1234567890123L, 2.5, new Money(-5), KeyAction.Strike)));
+        Assert.Equal("Nile tilapia 3 x Hello {0}, you have {1}", strings.Format("a.four", Phrase.Of("a.fish"), (short)3, 'x', Phrase.Of("a.hello")));
+        PhraseText.Show(label, Phrase.Of("a.hello", 92.5f, new Money(1500)));
+        strings.Set(Language.Indonesian);
+        Assert.Equal("Halo 92,5, kamu punya Rp 1.500", label.Value);
     }
 
     [Theory]
