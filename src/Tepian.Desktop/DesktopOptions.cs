@@ -35,7 +35,8 @@ public sealed class DesktopOptions
           --fullscreen        start fullscreen
           --mute              no sound
           --lang en|id        show this language this run (English or Bahasa Indonesia); the Settings choice stays
-          --click NAME        press the named button once the scene has settled (repeatable; for screenshots)
+          --click NAME        press the named button once the scene has settled (repeatable; for screenshots);
+                              key:NAME or pad:NAME taps a key or a gamepad button instead
           --at NAME           put the player at the named object (a zone, a villager) before the clicks
           --demo fishing      play one fishing turn by itself, then quit (also headless); with --screenshot FILE, pictures each moment as FILE-moment.png
           --demo angler       fish turn after turn while there is bait and room in the cage, then quit (kill and soak runs)

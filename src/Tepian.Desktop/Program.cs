@@ -53,7 +53,8 @@ public static class Program
     static int RunHeadless(World world, string scene, DesktopOptions options)
     {
         var demo = ScriptedDemo.For(options.Demo, world);
-        var host = new GameHost(world, demo?.Input ?? (IInputSource)new NoInput());
+        var taps = new ScriptedTaps(demo?.Input ?? (IInputSource)new NoInput());
+        var host = new GameHost(world, taps);
         // No one can close a card here: every ad loads but none shows, so the game never waits for a click.
         var ads = world.GetSystem<ScriptedAdsProvider>();
         ads.AdsCanShow = false;
@@ -64,7 +65,7 @@ public static class Program
         while (!quit.Requested && (options.Frames == null || frame < options.Frames))
         {
             ScriptedClicks.Place(world, options.At, frame);
-            ScriptedClicks.Press(world, options.Clicks, frame);
+            ScriptedClicks.Press(world, options.Clicks, frame, taps);
             if (demo != null && !demo.Next(out _)) break;
             if (!host.Step(1f / 60f)) break;
             frame++;
@@ -101,7 +102,8 @@ public static class Program
         var renderer = new RaylibRenderer((level, text) => world.Log.Write(level, text));
         // The demo plays through scripted input in place of the keyboard and mouse, as the tests do.
         var demo = ScriptedDemo.For(options.Demo, world);
-        var host = new GameHost(world, demo?.Input ?? (IInputSource)new RaylibInput());
+        var taps = new ScriptedTaps(demo?.Input ?? (IInputSource)new RaylibInput());
+        var host = new GameHost(world, taps);
         var ads = world.GetSystem<DesktopAdsProvider>();
         ads.Attach(host);
         ads.Tips.Clear();
@@ -140,7 +142,7 @@ public static class Program
                 place.Track(display);
             }
             ScriptedClicks.Place(world, options.At, frame);
-            ScriptedClicks.Press(world, options.Clicks, frame);
+            ScriptedClicks.Press(world, options.Clicks, frame, taps);
             string? moment = null;
             if (demo != null && !demo.Next(out moment)) break;
             // Pictures step fixed frames, so the same flags give the same picture and two builds can be compared.

@@ -5,7 +5,8 @@ namespace Tepian.Desktop;
 /// <summary>
 /// Presses the buttons named by --click, one every 20 frames from frame 30, so any screen can be pictured; --at first
 /// puts the player at a named object (frame 10), so the screens that zones open can be pictured too; at a zone the
-/// player stands inside its front and faces into it, as after walking up.
+/// player stands inside its front and faces into it, as after walking up. "key:J" or "pad:DpadDown" in place of a
+/// button's name taps that key or pad button for a frame.
 /// </summary>
 public static class ScriptedClicks
 {
@@ -41,11 +42,12 @@ public static class ScriptedClicks
         world.Log.Info($"--at: player put at {at}");
     }
 
-    public static void Press(World world, List<string> names, int frame)
+    public static void Press(World world, List<string> names, int frame, ScriptedTaps taps)
     {
         if (names.Count == 0 || frame < 30 || (frame - 30) % 20 != 0) return;
         int index = (frame - 30) / 20;
         if (index >= names.Count) return;
+        if (Tap(world, names[index], taps)) return;
         var go = world.Find(names[index]);
         var button = go?.GetComponent<Button>();
         if (button == null)
@@ -55,5 +57,22 @@ public static class ScriptedClicks
         }
         world.Log.Info($"--click: {names[index]}");
         button.Click();
+    }
+
+    static bool Tap(World world, string name, ScriptedTaps taps)
+    {
+        if (name.StartsWith("key:", StringComparison.Ordinal))
+        {
+            if (Enum.TryParse<Key>(name[4..], out var key) && key != Key.None) taps.Tap(key);
+            else world.Log.Warning($"--click: '{name[4..]}' is no key");
+            return true;
+        }
+        if (name.StartsWith("pad:", StringComparison.Ordinal))
+        {
+            if (Enum.TryParse<PadButton>(name[4..], out var b) && b is not PadButton.None) taps.Tap(b);
+            else world.Log.Warning($"--click: '{name[4..]}' is no pad button");
+            return true;
+        }
+        return false;
     }
 }

@@ -7,7 +7,8 @@ namespace Tepian.Content;
 /// <summary>The page that remaps the keys, in two columns of actions, and the button that opens it from another screen.</summary>
 public static class KeyBindingsUi
 {
-    const float Pitch = 54, ColumnOffset = 440, Top = -180;
+    // Rows close enough that both columns end above the line and buttons at the foot.
+    const float Pitch = 48, ColumnOffset = 440, Top = -170;
 
     /// <summary>The page, closed, on <paramref name="canvas"/>'s screens layer.</summary>
     public static GameObject Build(Transform canvas)
@@ -23,8 +24,8 @@ public static class KeyBindingsUi
         for (int column = 0; column < 2; column++)
         {
             float x = column == 0 ? -ColumnOffset : ColumnOffset;
-            UiBuilder.Label("KeyHeading" + column, p, Phrase.Of("keys.key"), UiBuilder.Small, new(0.5f, 1), new(x + 160, -128), new(200, 40), color: dim, bold: true);
-            UiBuilder.Label("PadHeading" + column, p, Phrase.Of("keys.pad"), UiBuilder.Small, new(0.5f, 1), new(x + 330, -128), new(120, 40), color: dim, bold: true);
+            UiBuilder.Label("KeyHeading" + column, p, Phrase.Of("keys.key"), UiBuilder.Small, new(0.5f, 1), new(x + 160, -122), new(200, 40), color: dim, bold: true);
+            UiBuilder.Label("PadHeading" + column, p, Phrase.Of("keys.pad"), UiBuilder.Small, new(0.5f, 1), new(x + 330, -122), new(120, 40), color: dim, bold: true);
         }
         for (int i = 0; i < actions.Length; i++)
         {
@@ -61,6 +62,6 @@ public static class KeyBindingsUi
     public static Button OpenButton(Transform panel, GameObject page, float width = 300)
     {
         return UiBuilder.Button("KeyBindingsButton", panel, Phrase.Of("keys.open"), new(0, 1), new(28, -28), new(width, 84), Palette.Accent,
-            () => { KumpulanSuara.instance?.PanggilSuara(SharedSound.ButtonClick); page.SetActive(true); }, UiBuilder.Small);
+            () => { KumpulanSuara.instance?.PanggilSuara(SharedSound.ButtonClick); page.SetActive(true); });
     }
 }

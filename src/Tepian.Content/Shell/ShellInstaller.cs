@@ -130,8 +130,8 @@ public static class ShellInstaller
     {
         // Wide enough that the longest action stays on one line inside its row; tall enough for every row and the pad's
         // line under them, and rows close enough that the screen keeps a margin above and below it.
-        const float pitch = 50;
-        var (root, panel) = ShellUi.Modal("ControlsScreen", c, Phrase.Of("controls.title"), new(1500, 140 + Controls.Length * pitch + 100));
+        const float pitch = 48;
+        var (root, panel) = ShellUi.Modal("ControlsScreen", c, Phrase.Of("controls.title"), new(1500, 140 + Controls.Length * pitch + 90));
         for (int i = 0; i < Controls.Length; i++)
         {
             var row = UiBuilder.Box("Row" + i, panel.Transform, new(0.5f, 1), new(0, -140 - i * pitch), new(1380, pitch - 4));
@@ -143,7 +143,7 @@ public static class ShellInstaller
             UiBuilder.Label("Pad", row.Transform, ControlPad(i), UiBuilder.Body, new(0, 0.5f), new(390, 0), new(300, pitch - 4), TextAnchor.MiddleLeft, Palette.Info.Scale(0.8f), bold: true).BestFit = true;
             UiBuilder.Label("Action", row.Transform, ControlAction(i), UiBuilder.Body, new(1, 0.5f), new(-40, 0), new(620, pitch - 4), TextAnchor.MiddleRight).BestFit = true;
         }
-        var hint = UiBuilder.Label("PadHint", panel.Transform, Phrase.Of("controls.pad_hint"), UiBuilder.Small, new(0.5f, 0), new(0, 50), new(1380, 44), color: Palette.Text.WithAlpha(0.7f));
+        var hint = UiBuilder.Label("PadHint", panel.Transform, Phrase.Of("controls.pad_hint"), UiBuilder.Small, new(0.5f, 0), new(0, 44), new(1380, 44), color: Palette.Text.WithAlpha(0.7f));
         hint.BestFit = true;
         if (c.GameObject.World.Find("KeyBindingsScreen", includeInactive: true) is { } page) KeyBindingsUi.OpenButton(panel.Transform, page);
         return root;

@@ -50,16 +50,25 @@ public static class ShellUi
         var canvas = UiBuilder.Canvas("PadFocusCanvas", sortOrder: 92);
         var ring = new GameObject("FocusRing", canvas.Transform);
         var rt = ring.AddComponent<RectTransform>();
-        var img = ring.AddComponent<Image>();
-        img.Color = Color.Clear;
-        img.BorderWidth = 7;
-        img.BorderColor = Palette.Accent;
-        img.CornerRadius = 26;
-        img.RaycastTarget = false;
+        // Blue with a dark rim: it reads on the orange, green and pale buttons alike.
+        Outline(ring, 8, Palette.Info);
+        var rim = UiBuilder.Box("Rim", ring.Transform, new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        rim.GetComponent<RectTransform>()!.Stretch();
+        Outline(rim, 3, Palette.PanelBorder);
         ring.SetActive(false);
         var focus = canvas.AddComponent<PadFocus>();
         focus.Ring = rt;
         focus.Roam = roam;
+    }
+
+    static void Outline(GameObject go, float width, Color color)
+    {
+        var img = go.AddComponent<Image>();
+        img.Color = Color.Clear;
+        img.BorderWidth = width;
+        img.BorderColor = color;
+        img.CornerRadius = 26;
+        img.RaycastTarget = false;
     }
 
     /// <summary>The frame-rate readout in the top-left corner, over everything; Settings shows or hides it.</summary>

@@ -5,7 +5,7 @@ namespace Tepian.Game;
 /// <summary>
 /// The page that remaps the keys: one row per <see cref="KeyAction"/> with its key (a button) and its pad button.
 /// Pressing a row's key button waits for the next key (Esc, or the pad's B, cancels); a key another action of the
-/// same moment holds is not taken at once: the line under the rows names that action, and the player swaps their
+/// same moment holds is not taken at once: the line under the rows names that action (its key shows red), and the player swaps their
 /// keys or cancels. "Reset to defaults" puts every key back. Every change is in the <see cref="KeyMap"/> (and so in
 /// the store and on every hint) at once.
 /// </summary>
@@ -18,7 +18,7 @@ public sealed class KeyBindingsScreen : Component
     public Button? ResetButton;
     public Button? SwapButton;
     public Button? CancelButton;
-    public Color Idle = Palette.Panel.Scale(0.92f), Waiting = Palette.Accent;
+    public Color Idle = Palette.Panel.Scale(0.92f), Waiting = Palette.Accent, Holder = Color.Lerp(Palette.Bad, Palette.Panel, 0.45f);
 
     [NonSerialized] int shownVersion = -1, shownStrings = -1;
     [NonSerialized] Phrase status;
@@ -148,7 +148,7 @@ public sealed class KeyBindingsScreen : Component
         {
             var action = (KeyAction)i;
             bool waiting = Listening == action || Conflict?.action == action;
-            if (KeyButtons[i].TargetGraphic is { } img) img.Color = waiting ? Waiting : Idle;
+            if (KeyButtons[i].TargetGraphic is { } img) img.Color = waiting ? Waiting : Conflict?.holder == action ? Holder : Idle;
             var label = KeyButtons[i].GetComponentInChildren<Text>(includeInactive: true);
             if (label != null) label.Value = Listening == action ? "\u2026" : KeyMap.KeyName(keys.Primary(action));
             if (i < PadLabels.Length) PadLabels[i].Value = KeyMap.PadName(keys.PadPrimary(action)) is { Length: > 0 } pad ? pad : "\u2013";

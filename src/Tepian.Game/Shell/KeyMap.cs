@@ -346,6 +346,18 @@ public sealed class KeyMap : WorldSystem
     public string Name(KeyAction action) =>
         NamesPad && PadPrimary(action) is not PadButton.None and var b ? PadName(b) : KeyName(Primary(action));
 
+    /// <summary>"{Move}" names the four move keys at once: "WASD", or "LS" (the left stick) on the pad.</summary>
+    public const string MoveName = "Move";
+
+    string MoveNames(bool pad)
+    {
+        if (pad && PadPrimary(KeyAction.MoveForward) == PadButton.StickUp && PadPrimary(KeyAction.MoveLeft) == PadButton.StickLeft
+            && PadPrimary(KeyAction.MoveBack) == PadButton.StickDown && PadPrimary(KeyAction.MoveRight) == PadButton.StickRight) return "LS";
+        var all = "";
+        for (var a = KeyAction.MoveForward; a <= KeyAction.MoveRight; a++) all += pad ? PadName(PadPrimary(a)) : KeyName(Primary(a));
+        return all;
+    }
+
     /// <summary>What the screens call a pad button: the label on it ("A", "LB"), "L3" for a pressed stick, "L←" for the stick flicked left.</summary>
     public static string PadName(PadButton b) => b switch
     {
@@ -383,7 +395,7 @@ public sealed class KeyMap : WorldSystem
     /// <paramref name="template"/> with every "{Action}" replaced by the name of that action's key, and every
     /// "{A|B}" by the names of A's and B's keys joined by " / " (a name they share once): "Strike!  ({Strike})" reads
     /// "Strike!  (E)" (or "Strike!  (X)" while the pad is in use). "{Pad:A|B}" always names the pad's buttons,
-    /// "{Key:A|B}" always the keys. An unknown action is logged and left as written.
+    /// "{Key:A|B}" always the keys; "{Move}" names the four move keys ("WASD"). An unknown action is logged and left as written.
     /// </summary>
     public string Format(string template) => Template.Fill(template, placeholder => Names(placeholder, template));
 
@@ -394,6 +406,11 @@ public sealed class KeyMap : WorldSystem
         bool? pad = placeholder.StartsWith("Pad:", StringComparison.Ordinal) ? true : placeholder.StartsWith("Key:", StringComparison.Ordinal) ? false : null;
         foreach (var part in (pad == null ? placeholder : placeholder[4..]).Split('|'))
         {
+            if (part.Trim() == MoveName)
+            {
+                names.Add(MoveNames(pad ?? NamesPad));
+                continue;
+            }
             if (!Enum.TryParse<KeyAction>(part.Trim(), out var action) || !Enum.IsDefined(action))
             {
                 World.Log.Warning($"KeyMap: '{part}' in \"{template}\" is no key action; left as written");

@@ -11,6 +11,7 @@ public class KeyMapTests
     [InlineData("{MoveForward}{MoveLeft}{MoveBack}{MoveRight} walk \u00b7 {Pause} menu", "WASD walk \u00b7 Esc menu")]
     [InlineData("{Skill1}  {Skill2}  {Skill3} \u00b7 {Run}", "1  2  3 \u00b7 Shift")]
     [InlineData("{Strike|ReelIn}", "E / R")]
+    [InlineData("{Move} walk, {Pad:Move|Jump} on the pad, {Key:Jump}", "WASD walk, LS / A on the pad, Space")]
     [InlineData("{Jump|HoldPull|Dig}", "Space")] // a key the actions share is named once
     [InlineData("no keys, an open { brace", "no keys, an open { brace")]
     public void Templates_name_the_first_key_of_each_action(string template, string expected)
