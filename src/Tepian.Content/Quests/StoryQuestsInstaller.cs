@@ -31,6 +31,7 @@ public static class StoryQuestsInstaller
         var talk = new GameObject("TalkPrompt").AddComponent<TalkPrompt>();
         var hud = s.Hud.GameObject;
         talk.Hud = hud.GetComponent<CanvasGroup>() ?? hud.AddComponent<CanvasGroup>();
+        talk.AlsoHidden = [Group(s.Layer(HudLayer.Labels)), Group(s.Layer(HudLayer.Hints))];
         talk.Button = Interaction.Button(TalkButtonName, s.Hud, Phrase.Of("story.talk"), QuestUi.QuestIcon, Palette.Accent, talk.Talk).GameObject;
 
         s.WhenBuilt(() =>
@@ -63,6 +64,8 @@ public static class StoryQuestsInstaller
         });
     }
 
+    static CanvasGroup Group(Transform layer) => layer.GetComponent<CanvasGroup>() ?? layer.GameObject.AddComponent<CanvasGroup>();
+
     /// <summary>The story's marks over a villager's head, where the delivery's coin also shows (never both at once).</summary>
     static void Mark(Sistem_NPC npc, KembaraDevQuestGiver giver)
     {
@@ -79,7 +82,8 @@ public static class StoryQuestsInstaller
 
     static void Dialogue(Transform layer, KembaraDevQuestSystem quests)
     {
-        var root = UiBuilder.Panel(DialogueName, layer, new(0.5f, 0), new(0, 230), new(1500, 340), Palette.Panel.WithAlpha(0.97f));
+        // Low on the screen (the HUD has stepped aside), so the two who talk stand clear above it.
+        var root = UiBuilder.Panel(DialogueName, layer, new(0.5f, 0), new(0, 48), new(1500, 340), Palette.Panel.WithAlpha(0.97f));
         root.GetComponent<Image>()!.CornerRadius = 28;
         var panel = root.AddComponent<CanvasPercakapan>();
         var talk = root.AddComponent<Conversation>();
@@ -92,8 +96,10 @@ public static class StoryQuestsInstaller
         var lines = UiBuilder.Box("Lines", root.Transform, new(0.5f, 0.5f), new(130, 0), new(1180, 320));
         var next = UiBuilder.Button("NextLine", lines.Transform, Phrase.Text(""), new(0.5f, 0.5f), Vector2.Zero, new(1180, 320), Palette.Panel.WithAlpha(0f), panel.GantiText);
         // The speaker's name heads the line, as in a script, rather than floating under the portrait's column.
-        talk.TeksNama = UiBuilder.Label("Name", lines.Transform, Phrase.Text(""), UiBuilder.Body, new(0, 1), new(40, -18), new(600, 56), TextAnchor.MiddleLeft,
+        // On the panel itself, so it heads the offer's target page too.
+        talk.TeksNama = UiBuilder.Label("Name", root.Transform, Phrase.Text(""), UiBuilder.Body, new(0.5f, 0.5f), new(-420, 142), new(600, 56), TextAnchor.MiddleLeft,
             Palette.Accent.Scale(0.7f), bold: true);
+        talk.TeksNama.GetComponent<RectTransform>()!.Pivot = new(0, 1);
         talk.TeksNama.RaycastTarget = false;
         panel.TeksNama = talk.TeksNama;
         talk.TeksPercakapan = UiBuilder.Label("Line", lines.Transform, Phrase.Text(""), UiBuilder.Body, new(0.5f, 0.5f), new(0, -10), new(1120, 190), TextAnchor.MiddleLeft);
@@ -104,7 +110,7 @@ public static class StoryQuestsInstaller
         _ = next;
 
         var target = UiBuilder.Box("Target", root.Transform, new(0.5f, 0.5f), new(130, 0), new(1180, 320));
-        panel.TeksTarget = UiBuilder.Label("TargetText", target.Transform, Phrase.Text(""), UiBuilder.Body, new(0.5f, 0.5f), new(0, 55), new(1120, 180), TextAnchor.MiddleLeft);
+        panel.TeksTarget = UiBuilder.Label("TargetText", target.Transform, Phrase.Text(""), UiBuilder.Body, new(0.5f, 0.5f), new(0, 32), new(1120, 130), TextAnchor.MiddleLeft);
         UiBuilder.Button("Accept", target.Transform, Phrase.Of("story.accept"), new(0.5f, 0.5f), new(-260, -100), new(440, 96), Palette.Good, () => panel.TombolKonfirm(true));
         UiBuilder.Button("Decline", target.Transform, Phrase.Of("story.decline"), new(0.5f, 0.5f), new(260, -100), new(440, 96), Palette.Bad, () => panel.TombolKonfirm(false));
         (panel.Obj_Percakapan, panel.Obj_Target) = (lines, target);

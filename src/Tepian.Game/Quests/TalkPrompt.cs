@@ -10,6 +10,8 @@ public sealed class TalkPrompt : Component
 {
     public GameObject? Button, HandIn;
     public CanvasGroup? Hud;
+    /// <summary>Stepping aside with the HUD while talking: the names over heads and the hints, which the panel says already.</summary>
+    public CanvasGroup[] AlsoHidden = [];
     public KembaraDevQuestGiver? Giver;
 
     public void Enter(KembaraDevQuestGiver giver) => Giver = giver;
@@ -37,6 +39,7 @@ public sealed class TalkPrompt : Component
             hidHud = talking;
             Hud.Alpha = talking ? 0f : 1f;
             Hud.BlocksRaycasts = !talking;
+            foreach (var g in AlsoHidden) if (g != null) g.Alpha = talking ? 0f : 1f;
         }
     }
 

@@ -247,7 +247,7 @@ public class StoryQuestSceneTests
         Assert.Equal(s.Said("story.arisan.phase2"), s.Quests.Teks_Deskripsi!.Value);
         Assert.Equal((coins, score), (run.Money, s.Score));
         Assert.Equal("BangBawal ?", s.Marks());
-        Assert.Equal((s.Said("story.arisan.phase2"), "Back to Bang Bawal for the reward"), s.ListCard());
+        Assert.Equal((s.Said("story.arisan.phase2"), "Bang Bawal has your reward"), s.ListCard());
         // The map marks who to go to, with the hand-in badge.
         s.Run.D.Tap(Key.M);
         var pin = s.Run.W.Find("Map" + "Npc" + NamaNPC.BangBawal)!.GetComponent<MapMarker>()!;

@@ -18,7 +18,8 @@ public static class FixtureScenes
     public const string Kalong = Prefix + "Kalong", Biter = Prefix + "Biter";
 
     /// <summary>The Game scene with a story under way (<see cref="StoryFixture"/>).</summary>
-    public const string StoryTalk = Prefix + "StoryTalk", StoryHandIn = Prefix + "StoryHandIn", StoryCounting = Prefix + "StoryCounting";
+    public const string StoryTalk = Prefix + "StoryTalk", StoryHandIn = Prefix + "StoryHandIn", StoryCounting = Prefix + "StoryCounting",
+        StoryStepDone = Prefix + "StoryStepDone";
 
     public static void Register(World world)
     {
@@ -37,5 +38,6 @@ public static class FixtureScenes
         world.Scenes.Register(StoryTalk, StoryFixture.Talk);
         world.Scenes.Register(StoryHandIn, StoryFixture.HandIn);
         world.Scenes.Register(StoryCounting, StoryFixture.Counting);
+        world.Scenes.Register(StoryStepDone, StoryFixture.StepDone);
     }
 }

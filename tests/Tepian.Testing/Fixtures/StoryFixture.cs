@@ -21,7 +21,11 @@ public static class StoryFixture
     /// <summary>The flood story with one crate of two broken and a delivery taken, before Bang Baung.</summary>
     public static void Counting(World w) => At(w, "banjir", 2, 1, NamaNPC.BangBaung, delivery: true);
 
-    static void At(World w, string quest, int phase, int count, NamaNPC before, bool delivery = false)
+    /// <summary>The flood story's second crate just broken on the first frame: the step-done notice is up.</summary>
+    public static void StepDone(World w) =>
+        At(w, "banjir", 2, 1, NamaNPC.BangBaung, then: () => KembaraDevQuestSystem.instance!.CheckQuest(StoryQuestTables.PropBroken));
+
+    static void At(World w, string quest, int phase, int count, NamaNPC before, bool delivery = false, Action? then = null)
     {
         GameScene.Build(w);
         OnFirstFrame.Run(() =>
@@ -42,6 +46,7 @@ public static class StoryFixture
             float yaw = MathF.Atan2(-front.X, -front.Z) * MathUtil.Rad2Deg;
             k.Transform.SetPositionAndRotation(at, MathUtil.Euler(0, yaw, 0));
             k.CameraAngle = yaw;
+            then?.Invoke();
         });
     }
 }
