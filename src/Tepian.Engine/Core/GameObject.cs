@@ -6,6 +6,8 @@ namespace Tepian.Engine;
 public sealed class GameObject : EngineObject
 {
     internal readonly List<Component> components = [];
+    /// <summary>Components here with trigger or collision hooks: the physics sends contacts only where one listens.</summary>
+    internal int contactListeners;
     internal bool activeSelf = true;
     internal bool isTemplateCopy;
     string name;
@@ -78,6 +80,7 @@ public sealed class GameObject : EngineObject
         if (IsDestroyed) throw new InvalidOperationException($"Cannot add a component to destroyed object '{Name}'");
         c.owner = this;
         components.Add(c);
+        if (c.hooks.Contacts) contactListeners++;
         World.ComponentAdded(c);
         return c;
     }

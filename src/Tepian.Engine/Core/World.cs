@@ -490,7 +490,7 @@ public sealed partial class World
             catch (Exception ex) { Fail(c, "OnDestroy", ex); }
         }
         c.IsDestroyed = true;
-        c.owner?.components.Remove(c);
+        if (c.owner != null && c.owner.components.Remove(c) && c.hooks.Contacts) c.owner.contactListeners--;
     }
 
     // ---- scenes and quitting ----

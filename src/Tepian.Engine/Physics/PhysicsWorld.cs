@@ -34,6 +34,9 @@ public sealed class PhysicsWorld : WorldSystem
     readonly List<Rigidbody> bodies = [];
     ShapeData[] shapes = new ShapeData[64];
     Bounds[] swept = new Bounds[64];
+    // The slot of each collider's body (-1 for none), kept beside the boxes so the broad phase's filters read packed
+    // arrays before they touch any object.
+    int[] bodyOf = new int[64];
     int[] stamps = new int[64];
     int stamp;
 
@@ -50,6 +53,14 @@ public sealed class PhysicsWorld : WorldSystem
 
     SolverContact[] contacts = new SolverContact[64];
     int contactCount;
+    // Velocities and inverse masses packed by body slot while the solver runs: its passes stay in cache with
+    // thousands of bodies instead of chasing each body object; one still entry past the end stands for no body.
+    SolverBody[] solverBodies = new SolverBody[64];
+
+    struct SolverBody
+    {
+        public Vector3 Velocity, InvMass;
+    }
 
     ContactPair[] pairs = new ContactPair[64];
     int pairCount;
@@ -113,6 +124,7 @@ public sealed class PhysicsWorld : WorldSystem
             Array.Resize(ref shapes, shapes.Length * 2);
             Array.Resize(ref swept, shapes.Length);
             Array.Resize(ref stamps, shapes.Length);
+            Array.Resize(ref bodyOf, shapes.Length);
         }
         c.seenVersion = int.MinValue;
         registrationVersion++;
@@ -131,6 +143,7 @@ public sealed class PhysicsWorld : WorldSystem
             shapes[i] = shapes[last];
             swept[i] = swept[last];
             stamps[i] = stamps[last];
+            bodyOf[i] = bodyOf[last];
         }
         colliders.RemoveAt(last);
         shapes[last] = default;
@@ -171,6 +184,7 @@ public sealed class PhysicsWorld : WorldSystem
             var c = colliders[i];
             var rb = c.FindBody();
             c.body = rb != null && rb.slot >= 0 ? rb : null;
+            bodyOf[i] = c.body?.slot ?? -1;
             c.seenVersion = int.MinValue;
             c.drifting = false;
             c.Transform.physics = this;
@@ -371,17 +385,20 @@ public sealed class PhysicsWorld : WorldSystem
             var a = colliders[i];
             var bodyA = a.body!;
             uint mask = layerMasks[LayerOf(a)];
-            Gather(swept[i]);
+            var box = swept[i];
+            int slotA = bodyOf[i];
+            Gather(box);
             for (int n = 0; n < candidates.Count; n++)
             {
+                // Packed arrays first; the objects only for boxes that meet.
                 int j = candidates[n];
-                if (j == i || !shapes[j].Valid) continue;
+                if (j == i) continue;
+                int slotB = bodyOf[j];
+                if (slotB == slotA || (slotB >= 0 && j < i)) continue; // one body; or the pair is taken from the lower slot
+                if (!box.Intersects(swept[j]) || !shapes[j].Valid) continue;
                 var b = colliders[j];
                 var bodyB = b.body;
-                if (bodyB == bodyA) continue;
-                if (bodyB != null && j < i) continue; // the pair is taken from the lower slot
                 if ((mask & (1u << LayerOf(b))) == 0) continue;
-                if (!swept[i].Intersects(swept[j])) continue;
                 if (a.IsTrigger || b.IsTrigger)
                 {
                     if (Narrowphase.Contact(shapes[i], shapes[j], 0, out _, out _, out float s) && s <= 0)
@@ -396,7 +413,7 @@ public sealed class PhysicsWorld : WorldSystem
                 if (contactCount == contacts.Length) Array.Resize(ref contacts, contacts.Length * 2);
                 contacts[contactCount++] = new SolverContact
                 {
-                    A = i, B = j, BodyA = bodyA, BodyB = bodyB,
+                    A = i, B = j, IA = bodyA.slot, IB = bodyB?.slot ?? bodies.Count, BodyA = bodyA, BodyB = bodyB,
                     Normal = normal, Point = point, Separation = sep, RelativeVelocity = rel,
                     Friction = (MathF.Max(0, a.Friction) + MathF.Max(0, b.Friction)) * 0.5f,
                     Bounce = Math.Clamp(MathF.Max(a.Bounciness, b.Bounciness), 0, 1),
@@ -409,10 +426,15 @@ public sealed class PhysicsWorld : WorldSystem
 
     void Solve(float dt)
     {
+        int still = bodies.Count;
+        if (solverBodies.Length < still + 1) solverBodies = new SolverBody[Math.Max(still + 1, solverBodies.Length * 2)];
+        var sb = solverBodies;
+        for (int i = 0; i < still; i++) sb[i] = new SolverBody { Velocity = bodies[i].velocity, InvMass = bodies[i].invMass };
+        sb[still] = default;
         for (int c = 0; c < contactCount; c++)
         {
             ref var k = ref contacts[c];
-            k.Mass = Dot(k.Normal, k.BodyA.invMass) + (k.BodyB != null ? Dot(k.Normal, k.BodyB.invMass) : 0);
+            k.Mass = Dot(k.Normal, sb[k.IA].InvMass) + (k.BodyB != null ? Dot(k.Normal, sb[k.IB].InvMass) : 0);
             float vn = Vector3.Dot(k.RelativeVelocity, k.Normal);
             bool bounces = k.Bounce > 0 && vn < -1f;                                  // small hits do not bounce
             if (k.Separation <= Slop) k.Target = bounces ? -k.Bounce * vn : 0;
@@ -426,18 +448,19 @@ public sealed class PhysicsWorld : WorldSystem
             {
                 ref var k = ref contacts[c];
                 if (k.Mass < 1e-12f) continue;
-                var ia = k.BodyA.invMass;
-                var ib = k.BodyB?.invMass ?? Vector3.Zero;
-                var vb = k.BodyB?.velocity ?? Vector3.Zero;
-                var v = k.BodyA.velocity - vb;
+                ref var a = ref sb[k.IA];
+                ref var b = ref sb[k.IB]; // the still entry when there is no body B: zero, never written
+                var ia = a.InvMass;
+                var ib = b.InvMass;
+                var v = a.Velocity - b.Velocity;
                 float vn = Vector3.Dot(v, k.Normal);
                 float jn = MathF.Max(k.NormalImpulse + (k.Target - vn) / k.Mass, 0);
                 float dj = jn - k.NormalImpulse;
                 k.NormalImpulse = jn;
-                Apply(ref k, k.Normal * dj, ia, ib);
+                Apply(ref a, ref b, k.IB != still, k.Normal * dj);
 
                 if (jn <= 0 || k.Friction <= 0) continue;
-                v = k.BodyA.velocity - (k.BodyB?.velocity ?? Vector3.Zero);
+                v = a.Velocity - b.Velocity;
                 var vt = v - k.Normal * Vector3.Dot(v, k.Normal);
                 float speed = vt.Length();
                 if (speed < 1e-7f) continue;
@@ -449,15 +472,16 @@ public sealed class PhysicsWorld : WorldSystem
                 if (len > max) total *= max / len;
                 var applied = total - k.FrictionImpulse;
                 k.FrictionImpulse = total;
-                Apply(ref k, applied, ia, ib);
+                Apply(ref a, ref b, k.IB != still, applied);
             }
         }
+        for (int i = 0; i < still; i++) bodies[i].velocity = sb[i].Velocity;
     }
 
-    static void Apply(ref SolverContact k, Vector3 impulse, Vector3 ia, Vector3 ib)
+    static void Apply(ref SolverBody a, ref SolverBody b, bool hasB, Vector3 impulse)
     {
-        k.BodyA.velocity += impulse * ia;
-        if (k.BodyB != null) k.BodyB.velocity -= impulse * ib;
+        a.Velocity += impulse * a.InvMass;
+        if (hasB) b.Velocity -= impulse * b.InvMass;
     }
 
     void Integrate(float dt)
@@ -559,14 +583,16 @@ public sealed class PhysicsWorld : WorldSystem
         bool removed = false;
         for (int i = 0; i < n; i++)
         {
-            var p = pairs[i];
             Hook hook;
-            if (p.Step == step)
+            ref var q = ref pairs[i];
+            if (q.Step == step)
             {
-                hook = p.Entered ? Hook.Stay : Hook.Enter;
-                pairs[i].Entered = true;
+                hook = q.Entered ? Hook.Stay : Hook.Enter;
+                q.Entered = true;
             }
             else { hook = Hook.Exit; removed = true; }
+            // A copy: a hook may add pairs (the array can grow under a reference).
+            var p = q;
             Send(p.A, p.BodyA, p.B, p.Trigger, hook, p.Point, p.Normal, p.RelativeVelocity);
             Send(p.B, p.BodyB, p.A, p.Trigger, hook, p.Point, -p.Normal, -p.RelativeVelocity);
         }
@@ -590,9 +616,9 @@ public sealed class PhysicsWorld : WorldSystem
     void Send(Collider self, Rigidbody? body, Collider other, bool trigger, Hook hook, Vector3 point, Vector3 normal, Vector3 rel)
     {
         var go = self.owner;
-        if (go != null) SendTo(go, other, trigger, hook, point, normal, rel);
+        if (go != null && go.contactListeners > 0) SendTo(go, other, trigger, hook, point, normal, rel);
         var bodyGo = body?.owner;
-        if (bodyGo != null && bodyGo != go) SendTo(bodyGo, other, trigger, hook, point, normal, rel);
+        if (bodyGo != null && bodyGo != go && bodyGo.contactListeners > 0) SendTo(bodyGo, other, trigger, hook, point, normal, rel);
     }
 
     void SendTo(GameObject go, Collider other, bool trigger, Hook hook, Vector3 point, Vector3 normal, Vector3 rel)
@@ -602,7 +628,7 @@ public sealed class PhysicsWorld : WorldSystem
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
-            if (c is Transform || c.IsDestroyed) continue;
+            if (!c.hooks.Contacts || c.IsDestroyed) continue; // most components have no contact hooks
             try
             {
                 if (trigger)

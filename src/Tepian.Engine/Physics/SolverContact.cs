@@ -6,6 +6,8 @@ namespace Tepian.Engine;
 internal struct SolverContact
 {
     public int A, B;
+    /// <summary>The bodies' places in the solver's array (B's is the still entry past the bodies when it has none).</summary>
+    public int IA, IB;
     public Rigidbody BodyA;
     public Rigidbody? BodyB;
     public Vector3 Normal, Point, RelativeVelocity;

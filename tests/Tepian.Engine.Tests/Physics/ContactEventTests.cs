@@ -44,6 +44,27 @@ public class ContactEventTests
     }
 
     [Fact]
+    public void HooksAddedOrRemovedDuringAnOverlapStartAndStopThere()
+    {
+        // The physics sends contacts only to objects with a listening component: one that comes or goes mid-overlap counts.
+        var (host, zone, _, zoneGo, moverGo) = PassThrough(kinematic: false);
+        host.RunFrames(60); // inside the zone from about step 25
+        var late = moverGo.AddComponent<ContactLog>();
+        host.RunFrames(10);
+        host.World.Destroy(zone);
+        host.RunFrames(10);
+        int stepsAfter = zone.Events.Count;
+        host.RunFrames(10);
+
+        Assert.NotEmpty(late.Of("TriggerStay"));
+        Assert.Empty(late.Of("TriggerEnter"));
+        Assert.Equal(stepsAfter, zone.Events.Count);
+        var second = zoneGo.AddComponent<ContactLog>();
+        host.RunFrames(5);
+        Assert.Equal(["TriggerStay"], second.Events.Select(e => e.Kind).Distinct());
+    }
+
+    [Fact]
     public void TriggerPairWithoutRigidBodyReportsNothing()
     {
         var host = new HeadlessHost();
