@@ -123,6 +123,9 @@ public static class FrameBench
             Raylib.UnloadImage(img);
             return;
         }
+        if (Environment.GetEnvironmentVariable("BENCH_FRAME_DRAWN") != null)
+            foreach (var g in renderer.Drawn.GroupBy(d => d.mesh.Name.Split('-')[0]).Select(g => (g.Key, n: g.Count(), t: g.Sum(d => d.mesh.TriangleCount))).OrderByDescending(g => g.t).Take(25))
+                Console.WriteLine($"    {g.Key,-30} {g.n,5} {g.t,7}");
         using var bare = new BareLoop(world, renderer, withHud: true);
         var view = world.GetSystem<RenderScene>().View;
         (double fps, double median, double p99, double bytes) ours = default, plain = default;

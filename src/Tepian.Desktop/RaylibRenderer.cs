@@ -274,9 +274,11 @@ public sealed unsafe class RaylibRenderer : IDisposable
             if (r.Mesh == null || (r.Static && !r.Material.Transparent) || !r.GameObject.ActiveInHierarchy) continue;
             var bounds = WorldBounds(r);
             if (!r.Billboard && !frustum.Overlaps(bounds)) continue;
-            float nearest = r.DrawDistance > 0 || r.FarMesh != null ? Vector3.Distance(bounds.ClosestPoint(view.Position), view.Position) : 0f;
+            float nearest = Vector3.Distance(bounds.ClosestPoint(view.Position), view.Position);
             if (r.DrawDistance > 0 && nearest > r.DrawDistance) continue;
-            var mesh = r.FarMesh != null && Far(view, nearest, screenHeight, settings) ? r.FarMesh : r.Mesh;
+            var mesh = r.Mesh;
+            if (Far(view, nearest, screenHeight, settings))
+                mesh = r.FarMesh ?? (r.Material.Transparent || r.Billboard ? null : AutoFar(r.Mesh)) ?? r.Mesh;
             if (r.Material.Transparent)
             {
                 transparent.Add((r, mesh, Vector3.DistanceSquared(r.Transform.Position, view.Position)));
@@ -480,6 +482,29 @@ public sealed unsafe class RaylibRenderer : IDisposable
             }
             return true;
         }
+    }
+
+    sealed class Coarser { public int Version; public Mesh? Far; public bool Changing; }
+    readonly Dictionary<Mesh, Coarser> coarser = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>
+    /// A moving thing's mesh made coarser (<see cref="MeshSimplifier"/>) for where it covers few pixels, made once per
+    /// mesh; null for a mesh too small to gain, and for one that changes (a coarser copy would lag behind it).
+    /// </summary>
+    Mesh? AutoFar(Mesh mesh)
+    {
+        if (!coarser.TryGetValue(mesh, out var c))
+        {
+            coarser[mesh] = c = new Coarser { Version = mesh.Version, Far = MeshSimplifier.Clustered(mesh) };
+            return c.Far;
+        }
+        if (c.Version != mesh.Version && !c.Changing)
+        {
+            c.Changing = true;
+            if (c.Far != null && meshes.Remove(c.Far, out var gpu)) Raylib.UnloadMesh(gpu.Mesh);
+            c.Far = null;
+        }
+        return c.Far;
     }
 
     /// <summary>Whether something whose nearest part is <paramref name="distance"/> away is small enough on screen for its far mesh.</summary>
