@@ -757,6 +757,17 @@ public sealed unsafe class RaylibRenderer : IDisposable
     {
         into.Lines.Clear();
         into.Widths.Clear();
+        // A single line that fits (a number, a name, "a / b") is its own line: no splitting, no garbage.
+        if (value.IndexOf('\n') < 0)
+        {
+            float whole = Raylib.MeasureTextEx(f, value, size, 0).X;
+            if (whole <= maxWidth || value.IndexOf(' ') < 0)
+            {
+                into.Lines.Add(value);
+                into.Widths.Add(whole);
+                return;
+            }
+        }
         foreach (var para in value.Split('\n'))
         {
             var words = para.Split(' ');

@@ -47,9 +47,16 @@ public class DataIkan
     public List<int> DataGerak()
     {
         var list = new List<int>(FlagOfCode.Length);
-        for (int code = 0; code < FlagOfCode.Length; code++)
-            if ((GerakIkan & FlagOfCode[code]) != 0) list.Add(code);
+        DataGerak(list);
         return list;
+    }
+
+    /// <summary>Fills <paramref name="into"/> with the direction codes whose flag is set, in code order (a fight reuses one list).</summary>
+    public void DataGerak(List<int> into)
+    {
+        into.Clear();
+        for (int code = 0; code < FlagOfCode.Length; code++)
+            if ((GerakIkan & FlagOfCode[code]) != 0) into.Add(code);
     }
 
     /// <summary>How many directions the fight may use.</summary>

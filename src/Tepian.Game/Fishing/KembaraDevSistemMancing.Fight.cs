@@ -75,6 +75,8 @@ public sealed partial class KembaraDevSistemMancing
     [NonSerialized] bool warnedNoFish;
     // Markers that have faded are kept and shown again: a fight shows five a second.
     [NonSerialized] readonly List<GameObject> spareRight = [], spareWrong = [];
+    // The hooked fish's directions, refilled at each pick.
+    [NonSerialized] readonly List<int> directions = [];
 
     protected override void OnEnable()
     {
@@ -256,7 +258,8 @@ public sealed partial class KembaraDevSistemMancing
         }
         var random = World.Random;
         float t = random.Range(fish.WaktuGantiArah.X, fish.WaktuGantiArah.Y);
-        var list = fish.DataGerak();
+        var list = directions;
+        fish.DataGerak(list);
         if (list.Count == 0)
         {
             ArahIkan = DataArahIkan.OK;
