@@ -13,8 +13,6 @@ namespace Tepian.Content;
 /// </summary>
 public sealed class ChildBuilder
 {
-    /// <summary>The children's layer, and the layer of what they throw and swing, which never touches them.</summary>
-    public const int ChildLayer = 14, ThrownLayer = 15;
     public const string HitVolumeTag = CombatTags.Musuh, PlayerTag = PlayerBuilder.PlayerTag;
     /// <summary>The tags of what hurts the player: a thrown thing, a punch or kick, a special move.</summary>
     public const string ThrownTag = CombatTags.Lemparan, PunchTag = CombatTags.SeranganMusuh, SpecialTag = CombatTags.Ilmu;
@@ -45,9 +43,9 @@ public sealed class ChildBuilder
         this.labels = labels;
         this.holder = holder;
         var physics = world.GetSystem<PhysicsWorld>();
-        physics.IgnoreLayerCollision(ThrownLayer, ChildLayer);
-        physics.IgnoreLayerCollision(ThrownLayer, ThrownLayer);
-        physics.IgnoreLayerCollision(ChildLayer, Interaction.ZoneLayer);
+        physics.IgnoreLayerCollision(PhysicsLayers.Thrown, PhysicsLayers.Child);
+        physics.IgnoreLayerCollision(PhysicsLayers.Thrown, PhysicsLayers.Thrown);
+        physics.IgnoreLayerCollision(PhysicsLayers.Child, PhysicsLayers.Zone);
         sandal = Sandal();
         punch = Volume("PukulanBocil", PunchTag, 0.45f);
         special = Volume("IlmuBocil", SpecialTag, 0.85f);
@@ -60,7 +58,7 @@ public sealed class ChildBuilder
     /// </summary>
     public GameObject Template(string name, Kind kind, float seat = ChildModels.BenchSeat, Transform? faceTo = null)
     {
-        var root = new GameObject(name, holder) { Layer = ChildLayer };
+        var root = new GameObject(name, holder) { Layer = PhysicsLayers.Child };
         float top = ChildFigure.HeightOf(kind.Look);
         var agent = root.AddComponent<NavMeshAgent>();
         agent.Acceleration = 16f;
@@ -73,7 +71,7 @@ public sealed class ChildBuilder
         solid.Height = top;
         solid.Center = new Vector3(0, top / 2, 0);
 
-        var child = new GameObject("Bocil", root.Transform) { Tag = HitVolumeTag, Layer = ChildLayer };
+        var child = new GameObject("Bocil", root.Transform) { Tag = HitVolumeTag, Layer = PhysicsLayers.Child };
         var volume = child.AddComponent<CapsuleCollider>();
         volume.IsTrigger = true;
         volume.Radius = 0.42f;
@@ -122,12 +120,12 @@ public sealed class ChildBuilder
         var sensor = child.AddComponent<RangeSensor>();
         sensor.Radius = SightRadius;
         sensor.Tags = [PlayerTag];
-        sensor.LayerMask = 1 << PlayerInstaller.PlayerLayer;
+        sensor.LayerMask = 1 << PhysicsLayers.Player;
         sensor.SweepInterval = 0.2f;
         b.sensor = sensor;
 
         var figure = ChildFigure.Build(child.Transform, kind.Look);
-        foreach (var r in figure.Renderers) r.GameObject.Layer = ChildLayer;
+        foreach (var r in figure.Renderers) r.GameObject.Layer = PhysicsLayers.Child;
         var animator = child.AddComponent<Animator>();
         animator.Controller = Controller;
         child.AddComponent<ChildAnimatorGraph>();
@@ -213,7 +211,7 @@ public sealed class ChildBuilder
     /// <summary>A thrown sandal: a body that falls in an arc, a small solid sole that lands on the ground, and the volume that hurts.</summary>
     GameObject Sandal()
     {
-        var go = new GameObject("SandalBocil", holder) { Tag = ThrownTag, Layer = ThrownLayer };
+        var go = new GameObject("SandalBocil", holder) { Tag = ThrownTag, Layer = PhysicsLayers.Thrown };
         var body = go.AddComponent<Rigidbody>();
         body.Mass = 0.4f;
         body.Drag = 0.05f;
@@ -233,7 +231,7 @@ public sealed class ChildBuilder
     /// <summary>The reach of a punch, a kick or the special move: a short-lived volume in front of the child.</summary>
     GameObject Volume(string name, string tag, float radius)
     {
-        var go = new GameObject(name, holder) { Tag = tag, Layer = ThrownLayer };
+        var go = new GameObject(name, holder) { Tag = tag, Layer = PhysicsLayers.Thrown };
         var ball = go.AddComponent<SphereCollider>();
         ball.Radius = radius;
         ball.IsTrigger = true;

@@ -64,7 +64,7 @@ public static class ChildrenInstaller
 
     static void Lookout(Transform root, string name, Vector3 feet, float viewYaw)
     {
-        var go = new GameObject(name, root) { Layer = Interaction.ZoneLayer };
+        var go = new GameObject(name, root) { Layer = PhysicsLayers.Zone };
         go.Transform.SetPositionAndRotation(feet + new Vector3(0, 0.5f, 0), MathUtil.Euler(0, viewYaw + 180f, 0));
         var box = go.AddComponent<BoxCollider>();
         box.IsTrigger = true;

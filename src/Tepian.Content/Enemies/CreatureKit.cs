@@ -11,12 +11,6 @@ namespace Tepian.Content;
 /// </summary>
 internal static class CreatureKit
 {
-    /// <summary>Zones that wake creatures or let them go: they notice the player and nothing else.</summary>
-    public const int ZonaLayer = 16;
-    /// <summary>What creatures hurt the player with: it meets the player and the ground, never its own creature.</summary>
-    public const int SeranganLayer = 17;
-    /// <summary>The creatures' bodies and hit volumes.</summary>
-    public const int BadanLayer = 18;
 
     /// <summary>Tags of the creatures' blows, as the player's damage table names them.</summary>
     public const string Lemparan = CombatTags.Lemparan, Pukulan = CombatTags.SeranganMusuh, Ilmu = CombatTags.Ilmu;
@@ -28,12 +22,12 @@ internal static class CreatureKit
     {
         for (int layer = 0; layer < 32; layer++)
         {
-            if (layer != PlayerInstaller.PlayerLayer) physics.IgnoreLayerCollision(ZonaLayer, layer);
+            if (layer != PhysicsLayers.Player) physics.IgnoreLayerCollision(PhysicsLayers.CreatureZone, layer);
         }
-        foreach (int layer in (ReadOnlySpan<int>)[Interaction.ZoneLayer, FightField.PieceLayer, SeranganLayer, BadanLayer, SkillEffects.AttackLayer, AutoKePlayer.FlyingLayer, RiversideWorld.WaterLayer, FishingSetup.FloatLayer])
-            physics.IgnoreLayerCollision(SeranganLayer, layer);
-        foreach (int layer in (ReadOnlySpan<int>)[Interaction.ZoneLayer, FightField.PieceLayer, FishingSetup.FloatLayer])
-            physics.IgnoreLayerCollision(BadanLayer, layer);
+        foreach (int layer in (ReadOnlySpan<int>)[PhysicsLayers.Zone, PhysicsLayers.Piece, PhysicsLayers.CreatureAttack, PhysicsLayers.CreatureBody, PhysicsLayers.Attack, PhysicsLayers.Flying, PhysicsLayers.Water, PhysicsLayers.Float])
+            physics.IgnoreLayerCollision(PhysicsLayers.CreatureAttack, layer);
+        foreach (int layer in (ReadOnlySpan<int>)[PhysicsLayers.Zone, PhysicsLayers.Piece, PhysicsLayers.Float])
+            physics.IgnoreLayerCollision(PhysicsLayers.CreatureBody, layer);
     }
 
     /// <summary>Puts one mesh of a creature's part under <paramref name="at"/> and keeps its renderer in <paramref name="all"/>.</summary>
@@ -53,7 +47,7 @@ internal static class CreatureKit
     /// <summary>A body that the physics does not push (the navigation agent moves it) and that the player bumps into.</summary>
     public static void Body(GameObject root, float radius, float height)
     {
-        root.Layer = BadanLayer;
+        root.Layer = PhysicsLayers.CreatureBody;
         var body = root.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         body.UseGravity = false;
@@ -76,7 +70,7 @@ internal static class CreatureKit
     /// <summary>The hit volume under <paramref name="root"/>: HP, score, sounds; its label and events are the caller's.</summary>
     public static En_Dmg_Control HitVolume(GameObject root, Vector3 centre, float radius, float height, EnemyTables.Creature c, DataDmg damage, NamaSuara[] sounds)
     {
-        var volume = new GameObject("HitVolume", root.Transform, centre) { Tag = MusuhTag, Layer = BadanLayer };
+        var volume = new GameObject("HitVolume", root.Transform, centre) { Tag = MusuhTag, Layer = PhysicsLayers.CreatureBody };
         var trigger = volume.AddComponent<CapsuleCollider>();
         trigger.IsTrigger = true;
         trigger.Radius = radius;
@@ -95,7 +89,7 @@ internal static class CreatureKit
     /// <summary>A sphere that notices the player coming into it and out of it.</summary>
     public static KembaraDevTriggerEvent Zone(string name, Transform parent, Vector3 localCentre, float radius)
     {
-        var go = new GameObject(name, parent, localCentre) { Layer = ZonaLayer };
+        var go = new GameObject(name, parent, localCentre) { Layer = PhysicsLayers.CreatureZone };
         var sphere = go.AddComponent<SphereCollider>();
         sphere.IsTrigger = true;
         sphere.Radius = radius;
@@ -105,7 +99,7 @@ internal static class CreatureKit
     /// <summary>An inactive volume that hurts the player by <paramref name="tag"/> for <paramref name="seconds"/> once switched on.</summary>
     public static GameObject Blow(string name, Transform parent, Vector3 localCentre, float radius, string tag, float seconds)
     {
-        var go = new GameObject(name, parent, localCentre) { Tag = tag, Layer = SeranganLayer };
+        var go = new GameObject(name, parent, localCentre) { Tag = tag, Layer = PhysicsLayers.CreatureAttack };
         var sphere = go.AddComponent<SphereCollider>();
         sphere.IsTrigger = true;
         sphere.Radius = radius;
@@ -137,7 +131,7 @@ internal static class CreatureKit
     /// <summary>An inactive projectile template: a glowing ball with a trigger and a body, tagged <paramref name="tag"/>.</summary>
     public static GameObject Projectile(string name, Transform parent, float radius, Color color, float glow, bool gravity, string tag)
     {
-        var go = new GameObject(name, parent) { Tag = tag, Layer = SeranganLayer };
+        var go = new GameObject(name, parent) { Tag = tag, Layer = PhysicsLayers.CreatureAttack };
         go.SetActive(false);
         var body = go.AddComponent<Rigidbody>();
         body.Mass = 1f;
@@ -193,7 +187,7 @@ internal static class CreatureKit
         for (int i = 0; i < count; i++)
         {
             float a = MathF.Tau * i / count;
-            var piece = new GameObject("Piece", go.Transform, new Vector3(MathF.Sin(a) * size, size + 0.2f * (i % 2), MathF.Cos(a) * size)) { Layer = FightField.PieceLayer };
+            var piece = new GameObject("Piece", go.Transform, new Vector3(MathF.Sin(a) * size, size + 0.2f * (i % 2), MathF.Cos(a) * size)) { Layer = PhysicsLayers.Piece };
             var r = piece.AddComponent<MeshRenderer>();
             r.Mesh = Primitives.Sphere;
             r.Material = new Material(colors[i % colors.Length], name);

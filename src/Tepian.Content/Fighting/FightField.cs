@@ -27,8 +27,6 @@ public static class FightField
     public const string ThornTag = "Duri";
     /// <summary>Tag of a practice target's hit volume.</summary>
     public const string TargetTag = "Musuh";
-    /// <summary>Layer of the pieces things burst into: they tumble on the ground and never push the player.</summary>
-    public const int PieceLayer = 12;
     /// <summary>Where the field is entered from the village (degrees of yaw): the targets face it.</summary>
     public const float EntranceYaw = 90f;
 
@@ -250,7 +248,7 @@ public static class FightField
             for (int i = 0; i < meshes.Length; i++)
             {
                 float a = MathF.Tau * i / meshes.Length;
-                var piece = new GameObject("Piece", go.Transform, new Vector3(MathF.Sin(a) * 0.25f, 0.3f + 0.2f * (i % 2), MathF.Cos(a) * 0.25f)) { Layer = PieceLayer };
+                var piece = new GameObject("Piece", go.Transform, new Vector3(MathF.Sin(a) * 0.25f, 0.3f + 0.2f * (i % 2), MathF.Cos(a) * 0.25f)) { Layer = PhysicsLayers.Piece };
                 piece.Transform.LocalRotation = MathUtil.Euler(0, a * 57.3f, 0);
                 var r = piece.AddComponent<MeshRenderer>();
                 r.Mesh = meshes[i];

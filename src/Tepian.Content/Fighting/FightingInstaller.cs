@@ -10,9 +10,9 @@ public static class FightingInstaller
     {
         var tables = s.Tables.Fight;
         var physics = s.World.GetSystem<PhysicsWorld>();
-        physics.IgnoreLayerCollision(FightField.PieceLayer, PlayerInstaller.PlayerLayer);
-        physics.IgnoreLayerCollision(FightField.PieceLayer, Interaction.ZoneLayer);
-        physics.IgnoreLayerCollision(FightField.PieceLayer, FightField.PieceLayer);
+        physics.IgnoreLayerCollision(PhysicsLayers.Piece, PhysicsLayers.Player);
+        physics.IgnoreLayerCollision(PhysicsLayers.Piece, PhysicsLayers.Zone);
+        physics.IgnoreLayerCollision(PhysicsLayers.Piece, PhysicsLayers.Piece);
         // One display of hit numbers serves the player and everything it hits.
         var numbers = s.Player.Controller.TeksDamage ??= Numbers(s.Layer(HudLayer.Popups));
         FightField.Build(s.World, s.Place, tables, s.Layer(HudLayer.Labels), numbers);

@@ -10,8 +10,6 @@ namespace Tepian.Content;
 /// </summary>
 public static class FishingSetup
 {
-    /// <summary>The float's own layer, kept clear of the player's body.</summary>
-    public const int FloatLayer = 9;
     public const float CameraPriority = 40;
     /// <summary>
     /// Push of the cast on a float of 1 kg for one physics step: about 6 m/s forward and 4.6 m/s up, some 8 m out, so
@@ -36,9 +34,9 @@ public static class FishingSetup
         sistem.Umpan = floatObj;
         sistem.UmpanObj = visible;
         var physics = world.GetSystem<PhysicsWorld>();
-        physics.IgnoreLayerCollision(FloatLayer, player.Player.Layer, true);
+        physics.IgnoreLayerCollision(PhysicsLayers.Float, player.Player.Layer, true);
         // A cast passes through the zones by the shops and the buyer instead of being called back by them.
-        physics.IgnoreLayerCollision(FloatLayer, Interaction.ZoneLayer, true);
+        physics.IgnoreLayerCollision(PhysicsLayers.Float, PhysicsLayers.Zone, true);
 
         var float3d = floatObj.GetComponent<TriggerUmpan>()!;
         float3d.TagReset = [RiversideWorld.WaterTag];
@@ -165,7 +163,7 @@ public static class FishingSetup
     /// </summary>
     static (GameObject body, GameObject visible, GameObject[] models) Float(World world)
     {
-        var go = new GameObject(world, "Umpan") { Layer = FloatLayer };
+        var go = new GameObject(world, "Umpan") { Layer = PhysicsLayers.Float };
         var rb = go.AddComponent<Rigidbody>();
         rb.Mass = 1f;
         rb.Drag = 0.1f;

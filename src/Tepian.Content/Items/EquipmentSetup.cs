@@ -38,15 +38,17 @@ public static class EquipmentSetup
     /// A small pill with an icon that tells what stops the player: the fishing notices stack above the bottom edge,
     /// so two can show at once. Hidden until its reason holds.
     /// </summary>
-    public static GameObject Notice(string name, Transform c, Phrase text, Vector2 anchor, Vector2 offset, Sprite icon, Color border)
+    public static GameObject Notice(string name, Transform c, Phrase text, Vector2 anchor, Vector2 offset, Sprite icon, Color border, float width = 860, bool oneLine = false)
     {
-        var panel = UiBuilder.Panel(name, c, anchor, offset, new(860, 72), Palette.Panel.WithAlpha(0.94f));
+        var panel = UiBuilder.Panel(name, c, anchor, offset, new(width, 72), Palette.Panel.WithAlpha(0.94f));
         var img = panel.GetComponent<Image>()!;
         img.RaycastTarget = false;
         img.BorderColor = border;
         UiBuilder.Picture("Icon", panel.Transform, icon, new(0, 0.5f), new(44, 0), 52);
-        var label = UiBuilder.Label("Text", panel.Transform, text, UiBuilder.Small, new(0.5f, 0.5f), new(24, 0), new(760, 64), bold: true);
+        var label = UiBuilder.Label("Text", panel.Transform, text, UiBuilder.Small, new(0.5f, 0.5f), new(24, 0), new(width - 100, 64), bold: true);
         label.BestFit = true;
+        // One line that shrinks to fit rather than breaking in two.
+        label.Wrap = !oneLine;
         label.RaycastTarget = false;
         panel.SetActive(false);
         return panel;

@@ -82,7 +82,7 @@ public static class PlayerBuilder
         // and what is ahead is in plain view; scenery on the default layer stops the camera.
         third.LookHeight = 1.9f;
         third.ShoulderOffset = 0.8f;
-        third.CollisionMask = 1 << 0;
+        third.CollisionMask = PhysicsLayers.Mask(PhysicsLayers.Default);
         third.BottomOrbit = new CameraOrbit(0.5f, 2.4f);
         third.MiddleOrbit = new CameraOrbit(2.3f, 5f);
         third.TopOrbit = new CameraOrbit(4.6f, 3.4f);

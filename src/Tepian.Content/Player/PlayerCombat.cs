@@ -45,7 +45,7 @@ public static class PlayerCombat
             hud.ModeSwitch.OnClick.AddListener(equipment, e => e.v_GantiMode());
             // Top centre, clear of the fishing notices, which keep what they showed while an enemy is about.
             equipment.InfoMusuh = EquipmentSetup.Notice("InfoMusuh", s.Layer(HudLayer.Popups), Phrase.Of("combat.enemy_near"), new(0.5f, 1), new(0, -170),
-                CombatHud.Stick, Palette.Bad);
+                CombatHud.Stick, Palette.Bad, width: 1000, oneLine: true);
             hud.ModeLook.Equipment = equipment;
         });
     }
@@ -55,14 +55,13 @@ public static class PlayerCombat
     {
         var k = player.Controller;
         var physics = world.GetSystem<PhysicsWorld>();
-        foreach (int layer in (ReadOnlySpan<int>)[PlayerInstaller.PlayerLayer, SkillEffects.AttackLayer, Interaction.ZoneLayer, FishingSetup.FloatLayer])
-            physics.IgnoreLayerCollision(SkillEffects.AttackLayer, layer, true);
+        foreach (int layer in (ReadOnlySpan<int>)[PhysicsLayers.Player, PhysicsLayers.Attack, PhysicsLayers.Zone, PhysicsLayers.Float])
+            physics.IgnoreLayerCollision(PhysicsLayers.Attack, layer, true);
 
         var sensor = player.Player.AddComponent<RangeSensor>();
         sensor.Radius = SensorRadius;
         sensor.Tags = [CombatTags.Musuh];
-        sensor.LayerMask = ~((1 << PlayerInstaller.PlayerLayer) | (1 << SkillEffects.AttackLayer) | (1 << Interaction.ZoneLayer)
-            | (1 << FishingSetup.FloatLayer) | (1 << RiversideWorld.WaterLayer));
+        sensor.LayerMask = ~PhysicsLayers.Mask(PhysicsLayers.Player, PhysicsLayers.Attack, PhysicsLayers.Zone, PhysicsLayers.Float, PhysicsLayers.Water);
         k.sensor = sensor;
 
         Bind(k, player.Player.Transform);

@@ -6,7 +6,6 @@ namespace Tepian.Content;
 /// <summary>The chosen character with its cameras, controls, skill buttons and fighting side, and the rest hut.</summary>
 public static class PlayerInstaller
 {
-    public const int PlayerLayer = 8;
 
     public static void Install(SceneContext s)
     {
@@ -14,8 +13,8 @@ public static class PlayerInstaller
         var player = PlayerBuilder.Build(s.World, s.Hud, place.SpawnPoint, place.SpawnYaw, place.Terrain);
         s.Player = player;
         // The player wades into the river (thrown things still land on its surface); deep water ends in the fall reset.
-        player.Player.Layer = PlayerLayer;
-        s.World.GetSystem<PhysicsWorld>().IgnoreLayerCollision(PlayerLayer, RiversideWorld.WaterLayer, true);
+        player.Player.Layer = PhysicsLayers.Player;
+        s.World.GetSystem<PhysicsWorld>().IgnoreLayerCollision(PhysicsLayers.Player, PhysicsLayers.Water, true);
         s.System.Player = player.Player;
         player.Controller.PosisiReset = place.FallResetPoint;
         player.Controller.ListBisaLoncat = ["Untagged", RiversideWorld.GroundTag, "Tanah"];

@@ -12,8 +12,6 @@ namespace Tepian.Content;
 /// </summary>
 public static class SkillEffects
 {
-    /// <summary>The layer of the player's attack volumes: they never touch the player, the zones or the float.</summary>
-    public const int AttackLayer = 13;
 
     /// <summary>Each skill's own look (the spit, the fart, the shout), which its shop's first variant usually keeps.</summary>
     public static readonly SkillVarian[] OwnLooks =
@@ -86,7 +84,7 @@ public static class SkillEffects
     static GameObject Glob(Transform holder, string name, SkillVarian v, Transform? thrower)
     {
         var color = v.Warna;
-        var root = new GameObject(name, holder) { Tag = v.Tag.Length > 0 ? v.Tag : CombatTags.Ludah, Layer = AttackLayer };
+        var root = new GameObject(name, holder) { Tag = v.Tag.Length > 0 ? v.Tag : CombatTags.Ludah, Layer = PhysicsLayers.Attack };
         var body = root.AddComponent<Rigidbody>();
         // Half a kilo: the push of one step sends it off at 20 m/s, some 7 m before it comes down.
         body.Mass = 0.5f / v.Umur;
@@ -266,7 +264,7 @@ public static class SkillEffects
     /// <summary>A trigger volume of the player's with a kinematic body, so it meets what it touches whether or not that has a body.</summary>
     static GameObject Volume(string name, Transform holder, string tag, Vector3 centre, float radius)
     {
-        var root = new GameObject(name, holder) { Tag = tag, Layer = AttackLayer };
+        var root = new GameObject(name, holder) { Tag = tag, Layer = PhysicsLayers.Attack };
         var body = root.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         body.UseGravity = false;

@@ -13,8 +13,6 @@ public static class Interaction
 {
     public static readonly Vector2 ButtonOffset = new(0, 340);
     public static readonly Vector2 ButtonSize = new(520, 110);
-    /// <summary>Zones have a layer of their own so things that are not the player can be kept out of them (a cast float flies through).</summary>
-    public const int ZoneLayer = 10;
 
     /// <summary>
     /// A box-shaped trigger zone standing on <paramref name="feet"/> (size in metres, turned by <paramref name="yaw"/>
@@ -22,7 +20,7 @@ public static class Interaction
     /// </summary>
     public static KembaraDevTriggerEvent Zone(string name, Vector3 feet, Vector3 size, float yaw = 0f, Transform? parent = null)
     {
-        var go = new GameObject(name) { Layer = ZoneLayer };
+        var go = new GameObject(name) { Layer = PhysicsLayers.Zone };
         if (parent != null) go.Transform.SetParent(parent, false);
         go.Transform.SetPositionAndRotation(feet + new Vector3(0, size.Y / 2, 0), MathUtil.Euler(0, yaw, 0));
         var box = go.AddComponent<BoxCollider>();

@@ -18,7 +18,7 @@ public static class RiversideSounds
         Ambience("AmbienceWind", clips.Wind, 0.4f);
 
         // The feet look through the player, the zones, the water and thrown floats to the ground.
-        int ground = ~((1 << PlayerInstaller.PlayerLayer) | (1 << Interaction.ZoneLayer) | (1 << RiversideWorld.WaterLayer) | (1 << FishingSetup.FloatLayer));
+        int ground = ~PhysicsLayers.Mask(PhysicsLayers.Player, PhysicsLayers.Zone, PhysicsLayers.Water, PhysicsLayers.Float);
         foreach (var model in s.Player.Characters)
         {
             var go = model.Animator.GameObject;

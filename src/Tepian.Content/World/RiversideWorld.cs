@@ -17,8 +17,6 @@ public static class RiversideWorld
     /// <summary>Tag on every surface the player stands on (terrain, jetty, bridge, crate, hut floor).</summary>
     public const string GroundTag = "Ground";
     public const string WaterTag = "Water";
-    /// <summary>Layer of the water surface, so the game can let the player wade while thrown things still land on it.</summary>
-    public const int WaterLayer = 4;
     public const string OpenEdge = "east";
 
     // The rest hut stands where resting puts the character.
@@ -337,7 +335,7 @@ public static class RiversideWorld
 
         public void BuildWater()
         {
-            waterObject = new GameObject("Water", root.Transform) { Tag = WaterTag, Layer = WaterLayer };
+            waterObject = new GameObject("Water", root.Transform) { Tag = WaterTag, Layer = PhysicsLayers.Water };
             float minX = float.MaxValue, maxX = float.MinValue;
             const int rows = 161, cols = 10;
             var verts = new Vector3[rows * (cols + 1)];

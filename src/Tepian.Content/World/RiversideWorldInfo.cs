@@ -14,7 +14,7 @@ public sealed record RiversideWorldInfo
     public required float SpawnYaw { get; init; }
     public required HeightField Terrain { get; init; }
     public required float WaterLevel { get; init; }
-    /// <summary>The water surface object (tag "Water", layer <see cref="RiversideWorld.WaterLayer"/>).</summary>
+    /// <summary>The water surface object (tag "Water", layer <see cref="PhysicsLayers.Water"/>).</summary>
     public required GameObject Water { get; init; }
     public required Vector3 JettyRoot { get; init; }
     public required Vector3 JettyEnd { get; init; }

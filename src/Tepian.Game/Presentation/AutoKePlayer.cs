@@ -6,13 +6,12 @@ namespace Tepian.Game;
 
 /// <summary>
 /// A pickup that lies still for <see cref="Delay"/> seconds and then flies into the player: each frame it closes an
-/// eighth of the gap to a point a little above the player's feet. Flying, it moves to <see cref="FlyingLayer"/> and
+/// eighth of the gap to a point a little above the player's feet. Flying, it moves to <see cref="PhysicsLayers.Flying"/> and
 /// its body (if any) is moved by hand.
 /// </summary>
 public sealed class AutoKePlayer : Component
 {
     public const float Delay = 3f;
-    public const int FlyingLayer = 11;
     /// <summary>The part of the gap closed each frame.</summary>
     public const float Step = 0.125f;
     public static readonly Vector3 Aim = new(0, 0.7f, 0);
@@ -32,7 +31,7 @@ public sealed class AutoKePlayer : Component
     {
         yield return Wait.Seconds(Delay);
         Auto = true;
-        GameObject.Layer = FlyingLayer;
+        GameObject.Layer = PhysicsLayers.Flying;
         if (GetComponent<Rigidbody>() is { } body) body.IsKinematic = true;
     }
 

@@ -30,7 +30,7 @@ sealed class ChildFixture
         var flat = new HeightField(61, 60) { Origin = new Vector3(-30, 0, -30) };
         World.GetSystem<NavigationSystem>().Bake(flat, []);
         P = PlayerBuilder.Build(World, F.Labels, Vector3.Zero, 0, null);
-        P.Player.Layer = PlayerInstaller.PlayerLayer;
+        P.Player.Layer = PhysicsLayers.Player;
         Tables = ChildTables.Load(TableFiles.ShippedFolder, World.Log);
         Damage = new DataDmg
         {

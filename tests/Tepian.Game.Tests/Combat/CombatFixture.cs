@@ -48,7 +48,7 @@ sealed class CombatFixture
         HudLayers.Create(canvas);
         var hud = HudLayers.Of(canvas, HudLayer.Hud);
         P = PlayerBuilder.Build(World, hud, new Vector3(0, 0.02f, 0), 0, null);
-        P.Player.Layer = PlayerInstaller.PlayerLayer;
+        P.Player.Layer = PhysicsLayers.Player;
         (Cooldown, _, Skills, _) = SkillHud.Build(hud, id => P.Controller.Btn_Attack(id), P.Player.Transform, variants);
         C = PlayerCombat.Arm(World, P, hud);
         // The attack button shows in fighting mode; here there is no play mode to switch.

@@ -265,7 +265,7 @@ public class BehaviourTests
         Assert.Equal(Vector3.Zero, coin.Transform.Position);
         host.RunFrames(2);
         Assert.True(fly.Auto && body.IsKinematic);
-        Assert.Equal(AutoKePlayer.FlyingLayer, coin.Layer);
+        Assert.Equal(PhysicsLayers.Flying, coin.Layer);
 
         var aim = player.Transform.Position + AutoKePlayer.Aim;
         float before = Vector3.Distance(coin.Transform.Position, aim);

@@ -109,7 +109,7 @@ public sealed class RiversideWorldTests(RiversideWorldFixture fx) : IClassFixtur
     {
         var water = Info.Water;
         Assert.Equal("Water", water.Tag);
-        Assert.Equal(RiversideWorld.WaterLayer, water.Layer);
+        Assert.Equal(PhysicsLayers.Water, water.Layer);
         Assert.Equal(Info.WaterLevel, water.Transform.Position.Y);
         Assert.Equal(Info.WaterLevel, Info.Terrain.WaterLevel);
         Assert.NotNull(water.GetComponent<PlaneCollider>());

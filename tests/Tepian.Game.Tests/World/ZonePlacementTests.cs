@@ -12,9 +12,9 @@ public class ZonePlacementTests
     {
         var d = new SceneDriver(2).Load(GameScene.Name);
         var physics = d.World.GetSystem<PhysicsWorld>();
-        var zones = d.World.FindObjectsOfType<KembaraDevTriggerEvent>().FindAll(z => z.GameObject.Layer == Interaction.ZoneLayer);
+        var zones = d.World.FindObjectsOfType<KembaraDevTriggerEvent>().FindAll(z => z.GameObject.Layer == PhysicsLayers.Zone);
         Assert.True(zones.Count >= 15, $"only {zones.Count} zones");
-        int solidMask = ~((1 << Interaction.ZoneLayer) | (1 << PlayerInstaller.PlayerLayer) | (1 << RiversideWorld.WaterLayer));
+        int solidMask = ~((1 << PhysicsLayers.Zone) | (1 << PhysicsLayers.Player) | (1 << PhysicsLayers.Water));
         var hits = new List<Collider>();
         foreach (var zone in zones)
         {
@@ -45,7 +45,7 @@ public class ZonePlacementTests
         var d = new SceneDriver(2).Load(GameScene.Name);
         // Bait tins are picked up by walking in; they offer no button.
         var zones = d.World.FindObjectsOfType<KembaraDevTriggerEvent>().FindAll(z =>
-            z.GameObject.Layer == Interaction.ZoneLayer && z.GetComponent<KembaraDevItemDrop>() == null);
+            z.GameObject.Layer == PhysicsLayers.Zone && z.GetComponent<KembaraDevItemDrop>() == null);
         // Each zone's footprint fits in a circle of its half diagonal; circles apart means boxes apart, at any turn.
         static (Vector2 at, float r) Footprint(KembaraDevTriggerEvent z)
         {
