@@ -222,7 +222,7 @@ public static class PlayerBuilder
         return p.Done();
     }
 
-    static Sprite Bolt => bolt ??= SpritePainter.New("bolt", 96)
+    public static Sprite Bolt => bolt ??= SpritePainter.New("bolt", 96)
         .Polygon([new(64, 4), new(54, 56), new(20, 56)], Color.Hex("#4A90C2"))
         .Polygon([new(40, 40), new(78, 40), new(32, 92)], Color.Hex("#4A90C2"))
         .Done();

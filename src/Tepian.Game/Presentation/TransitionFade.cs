@@ -9,8 +9,10 @@ namespace Tepian.Game;
 public sealed class TransitionFade : Component
 {
     public const string StartState = "start", EndState = "end";
-    /// <summary>A blink to black and back (resting): in over the first third, held, out over the last third.</summary>
+    /// <summary>A blink to black and back (resting): in, held while the resting overlay fills the bars, out.</summary>
     public const string BlackState = "hitam";
+    /// <summary>The black state's length, and how long its fades in and out take.</summary>
+    public const float BlackSeconds = 2.1f, BlackFadeSeconds = 0.4f;
 
     public CanvasGroup? Group;
     Animator? animator;
@@ -25,7 +27,8 @@ public sealed class TransitionFade : Component
         {
             StartState => 1f - t,
             EndState => t,
-            BlackState => MathUtil.Clamp01(MathF.Min(t, 1f - t) * 3f),
+            // Black by the time resting moves the character (0.5 s in), so the move is never seen.
+            BlackState => MathUtil.Clamp01(MathF.Min(t, 1f - t) * BlackSeconds / BlackFadeSeconds),
             _ => 0f,
         };
         Group.Alpha = alpha;
@@ -38,7 +41,7 @@ public sealed class TransitionFade : Component
         var c = new AnimatorController("Transition") { DefaultState = StartState };
         c.AddState(StartState, seconds);
         c.AddState(EndState, seconds).AddEvent(seconds, nameof(UI_Control.WhereToMove));
-        c.AddState(BlackState, 1.2f);
+        c.AddState(BlackState, BlackSeconds);
         return c;
     }
 }

@@ -34,4 +34,51 @@ public class RestTests
         Assert.True(fish.Interactable);
         Assert.False(w.Find("Notice2")?.ActiveSelf ?? false);
     }
+
+    [Fact]
+    public void Resting_shows_the_ad_card_first_then_fades_to_black_where_the_bars_fill_to_full_then_fades_back()
+    {
+        // The desktop's own card, which holds the game still while it is up.
+        var d = new SceneDriver(4);
+        var card = d.World.GetSystem<DesktopAdsProvider>();
+        card.Attach(d.Host);
+        card.InterstitialSeconds = 0.25f;
+        d.World.GetSystem<AdsService>().Provider = card;
+        d.Load(GameScene.Name);
+        var k = KembaraDevKontrol3D.instance!;
+        var overlay = d.World.FindObjectOfType<RestingOverlay>()!;
+        var fade = overlay.GetComponent<CanvasGroup>()!;
+        d.Host.RunFrames(60); // the interstitial loads
+        d.Host.Post(() => { k.PlayerHP = 30; k.PlayerMP = 75; k.btn_stirahat(); });
+        d.Host.RunFrames(20);
+        Assert.NotNull(card.Card);
+        Assert.Equal(0f, fade.Alpha); // the card shows over the world as it was, not over a black screen
+        Assert.Equal(30, k.PlayerHP);
+
+        Assert.True(card.PressClose());
+        var hp = new List<float>();
+        var mp = new List<float>();
+        d.Host.RunUntil(() =>
+        {
+            if (fade.Alpha >= 0.999f)
+            {
+                Assert.Equal("Resting…", overlay.Panel!.GetComponentInChildren<Text>()!.Value);
+                hp.Add(overlay.HpBar!.Value);
+                mp.Add(overlay.MpBar!.Value);
+            }
+            return hp.Count > 0 && fade.Alpha == 0;
+        }, 200, "the blink to black and back");
+        Assert.False(overlay.Panel!.ActiveSelf);
+        Assert.True(overlay.Caption!.ActiveSelf);
+
+        // Seen in the black: from where HP and MP stood, rising, to full.
+        Assert.Equal(0.2f, hp[0], 0.05f);
+        Assert.Equal(0.5f, mp[0], 0.05f);
+        Assert.Equal(1f, hp[^1], 0.001f);
+        Assert.Equal(1f, mp[^1], 0.001f);
+        for (int i = 1; i < hp.Count; i++) Assert.True(hp[i] >= hp[i - 1], $"the HP bar went back at {i}");
+        Assert.Contains(hp, v => v is > 0.4f and < 0.9f);
+        Assert.Equal("150 / 150 HP", overlay.HpText!.Value);
+        Assert.Equal(k.MaxHP, k.PlayerHP);
+    }
 }
