@@ -100,6 +100,7 @@ public static class Program
         if (options.Fullscreen) Raylib.ToggleFullscreen();
 
         var renderer = new RaylibRenderer((level, text) => world.Log.Write(level, text));
+        world.GetSystem<UiSystem>().Measure = renderer.MeasureLabel;
         // The demo plays through scripted input in place of the keyboard and mouse, as the tests do.
         var demo = ScriptedDemo.For(options.Demo, world);
         var taps = new ScriptedTaps(demo?.Input ?? (IInputSource)new RaylibInput());

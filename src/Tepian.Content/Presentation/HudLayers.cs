@@ -19,6 +19,8 @@ public enum HudLayer
     Hints,
     /// <summary>Screens over a dimmed world; the one opened last draws on top.</summary>
     Screens,
+    /// <summary>Confirmations (a purchase, a quest taken or handed in), over any screen; they never take the pointer.</summary>
+    Toasts,
 }
 
 /// <summary>

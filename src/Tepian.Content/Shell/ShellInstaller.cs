@@ -171,14 +171,14 @@ public static class ShellInstaller
         screen.Teks_Koin_Bonus = UiBuilder.Label("Bonus", bonus.Transform, Phrase.None, UiBuilder.Big, new(0, 0.5f), new(190, -24), new(460, 80), TextAnchor.MiddleLeft, bold: true);
 
         screen.TombolKlaim = UiBuilder.Button("ClaimButton", p, Phrase.Of("end.claim"), new(0.5f, 0), new(-230, 100), new(420, 110), Palette.Good, screen.Btn_Klaim);
-        var twice = screen.TombolDobel = UiBuilder.Button("DoubleButton", p, Phrase.Of("end.double"), new(0.5f, 0), new(230, 100), new(420, 110), Palette.Info, () => screen.Iklan(true));
-        var twiceLabel = twice.GetComponentInChildren<Text>(includeInactive: true)!;
-        twiceLabel.Alignment = TextAnchor.MiddleRight;
-        twiceLabel.GetComponent<RectTransform>()!.AnchoredPosition = new(-40, 0);
-        twiceLabel.GetComponent<RectTransform>()!.SizeDelta = new(260, 100);
-        screen.Teks_Koin_Double = UiBuilder.Label("DoubleAmount", twice.Transform, Phrase.None, UiBuilder.Body, new(0.5f, 0.5f), new(156, 0), new(120, 90), TextAnchor.MiddleLeft, bold: true);
-        var doubleHint = UiBuilder.Label("DoubleHint", p, Phrase.Of("end.double_hint"), UiBuilder.Small, new(0.5f, 0), new(230, 44), new(480, 44), color: Palette.Text.WithAlpha(0.7f));
+        var twice = screen.TombolDobel = UiBuilder.Button("DoubleButton", p, Phrase.None, new(0.5f, 0), new(230, 100), new(420, 110), Palette.Info, () => screen.Iklan(true));
+        var twiceLabel = screen.Teks_Koin_Double = twice.GetComponentInChildren<Text>(includeInactive: true)!;
+        twiceLabel.BestFit = true;
+        twiceLabel.MinFontSize = UiBuilder.Small;
+        twiceLabel.Wrap = false;
+        var doubleHint = screen.Teks_Petunjuk = UiBuilder.Label("DoubleHint", p, Phrase.None, UiBuilder.Small, new(0.5f, 0), new(0, 44), new(900, 44), color: Palette.Text.WithAlpha(0.7f));
         doubleHint.BestFit = true;
+        doubleHint.MinFontSize = UiBuilder.Small;
         doubleHint.Wrap = false;
         return root;
     }

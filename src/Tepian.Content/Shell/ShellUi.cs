@@ -300,15 +300,24 @@ public static class ShellUi
         template.SetActive(false);
         template.AddComponent<RectTransform>().SizeDelta = new(460, 104);
         var group = template.AddComponent<CanvasGroup>();
+        // The body keeps to the column's right edge and is as wide as its words (the popup sizes it).
         var body = UiBuilder.Panel("Body", template.Transform, new(0.5f, 0.5f), Vector2.Zero, new(460, 104));
-        body.GetComponent<RectTransform>()!.Stretch();
+        var bodyRt = body.GetComponent<RectTransform>()!;
+        bodyRt.SetAnchors(new(1, 0), new(1, 1));
+        bodyRt.Pivot = new(1, 0.5f);
+        bodyRt.SizeDelta = new(460, 0);
+        body.GetComponent<Image>()!.RaycastTarget = false;
         var pic = UiBuilder.Box("Picture", body.Transform, new(0, 0.5f), new(40, 0), new(84, 84));
         var picImg = pic.AddComponent<Image>();
         picImg.PreserveAspect = true;
         var name = UiBuilder.Label("Name", body.Transform, Phrase.None, UiBuilder.Body, new(0, 0.5f), new(150, 18), new(290, 46), TextAnchor.MiddleLeft, bold: true);
         name.BestFit = true;
+        name.MinFontSize = UiBuilder.Small;
         name.Wrap = false;
         var amount = UiBuilder.Label("Amount", body.Transform, Phrase.None, UiBuilder.Small, new(0, 0.5f), new(150, -24), new(290, 40), TextAnchor.MiddleLeft);
+        amount.BestFit = true;
+        amount.MinFontSize = UiBuilder.Small;
+        amount.Wrap = false;
         var bar = template.AddComponent<BarIndikatorDapatItem>();
         bar.TeksNamaIkan = name;
         bar.TeksJumlah = amount;
@@ -319,6 +328,8 @@ public static class ShellUi
         var owner = column.AddComponent<KembaraDevIndikatorDapatItem>();
         owner.TempatSpawn = column.Transform;
         owner.ObjectSpawn = template;
+        // Confirmations: one toast low in the middle, over every screen and clear of the interaction button.
+        owner.TempatToast = UiBuilder.Box("ToastPlace", HudLayers.Of(canvas, HudLayer.Toasts), new(0.5f, 0), new(0, 36), new(460, 104)).Transform;
         return owner;
     }
 

@@ -61,6 +61,16 @@ public sealed class UiSystem : WorldSystem
     /// <summary>The factor on the fitted scale that shows on a screen of this size (the requested one unless held back).</summary>
     public float EffectiveScale(Vector2 screen) => PixelsPerUnit(screen) / Canvas.ScaleFor(screen);
 
+    /// <summary>
+    /// Measures one line of text at a font size, in the same units (the desktop sets it from its font). Unset, as in
+    /// headless runs, <see cref="TextWidth"/> estimates from the length.
+    /// </summary>
+    public Func<string, float, bool, float>? Measure { get; set; }
+
+    /// <summary>How wide <paramref name="text"/> is on one line at <paramref name="size"/>, for boxes sized to their text.</summary>
+    public float TextWidth(string text, float size, bool bold) =>
+        Measure?.Invoke(text, size, bold) ?? text.Length * size * (bold ? 0.64f : 0.58f);
+
     /// <summary>Draw list of all screen canvases, bottom to top (as of the last layout).</summary>
     public IReadOnlyList<UiDrawItem> DrawList => drawList;
 

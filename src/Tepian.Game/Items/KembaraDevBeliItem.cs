@@ -11,6 +11,7 @@ public sealed class KembaraDevBeliItem : Component
     public const string SoldOutKey = "shop.sold_out";
     public const string NotOwnedKey = "shop.not_owned";
     public const string InBagKey = "shop.in_bag";
+    public const string BoughtKey = "confirm.bought", BoughtDetailKey = "confirm.bought.detail";
 
     public static KembaraDevBeliItem? instance;
 
@@ -112,7 +113,13 @@ public sealed class KembaraDevBeliItem : Component
         }
         var inv = KembaraDevInventory.instance;
         if (inv == null) World.Log.Warning("Shop: no inventory to deliver to");
-        else inv.v_AddItem(ItemYangDiJual[id].NamaItem, 1);
+        else
+        {
+            inv.v_AddItem(ItemYangDiJual[id].NamaItem, 1);
+            var bought = inv.v_GetItemByName(ItemYangDiJual[id].NamaItem);
+            KembaraDevIndikatorDapatItem.instance?.Confirm(Phrase.Of(BoughtKey, ItemWords.Name(World, bought)),
+                Phrase.Of(BoughtDetailKey, new Money(Math.Max(0, bought.HargaBeli)), bought.JumlahItem), bought.IkonItem);
+        }
         v_SetItem(id);
         v_SetDataItem();
     }

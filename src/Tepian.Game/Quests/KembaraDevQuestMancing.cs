@@ -14,6 +14,9 @@ public sealed class KembaraDevQuestMancing : Component
     /// <summary>The most quests active at once.</summary>
     public const int QuestLimit = 3;
 
+    public const string TakenKey = "confirm.quest_taken", TakenDetailKey = "confirm.quest_taken.detail";
+    public const string DoneKey = "confirm.handed_in", DoneDetailKey = "confirm.handed_in.detail";
+
     public static KembaraDevQuestMancing? instance;
 
     public NamaNPC NpcAktifSaatIni;
@@ -60,6 +63,8 @@ public sealed class KembaraDevQuestMancing : Component
                 Active.Add(quest);
                 v_SetQuestStatus(quest.TargetNPC.ToString(), true);
                 v_SaveData();
+                KembaraDevIndikatorDapatItem.instance?.Confirm(Phrase.Of(TakenKey, NpcName(World, quest.TargetNPC)),
+                    Phrase.Of(TakenDetailKey, quest.JumlahTargetItem, ShownName(quest)), quest.TargetIcon ?? quest.NPCIcon);
             }
         }
         v_CheckBarQuest();
@@ -206,7 +211,7 @@ public sealed class KembaraDevQuestMancing : Component
             var fish = cage.v_GetIkanByNama(q.TargetItemName);
             int price = cage.v_GetItemHarga(q.TargetItemName);
             pay = price * need * 2;
-            Pay(pay);
+            Pay(pay, q.TargetNPC);
             for (int i = 0; i < need && i < fish.Count; i++) cage.v_RemoveIkan(fish[i]);
         }
         else
@@ -216,7 +221,7 @@ public sealed class KembaraDevQuestMancing : Component
             // Handed-in bait may have been the last on the hook: the panel and the equipment let go of what ran out.
             inv.v_DrawItem();
             pay = (int)(inv.v_GetItemHarga(q.TargetItemName) * 1.5f * need);
-            Pay(pay);
+            Pay(pay, q.TargetNPC);
         }
         Log.Info($"Quest of {q.TargetNPC} handed in: {need} {q.TargetItemName} for Rp. {pay}");
         v_SetQuestStatus(q.TargetNPC.ToString(), false);
@@ -224,7 +229,8 @@ public sealed class KembaraDevQuestMancing : Component
         return true;
     }
 
-    void Pay(int pay)
+    /// <summary>Pays a handed-in quest, confirmed in the toast with the villager's name and the money.</summary>
+    void Pay(int pay, NamaNPC npc)
     {
         var system = GameSystem.instance;
         if (system != null) system.Info_TambahKoin(pay);
@@ -233,7 +239,7 @@ public sealed class KembaraDevQuestMancing : Component
             Log.Warning("Quest pay: no game system in the scene; the money is stored directly");
             PrefKeys.Duit.Set(World.Prefs, GameSystem.AddClamped(PrefKeys.Duit.Get(World.Prefs), pay));
         }
-        KembaraDevIndikatorDapatItem.instance?.SpawnInfo(Phrase.Value(new Money(pay)), Phrase.None, GambarKoin);
+        KembaraDevIndikatorDapatItem.instance?.Confirm(Phrase.Of(DoneKey, NpcName(World, npc)), Phrase.Of(DoneDetailKey, new Money(pay)), GambarKoin);
         KumpulanSuara.instance?.PanggilSuara(SharedSound.Reward);
     }
 

@@ -14,13 +14,21 @@ public sealed class CanvasSelesai : Component
     public Text? Teks_Score;
     public Text? Teks_Highscore;
     public Text? Teks_Koin_Bonus;
+    /// <summary>The double button's words: what the double claim pays.</summary>
     public Text? Teks_Koin_Double;
+    /// <summary>Under the double button: what the ad does, or, with no bonus to double, how a run earns one.</summary>
+    public Text? Teks_Petunjuk;
     public float KoinSementar;
     public float DapatKoin;
     public UI_Control? Transisi;
     /// <summary>The claim and double buttons: both close once the run has paid.</summary>
     public Button? TombolKlaim;
     public Button? TombolDobel;
+
+    /// <summary>The bonus a run pays for each full hundred of its score.</summary>
+    public const int CoinsPerHundred = 10;
+
+    public const string DoubleKey = "end.double", DoubleNothingKey = "end.double_nothing", DoubleHintKey = "end.double_hint", NoBonusKey = "end.no_bonus";
 
     // A run pays its bonus once, whichever button (or ad answer) comes first.
     bool paid;
@@ -39,10 +47,13 @@ public sealed class CanvasSelesai : Component
         // The bonus is for this run's score: the stored score holds every run before it, and paying on that would
         // pay again for each run ended without playing.
         int score = GameSystem.instance?.SkorRun ?? 0;
-        DapatKoin = score / 100 * 10;
+        DapatKoin = score / 100 * CoinsPerHundred;
         int total = GameSystem.instance?.DataScore ?? 0;
         if (total >= PrefKeys.Score.Get(World.Prefs)) PrefKeys.Score.Set(World.Prefs, total);
         shownCoins = shownScore = shownBest = int.MinValue;
+        // Nothing to double: the button says so by standing pale, and the hint tells how a run earns coins.
+        if (TombolDobel != null) TombolDobel.Interactable = !paid && DapatKoin > 0;
+        PhraseText.Show(Teks_Petunjuk, DapatKoin > 0 ? Phrase.Of(DoubleHintKey) : Phrase.Of(NoBonusKey, new Money(CoinsPerHundred)));
     }
 
     protected override void Update()
@@ -52,8 +63,8 @@ public sealed class CanvasSelesai : Component
         if (coins != shownCoins)
         {
             shownCoins = coins;
-            PhraseText.Show(Teks_Koin_Bonus, Phrase.Value(coins));
-            PhraseText.Show(Teks_Koin_Double, Phrase.Value(coins));
+            PhraseText.Show(Teks_Koin_Bonus, Phrase.Value(new Money(coins)));
+            PhraseText.Show(Teks_Koin_Double, DapatKoin > 0 ? Phrase.Of(DoubleKey, new Money(coins * 2)) : Phrase.Of(DoubleNothingKey));
         }
         int score = GameSystem.instance?.SkorRun ?? 0;
         if (score != shownScore) { shownScore = score; PhraseText.Show(Teks_Score, Phrase.Value(score)); }

@@ -89,7 +89,9 @@ public class DeliveryQuestTests
         Assert.Equal(600, f.Money);   // 150 (the last Nila) x 2 x 2
         Assert.Equal(["Patin:50", "Nila:150"], f.CageNames());
         Assert.False(f.Quests.TombolAcc!.ActiveSelf);
-        Assert.Contains(f.World.FindObjectsOfType<BarIndikatorDapatItem>(), b => b.TeksNamaIkan!.Value == "Rp 600");
+        var toast = KembaraDevIndikatorDapatItem.instance!.Toast!.GetComponent<BarIndikatorDapatItem>()!;
+        Assert.Equal("Quest done for Mba Kenanga", toast.TeksNamaIkan!.Value);
+        Assert.Equal("+Rp 600", toast.TeksJumlah!.Value);
 
         f.Do(() => { f.Quests.v_CheckNPCQuest(NamaNPC.BangKakap); f.Quests.v_NPC_QuestSelesai(); });
         Assert.Equal(600 + 112, f.Money);   // 25 x 1.5 x 3 = 112.5, truncated

@@ -71,7 +71,9 @@ public class ShellSceneTests
     {
         var d = InGame(gained: score, duit: 7, earlier: 5000);
         EndTheRun(d);
-        Assert.Equal(bonus.ToString("#,0", System.Globalization.CultureInfo.InvariantCulture), d.Find("Bonus").GetComponent<Text>()!.Value);
+        Assert.Equal("Rp " + bonus.ToString("#,0", System.Globalization.CultureInfo.InvariantCulture), d.Find("Bonus").GetComponent<Text>()!.Value);
+        Assert.Equal(bonus > 0 ? "Double: Rp " + (2 * bonus).ToString("#,0", System.Globalization.CultureInfo.InvariantCulture) : "Double", CanvasSelesai.instance!.Teks_Koin_Double!.Value);
+        Assert.Equal(bonus > 0, d.Find("DoubleButton").GetComponent<Button>()!.Interactable); // nothing to double, no ad
         d.Click("ClaimButton");
         Assert.Equal(7 + bonus, d.World.Prefs.GetInt("duit"));
         Assert.False(d.Find("ClaimButton").GetComponent<Button>()!.Interactable, "one payout per run");
@@ -86,8 +88,11 @@ public class ShellSceneTests
     {
         var d = InGame(earlier: 5000, duit: 7);
         EndTheRun(d);
-        Assert.Equal("0", d.Find("Bonus").GetComponent<Text>()!.Value);
+        Assert.Equal("Rp 0", d.Find("Bonus").GetComponent<Text>()!.Value);
+        Assert.Equal("0", d.Find("Score").GetComponent<Text>()!.Value);
         Assert.Equal("5,000", d.Find("Best").GetComponent<Text>()!.Value);
+        Assert.Equal("Every 100 points in a run earn Rp 10 of bonus", d.Find("DoubleHint").GetComponent<Text>()!.Value);
+        Assert.Equal("Double", CanvasSelesai.instance!.Teks_Koin_Double!.Value);
         d.Click("ClaimButton");
         Assert.Equal(7, d.World.Prefs.GetInt("duit"));
     }

@@ -49,6 +49,8 @@ public sealed class VillageDayTests
         int buys = BuyUntilSoldOut(run, Float);
         Assert.True(buys > 1, "the float sold out at once");
         Assert.Equal(money - buys * price, run.Money);
+        // Each purchase is confirmed over the shop screen, in one toast that the next purchase takes over.
+        Assert.Equal(("Bought: Cork Float", $"Rp {price} paid · {inv.v_GetJumlahItem(Float)} in your bag"), Toast(run));
         d.Tap(Key.Escape);
 
         // Quest: E at a board that offers one.
@@ -61,6 +63,9 @@ public sealed class VillageDayTests
         var quest = Assert.Single(quests._QuestActive.list);
         Assert.True(quest.IsTargetIkan, "this seed's quest should ask for a fish");
         string wanted = quest.TargetItemName;
+        var strings = w.GetSystem<Strings>();
+        string villager = strings.Text(KembaraDevQuestMancing.NpcName(w, quest.TargetNPC));
+        Assert.Equal(($"New quest from {villager}", $"Bring {quest.JumlahTargetItem} × {strings.Text(FishWords.Name(w, wanted, isItem: false))}"), Toast(run));
 
         // The bait this fish likes best: worms if it takes them, else bought at the bait shop.
         var bait = BestBaitFor(wanted);
@@ -99,6 +104,7 @@ public sealed class VillageDayTests
         d.Host.RunUntil(() => quests.TombolAcc!.ActiveSelf, 60, "the hand-in button");
         d.Tap(Key.E);
         Assert.Equal(before + expected, run.Money);
+        Assert.Equal(($"Quest done for {villager}", "+" + strings.Money(expected)), Toast(run));
         Assert.Equal(had - quest.JumlahTargetItem, run.Cage.v_GetJumlahIkanByName(wanted));
         Assert.Empty(quests._QuestActive.list);
 
@@ -111,6 +117,15 @@ public sealed class VillageDayTests
         Assert.True(landed >= quest.JumlahTargetItem);
         Assert.Equal(landed + "x", card.TeksJumlahDapat!.Value);
         Assert.Equal(run.W.GetSystem<Strings>().Weight(PrefKeys.BeratIkan(wanted).Get(prefs)), card.TeksBerat!.Value);
+    }
+
+    /// <summary>What the one confirmation toast says (there is never a second).</summary>
+    static (string title, string detail) Toast(GameRun run)
+    {
+        var toasts = run.W.FindObjectsOfType<BarIndikatorDapatItem>().FindAll(b => b.Slide == false);
+        var toast = Assert.Single(toasts);
+        Assert.Same(KembaraDevIndikatorDapatItem.instance!.Toast, toast.GameObject);
+        return (toast.TeksNamaIkan!.Value, toast.TeksJumlah!.Value);
     }
 
     /// <summary>In the open shop, buys <paramref name="item"/> until its row says it is sold out; returns how many were bought.</summary>
