@@ -326,17 +326,25 @@ public class PreferenceStoreTests
         {
             case "file where the folder goes": File.WriteAllText(folder, "not a folder"); break;
             case "file above the folder": File.WriteAllText(folder, "not a folder"); folder = Path.Combine(folder, "tepian"); break;
-            case "full disk": Directory.CreateDirectory(folder); File.CreateSymbolicLink(Path.Combine(folder, "prefs.json.tmp"), "/dev/full"); break;
+            case "full disk": Directory.CreateDirectory(folder); FillDisk(Path.Combine(folder, "prefs.json")); break;
             default: Directory.CreateDirectory(Path.Combine(folder, "prefs.json.tmp")); break;
         }
         return Path.Combine(folder, "prefs.json");
+    }
+
+    // The write goes to a device that takes no bytes, as a full disk does.
+    static void FillDisk(string path)
+    {
+        var link = new FileInfo(path + ".tmp");
+        if (link.Exists || link.LinkTarget != null) link.Delete();
+        File.CreateSymbolicLink(link.FullName, "/dev/full");
     }
 
     static void ClearFault(string root, string fault)
     {
         var folder = Path.Combine(root, "data");
         if (File.Exists(folder)) File.Delete(folder);
-        else if (fault == "full disk") File.Delete(Path.Combine(folder, "prefs.json.tmp"));
+        else if (fault == "full disk") new FileInfo(Path.Combine(folder, "prefs.json.tmp")).Delete();
         else Directory.Delete(Path.Combine(folder, "prefs.json.tmp"));
     }
 
@@ -356,7 +364,7 @@ public class PreferenceStoreTests
 
         // Nothing changes: nothing is tried before the timer runs out, then it is tried once more. (A write to the full
         // disk takes its link away with the part-written copy, so the disk is filled again.)
-        if (fault == "full disk") File.CreateSymbolicLink(path + ".tmp", "/dev/full");
+        if (fault == "full disk") FillDisk(path);
         host.RunFrames((int)(store.RetrySeconds * 60) - 2);
         Assert.Equal(1, store.FailedSaveCount);
         host.RunFrames(3);
