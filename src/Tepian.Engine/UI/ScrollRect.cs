@@ -77,6 +77,28 @@ public sealed class ScrollRect : Component, IScrollHandler, IBeginDragHandler, I
 
     public float HorizontalNormalizedPosition { get => NormalizedPosition.X; set => NormalizedPosition = new Vector2(value, NormalizedPosition.Y); }
 
+    /// <summary>
+    /// Scrolls the least that brings <paramref name="box"/> (canvas units, as of the last layout, a part of the content)
+    /// wholly into the viewport, with <paramref name="margin"/> to spare where the content allows.
+    /// </summary>
+    public void ShowInView(Rect box, float margin = 12f)
+    {
+        if (Content == null || View is not { } view) return;
+        var v = view.CanvasRect;
+        var off = ScrollOffset;
+        if (Vertical)
+        {
+            if (box.Min.Y < v.Min.Y + margin) off.Y += v.Min.Y + margin - box.Min.Y;          // below: the content moves up
+            else if (box.Max.Y > v.Max.Y - margin) off.Y -= box.Max.Y - (v.Max.Y - margin);
+        }
+        if (Horizontal)
+        {
+            if (box.Max.X > v.Max.X - margin) off.X += box.Max.X - (v.Max.X - margin);
+            else if (box.Min.X < v.Min.X + margin) off.X -= v.Min.X + margin - box.Min.X;
+        }
+        SetOffset(off);
+    }
+
     void SetOffset(Vector2 offset)
     {
         if (Content == null) return;

@@ -7,7 +7,8 @@ namespace Tepian.Game;
 /// A gamepad's way through the screens: the d-pad or the left stick moves a visible focus between the controls of the
 /// top open screen (or, with <see cref="Roam"/>, of the whole screen while none is open: the title screen), to the
 /// nearest one that way; A presses the focused button or flips the focused toggle, left and right move a focused
-/// slider. Held, a direction repeats. The <see cref="Ring"/> frames the focus while the pad is the device in use; a key
+/// slider. Held, a direction repeats; a list scrolls to the control the focus moves to, and with no control that way
+/// the screen's list scrolls a step. The <see cref="Ring"/> frames the focus while the pad is the device in use; a key
 /// or the mouse hides it. One per scene.
 /// </summary>
 public sealed class PadFocus : Component
@@ -19,6 +20,8 @@ public sealed class PadFocus : Component
     /// <summary>How far the ring stands off the control's edge (reference units).</summary>
     public float RingMargin = 10f;
     public float RepeatDelay = 0.4f, RepeatEvery = 0.13f;
+    /// <summary>How far a list scrolls per step when no control lies the way pressed (reference units).</summary>
+    public float ScrollStep = 160f;
 
     [NonSerialized] readonly List<Selectable> candidates = [];
     [NonSerialized] Transform? scope;
@@ -48,6 +51,7 @@ public sealed class PadFocus : Component
             return;
         }
         var now = top?.Transform;
+        bool shown = Focused != null; // the press that brings the ring up only shows where it is
         if (!scoped || now != scope)
         {
             if (scoped && scope == null) roamFocus = Focused;   // leaving the open screen for a screen over it
@@ -61,7 +65,7 @@ public sealed class PadFocus : Component
             Collect();
             SetFocus(First());
         }
-        if (!keys.IsSuspended) Steer(keys);
+        if (!keys.IsSuspended && (shown || Focused == null)) Steer(keys);
         ShowRing();
     }
 
@@ -110,6 +114,9 @@ public sealed class PadFocus : Component
             SetFocus(next);
             KumpulanSuara.instance?.PanggilSuara(SharedSound.ButtonClick);
         }
+        // No control that way: a list of the screen without controls of its own (the encyclopedia) scrolls a step.
+        else if (scope != null && scope.GameObject.GetComponentInChildren<ScrollRect>() is { } list)
+            list.ScrollOffset -= new Vector2(dir.X * -ScrollStep, dir.Y * ScrollStep);
     }
 
     static void Press(Selectable s)
@@ -121,7 +128,7 @@ public sealed class PadFocus : Component
         }
     }
 
-    /// <summary>The controls that can take the focus now: shown, interactable, inside the scope and not scrolled out of view.</summary>
+    /// <summary>The controls that can take the focus now: shown, interactable, inside the scope and not clipped away (but for a list's).</summary>
     void Collect()
     {
         candidates.Clear();
@@ -133,7 +140,8 @@ public sealed class PadFocus : Component
             if (s == null || candidates.Contains(s)) continue;
             if (!s.IsInteractable || !s.IsActiveAndEnabled) continue;
             if (scope != null && !s.Transform.IsChildOf(scope)) continue;
-            if (!item.Clip.Contains(item.Rect.Center)) continue;
+            // Scrolled out of view, a list's control still takes the focus: the list scrolls to it.
+            if (!item.Clip.Contains(item.Rect.Center) && s.GetComponentInParent<ScrollRect>() == null) continue;
             candidates.Add(s);
         }
     }
@@ -186,7 +194,9 @@ public sealed class PadFocus : Component
         if (Focused == s) return;
         if (Focused != null && EngineObject.Exists(Focused)) Focused.Focused = false;
         Focused = s;
-        if (s != null) s.Focused = true;
+        if (s == null) return;
+        s.Focused = true;
+        s.GetComponentInParent<ScrollRect>()?.ShowInView(Box(s));
     }
 
     void ShowRing()

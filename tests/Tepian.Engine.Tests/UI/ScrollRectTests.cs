@@ -57,6 +57,20 @@ public class ScrollRectTests
         Assert.Equal(0, scroll.ScrollOffset.Y, 0.01f);
     }
 
+    [Theory]
+    [InlineData(5, 0, 312)]     // below the view: scrolled up just enough, with the margin
+    [InlineData(1, 700, 88)]    // above it: scrolled down until its top shows
+    [InlineData(9, 0, 700)]     // the last row: as far as the content goes
+    [InlineData(1, 0, 0)]       // in view already: left where it is
+    public void ShowInView_scrolls_the_least_that_brings_a_row_into_view(int row, float from, float expected)
+    {
+        var (f, scroll, _, rows, _) = Build(10);
+        scroll.ScrollOffset = new Vector2(0, from);
+        f.Frames();
+        scroll.ShowInView(rows[row].GetComponent<RectTransform>()!.CanvasRect);
+        Assert.Equal(expected, scroll.ScrollOffset.Y, 0.01f);
+    }
+
     [Fact]
     public void Drag_over_rows_scrolls_clamps_and_does_not_click()
     {

@@ -73,4 +73,22 @@ public class GamepadTests
         d.Tap(Key.V);
         Assert.False(ring.ActiveSelf);
     }
+
+    [Fact]
+    public void The_first_pad_press_shows_the_ring_where_it_is_and_a_list_without_controls_scrolls_a_step()
+    {
+        var d = new SceneDriver(3).Load(Content.GameScene.Name);
+        d.Host.RunFrames(60);
+        d.Click("EncyclopediaButton");
+        var focus = d.World.FindObjectOfType<PadFocus>()!;
+        var list = d.Find("CanvasIkanPedia").GetComponentInChildren<ScrollRect>()!;
+        d.TapPad(PadButton.DpadDown);
+        Assert.Equal("CloseButton", focus.Focused?.GameObject.Name);
+        Assert.Equal(0, list.ScrollOffset.Y);
+        d.TapPad(PadButton.DpadDown);
+        d.TapPad(PadButton.DpadDown);
+        Assert.Equal(2 * focus.ScrollStep, list.ScrollOffset.Y, 0.01f);
+        d.TapPad(PadButton.DpadUp);
+        Assert.Equal(focus.ScrollStep, list.ScrollOffset.Y, 0.01f);
+    }
 }
