@@ -59,6 +59,12 @@ public sealed class MapKameraGerak : Component
         var screen = World.ScreenSize;
         Max = screen.X * PanWidth;
         if (slider != null && input.MouseWheel != 0) slider.Value -= input.MouseWheel * LangkahRoda;
+        // The pad's right stick pans: at full tilt half the view's height a second, whatever the zoom.
+        if (cam != null && input.LookStick != Vector2.Zero)
+        {
+            float speed = (CamMap?.OrthographicSize ?? Tinggi) * World.Time.UnscaledDeltaTime;
+            Place(cam.Position + new Vector3(input.LookStick.X, 0, input.LookStick.Y) * speed);
+        }
         if (input.GetMouseButtonDown(MouseButton.Left))
         {
             Set = input.MousePosition.X;

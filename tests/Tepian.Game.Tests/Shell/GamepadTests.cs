@@ -91,4 +91,22 @@ public class GamepadTests
         d.TapPad(PadButton.DpadUp);
         Assert.Equal(focus.ScrollStep, list.ScrollOffset.Y, 0.01f);
     }
+
+    [Fact]
+    public void The_pad_opens_the_map_pans_it_with_the_right_stick_and_closes_it_with_B()
+    {
+        var d = new SceneDriver(3).Load(Content.GameScene.Name);
+        d.Host.RunFrames(60);
+        d.TapPad(PadButton.DpadUp);
+        var map = d.World.FindObjectOfType<MapKameraGerak>()!;
+        Assert.True(MapKameraGerak.MapOpen(d.World));
+        var before = map.cam!.Position;
+        d.Host.Script.LookStick = new(1, 0);
+        d.Host.RunFrames(20);
+        d.Host.Script.LookStick = default;
+        Assert.True(map.cam.Position.X > before.X + 1, $"the map did not pan right: {before} -> {map.cam.Position}");
+        Assert.Equal(before.Z, map.cam.Position.Z, 0.01f);
+        d.TapPad(PadButton.B);
+        Assert.False(MapKameraGerak.MapOpen(d.World));
+    }
 }
