@@ -141,11 +141,11 @@ public static class KillBench
         return new Progress(PrefKeys.Score.Get(store), landings, cage, bait);
     }
 
-    static string DotnetHost() =>
+    internal static string DotnetHost() =>
         Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
 
     /// <summary>The desktop build of the same configuration as this bench, found from the repository root.</summary>
-    static string? DesktopBuild()
+    internal static string? DesktopBuild()
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
         while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Tepian.slnx"))) dir = dir.Parent;

@@ -24,6 +24,7 @@ public static class Program
         ("fuzz", () => Run("SaveFuzzBench")),
         ("netfaults", () => Run("NetworkFaultBench")),
         ("kills", () => Run("KillBench")),
+        ("headless", () => Run("HeadlessBench")),
     ];
 
     public static int Main(string[] args)

@@ -62,6 +62,7 @@ public static class Program
         world.LoadSceneNow(scene);
         using var quit = new QuitSignal(world);
         int frame = 0;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         while (!quit.Requested && (options.Frames == null || frame < options.Frames))
         {
             ScriptedClicks.Place(world, options.At, frame);
@@ -70,8 +71,9 @@ public static class Program
             if (!host.Step(1f / 60f)) break;
             frame++;
         }
+        double seconds = clock.Elapsed.TotalSeconds;
         host.Shutdown();
-        world.Log.Info($"Ran {frame} frames headless");
+        world.Log.Info($"Ran {frame} frames headless in {seconds:F2} s: {frame / Math.Max(seconds, 1e-9):F0} frames/s, {seconds * 1e6 / Math.Max(frame, 1):F1} us per frame");
         return demo is { Failed: true } ? 1 : 0;
     }
 

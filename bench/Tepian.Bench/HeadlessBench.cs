@@ -1,0 +1,78 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Tepian.Content;
+using Tepian.Engine;
+
+namespace Tepian.Bench;
+
+/// <summary>
+/// The desktop build's own headless loop, run as its own process the way a player or CI runs it
+/// (<c>--headless --scene Game --frames 20000 --mute</c>; it reports its frames per second over its frames), against the
+/// same scene stepped in this process in the same run, as <c>bench -- game</c> steps it: over the first 20,000 frames
+/// after the load (what the desktop counts, warm-up included) and over 3,000 frames after those.
+/// Target: the desktop build at 20,000 frames per second or more on a quiet machine.
+/// Run: dotnet run -c Release --project bench/Tepian.Bench -- headless   (build the desktop in Release first)
+/// </summary>
+public static partial class HeadlessBench
+{
+    const int Frames = 20_000, SteadyFrames = 3_000, Runs = 3;
+
+    [GeneratedRegex(@"Ran (\d+) frames headless in ([\d.]+) s: (\d+) frames/s")]
+    private static partial Regex RanLine();
+
+    public static void Run()
+    {
+        Console.WriteLine("Headless Game scene: the desktop build's loop against the same scene stepped in this process");
+        var host = new HeadlessHost(3);
+        GameContent.Install(host.World);
+        host.World.GetSystem<AudioSystem>().Muted = true;
+        host.LoadScene(GameScene.Name);
+        var sw = Stopwatch.StartNew();
+        host.RunFrames(Frames);
+        double first = sw.Elapsed.TotalSeconds;
+        sw.Restart();
+        host.RunFrames(SteadyFrames);
+        double steady = sw.Elapsed.TotalSeconds / SteadyFrames;
+        Console.WriteLine($"  in this process:   {Frames / first,7:F0} frames/s over the first {Frames} frames, " +
+                          $"{1 / steady,7:F0} frames/s ({steady * 1e6:F1} us) after them");
+
+        var desktop = KillBench.DesktopBuild();
+        if (desktop == null)
+        {
+            Console.WriteLine("  the desktop build was not found; build it first (dotnet build -c Release Tepian.slnx)");
+            return;
+        }
+        using var data = new Tepian.Testing.TempFolder();
+        double best = 0;
+        for (int run = 1; run <= Runs; run++)
+        {
+            var psi = new ProcessStartInfo(KillBench.DotnetHost(), [desktop, "--headless", "--scene", GameScene.Name,
+                "--frames", Frames.ToString(CultureInfo.InvariantCulture), "--seed", "3", "--mute", "--data-dir", data.Path])
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            var wall = Stopwatch.StartNew();
+            using var p = Process.Start(psi)!;
+            p.ErrorDataReceived += (_, _) => { };
+            p.BeginErrorReadLine();
+            string output = p.StandardOutput.ReadToEnd();
+            p.WaitForExit();
+            var m = RanLine().Match(output);
+            if (p.ExitCode != 0 || !m.Success)
+            {
+                Console.WriteLine($"  desktop run {run}: exit code {p.ExitCode}, no frame count in its output");
+                continue;
+            }
+            double fps = double.Parse(m.Groups[3].Value, CultureInfo.InvariantCulture);
+            best = Math.Max(best, fps);
+            Console.WriteLine($"  desktop run {run}:   {fps,7:F0} frames/s over its {m.Groups[1].Value} frames " +
+                              $"({m.Groups[2].Value} s stepping, {wall.Elapsed.TotalSeconds:F2} s with start-up)");
+        }
+        if (best > 0)
+            Console.WriteLine($"  desktop best {best:F0} frames/s: x{best * first / Frames:F2} this process's first {Frames} frames" +
+                              (best < 20_000 ? "  (below 20,000)" : ""));
+    }
+}
