@@ -19,6 +19,9 @@ public sealed class PhysicsWorld : WorldSystem
     /// <summary>Contacts closer than this count as touching (metres).</summary>
     public const float ContactOffset = 0.01f;
     const float Slop = 0.005f;
+    // A moving volume over more grid columns than this (a big trigger zone) is checked against every query instead of
+    // being written into each of its columns every step: there are few of them, and they cost the grid the most.
+    const int MoverMaxCells = 9;
 
     public Vector3 Gravity = new(0, -9.81f, 0);
 
@@ -289,7 +292,7 @@ public sealed class PhysicsWorld : WorldSystem
         {
             int i = movers[k];
             if (!shapes[i].Valid) continue;
-            if (!dynamicGrid.Fits(swept[i])) large.Add(i);
+            if (!dynamicGrid.Fits(swept[i], MoverMaxCells)) large.Add(i);
             else dynamicGrid.Add(i, swept[i]);
         }
         // Their entries in the static grid are stale; the box tests drop what those entries bring.
@@ -305,21 +308,20 @@ public sealed class PhysicsWorld : WorldSystem
         candidates.Clear();
         if (++stamp == int.MaxValue) { Array.Clear(stamps); stamp = 1; }
         var mn = b.Min; var mx = b.Max;
-        int x0 = staticGrid.Cell(mn.X), y0 = staticGrid.Cell(mn.Y), z0 = staticGrid.Cell(mn.Z);
-        int x1 = staticGrid.Cell(mx.X), y1 = staticGrid.Cell(mx.Y), z1 = staticGrid.Cell(mx.Z);
-        long cellsToVisit = (long)(x1 - x0 + 1) * (y1 - y0 + 1) * (z1 - z0 + 1);
+        int x0 = staticGrid.Cell(mn.X), z0 = staticGrid.Cell(mn.Z);
+        int x1 = staticGrid.Cell(mx.X), z1 = staticGrid.Cell(mx.Z);
+        long cellsToVisit = (long)(x1 - x0 + 1) * (z1 - z0 + 1);
         if (cellsToVisit > colliders.Count)
         {
             for (int i = 0; i < colliders.Count; i++) Add(i);
             return;
         }
         for (int x = x0; x <= x1; x++)
-            for (int y = y0; y <= y1; y++)
-                for (int z = z0; z <= z1; z++)
-                {
-                    AddAll(staticGrid.Get(x, y, z));
-                    AddAll(dynamicGrid.Get(x, y, z));
-                }
+            for (int z = z0; z <= z1; z++)
+            {
+                AddAll(staticGrid.Get(x, z));
+                AddAll(dynamicGrid.Get(x, z));
+            }
         for (int k = 0; k < large.Count; k++) Add(large[k]);
     }
 

@@ -3,13 +3,15 @@ using System.Numerics;
 namespace Tepian.Engine;
 
 /// <summary>
-/// A uniform grid over all of space, stored as a spatial hash: each cell maps to one of a fixed number of buckets, and
-/// the items of a rebuild are laid out bucket by bucket in one array (a counting sort). Cells that share a bucket only add
+/// A uniform grid of square columns over the ground plane (x, z), stored as a spatial hash: each column maps to one of a
+/// fixed number of buckets, and the items of a rebuild are laid out bucket by bucket in one array (a counting sort).
+/// Columns, not cubes: the world is wide and shallow, so a tall box (a big trigger zone, a ray straight down) visits a
+/// few columns instead of a stack of cells. Columns that share a bucket, and items above or below in a column, only add
 /// candidates that the caller's box test drops. Rebuilding allocates nothing once the arrays have grown to the scene.
 /// </summary>
 internal sealed class SpatialGrid
 {
-    /// <summary>Items spanning more cells than this go to the caller's "large" list instead.</summary>
+    /// <summary>Items spanning more columns than this go to the caller's "large" list instead.</summary>
     public const int MaxCellsPerItem = 256;
     const int Limit = 1 << 20;
 
@@ -33,11 +35,11 @@ internal sealed class SpatialGrid
     int CellCount(in Bounds b)
     {
         var mn = b.Min; var mx = b.Max;
-        long n = (long)(Cell(mx.X) - Cell(mn.X) + 1) * (Cell(mx.Y) - Cell(mn.Y) + 1) * (Cell(mx.Z) - Cell(mn.Z) + 1);
+        long n = (long)(Cell(mx.X) - Cell(mn.X) + 1) * (Cell(mx.Z) - Cell(mn.Z) + 1);
         return n > MaxCellsPerItem ? int.MaxValue : (int)n;
     }
 
-    public bool Fits(in Bounds b) => CellCount(b) <= MaxCellsPerItem;
+    public bool Fits(in Bounds b, int maxCells = MaxCellsPerItem) => CellCount(b) <= maxCells;
 
     public void Begin()
     {
@@ -57,7 +59,7 @@ internal sealed class SpatialGrid
         pendingRefs += CellCount(b);
     }
 
-    static int Hash(int x, int y, int z) => (x * 73856093) ^ (y * 19349663) ^ (z * 83492791);
+    static int Hash(int x, int z) => (x * 73856093) ^ (z * 83492791);
 
     public void End()
     {
@@ -77,22 +79,21 @@ internal sealed class SpatialGrid
     {
         ref readonly var bounds = ref pendingBounds[k];
         var mn = bounds.Min; var mx = bounds.Max;
-        int x0 = Cell(mn.X), y0 = Cell(mn.Y), z0 = Cell(mn.Z), x1 = Cell(mx.X), y1 = Cell(mx.Y), z1 = Cell(mx.Z);
+        int x0 = Cell(mn.X), z0 = Cell(mn.Z), x1 = Cell(mx.X), z1 = Cell(mx.Z);
         int item = pendingItems[k];
         for (int x = x0; x <= x1; x++)
-            for (int y = y0; y <= y1; y++)
-                for (int z = z0; z <= z1; z++)
-                {
-                    int b = Hash(x, y, z) & mask;
-                    if (fill) entries[--bucketStart[b]] = item;
-                    else bucketStart[b]++;
-                }
+            for (int z = z0; z <= z1; z++)
+            {
+                int b = Hash(x, z) & mask;
+                if (fill) entries[--bucketStart[b]] = item;
+                else bucketStart[b]++;
+            }
     }
 
-    /// <summary>The items of the bucket holding this cell (a superset of the cell's items).</summary>
-    public ReadOnlySpan<int> Get(int x, int y, int z)
+    /// <summary>The items of the bucket holding this column (a superset of the column's items).</summary>
+    public ReadOnlySpan<int> Get(int x, int z)
     {
-        int b = Hash(x, y, z) & mask;
+        int b = Hash(x, z) & mask;
         int start = bucketStart[b], end = bucketStart[b + 1];
         return new ReadOnlySpan<int>(entries, start, end - start);
     }
