@@ -10,29 +10,13 @@ public sealed class HideWhileOpen : Component
 {
     public CanvasGroup[] Groups = [];
 
-    [NonSerialized] float[] alphas = [];
-
     protected override void OnEnable()
     {
-        alphas = new float[Groups.Length];
-        for (int i = 0; i < Groups.Length; i++)
-        {
-            var g = Groups[i];
-            if (g == null) continue;
-            alphas[i] = g.Alpha;
-            g.Alpha = 0;
-            g.BlocksRaycasts = false;
-        }
+        foreach (var g in Groups) if (g != null) StepAside.Of(g).Hold(this);
     }
 
     protected override void OnDisable()
     {
-        for (int i = 0; i < Groups.Length && i < alphas.Length; i++)
-        {
-            var g = Groups[i];
-            if (g == null) continue;
-            g.Alpha = alphas[i];
-            g.BlocksRaycasts = true;
-        }
+        foreach (var g in Groups) if (g != null) StepAside.Of(g).Release(this);
     }
 }

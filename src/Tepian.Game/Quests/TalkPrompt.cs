@@ -32,15 +32,20 @@ public sealed class TalkPrompt : Component
         // The press that hands a delivery in does not also start a talk: the prompt comes back once E is let go.
         if (show && Button != null && !Button.ActiveSelf && World.GetSystem<KeyMap>() is var keys && (keys.Held(KeyAction.Interact) || keys.Up(KeyAction.Interact))) show = false;
         if (Button != null && Button.ActiveSelf != show) Button.SetActive(show);
-        // Only as a talk starts and ends: between them the HUD's group is others' too (the map hides it).
+        // Only as a talk starts and ends; the map may hold the same groups aside meanwhile, and keeps them so.
         bool talking = DataPermanent.IsLagiNgobrol;
-        if (Hud != null && talking != hidHud)
+        if (talking != hidHud)
         {
             hidHud = talking;
-            Hud.Alpha = talking ? 0f : 1f;
-            Hud.BlocksRaycasts = !talking;
-            foreach (var g in AlsoHidden) if (g != null) g.Alpha = talking ? 0f : 1f;
+            if (Hud != null) Aside(Hud, talking);
+            foreach (var g in AlsoHidden) if (g != null) Aside(g, talking);
         }
+    }
+
+    void Aside(CanvasGroup group, bool hide)
+    {
+        if (hide) StepAside.Of(group).Hold(this);
+        else StepAside.Of(group).Release(this);
     }
 
     [NonSerialized] bool hidHud;

@@ -263,4 +263,38 @@ public class StoryQuestSceneTests
         Assert.Equal(1, s.Quests.QuestSelesai);
         Assert.Equal("BangBaung ..., BangBawal ..., BangGurame ..., MbaKenanga ...", s.Marks());
     }
+
+    [Fact]
+    public void The_map_opened_during_a_talk_keeps_the_HUD_names_and_hints_hidden_until_both_are_over()
+    {
+        using var run = GameRun.Start(5);
+        var s = new Story(run);
+        var d = run.D;
+        var w = run.W;
+        var layers = new[] { HudLayer.Labels, HudLayer.Hud, HudLayer.Hints }.Select(l => HudLayers.Of(d.Find("BagButton").Transform, l).GetComponent<CanvasGroup>()!).ToArray();
+        void Hidden(bool hidden, string when)
+        {
+            d.Host.RunFrames(2);
+            Assert.True(layers.All(g => g.Alpha == (hidden ? 0f : 1f)), $"{when}: the HUD's layers are {string.Join(", ", layers.Select(g => g.Alpha))}");
+            Assert.Equal(!hidden, Steps.UnderPointer(d.Find("BagButton")));
+        }
+
+        // Talk, open the map, close it: the talk still holds the HUD aside.
+        s.WalkUpTo(NamaNPC.BangTongkol);
+        d.Tap(Key.E);
+        Hidden(true, "talking");
+        d.Tap(Key.M);
+        Hidden(true, "the map over the talk");
+        d.Tap(Key.M);
+        Hidden(true, "the map closed, the talk going on");
+
+        // Open it again and let the talk end underneath: the names stay off the map until it closes.
+        d.Tap(Key.M);
+        s.Dialogue.GetComponent<Conversation>()!.Stop();
+        d.Host.RunFrames(2);
+        Assert.False(DataPermanent.IsLagiNgobrol);
+        Hidden(true, "the talk over under the map");
+        d.Tap(Key.M);
+        Hidden(false, "both over");
+    }
 }
