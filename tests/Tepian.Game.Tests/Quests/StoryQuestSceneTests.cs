@@ -180,7 +180,7 @@ public class StoryQuestSceneTests
         Assert.Equal("Target : 0/2", s.Quests.Text_info_Target!.Value);
         int reward = s.Quests.QuestRewards;
         Assert.InRange(reward, quest.Rewards[0], quest.Rewards[1] - 1);
-        Assert.Equal($"{reward} Koin", s.Quests.Teks_info_Reward!.Value);
+        Assert.Equal($"{reward} coins", s.Quests.Teks_info_Reward!.Value);
 
         s.FishUntilThePhaseIsDone();
         s.SeeStepDone(1);
