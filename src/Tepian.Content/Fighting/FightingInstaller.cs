@@ -16,6 +16,7 @@ public static class FightingInstaller
         // One display of hit numbers serves the player and everything it hits.
         var numbers = s.Player.Controller.TeksDamage ??= Numbers(s.Layer(HudLayer.Popups));
         FightField.Build(s.World, s.Place, tables, s.Layer(HudLayer.Labels), numbers);
+        s.Layer(HudLayer.Labels).GameObject.AddComponent<HealthLabelsApart>(); // children, biters and props hit together
     }
 
     static DamageNumbers Numbers(Transform layer)

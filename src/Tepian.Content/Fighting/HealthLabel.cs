@@ -52,6 +52,7 @@ public static class HealthLabel
         follow.Target = owner.Transform;
         follow.WorldOffset = new Vector3(0, height, 0);
         follow.MaxDistance = 40f;
+        follow.KeepInside = Interaction.NameTagKeepInside; // never under the HUD's columns and top row
 
         var label = go.AddComponent<SIstemInfoDarah>();
         label.TeksNama = name;

@@ -82,14 +82,15 @@ public static class Interaction
     }
 
     /// <summary>
+    /// Where name tags and health labels may go (reference units in from each edge): clear of the money, health and
+    /// gear column on the left, the view and top buttons on the right, the top row and the interaction button at the bottom.
+    /// </summary>
+    public static readonly Padding NameTagKeepInside = new(left: 440, right: 200, top: 150, bottom: 300);
+
+    /// <summary>
     /// A pill with a name over a villager's head, drawn under the HUD controls and the screens; with a range it shows
     /// only while the camera is that close, so a busy market does not fill the screen with names.
     /// </summary>
-    /// <summary>
-    /// Where name tags may go (reference units in from each edge): clear of the money, health and gear column on the
-    /// left, the view and top buttons on the right, the top row and the interaction button at the bottom.
-    /// </summary>
-    public static readonly Padding NameTagKeepInside = new(left: 440, right: 200, top: 150, bottom: 300);
 
     public static GameObject NameTag(Transform hudCanvas, string objectName, Phrase text, Transform target, float range = 0f)
     {

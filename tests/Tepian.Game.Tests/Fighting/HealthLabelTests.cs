@@ -82,4 +82,27 @@ public class HealthLabelTests
         data.SetData(1, 1);
         Assert.Equal("", data.InfoObject!.TeksNama!.Value);
     }
+
+    [Fact]
+    public void Labels_hit_together_show_the_nearest_where_they_would_overlap_and_all_once_they_stand_apart()
+    {
+        f.Labels.GameObject.AddComponent<HealthLabelsApart>();
+        var eye = new GameObject(f.World, "Eye");
+        eye.Transform.Position = new System.Numerics.Vector3(0, 1.5f, -10); // looking along +Z at the three
+        eye.AddComponent<Camera>();
+        var near = Owner("Budi");
+        var far = Owner("Fitri");
+        var aside = Owner("Hana");
+        near.owner.Transform.Position = new System.Numerics.Vector3(0, 0, 0);
+        far.owner.Transform.Position = new System.Numerics.Vector3(0.3f, 0, 1f); // just behind the near one
+        aside.owner.Transform.Position = new System.Numerics.Vector3(-8f, 0, 0);
+        foreach (var o in new[] { near, far, aside }) o.data.SetData(5, 20);
+        f.Host.RunFrames(3);
+        float Alpha((GameObject owner, NamaObject data) o) => o.data.InfoObject!.GetComponent<CanvasGroup>()!.Alpha;
+        Assert.Equal((1f, 0f, 1f), (Alpha(near), Alpha(far), Alpha(aside)));
+
+        far.owner.Transform.Position = new System.Numerics.Vector3(8f, 0, 0);
+        f.Host.RunFrames(3);
+        Assert.Equal((1f, 1f, 1f), (Alpha(near), Alpha(far), Alpha(aside)));
+    }
 }
