@@ -81,6 +81,8 @@ public static class ShopUi
             KumpulanSuara.instance?.PanggilSuara(SharedSound.ButtonClick);
             stock.v_KirimDataJualan();
             screen.v_ResetPreview();
+            // Each shop opens at the top of its list, wherever the last one was scrolled to.
+            if (screen.LokasiSpawn?.Parent?.GetComponent<ScrollRect>() is { } scroll) scroll.VerticalNormalizedPosition = 1;
             root.SetActive(true);
         });
         Interaction.ShowWhileInside(zone, button);
@@ -104,7 +106,7 @@ public static class ShopUi
         // The wallet, top left, so every price can be read against it; a refused purchase bounces it.
         screen.OnKurangUang.AddListener(ShellUi.Wallet(root, p).Transform, ShellUi.Bounce);
 
-        float listW = 980;
+        float listW = 900;
         var list = UiBuilder.ScrollList("ShopList", p, new(0, 1), new(48, -140), new(listW, ScreenSize.Y - 140 - 40));
         list.Transform.Parent!.GetComponent<RectTransform>()!.Pivot = new(0, 1);
         screen.LokasiSpawn = list.Transform;
@@ -115,28 +117,60 @@ public static class ShopUi
         return (root, screen);
     }
 
+    /// <summary>How many rows of facts the preview has, and their pitch.</summary>
+    const float FactPitch = 50;
+
     static void Preview(Transform p, KembaraDevBeliItem screen, Vector2 topLeft, Vector2 size)
     {
         var box = UiBuilder.Panel("ShopPreview", p, new(0, 1), topLeft, size, Palette.Sand);
         box.GetComponent<RectTransform>()!.Pivot = new(0, 1);
         box.GetComponent<Image>()!.Shadow = false;
         var b = box.Transform;
-        var well = UiBuilder.Disc("Well", b, new(0.5f, 1), new(0, -140), 230, Palette.Panel);
+        float inner = size.X - 48;
+        var well = UiBuilder.Disc("Well", b, new(0.5f, 1), new(0, -112), 184, Palette.Panel);
         well.GetComponent<Image>()!.RaycastTarget = false;
-        screen.GambarItem = UiBuilder.Picture("Icon", well.Transform, null, new(0.5f, 0.5f), Vector2.Zero, 184);
-        var count = UiBuilder.Label("Count", b, Phrase.None, UiBuilder.Body, new(0.5f, 1), new(96, -230), new(120, 50), TextAnchor.MiddleRight, Palette.Panel, bold: true);
+        screen.GambarItem = UiBuilder.Picture("Icon", well.Transform, null, new(0.5f, 0.5f), Vector2.Zero, 148);
+        var count = UiBuilder.Label("Count", b, Phrase.None, UiBuilder.Body, new(0.5f, 1), new(88, -160), new(120, 50), TextAnchor.MiddleRight, Palette.Panel, bold: true);
         count.Outline = true;
         screen.TeksJumlah = count;
-        var name = UiBuilder.Label("Name", b, Phrase.None, UiBuilder.Title, new(0.5f, 1), new(0, -306), new(size.X - 48, 64), bold: true);
+        var name = UiBuilder.Label("Name", b, Phrase.None, UiBuilder.Title, new(0.5f, 1), new(0, -214), new(inner, 60), bold: true);
         name.BestFit = true;
+        name.MinFontSize = UiBuilder.Body;
         name.Wrap = false;
         screen.TeksNamaItem = name;
-        screen.TeksJumlahDiInventory = UiBuilder.Label("Owned", b, Phrase.None, UiBuilder.Small, new(0.5f, 1), new(0, -358), new(size.X - 48, 44), color: Palette.Info, bold: true);
-        var desc = UiBuilder.Label("Description", b, Phrase.None, UiBuilder.Body, new(0.5f, 1), new(0, -410), new(size.X - 64, size.Y - 410 - 32), TextAnchor.UpperCenter, Palette.Text.WithAlpha(0.85f));
+        var owned = screen.TeksJumlahDiInventory = UiBuilder.Label("Owned", b, Phrase.None, UiBuilder.Small, new(0.5f, 1), new(0, -278), new(inner, 40), color: Palette.Info, bold: true);
+        owned.BestFit = true;
+        owned.MinFontSize = UiBuilder.Small;
+        var desc = UiBuilder.Label("Description", b, Phrase.None, UiBuilder.Body, new(0.5f, 1), new(0, -326), new(inner, 190), TextAnchor.UpperCenter, Palette.Text.WithAlpha(0.85f));
         desc.GetComponent<RectTransform>()!.Pivot = new(0.5f, 1);
         desc.BestFit = true;
-        desc.MinFontSize = 24;
+        desc.MinFontSize = UiBuilder.Small;
         screen.TeksDeskripsi = desc;
+
+        // What it does: a heading ("Against your Bamboo Rod", "Bites most often") over rows of a name and a value.
+        float top = -size.Y + 36 + GearFacts.Rows * FactPitch + 44;
+        var facts = screen.TeksFakta = UiBuilder.Label("FactsHeading", b, Phrase.None, UiBuilder.Small, new(0.5f, 1), new(0, top), new(inner, 40), TextAnchor.MiddleLeft, Palette.Text.WithAlpha(0.7f));
+        facts.BestFit = true;
+        facts.MinFontSize = UiBuilder.Small;
+        facts.Wrap = false;
+        screen.FaktaNama = new Text?[GearFacts.Rows];
+        screen.FaktaNilai = new Text?[GearFacts.Rows];
+        screen.FaktaBaris = new GameObject?[GearFacts.Rows];
+        for (int i = 0; i < GearFacts.Rows; i++)
+        {
+            float y = top - 44 - i * FactPitch;
+            var line = screen.FaktaBaris[i] = UiBuilder.Box("Fact" + i, b, new(0.5f, 1), new(0, y), new(inner, FactPitch - 6));
+            var bg = line.AddComponent<Image>();
+            bg.Color = i % 2 == 0 ? Palette.PanelBorder.WithAlpha(0.08f) : Color.Clear;
+            bg.CornerRadius = 10;
+            bg.RaycastTarget = false;
+            var n = screen.FaktaNama[i] = UiBuilder.Label("Name", line.Transform, Phrase.None, UiBuilder.Small, new(0, 0.5f), new(14, 0), new(inner - 28, FactPitch - 6), TextAnchor.MiddleLeft);
+            n.BestFit = true;
+            n.MinFontSize = UiBuilder.Small;
+            n.Wrap = false;
+            var v = screen.FaktaNilai[i] = UiBuilder.Label("Value", line.Transform, Phrase.None, UiBuilder.Small, new(1, 0.5f), new(-14, 0), new(230, FactPitch - 6), TextAnchor.MiddleRight, bold: true);
+            v.Wrap = false;
+        }
     }
 
     /// <summary>The row template: icon, category over name, and the buy button with the coin and the price.</summary>

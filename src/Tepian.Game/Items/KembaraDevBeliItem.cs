@@ -28,6 +28,12 @@ public sealed class KembaraDevBeliItem : Component
     public Text? TeksJumlah;
     public Text? TeksJumlahDiInventory;
     public Image? GambarItem;
+    /// <summary>The preview's facts: a heading, then rows of a name and a value (what gear does, what a bait brings).</summary>
+    public Text? TeksFakta;
+    public Text?[] FaktaNama = [];
+    public Text?[] FaktaNilai = [];
+    /// <summary>The rows' own boxes, shown only while they hold a fact.</summary>
+    public GameObject?[] FaktaBaris = [];
 
     /// <summary>Raised when a purchase is refused for want of money (the screen points at the wallet here).</summary>
     public GameEvent OnKurangUang = new();
@@ -80,7 +86,7 @@ public sealed class KembaraDevBeliItem : Component
             var entry = ItemYangDiJual[i] ?? new ItemDiJual();
             var r = inv != null ? inv.v_GetItemByName(entry.NamaItem) : new _Item();
             row.IDTombol = i;
-            PhraseText.Show(row.TeksKategoriAtas, ItemWords.Category(r.ItemKategori));
+            PhraseText.Show(row.TeksKategoriAtas, GearFacts.RowTag(r));
             PhraseText.Show(row.TeksNamaItem, ItemWords.Name(World, r));
             if (row.GambarItem != null)
             {
@@ -137,7 +143,9 @@ public sealed class KembaraDevBeliItem : Component
         var r = ItemAktif;
         ItemPreview.Show(World, r, TeksNamaItem, TeksDeskripsi, TeksJumlah, GambarItem);
         // The default preview names no item, so it has no ownership line.
-        PhraseText.Show(TeksJumlahDiInventory, r.NamaItem.Length == 0 ? Phrase.None : r.JumlahItem <= 0 ? Phrase.Of(NotOwnedKey) : Phrase.Of(InBagKey, r.JumlahItem));
+        PhraseText.Show(TeksJumlahDiInventory, r.NamaItem.Length == 0 ? Phrase.None : GearFacts.Owned(r));
+        int facts = GearFacts.Fill(World, r, TeksFakta, FaktaNama, FaktaNilai);
+        for (int i = 0; i < FaktaBaris.Length; i++) FaktaBaris[i]?.SetActive(i < facts);
     }
 
     public void v_ResetPreview() => v_SetItemPrev(SampelItemAwal);

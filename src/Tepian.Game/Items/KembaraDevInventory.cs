@@ -105,6 +105,15 @@ public sealed class KembaraDevInventory : Component
         return result;
     }
 
+    /// <summary>The owned item of that category that is equipped, or null.</summary>
+    public _Item? Equipped(KategoriItem k)
+    {
+        var items = Items;
+        for (int i = 0; i < items.Count; i++)
+            if (items[i].ItemKategori == k && items[i].LagiEquiped && items[i].JumlahItem > 0) return items[i];
+        return null;
+    }
+
     public bool CheckUmpanAdaEquip()
     {
         var items = Items;
