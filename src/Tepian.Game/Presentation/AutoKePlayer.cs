@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Tepian.Engine;
 
@@ -18,25 +17,25 @@ public sealed class AutoKePlayer : Component
 
     public bool Auto;
     public Transform? Karakter;
+    // When it takes off, in scaled time: counted in Update, so a pickup starts no routine.
+    [NonSerialized] double takeOff = double.MaxValue;
 
     protected override void Start()
     {
         var player = GameSystem.instance?.Player;
         if (player == null || !Exists(player)) World.Log.Warning($"AutoKePlayer on '{Name}': the game system names no player; it stays where it lies");
         else Karakter = player.Transform;
-        StartRoutine(Later());
-    }
-
-    IEnumerator Later()
-    {
-        yield return Wait.Seconds(Delay);
-        Auto = true;
-        GameObject.Layer = PhysicsLayers.Flying;
-        if (GetComponent<Rigidbody>() is { } body) body.IsKinematic = true;
+        takeOff = World.Time.TimeAsDouble + Delay;
     }
 
     protected override void Update()
     {
+        if (!Auto && World.Time.TimeAsDouble >= takeOff - 1e-5)
+        {
+            Auto = true;
+            GameObject.Layer = PhysicsLayers.Flying;
+            if (GetComponent<Rigidbody>() is { } body) body.IsKinematic = true;
+        }
         if (!Auto || Karakter == null || !Exists(Karakter)) return;
         var p = Transform.Position;
         Transform.Position = p + (Karakter.Position + Aim - p) * Step;

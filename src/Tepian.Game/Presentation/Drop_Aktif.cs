@@ -1,4 +1,3 @@
-using System.Collections;
 using Tepian.Engine;
 
 namespace Tepian.Game;
@@ -9,11 +8,15 @@ public sealed class Drop_Aktif : Component
     public float waktu;
     public Collider? Col;
 
-    protected override void OnEnable() => StartRoutine(Aktifkan());
+    // When the collider goes on, in scaled time: counted in Update, so a drop starts no routine.
+    [NonSerialized] double at = double.MaxValue;
 
-    IEnumerator Aktifkan()
+    protected override void OnEnable() => at = World.Time.TimeAsDouble + waktu;
+
+    protected override void Update()
     {
-        yield return Wait.Seconds(waktu);
+        if (World.Time.TimeAsDouble < at - 1e-5) return;
+        at = double.MaxValue;
         if (Col != null) Col.Enabled = true;
     }
 }
