@@ -52,24 +52,29 @@ public static class NavigationBench
         for (int round = 1; round <= 3; round++)
         {
             float eastX = 84 + round;
+            // Wall time is what the player sees; the thread's CPU time leaves out waiting for a core on a busy machine.
+            var frames = new List<double>(1000);
+            var cpuFrames = new List<double>(1000);
             long before = GC.GetAllocatedBytesForCurrentThread();
             int searched = nav.PathsSearched;
             foreach (var a in agents) a.SetDestination(new Vector3(eastX, 0, rng.NextSingle() * 180 - 90));
-            var frames = new List<double>();
             while (nav.PendingPathCount > 0 && frames.Count < 1000)
             {
+                double cpu = ThreadClock.Seconds();
                 sw.Restart();
                 host.RunFrames(1);
                 frames.Add(sw.Elapsed.TotalMilliseconds);
+                cpuFrames.Add((ThreadClock.Seconds() - cpu) * 1000);
             }
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             double firstFrame = frames[0];
             frames.Sort();
+            cpuFrames.Sort();
             double p99 = frames[Math.Min(frames.Count - 1, (int)Math.Ceiling(frames.Count * 0.99) - 1)];
             Console.WriteLine($"new destinations for {Agents} agents, round {round}: all paths in {frames.Count} frames " +
                 $"({nav.PathsSearched - searched} searches, budget {nav.PathSearchBudget} cells a frame), " +
-                $"max frame {frames[^1]:F2} ms, p99 {p99:F2} ms, first {firstFrame:F2} ms, total {frames.Sum():F1} ms, {bytes} bytes" +
-                (frames[^1] > 16.7 ? "  OVER 16.7 ms" : ""));
+                $"max frame {frames[^1]:F2} ms ({ThreadClock.Kind} {cpuFrames[^1]:F2} ms), p99 {p99:F2} ms, first {firstFrame:F2} ms, " +
+                $"total {frames.Sum():F1} ms, {bytes} bytes" + (frames[^1] > 16.7 ? "  OVER 16.7 ms" : ""));
         }
         // The same burst with no budget: every search in the frame that asked, as before there was one.
         nav.PathSearchBudget = int.MaxValue;

@@ -18,8 +18,8 @@ public sealed class NavigationSystem : WorldSystem
     /// <summary>Objects with this tag are never obstacles in <see cref="BakeFromWorld"/>.</summary>
     public const string IgnoreTag = "NavIgnore";
 
-    /// <summary>Default <see cref="PathSearchBudget"/>: a few milliseconds of searching on the desktop.</summary>
-    public const int DefaultPathSearchBudget = 20_000;
+    /// <summary>Default <see cref="PathSearchBudget"/>: two or three milliseconds of searching on the desktop, a small part of a 16.7 ms frame.</summary>
+    public const int DefaultPathSearchBudget = 10_000;
 
     readonly List<NavMeshAgent> agents = [];
     // First come first served: a ring of (agent, ticket); an entry whose ticket the agent no longer holds is dropped.
