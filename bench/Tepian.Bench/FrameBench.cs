@@ -14,7 +14,8 @@ namespace Tepian.Bench;
 /// and at 1920x1080. Each frame steps the world (1/60 s) and draws it with the real renderer, uncapped; beside it a bare
 /// raylib loop draws the same meshes where they stand and the same HUD as plain rectangles, textures and text lines
 /// (<see cref="BareLoop"/>), so the ratio is what our engine and renderer add. Prints fps, median and p99 frame time and
-/// bytes per frame, best of alternating rounds.
+/// bytes per frame of the best of six alternating rounds, and the ratio as the median of the rounds' ratios (each
+/// pair measured back to back, so a machine busy with other work weighs on both alike).
 /// Targets: p99 at most 16.7 ms and at most 1.0x the bare loop in every view.
 /// Run: xvfb-run -a -s "-screen 0 1920x1080x24" dotnet run -c Release --project bench/Tepian.Bench -- frame
 /// The 3D is drawn at the render scale the game picks by default for the window (the UI always at full resolution);
@@ -24,7 +25,7 @@ namespace Tepian.Bench;
 /// </summary>
 public static class FrameBench
 {
-    const int Frames = 240, Rounds = 3;
+    const int Frames = 120, Rounds = 6;
 
     public static void Run()
     {
@@ -129,6 +130,7 @@ public static class FrameBench
         using var bare = new BareLoop(world, renderer, withHud: true);
         var view = world.GetSystem<RenderScene>().View;
         (double fps, double median, double p99, double bytes) ours = default, plain = default;
+        var ratios = new double[Rounds];
         for (int round = 0; round < Rounds; round++)
         {
             eachRound?.Invoke();
@@ -136,8 +138,10 @@ public static class FrameBench
             var b = GameSceneBench.Frames(() => bare.Draw(view), Frames);
             if (a.fps > ours.fps) ours = a;
             if (b.fps > plain.fps) plain = b;
+            ratios[round] = b.fps / a.fps;
         }
+        Array.Sort(ratios);
         Console.WriteLine($"  {name,-9} renderer {ours.fps,6:F1} fps, median {ours.median,5:F2} ms, p99 {ours.p99,5:F2} ms, {ours.bytes,6:F1} B/frame ({renderer.DrawnStaticTriangles} static triangles drawn)");
-        Console.WriteLine($"  {"",-9} bare     {plain.fps,6:F1} fps, median {plain.median,5:F2} ms, p99 {plain.p99,5:F2} ms ({bare.Triangles} triangles, {bare.HudDraws} HUD draws); ratio {plain.fps / ours.fps:F2}");
+        Console.WriteLine($"  {"",-9} bare     {plain.fps,6:F1} fps, median {plain.median,5:F2} ms, p99 {plain.p99,5:F2} ms ({bare.Triangles} triangles, {bare.HudDraws} HUD draws); ratio {(ratios[Rounds / 2 - 1] + ratios[Rounds / 2]) / 2:F2}");
     }
 }
