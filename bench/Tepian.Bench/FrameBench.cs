@@ -34,8 +34,21 @@ public static class FrameBench
             Console.WriteLine($"  skipped ({why}); run under xvfb-run -a -s \"-screen 0 1920x1080x24\"");
             return;
         }
-        var sizes = Environment.GetEnvironmentVariable("BENCH_FRAME_SIZES") ?? "1280x720,1920x1080";
-        foreach (var size in sizes.Split(','))
+        var sizes = (Environment.GetEnvironmentVariable("BENCH_FRAME_SIZES") ?? "1280x720,1920x1080").Split(',');
+        if (sizes.Length > 1 && Environment.ProcessPath is { } self)
+        {
+            // Each size in a process of its own: a second window in one process does not always open under Xvfb.
+            foreach (var size in sizes)
+            {
+                string[] args = Path.GetFileNameWithoutExtension(self) == "dotnet" ? [typeof(FrameBench).Assembly.Location, "frame"] : ["frame"];
+                var start = new System.Diagnostics.ProcessStartInfo(self, args) { UseShellExecute = false };
+                start.Environment["BENCH_FRAME_SIZES"] = size;
+                using var child = System.Diagnostics.Process.Start(start)!;
+                child.WaitForExit();
+            }
+            return;
+        }
+        foreach (var size in sizes)
         {
             var wh = size.Split('x');
             Size(int.Parse(wh[0]), int.Parse(wh[1]));
