@@ -624,8 +624,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
             var visible = clipped ? canvas.ToScreen(item.Clip).Intersect(screen) : screen;
             switch (g)
             {
-                case EImage img: DrawImage(img, rect, canvas.ScaleFactor); break;
-                case Text text: DrawText(text, rect, canvas.ScaleFactor, visible); break;
+                case EImage img: DrawImage(img, rect, canvas.ScaleFactor * item.Scale); break;
+                case Text text: DrawText(text, rect, canvas.ScaleFactor * item.Scale, visible); break;
             }
         }
         if (scissor) Raylib.EndScissorMode();

@@ -57,6 +57,7 @@ public static class DiggingUi
         dim.Color = new Color(0.1f, 0.08f, 0.05f, 0.45f);
         // A little above the middle, leaving room for the first-game hint underneath.
         var panel = UiBuilder.Panel("Panel", root.Transform, new(0.5f, 0.5f), new(0, 40), ScreenSize);
+        panel.GetComponent<RectTransform>()!.FitMargin = ShellUi.ScreenMargin;
         var p = panel.Transform;
         UiBuilder.Label("Title", p, Phrase.Of("dig.title"), UiBuilder.Title, new(0.5f, 1), new(0, -60), new(ScreenSize.X - 220, 70), bold: true);
 

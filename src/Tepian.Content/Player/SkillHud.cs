@@ -101,9 +101,10 @@ public static class SkillHud
 
         if (KeyMap.Skill(slot) is { } skill) KeyBadge(go.Transform, skill, 48, 10);
 
-        // The name sits to the button's left and a little high, clear of the next button down the arc.
+        // The name sits to the button's left and a little high, clear of the next button down the arc and of the
+        // interaction button (a six-letter name fits its box).
         var skillName = canvas.GameObject.World.GetSystem<Strings>().Named("skill." + DefaultSkills[slot], DefaultNames[slot]);
-        var name = UiBuilder.Label("Name", go.Transform, skillName, UiBuilder.Small, new(0, 0.5f), new(-10, 28), new(200, 40), TextAnchor.MiddleRight, Palette.Panel, bold: true);
+        var name = UiBuilder.Label("Name", go.Transform, skillName, UiBuilder.Small, new(0, 0.5f), new(-10, 28), new(140, 40), TextAnchor.MiddleRight, Palette.Panel, bold: true);
         name.GetComponent<RectTransform>()!.Pivot = new(1, 0.5f);
         name.Outline = true;
         name.BestFit = true;

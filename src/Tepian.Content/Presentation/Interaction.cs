@@ -39,13 +39,17 @@ public static class Interaction
     {
         var button = UiBuilder.Button(name, hudCanvas, Phrase.Of("hud.interact", label), new(0.5f, 0), ButtonOffset, ButtonSize,
             color ?? Palette.Accent, onClick);
+        // The label spans the button less its insets, so it follows the button's narrower size on a short canvas.
+        var text = button.GetComponentInChildren<Text>(includeInactive: true)!.GetComponent<RectTransform>()!;
+        text.SetAnchors(Vector2.Zero, Vector2.One);
+        text.SizeDelta = new Vector2(-24, -8);
         if (icon != null)
         {
             UiBuilder.Picture("Icon", button.Transform, icon, new(0, 0.5f), new(64, 0), 84);
-            var text = button.GetComponentInChildren<Text>(includeInactive: true)!.GetComponent<RectTransform>()!;
             text.AnchoredPosition = new(44, 0);
-            text.SizeDelta = ButtonSize - new Vector2(140, 8);
+            text.SizeDelta = new Vector2(-140, -8);
         }
+        ShortHud.Place(button.Transform, new(0.5f, 0), new(0.5f, 0), ShortHud.Interaction.at, ShortHud.Interaction.size);
         var key = button.AddComponent<KeyShortcut>();
         key.Action = KeyAction.Interact;
         key.ClickButton = true;

@@ -71,6 +71,30 @@ public static class MenuScene
         Characters(c, tables);
         MenuProgression.Build(c, place, tables, transition);
         ShellUi.EscapeHandler();
+        ShortPlaces(c, names);
+    }
+
+    /// <summary>
+    /// On a canvas shorter than 1080 (a UI size over 100 %) the title screen's two sides are drawn a fifth smaller
+    /// and closer to the edges, so the button column fits under the title and the shop buttons over the character
+    /// panel.
+    /// </summary>
+    static void ShortPlaces(Transform c, string[] buttons)
+    {
+        const float k = 0.8f, edge = 40;
+        Vector2 topLeft = new(0, 1), topRight = Vector2.One, bottomRight = new(1, 0);
+        ShortHud.Place(c.Find("TitlePanel")!, topLeft, topLeft, new(edge, -edge), scale: k);
+        for (int i = 0; i < buttons.Length; i++)
+            ShortHud.Place(c.Find(buttons[i])!, topLeft, topLeft, new(edge, -228 - i * 96), scale: k);
+        ShortHud.Place(c.Find("MoneyBar")!, topRight, new(0, 1), new(-edge - 380, -edge));
+        // The shop buttons keep their spacing from the right edge, a fifth closer.
+        foreach (var shop in (string[])["UpgradesButton", "SkinsButton", "SkillsButton"])
+        {
+            var t = c.Find(shop)!;
+            float right = t.GameObject.GetComponent<RectTransform>()!.AnchoredPosition.X;
+            ShortHud.Place(t, topRight, topRight, new(-edge + (right + 64) * k, -152), scale: k);
+        }
+        ShortHud.Place(c.Find("CharacterPanel")!, bottomRight, bottomRight, new(-edge, 16), scale: k);
     }
 
     /// <summary>The game's name takes clicks without looking like a button: it only gives a little each time, and on the twentieth the gift.</summary>

@@ -11,6 +11,12 @@ public static class ShellUi
     /// <summary>The smallest text size that reads on a window, in pixels.</summary>
     public const float ReadablePixels = 14;
 
+    /// <summary>The smallest canvas (reference units) the HUD and the screens are laid out for.</summary>
+    public static readonly Vector2 SmallestCanvas = new(1280, 720);
+
+    /// <summary>The room a screen keeps round itself when it has to shrink to fit the canvas.</summary>
+    public const float ScreenMargin = 16;
+
     /// <summary>
     /// The ad bootstrap and the shared sound player, made once and kept across scene loads; the scene's overlays: the
     /// save warning where <paramref name="saveWarningAt"/> (top centre offset, width) puts it clear of the scene's own
@@ -31,10 +37,11 @@ public static class ShellUi
         }
         SettingsScreen.ApplySaved(world);
         world.GetSystem<WindowFocus>();
-        // Every layout fills the 1920x1080 reference canvas, so the UI grows no larger than fitting it; it shrinks no
-        // further than keeps the smallest text at 14 px.
+        // The HUD keeps its corners apart down to a 1280x720 canvas (its short places) and screens shrink to fit
+        // one, so the UI grows no larger than that: 150 % on a 16:9 window; it shrinks no further than keeps the
+        // smallest text at 14 px.
         var ui = world.GetSystem<UiSystem>();
-        ui.MinCanvas = Canvas.ReferenceResolution;
+        ui.MinCanvas = SmallestCanvas;
         ui.MinPixelsPerUnit = ReadablePixels / UiBuilder.Small;
         var (at, width) = saveWarningAt ?? (new Vector2(0, -150), 900);
         world.GetSystem<KeyMap>().ApplySaved();
@@ -150,6 +157,7 @@ public static class ShellUi
         var dim = root.AddComponent<Image>();
         dim.Color = new Color(0.1f, 0.08f, 0.05f, 0.45f);
         var panel = UiBuilder.Panel("Panel", root.Transform, new(0.5f, 0.5f), Vector2.Zero, size);
+        panel.GetComponent<RectTransform>()!.FitMargin = ScreenMargin;   // a small canvas (a large UI size) shrinks it to fit
         UiBuilder.Label("Title", panel.Transform, title, UiBuilder.Title, new(0.5f, 1), new(0, -60), new(size.X - 220, 70), bold: true);
         var modal = root.AddComponent<ModalPanel>();
         modal.PopTarget = panel.GetComponent<RectTransform>();

@@ -16,6 +16,22 @@ public sealed class RectTransform : Component
     public Vector2 AnchoredPosition;
     public Vector2 SizeDelta = new(100, 100);
 
+    /// <summary>
+    /// A box that may not fit its parent (a screen on a small canvas) sets this margin (reference units, 0 or more):
+    /// when the box reaches past the parent less the margin on any side it shrinks uniformly about its pivot until it
+    /// fits, but not so far that its text would no longer read while shrinking into the margin would help.
+    /// Negative: the box keeps its size.
+    /// </summary>
+    public float FitMargin = -1;
+
+    /// <summary>The uniform shrink <see cref="FitMargin"/> applied in the last layout (1: none).</summary>
+    public float FitScale => fitScale;
+
+    // Set by the layout: the smallest shrink that keeps text readable (0: any).
+    [NonSerialized] internal float readableFit;
+    [NonSerialized] float fitScale = 1;
+    [NonSerialized] internal float placeScale = 1;   // a short canvas's place may scale the box (ShortCanvasPlace)
+
     // Computed by the layout step.
     [NonSerialized] internal Vector2 localMin, localSize;   // in the layout space shared with the parent
     [NonSerialized] internal Vector2 mapOffset;             // layout space → canvas: p * mapScale + mapOffset
@@ -70,11 +86,37 @@ public sealed class RectTransform : Component
         localSize = Vector2.Max(Vector2.Zero, aMax - aMin + SizeDelta);
         var pivotPos = aMin + (aMax - aMin) * Pivot + AnchoredPosition;
         localMin = pivotPos - localSize * Pivot;
-        var k = new Vector2(Transform.LocalScale.X, Transform.LocalScale.Y);
+        fitScale = FitMargin >= 0 ? Fit(parentMin, parentSize, pivotPos) : 1;
+        var k = new Vector2(Transform.LocalScale.X, Transform.LocalScale.Y) * (fitScale * placeScale);
         mapScale = parentScale * k;
         mapOffset = parentOffset + pivotPos * parentScale * (Vector2.One - k) + new Vector2(0, offsetY);
         canvasRect = new Rect(localMin * mapScale + mapOffset, localSize * mapScale);
         clipRect = parentClip;
+    }
+
+    // The shrink about the pivot that keeps the box inside the parent less the margin; into the margin, or past the
+    // parent's edge, only as far as the readable floor asks.
+    float Fit(Vector2 parentMin, Vector2 parentSize, Vector2 pivotPos)
+    {
+        if (localSize.X <= 0 || localSize.Y <= 0) return 1;
+        float fit = MathF.Min(1, Room(parentMin, parentSize, pivotPos, FitMargin));
+        float whole = MathF.Min(1, Room(parentMin, parentSize, pivotPos, 0));
+        return MathF.Max(fit, MathF.Min(readableFit, whole));
+    }
+
+    // The largest scale at which each side of the box stays within the margin of the parent's side.
+    float Room(Vector2 parentMin, Vector2 parentSize, Vector2 pivotPos, float margin)
+    {
+        var below = pivotPos - parentMin - new Vector2(margin);
+        var above = parentMin + parentSize - pivotPos - new Vector2(margin);
+        var lower = localSize * Pivot;
+        var upper = localSize * (Vector2.One - Pivot);
+        float k = float.MaxValue;
+        if (lower.X > 0) k = MathF.Min(k, below.X / lower.X);
+        if (upper.X > 0) k = MathF.Min(k, above.X / upper.X);
+        if (lower.Y > 0) k = MathF.Min(k, below.Y / lower.Y);
+        if (upper.Y > 0) k = MathF.Min(k, above.Y / upper.Y);
+        return MathF.Max(0, k);
     }
 
     /// <summary>Redoes the last layout of this box with its current fields (after a layout group resized it).</summary>

@@ -2,8 +2,11 @@ using System.Numerics;
 
 namespace Tepian.Engine;
 
-/// <summary>One thing to draw on a canvas, in draw order.</summary>
-public readonly record struct UiDrawItem(Graphic Graphic, Canvas Canvas, Rect Rect, Rect Clip);
+/// <summary>
+/// One thing to draw on a canvas, in draw order; <see cref="Scale"/> is canvas units per unit of its box (the scales
+/// above it and its own, such as a screen shrunk to fit), which its text, corners and borders follow.
+/// </summary>
+public readonly record struct UiDrawItem(Graphic Graphic, Canvas Canvas, Rect Rect, Rect Clip, float Scale = 1);
 
 /// <summary>
 /// Lays out every canvas each frame (sibling order is draw order: later children draw on top), keeps the draw list
@@ -152,6 +155,9 @@ public sealed class UiSystem : WorldSystem
                 sel.groupInteractable = interactable;
                 if (sel.Enabled) { sel.ApplyTint(); sink = sel.SinkOffset; }
             }
+            if (go.GetComponent<ShortCanvasPlace>() is { Enabled: true } place) place.Apply(rt, canvas.Size.Y);
+            // A box that shrinks to fit keeps its text over the readable floor where it can.
+            if (rt.FitMargin >= 0) rt.readableFit = MinPixelsPerUnit / (canvas.ScaleFactor * scale.Y);
             rt.Compute(parentMin, parentSize, offset, scale, clip, sink);
             // A layout group places the children, and may resize its own box to fit them first.
             var layout = go.GetComponent<ILayoutGroup>();
@@ -165,7 +171,7 @@ public sealed class UiSystem : WorldSystem
                     if (c is Graphic g && g.Enabled)
                     {
                         g.groupAlpha = alpha;
-                        drawList.Add(new UiDrawItem(g, canvas, rt.canvasRect, clip));
+                        drawList.Add(new UiDrawItem(g, canvas, rt.canvasRect, clip, rt.mapScale.Y));
                         drawRaycast.Add(raycasts);
                     }
             }

@@ -56,4 +56,35 @@ public class UiScaleTests
         f.Ui.RequestedScale = requested;
         Assert.Equal(held, f.Ui.RequestedScale);
     }
+
+    [Theory]
+    [InlineData(1920, 1080, 1f, 1780, 900, 1f)]            // fits the canvas: as designed
+    [InlineData(1920, 1080, 1.5f, 1780, 900, 0.7011f)]     // a 1280x720 canvas: narrower, inside the margin
+    [InlineData(1920, 1080, 2f, 900, 1030, 0.4932f)]       // 960x540: inside the margin, text still over the floor
+    [InlineData(960, 540, 2f, 900, 1030, 0.5f)]            // the margin would take the text under the floor: into the margin
+    [InlineData(640, 360, 2f, 1780, 900, 0.5393f)]         // the floor cannot hold: the whole canvas wide, nothing off it
+    public void A_box_larger_than_its_canvas_shrinks_uniformly_to_fit_keeping_its_text_readable_where_it_can(
+        int w, int h, float requested, float boxW, float boxH, float fit)
+    {
+        var f = new UiFixture(w, h);
+        f.Ui.MinCanvas = new Vector2(960, 540);
+        f.Ui.MinPixelsPerUnit = 0.5f;
+        f.Ui.RequestedScale = requested;
+        var panel = f.Box("Panel", Vector2.Zero, new Vector2(boxW, boxH));
+        panel.AnchorMin = panel.AnchorMax = new Vector2(0.5f);
+        panel.FitMargin = 16;
+        var clicks = new List<string>();
+        var corner = f.Box("Corner", new Vector2(-50, -50), new Vector2(100, 100), panel.Transform);
+        corner.AnchorMin = corner.AnchorMax = Vector2.One;
+        corner.GameObject.AddComponent<Button>().OnClick.AddListener(() => clicks.Add("Corner"));
+        f.Frames();
+
+        var canvas = f.Canvas.GetComponent<Canvas>()!;
+        Assert.Equal(fit, panel.FitScale, 3);
+        var r = panel.CanvasRect;
+        Assert.True(r.Min.X >= -0.01f && r.Min.Y >= -0.01f && r.Max.X <= canvas.Size.X + 0.01f && r.Max.Y <= canvas.Size.Y + 0.01f, $"{r} off a {canvas.Size} canvas");
+        Assert.Equal(canvas.Size / 2, r.Center);
+        f.Click(corner.CanvasRect.Center);                   // the pointer finds a control where it is drawn
+        Assert.Equal(["Corner"], clicks);
+    }
 }

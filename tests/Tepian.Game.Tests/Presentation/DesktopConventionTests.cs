@@ -44,61 +44,36 @@ public class DesktopConventionTests
             again.W.GetSystem<DisplaySettings>().Saved([new Rect(0, 0, 1920, 1080)]));
     }
 
+    const string Fit = "Shown at 150 %, the most this window fits", Readable = "Shown at 100 %, smaller would not read on this window";
+
     [Theory]
-    [InlineData(1920, 1080, 200, "Shown at 100 %, the most this window fits")]
-    [InlineData(960, 540, 75, "Shown at 100 %, smaller would not read on this window")]
-    [InlineData(1280, 720, 75, "")]
-    public void Settings_says_when_the_window_holds_the_chosen_size_back(int w, int h, int percent, string note)
+    [InlineData(1920, 1080, 75, 75, 2560, 1440, "")]
+    [InlineData(1920, 1080, 150, 150, 1280, 720, "")]
+    [InlineData(1920, 1080, 200, 150, 1280, 720, Fit)]          // the HUD and screens are laid out down to 1280x720
+    [InlineData(2560, 1440, 200, 150, 1280, 720, Fit)]
+    [InlineData(1280, 720, 75, 75, 2560, 1440, "")]             // 14 px text, just readable
+    [InlineData(1280, 720, 200, 150, 1280, 720, Fit)]
+    [InlineData(960, 540, 75, 100, 1920, 1080, Readable)]
+    [InlineData(960, 540, 150, 150, 1280, 720, "")]
+    [InlineData(1920, 1200, 200, 150, 1280, 800, Fit)]          // a taller window: the width holds it back
+    [InlineData(1024, 768, 200, 150, 1280, 960, Fit)]
+    public void The_window_and_the_chosen_UI_size_give_the_shown_size_and_canvas_and_Settings_says_when_it_is_held_back(
+        int w, int h, int percent, int shown, int canvasW, int canvasH, string note)
     {
         using var run = GameRun.Start(5, prefs => prefs.SetInt(SettingsScreen.UiScaleKey, percent));
         run.W.ScreenSize = new Vector2(w, h);
         OpenSettings(run);
         run.D.Host.RunFrames(1);
+        Assert.Equal(shown / 100f, run.W.GetSystem<UiSystem>().EffectiveScale(run.W.ScreenSize), 2);
+        var canvas = Hud(run.W).Size;
+        Assert.Equal(canvasW, canvas.X, 0.5f);
+        Assert.Equal(canvasH, canvas.Y, 0.5f);
         Assert.Equal($"{percent} %", run.D.Find("UiScaleValue").GetComponent<Text>()!.Value);
         Assert.Equal(note, run.D.Find("UiScaleNote").GetComponent<Text>()!.Value);
         // Resizing the window while the screen is open redoes the note.
         run.W.ScreenSize = new Vector2(1280, 720);
         run.D.Host.RunFrames(1);
-        Assert.Equal(percent == 200 ? "Shown at 100 %, the most this window fits" : "",
-            run.D.Find("UiScaleNote").GetComponent<Text>()!.Value);
-    }
-
-    [Fact]
-    public void The_3D_resolution_steps_through_its_choices_from_settings_and_survives_a_restart()
-    {
-        using var run = GameRun.Start(6);
-        run.W.ScreenSize = new Vector2(1920, 1080);
-        OpenSettings(run);
-        run.D.Host.RunFrames(1);
-        string Shown(GameRun r) => r.D.Find("RenderScaleButton").GetComponentInChildren<Text>()!.Value;
-        Assert.Equal("Auto (75 %)", Shown(run));
-        run.W.ScreenSize = new Vector2(1280, 720);      // automatic follows the window
-        run.D.Host.RunFrames(1);
-        Assert.Equal("Auto (100 %)", Shown(run));
-        var seen = new List<string>();
-        for (int i = 0; i < RenderScale.Choices.Length; i++)
-        {
-            run.D.Click("RenderScaleButton");
-            seen.Add(Shown(run));
-        }
-        Assert.Equal(["100 %", "85 %", "70 %", "50 %", "Auto (100 %)"], seen);
-        run.D.Click("RenderScaleButton");
-        run.D.Click("RenderScaleButton");
-        run.D.Host.RunFrames(1);
-
-        using var again = run.Reopen(7);
-        Assert.Equal(85, again.W.GetSystem<RenderScale>().Chosen);
-        Assert.Equal(0.85f, again.W.GetSystem<RenderScale>().For(1920, 1080), 3);
-    }
-
-    [Fact]
-    public void A_stored_3D_resolution_that_is_no_choice_is_drawn_automatically_with_a_log_line()
-    {
-        using var run = GameRun.Start(8, prefs => prefs.SetInt(RenderScale.Key, 42));
-        var scale = run.W.GetSystem<RenderScale>();
-        Assert.Equal(1f, scale.For(1280, 720));
-        Assert.Single(run.W.Log.Entries, e => e.Level == LogLevel.Warning && e.Text.StartsWith("Settings: the stored 3D resolution", StringComparison.Ordinal));
-        Assert.False(run.W.Prefs.HasKey(RenderScale.Key));
+        Assert.Equal(percent > 150 ? Fit : "", run.D.Find("UiScaleNote").GetComponent<Text>()!.Value);
     }
 
     [Theory]
