@@ -251,7 +251,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
             var batch = staticBatches[i];
             if (!frustum.Overlaps(batch.Bounds)) { culled++; continue; }
             float d2 = Vector3.DistanceSquared(batch.Bounds.ClosestPoint(view.Position), view.Position);
-            if (batch.DrawDistance > 0 && d2 > batch.DrawDistance * batch.DrawDistance) { culled++; continue; }
+            if (batch.DrawDistance > 0 && (view.Orthographic || d2 > batch.DrawDistance * batch.DrawDistance)) { culled++; continue; }
             visibleBatches.Add((batch, d2));
         }
         // Nearest first, so the depth test turns away hidden pixels before they are shaded.
@@ -275,7 +275,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
             var bounds = WorldBounds(r);
             if (!r.Billboard && !frustum.Overlaps(bounds)) continue;
             float nearest = Vector3.Distance(bounds.ClosestPoint(view.Position), view.Position);
-            if (r.DrawDistance > 0 && nearest > r.DrawDistance) continue;
+            if (r.DrawDistance > 0 && (view.Orthographic || nearest > r.DrawDistance)) continue;
             var mesh = r.Mesh;
             if (Far(view, nearest, screenHeight, settings))
                 mesh = r.FarMesh ?? (r.Material.Transparent || r.Billboard ? null : AutoFar(r.Mesh)) ?? r.Mesh;

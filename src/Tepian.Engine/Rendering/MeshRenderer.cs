@@ -21,7 +21,10 @@ public sealed class MeshRenderer : Component
     /// </summary>
     public Mesh? FarMesh;
 
-    /// <summary>Not drawn while every part of it is farther than this from the camera (metres); 0 draws it at any distance.</summary>
+    /// <summary>
+    /// Not drawn while every part of it is farther than this from the camera (metres), nor in a parallel view (the
+    /// map), where the distance from the camera says nothing of its size on screen; 0 draws it at any distance.
+    /// </summary>
     public float DrawDistance;
 
     protected internal override void OnEnable()
