@@ -212,11 +212,11 @@ public sealed class Strings : WorldSystem
 
     readonly struct Filler(Strings strings, Phrase phrase, string template) : Template.IPlaceholder
     {
-        public void Write(ReadOnlySpan<char> inner, TextBuffer into)
+        public void Write(ReadOnlySpan<char> inner, int at, TextBuffer into)
         {
             if (!int.TryParse(inner, NumberStyles.None, CultureInfo.InvariantCulture, out int index))
             {
-                into.Append(strings.Keys().Names(inner.ToString(), template));
+                into.Append(strings.KeyNames(template, at, inner));
                 return;
             }
             if (index < phrase.ArgCount)
@@ -230,6 +230,23 @@ public sealed class Strings : WorldSystem
             into.Append(inner);
             into.Append('}');
         }
+    }
+
+    // What each key placeholder of a template reads, kept until the keys or the device they name change: a hint
+    // written again reads its key names without making them anew.
+    readonly Dictionary<(string template, int at), string> keyNames = [];
+    int keyNamesVersion = -1;
+
+    string KeyNames(string template, int at, ReadOnlySpan<char> inner)
+    {
+        var keys = Keys();
+        if (keys.Version != keyNamesVersion)
+        {
+            keyNames.Clear();
+            keyNamesVersion = keys.Version;
+        }
+        if (!keyNames.TryGetValue((template, at), out var names)) keyNames[(template, at)] = names = keys.Names(inner.ToString(), template);
+        return names;
     }
 
     KeyMap Keys()

@@ -3,10 +3,10 @@ namespace Tepian.Game;
 /// <summary>The one reading of "{...}" placeholders, shared by the key map's templates and the string tables.</summary>
 internal static class Template
 {
-    /// <summary>What stands for a placeholder: it writes its words for the text between the braces.</summary>
+    /// <summary>What stands for a placeholder: it writes its words for the text between the braces, which begins at <c>at</c> in the template.</summary>
     public interface IPlaceholder
     {
-        void Write(ReadOnlySpan<char> inner, TextBuffer into);
+        void Write(ReadOnlySpan<char> inner, int at, TextBuffer into);
     }
 
     /// <summary>
@@ -26,7 +26,7 @@ internal static class Template
                 break;
             }
             into.Append(template.AsSpan(at, open - at));
-            placeholder.Write(template.AsSpan(open + 1, close - open - 1), into);
+            placeholder.Write(template.AsSpan(open + 1, close - open - 1), open + 1, into);
             at = close + 1;
         }
     }
@@ -43,6 +43,6 @@ internal static class Template
 
     readonly struct Replacer(Func<string, string> replace) : IPlaceholder
     {
-        public void Write(ReadOnlySpan<char> inner, TextBuffer into) => into.Append(replace(inner.ToString()));
+        public void Write(ReadOnlySpan<char> inner, int at, TextBuffer into) => into.Append(replace(inner.ToString()));
     }
 }
