@@ -18,6 +18,7 @@ public static class Program
         ("ui", () => Run("UiBench")),
         ("world", () => Run("GameSceneBench")),
         ("frame", () => Run("FrameBench")),
+        ("hud", () => Run("HudBench")),
         ("villagers", () => Run("VillagerBench")),
         ("game", () => Run("PlaySceneBench")),
         ("supporters", () => Run("SupportersBench")),

@@ -61,6 +61,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
     /// <summary>Every mesh drawn in the last frame's 3D pass, in order, with its material and world matrix (for benchmarks that draw the same picture by plain means).</summary>
     public IReadOnlyList<(Mesh mesh, Material material, Matrix4x4 world)> Drawn => lastDrawn;
     readonly List<(Mesh mesh, Material material, Matrix4x4 world)> lastDrawn = [];
+
+    /// <summary>Draws the screen canvases (benchmarks turn them off to weigh the UI).</summary>
+    public bool DrawCanvases { get; set; } = true;
     readonly Log log;
     Shader shader;
     bool shaderOk;
@@ -162,7 +165,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
             Rlgl.EnableColorBlend();
         }
         var ui = world.FindSystem<UiSystem>();
-        if (ui != null) DrawUi(ui);
+        if (ui != null && DrawCanvases) DrawUi(ui);
         overlay?.Draw(this, w, h);
         Raylib.EndDrawing();
     }
