@@ -68,8 +68,10 @@ public sealed unsafe class RaylibRenderer : IDisposable
     Shader shader;
     bool shaderOk;
     RlMaterial material;
-    Font font, fontBold;
+    Font font, fontBold;          // the fonts as drawn: from the UI atlas
+    Font fontFile, fontBoldFile;  // as loaded
     bool fontOk, fontBoldOk;
+    readonly UiAtlas atlas;
     int locLightDir, locLightColor, locAmbient, locViewPos, locFogColor, locFogRange, locUnlit, locEmission, locUseTexture, locUvTransform;
 
     public delegate void Log(LogLevel level, string text);
@@ -84,9 +86,13 @@ public sealed unsafe class RaylibRenderer : IDisposable
         LoadShader(Path.Combine(dir, "Shaders", "lit.vs"), Path.Combine(dir, "Shaders", "lit.fs"));
         material = Raylib.LoadMaterialDefault();
         if (shaderOk) material.Shader = shader;
-        (font, fontOk) = LoadFont(Path.Combine(dir, "Fonts", "DejaVuSans.ttf"));
-        (fontBold, fontBoldOk) = LoadFont(Path.Combine(dir, "Fonts", "DejaVuSans-Bold.ttf"));
-        if (!fontBoldOk) { fontBold = font; }
+        (fontFile, fontOk) = LoadFont(Path.Combine(dir, "Fonts", "DejaVuSans.ttf"));
+        (fontBoldFile, fontBoldOk) = LoadFont(Path.Combine(dir, "Fonts", "DejaVuSans-Bold.ttf"));
+        atlas = new UiAtlas(fontFile, fontBoldOk ? fontBoldFile : fontFile);
+        font = atlas.Regular;
+        fontBold = atlas.Bold;
+        // Rectangles, rounded panels and circles sample the atlas's white block, so they batch with text and sprites.
+        Raylib.SetShapesTexture(atlas.Texture, atlas.White);
     }
 
     (Font, bool) LoadFont(string path)
@@ -651,12 +657,15 @@ public sealed unsafe class RaylibRenderer : IDisposable
         }
         if (img.Sprite != null)
         {
-            var tex = TextureOf(img.Sprite);
+            bool inAtlas = atlas.TryGet(img.Sprite, out int ax, out int ay);
+            var tex = inAtlas ? atlas.Texture : TextureOf(img.Sprite);
             var src = new Rectangle(0, 0, img.Sprite.Width, img.Sprite.Height);
             if (img.Type == ImageType.Filled && img.FillMethod == FillMethod.Horizontal)
                 src = new Rectangle(img.FillOrigin == 0 ? 0 : img.Sprite.Width * (1 - img.FillAmount), 0, img.Sprite.Width * img.FillAmount, img.Sprite.Height);
             else if (img.Type == ImageType.Filled && img.FillMethod == FillMethod.Vertical)
                 src = new Rectangle(0, img.FillOrigin == 0 ? img.Sprite.Height * (1 - img.FillAmount) : 0, img.Sprite.Width, img.Sprite.Height * img.FillAmount);
+            src.X += ax;
+            src.Y += ay;
             if (img.PreserveAspect)
             {
                 float aspect = src.Width / MathF.Max(1, src.Height);
@@ -709,7 +718,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
         int col = a % 3, row = a / 3;
         float y = row == 0 ? rect.Y : row == 1 ? rect.Y + (rect.Height - blockH) / 2 : rect.Y + rect.Height - blockH;
         var color = Rl(text.DrawColor);
-        var outline = new RlColor(30, 20, 10, (int)(200 * text.DrawColor.A));
+        // The outline set has the outline's own alpha baked in.
+        var outline = new RlColor(30, 20, 10, (int)(255 * text.DrawColor.A));
+        var outlineFont = atlas.Outline(text.Bold, size);
         int first = Math.Max(0, (int)MathF.Floor((visible.Y - y) / lineH));
         int end = Math.Min(layout.Lines.Count, (int)MathF.Ceiling((visible.Max.Y - y) / lineH));
         y += first * lineH;
@@ -718,14 +729,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
             float lw = layout.Widths[i];
             float x = col == 0 ? rect.X : col == 1 ? rect.X + (rect.Width - lw) / 2 : rect.X + rect.Width - lw;
             var pos = new Vector2(MathF.Round(x), MathF.Round(y + (lineH - size) / 2));
-            if (text.Outline)
-            {
-                float o = MathF.Max(1, size / 18);
-                Raylib.DrawTextEx(f, layout.Lines[i], pos + new Vector2(-o, 0), size, 0, outline);
-                Raylib.DrawTextEx(f, layout.Lines[i], pos + new Vector2(o, 0), size, 0, outline);
-                Raylib.DrawTextEx(f, layout.Lines[i], pos + new Vector2(0, -o), size, 0, outline);
-                Raylib.DrawTextEx(f, layout.Lines[i], pos + new Vector2(0, o), size, 0, outline);
-            }
+            if (text.Outline) Raylib.DrawTextEx(outlineFont, layout.Lines[i], pos, size, 0, outline);
             Raylib.DrawTextEx(f, layout.Lines[i], pos, size, 0, color);
             y += lineH;
         }
@@ -803,8 +807,10 @@ public sealed unsafe class RaylibRenderer : IDisposable
     {
         foreach (var m in meshes.Values) Raylib.UnloadMesh(m.Mesh);
         foreach (var t in textures.Values) Raylib.UnloadTexture(t.Texture);
-        if (fontOk) Raylib.UnloadFont(font);
-        if (fontBoldOk) Raylib.UnloadFont(fontBold);
+        Raylib.SetShapesTexture(default, default);
+        atlas.Dispose();
+        if (fontOk) Raylib.UnloadFont(fontFile);
+        if (fontBoldOk) Raylib.UnloadFont(fontBoldFile);
         if (shaderOk) Raylib.UnloadShader(shader);
         if (softDotReady) Raylib.UnloadTexture(softDot);
         if (targetReady) Raylib.UnloadRenderTexture(target);
