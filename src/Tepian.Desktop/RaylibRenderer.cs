@@ -72,6 +72,10 @@ public sealed unsafe class RaylibRenderer : IDisposable
     Font fontFile, fontBoldFile;  // as loaded
     bool fontOk, fontBoldOk;
     readonly UiAtlas atlas;
+    readonly Action<UiSystem> drawUi;
+
+    /// <summary>The UI shown again from a texture while it holds still.</summary>
+    public UiCache UiCache { get; } = new();
     int locLightDir, locLightColor, locAmbient, locViewPos, locFogColor, locFogRange, locUnlit, locEmission, locUseTexture, locUvTransform;
 
     public delegate void Log(LogLevel level, string text);
@@ -93,6 +97,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         fontBold = atlas.Bold;
         // Rectangles, rounded panels and circles sample the atlas's white block, so they batch with text and sprites.
         Raylib.SetShapesTexture(atlas.Texture, atlas.White);
+        drawUi = DrawUi;
     }
 
     (Font, bool) LoadFont(string path)
@@ -171,7 +176,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
             Rlgl.EnableColorBlend();
         }
         var ui = world.FindSystem<UiSystem>();
-        if (ui != null && DrawCanvases) DrawUi(ui);
+        if (ui != null && DrawCanvases) UiCache.Draw(ui, w, h, drawUi);
         overlay?.Draw(this, w, h);
         Raylib.EndDrawing();
     }
@@ -809,6 +814,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         foreach (var t in textures.Values) Raylib.UnloadTexture(t.Texture);
         Raylib.SetShapesTexture(default, default);
         atlas.Dispose();
+        UiCache.Dispose();
         if (fontOk) Raylib.UnloadFont(fontFile);
         if (fontBoldOk) Raylib.UnloadFont(fontBoldFile);
         if (shaderOk) Raylib.UnloadShader(shader);
