@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Tepian.Content;
@@ -7,9 +8,10 @@ using Tepian.Engine;
 namespace Tepian.Bench;
 
 /// <summary>
-/// What the HUD adds to the rendered frame of the real Game scene: each moment drawn with its canvases and without
-/// them in turns (best of five each), at 1280x720 and 1920x1080; the difference is the UI's time. With the draw-call
-/// counter preloaded (bench/Tepian.Bench/gldraws.c) it also prints the GL draw calls of both frames.
+/// What the HUD adds to the rendered frame of the real Game scene: each moment (standing, walking, the bag open) drawn
+/// with its canvases, shown from the UI cache while they hold still and drawn every frame, and without them, in turns,
+/// the quietest of nine rounds of each kept by median frame time, at 1280x720 and 1920x1080; the difference is the
+/// UI's time. With the draw-call counter preloaded (bench/Tepian.Bench/gldraws.c) it also counts GL draw calls.
 /// Targets: no bytes per frame; the UI in a handful of draw calls.
 /// Run: gcc -shared -fPIC -O2 -o /tmp/gldraws.so bench/Tepian.Bench/gldraws.c -ldl
 ///      LD_PRELOAD=/tmp/gldraws.so xvfb-run -a -s "-screen 0 1920x1080x24" dotnet run -c Release --project bench/Tepian.Bench -- hud
@@ -26,13 +28,20 @@ public static class HudBench
         var counter = DrawCounter.TryOpen();
         if (counter == null) Console.WriteLine("  (draw calls not counted: preload gldraws.so for them)");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // One window, resized: Xvfb resets when its last window closes, so a second window would find no display.
+        Raylib.InitWindow(1280, 720, "Tepian bench");
+        if (!Raylib.IsWindowReady()) { Console.WriteLine("  window could not be opened"); return; }
         foreach (var (w, h) in new[] { (1280, 720), (1920, 1080) })
         {
-            Raylib.InitWindow(w, h, "Tepian bench");
-            if (!Raylib.IsWindowReady()) { Console.WriteLine("  window could not be opened"); return; }
-            Measure(w, h, counter);
-            Raylib.CloseWindow();
+            Raylib.SetWindowSize(w, h);
+            for (int i = 0; i < 10 && (Raylib.GetScreenWidth() != w || Raylib.GetScreenHeight() != h); i++)
+            {
+                Raylib.BeginDrawing();
+                Raylib.EndDrawing();
+            }
+            Measure(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), counter);
         }
+        Raylib.CloseWindow();
     }
 
     static void Measure(int w, int h, DrawCounter? counter)
@@ -46,38 +55,70 @@ public static class HudBench
         host.LoadScene(GameScene.Name);
         host.RunFrames(120);
         var renderer = new RaylibRenderer((level, text) => world.Log.Write(level, text));
-        (string name, string? click)[] moments = [("standing", null), ("bag open", "BagButton")];
-        foreach (var (name, click) in moments)
+        (string name, string? click, bool walk)[] moments = [("standing", null, false), ("walking", null, true), ("bag open", "BagButton", false)];
+        var frame = () => { host.Step(1f / 60f); renderer.Draw(world); };
+        foreach (var (name, click, walk) in moments)
         {
             if (click != null)
             {
                 world.Find(click)?.GetComponent<Button>()?.Click();
                 host.RunFrames(60);
             }
-            (double fps, double p99, double bytes) with = default, without = default;
-            for (int round = 0; round < 5; round++)
-            {
-                renderer.DrawCanvases = true;
-                var on = GameSceneBench.Frames(() => { host.Step(1f / 60f); renderer.Draw(world); }, 120);
-                renderer.DrawCanvases = false;
-                var off = GameSceneBench.Frames(() => { host.Step(1f / 60f); renderer.Draw(world); }, 120);
-                if (on.fps > with.fps) with = on;
-                if (off.fps > without.fps) without = off;
-            }
+            if (walk) host.Script.Hold(Key.W);
+            // Cached, drawn every frame, none; in turns, each variant's quietest round kept.
+            var best = new (double median, double p99, double bytes)[3];
+            for (int v = 0; v < 3; v++) best[v].median = double.MaxValue;
+            int hits = 0, hitFrames = 0;
+            for (int round = 0; round < 9; round++)
+                for (int v = 0; v < 3; v++)
+                {
+                    Set(renderer, v);
+                    var r = Frames(v == 0 ? () => { frame(); hitFrames++; if (renderer.UiCache.LastFromCache) hits++; } : frame, 90);
+                    if (r.median < best[v].median) best[v] = r;
+                }
             string draws = "";
             if (counter != null)
             {
-                renderer.DrawCanvases = true;
-                long a = counter.Frame(() => renderer.Draw(world));
-                renderer.DrawCanvases = false;
-                long b = counter.Frame(() => renderer.Draw(world));
-                draws = $", draw calls {a} with the HUD, {b} without: the HUD's {a - b}";
+                var n = new long[3];
+                for (int v = 0; v < 3; v++)
+                {
+                    Set(renderer, v);
+                    frame();
+                    n[v] = counter.Frame(frame);
+                }
+                draws = $"; draw calls {n[0]} cached, {n[1]} drawn, {n[2]} without: the HUD's {n[0] - n[2]} and {n[1] - n[2]}";
             }
-            renderer.DrawCanvases = true;
-            Console.WriteLine($"  {name}: with the HUD {with.fps,6:F1} fps (p99 {with.p99:F2} ms, {with.bytes:F0} B/frame), without {without.fps,6:F1} fps{draws}");
-            Console.WriteLine($"    the HUD costs {1000 / with.fps - 1000 / without.fps:F2} ms a frame ({(1 - with.fps / without.fps) * 100:F0} % of it)");
+            if (walk) host.Script.Release(Key.W);
+            Set(renderer, 0);
+            double none = best[2].median;
+            Console.WriteLine($"  {name}: without the HUD median {none:F2} ms (p99 {best[2].p99:F2} ms){draws}");
+            Console.WriteLine($"    cached: median {best[0].median:F2} ms (p99 {best[0].p99:F2} ms, {best[0].bytes:F0} B/frame), the HUD {best[0].median - none:F2} ms a frame; {hits * 100 / Math.Max(1, hitFrames)} % of frames from the cache");
+            Console.WriteLine($"    drawn:  median {best[1].median:F2} ms (p99 {best[1].p99:F2} ms, {best[1].bytes:F0} B/frame), the HUD {best[1].median - none:F2} ms a frame ({(best[1].median - none) / best[1].median * 100:F0} % of it)");
         }
         renderer.Dispose();
+    }
+
+    /// <summary>Median and p99 frame time and bytes per frame of <paramref name="frame"/>, after a short warm-up.</summary>
+    static (double median, double p99, double bytes) Frames(Action frame, int count)
+    {
+        for (int i = 0; i < 10; i++) frame();
+        var times = new double[count];
+        long b0 = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < count; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            frame();
+            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        }
+        double bytes = (GC.GetAllocatedBytesForCurrentThread() - b0) / (double)count;
+        Array.Sort(times);
+        return (times[count / 2], times[(int)(count * 0.99)], bytes);
+    }
+
+    static void Set(RaylibRenderer renderer, int variant)
+    {
+        renderer.DrawCanvases = variant < 2;
+        renderer.UiCache.Enabled = variant == 0;
     }
 
     /// <summary>The preloaded counter's running total of GL draw calls.</summary>
