@@ -4,9 +4,10 @@ namespace Tepian.Engine;
 
 /// <summary>
 /// What the UI drew last, item by item, so a renderer can tell whether a frame's UI would draw anything different:
-/// each item itself, its rectangle, clip, colours and whether it shows, and whatever its kind draws from (a text's
+/// each item itself, its rectangle, clip, canvas scale, colours and whether it shows, and whatever its kind draws from (a text's
 /// value, size and style; an image's sprite and the sprite's version, fill and panel shape), and the screen size.
-/// A language switch changes text values, a part shown or hidden changes the list, a resize the screen.
+/// A language switch changes text values, a part shown or hidden changes the list, a resize the screen, the UI size
+/// setting the canvas scale.
 /// </summary>
 public sealed class UiDrawState
 {
@@ -14,6 +15,8 @@ public sealed class UiDrawState
     {
         public Graphic Graphic;
         public Rect Rect, Clip;
+        public Vector2 CanvasSize;
+        public float Scale;
         public Color Color, Tint;
         public bool Active;
         // A text's
@@ -49,7 +52,11 @@ public sealed class UiDrawState
     static ItemState Capture(in UiDrawItem item)
     {
         var g = item.Graphic;
-        var s = new ItemState { Graphic = g, Rect = item.Rect, Clip = item.Clip, Color = g.DrawColor, Tint = g.Tint, Active = g.IsActiveAndEnabled };
+        var s = new ItemState
+        {
+            Graphic = g, Rect = item.Rect, Clip = item.Clip, CanvasSize = item.Canvas.Size, Scale = item.Canvas.ScaleFactor,
+            Color = g.DrawColor, Tint = g.Tint, Active = g.IsActiveAndEnabled,
+        };
         switch (g)
         {
             case Text t:
@@ -72,7 +79,8 @@ public sealed class UiDrawState
     }
 
     static bool Equal(in ItemState a, in ItemState b) =>
-        ReferenceEquals(a.Graphic, b.Graphic) && a.Rect == b.Rect && a.Clip == b.Clip && a.Color == b.Color && a.Tint == b.Tint
+        ReferenceEquals(a.Graphic, b.Graphic) && a.Rect == b.Rect && a.Clip == b.Clip && a.CanvasSize == b.CanvasSize
+        && a.Scale == b.Scale && a.Color == b.Color && a.Tint == b.Tint
         && a.Active == b.Active && string.Equals(a.Value, b.Value, StringComparison.Ordinal) && a.FontSize == b.FontSize
         && a.MinFontSize == b.MinFontSize && a.Style == b.Style && ReferenceEquals(a.Sprite, b.Sprite)
         && a.SpriteVersion == b.SpriteVersion && a.Shape == b.Shape && a.FillAmount == b.FillAmount

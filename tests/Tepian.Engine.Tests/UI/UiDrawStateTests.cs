@@ -35,7 +35,7 @@ public class UiDrawStateTests
     public static TheoryData<string> Changes => new()
     {
         "text", "language", "colour", "hidden", "moved", "resized window", "sprite redrawn", "sprite swapped", "fill",
-        "border", "outline", "button hovered", "group faded",
+        "border", "outline", "button hovered", "group faded", "ui size",
     };
 
     static void Change(string what, Parts p)
@@ -55,6 +55,7 @@ public class UiDrawStateTests
             case "outline": p.Label.Outline = true; break;
             case "button hovered": p.F.Script.MoveMouse(p.F.Px(1200, 400)); break;
             case "group faded": p.Panel.GameObject.AddComponent<CanvasGroup>().Alpha = 0.5f; break;
+            case "ui size": p.F.Ui.RequestedScale = 1.25f; break;
         }
     }
 
