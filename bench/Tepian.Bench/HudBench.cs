@@ -10,7 +10,7 @@ namespace Tepian.Bench;
 /// <summary>
 /// What the HUD adds to the rendered frame of the real Game scene: each moment (standing, walking, the bag open) drawn
 /// with its canvases, shown from the UI cache while they hold still and drawn every frame, and without them, in turns,
-/// the quietest of nine rounds of each kept by median frame time, at 1280x720 and 1920x1080; the difference is the
+/// the quietest of nine rounds of each kept by the CPU time it took, at 1280x720 and 1920x1080; the difference is the
 /// UI's time. With the draw-call counter preloaded (bench/Tepian.Bench/gldraws.c) it also counts GL draw calls.
 /// Targets: no bytes per frame; the UI in a handful of draw calls.
 /// Run: gcc -shared -fPIC -O2 -o /tmp/gldraws.so bench/Tepian.Bench/gldraws.c -ldl
@@ -66,15 +66,15 @@ public static class HudBench
             }
             if (walk) host.Script.Hold(Key.W);
             // Cached, drawn every frame, none; in turns, each variant's quietest round kept.
-            var best = new (double median, double p99, double bytes)[3];
-            for (int v = 0; v < 3; v++) best[v].median = double.MaxValue;
+            var best = new (double median, double p99, double cpu, double bytes)[3];
+            for (int v = 0; v < 3; v++) best[v] = (double.MaxValue, 0, double.MaxValue, 0);
             int hits = 0, hitFrames = 0;
             for (int round = 0; round < 9; round++)
                 for (int v = 0; v < 3; v++)
                 {
                     Set(renderer, v);
                     var r = Frames(v == 0 ? () => { frame(); hitFrames++; if (renderer.UiCache.LastFromCache) hits++; } : frame, 90);
-                    if (r.median < best[v].median) best[v] = r;
+                    if (r.cpu < best[v].cpu) best[v] = r;
                 }
             string draws = "";
             if (counter != null)
@@ -90,19 +90,25 @@ public static class HudBench
             }
             if (walk) host.Script.Release(Key.W);
             Set(renderer, 0);
-            double none = best[2].median;
-            Console.WriteLine($"  {name}: without the HUD median {none:F2} ms (p99 {best[2].p99:F2} ms){draws}");
-            Console.WriteLine($"    cached: median {best[0].median:F2} ms (p99 {best[0].p99:F2} ms, {best[0].bytes:F0} B/frame), the HUD {best[0].median - none:F2} ms a frame; {hits * 100 / Math.Max(1, hitFrames)} % of frames from the cache");
-            Console.WriteLine($"    drawn:  median {best[1].median:F2} ms (p99 {best[1].p99:F2} ms, {best[1].bytes:F0} B/frame), the HUD {best[1].median - none:F2} ms a frame ({(best[1].median - none) / best[1].median * 100:F0} % of it)");
+            double none = best[2].cpu;
+            Console.WriteLine($"  {name}: without the HUD {none:F2} ms of CPU a frame (median {best[2].median:F2} ms, p99 {best[2].p99:F2} ms){draws}");
+            Console.WriteLine($"    cached: {best[0].cpu:F2} ms of CPU, the HUD {best[0].cpu - none:F2} ms (median {best[0].median:F2} ms, p99 {best[0].p99:F2} ms, {best[0].bytes:F0} B/frame); {hits * 100 / Math.Max(1, hitFrames)} % of frames from the cache");
+            Console.WriteLine($"    drawn:  {best[1].cpu:F2} ms of CPU, the HUD {best[1].cpu - none:F2} ms, {(best[1].cpu - none) / best[1].cpu * 100:F0} % of the frame (median {best[1].median:F2} ms, p99 {best[1].p99:F2} ms, {best[1].bytes:F0} B/frame)");
         }
         renderer.Dispose();
     }
 
-    /// <summary>Median and p99 frame time and bytes per frame of <paramref name="frame"/>, after a short warm-up.</summary>
-    static (double median, double p99, double bytes) Frames(Action frame, int count)
+    /// <summary>
+    /// Median and p99 frame time, CPU time of the whole process per frame (the software rasteriser's threads included:
+    /// on a busy machine it reads less of the others' noise than the clock) and bytes per frame, after a short warm-up.
+    /// </summary>
+    static (double median, double p99, double cpu, double bytes) Frames(Action frame, int count)
     {
         for (int i = 0; i < 10; i++) frame();
         var times = new double[count];
+        var process = Process.GetCurrentProcess();
+        process.Refresh();
+        var cpu0 = process.TotalProcessorTime;
         long b0 = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < count; i++)
         {
@@ -111,8 +117,10 @@ public static class HudBench
             times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         }
         double bytes = (GC.GetAllocatedBytesForCurrentThread() - b0) / (double)count;
+        process.Refresh();
+        double cpu = (process.TotalProcessorTime - cpu0).TotalMilliseconds / count;
         Array.Sort(times);
-        return (times[count / 2], times[(int)(count * 0.99)], bytes);
+        return (times[count / 2], times[(int)(count * 0.99)], cpu, bytes);
     }
 
     static void Set(RaylibRenderer renderer, int variant)
