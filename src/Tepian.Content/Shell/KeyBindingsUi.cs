@@ -58,10 +58,10 @@ public static class KeyBindingsUi
         return root;
     }
 
-    /// <summary>A button on <paramref name="panel"/>, top left, that opens <paramref name="page"/>.</summary>
-    public static Button OpenButton(Transform panel, GameObject page, float width = 300)
+    /// <summary>A button on <paramref name="panel"/> that opens <paramref name="page"/>; by default in its top left corner.</summary>
+    public static Button OpenButton(Transform panel, GameObject page, Vector2? anchor = null, Vector2? offset = null, Vector2? size = null)
     {
-        return UiBuilder.Button("KeyBindingsButton", panel, Phrase.Of("keys.open"), new(0, 1), new(28, -28), new(width, 84), Palette.Accent,
+        return UiBuilder.Button("KeyBindingsButton", panel, Phrase.Of("keys.open"), anchor ?? new(0, 1), offset ?? new(28, -28), size ?? new(300, 84), Palette.Accent,
             () => { KumpulanSuara.instance?.PanggilSuara(SharedSound.ButtonClick); page.SetActive(true); });
     }
 }

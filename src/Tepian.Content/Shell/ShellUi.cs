@@ -173,57 +173,79 @@ public static class ShellUi
     }
 
     /// <summary>
-    /// Two columns: sound and language on the left; the window, the UI size, the frame rate and the background pause
-    /// on the right.
+    /// Two columns of headed groups: sound, language and controls on the left, the display on the right. A row is a
+    /// label in the column's first part and its control in the second, or a check box across the column; rows of the
+    /// two columns share their heights, so the pad's d-pad goes across a row and down a column as the eye does.
     /// </summary>
     public static GameObject Settings(Transform canvas)
     {
-        var (root, panel) = Modal("SettingsScreen", canvas, Phrase.Of("settings.title"), new(1780, 900));
+        var (root, panel) = Modal("SettingsScreen", canvas, Phrase.Of("settings.title"), new(1780, 960));
         var p = panel.Transform;
-        const float left = -445, right = 445, column = 800;
-        UiBuilder.Label("MusicLabel", p, Phrase.Of("settings.music"), UiBuilder.Body, new(0.5f, 1), new(left, -160), new(column, 50), TextAnchor.MiddleLeft);
-        var slider = UiBuilder.Slider("MusicSlider", p, new(0.5f, 1), new(left, -230), column);
+        const float left = -445, right = 445, column = 800, labelWidth = 340, controlWidth = 440;
+        // Where a row's control stands in a column: the part after its label.
+        static float Control(float x) => x - column / 2 + labelWidth + 20 + controlWidth / 2;
+        void Heading(string name, Phrase text, float x, float y)
+        {
+            Mid(UiBuilder.Label(name, p, text, UiBuilder.Body, new(0.5f, 1), new(x, y), new(column, 40), TextAnchor.MiddleLeft, Palette.PanelBorder, bold: true));
+            var line = Mid(UiBuilder.Box(name + "Rule", p, new(0.5f, 1), new(x, y - 24), new(column, 3)).AddComponent<Image>());
+            line.Color = Palette.PanelBorder.WithAlpha(0.3f);
+            line.RaycastTarget = false;
+        }
+        void RowLabel(string name, Phrase text, float x, float y) =>
+            Mid(UiBuilder.Label(name, p, text, UiBuilder.Body, new(0.5f, 1), new(x - column / 2 + labelWidth / 2, y), new(labelWidth, 72), TextAnchor.MiddleLeft)).BestFit = true;
+        var off = Palette.Panel.Scale(0.92f);
+        // Offsets below are the middles of the rows, whatever each control's height.
+        T Mid<T>(T c) where T : Component { c.GetComponent<RectTransform>()!.Pivot = new(0.5f, 0.5f); return c; }
+
+        // Sound
+        Heading("SoundHeading", Phrase.Of("settings.group.sound"), left, -155);
+        RowLabel("MusicLabel", Phrase.Of("settings.music"), left, -235);
+        var slider = Mid(UiBuilder.Slider("MusicSlider", p, new(0.5f, 1), new(Control(left), -235), controlWidth));
         var sound = root.AddComponent<CanvasSettingSuara>();
         sound.SliderMusik = slider;
         slider.OnValueChanged.AddListener(_ => sound.v_SetSuaraMusik());
-
         var screen = root.AddComponent<SettingsScreen>();
-        screen.SoundToggle = UiBuilder.Toggle("SoundToggle", p, Phrase.Of("settings.sound"), new(0.5f, 1), new(left, -330), column);
+        screen.SoundToggle = Mid(UiBuilder.Toggle("SoundToggle", p, Phrase.Of("settings.sound"), new(0.5f, 1), new(left, -315), column));
 
-        // Each language is named in its own words, so a player who cannot read the current one still finds theirs.
-        UiBuilder.Label("LanguageLabel", p, Phrase.Of("settings.language"), UiBuilder.Body, new(0.5f, 1), new(left, -430), new(column, 50), TextAnchor.MiddleLeft);
+        // Language: each is named in its own words, so a player who cannot read the current one still finds theirs.
+        Heading("LanguageLabel", Phrase.Of("settings.language"), left, -395);
         var strings = p.GameObject.World.GetSystem<Strings>();
         var languages = Enum.GetValues<Language>();
         var languageButtons = new Button[languages.Length];
         for (int i = 0; i < languages.Length; i++)
-            languageButtons[i] = UiBuilder.Button("Language" + Strings.Code(languages[i]), p, Phrase.Text(strings.NameOf(languages[i])),
-                new(0.5f, 1), new(left - 205 + i * 410, -520), new(390, 96), Palette.Panel.Scale(0.92f));
+            languageButtons[i] = Mid(UiBuilder.Button("Language" + Strings.Code(languages[i]), p, Phrase.Text(strings.NameOf(languages[i])),
+                new(0.5f, 1), new(left - 205 + i * 410, -480), new(390, 96), off));
         screen.LanguageButtons = languageButtons;
 
-        UiBuilder.Label("RenderScaleLabel", p, Phrase.Of("settings.render_scale"), UiBuilder.Body, new(0.5f, 1), new(left - 200, -650), new(400, 96), TextAnchor.MiddleLeft);
-        screen.RenderScaleButton = UiBuilder.Button("RenderScaleButton", p, Phrase.None, new(0.5f, 1), new(left + 205, -650), new(390, 96), Palette.Panel.Scale(0.92f));
+        // Controls
+        Heading("ControlsHeading", Phrase.Of("controls.title"), left, -560);
+        Mid(KeyBindingsUi.OpenButton(p, KeyBindingsUi.Build(canvas), new(0.5f, 1), new(left - 205, -640), new(390, 96)));
 
-        screen.FullscreenToggle = UiBuilder.Toggle("FullscreenToggle", p, Phrase.Of("settings.fullscreen"), new(0.5f, 1), new(right, -160), column);
-        UiBuilder.Label("SizeLabel", p, Phrase.Of("settings.window_size"), UiBuilder.Body, new(0.5f, 1), new(right, -250), new(column, 50), TextAnchor.MiddleLeft);
+        // Display
+        Heading("DisplayHeading", Phrase.Of("settings.group.display"), right, -155);
+        screen.FullscreenToggle = Mid(UiBuilder.Toggle("FullscreenToggle", p, Phrase.Of("settings.fullscreen"), new(0.5f, 1), new(right, -235), column));
+        Mid(UiBuilder.Label("SizeLabel", p, Phrase.Of("settings.window_size"), UiBuilder.Body, new(0.5f, 1), new(right, -305), new(column, 50), TextAnchor.MiddleLeft));
         var sizes = new List<Button>();
         for (int i = 0; i < SettingsScreen.Sizes.Length; i++)
         {
             var s = SettingsScreen.Sizes[i];
-            sizes.Add(UiBuilder.Button("Size" + i, p, Phrase.Text($"{s.X} \u00d7 {s.Y}"), new(0.5f, 1), new(right - 270 + i * 270, -340), new(250, 96), Palette.Panel.Scale(0.92f), fontSize: UiBuilder.Small));
+            sizes.Add(Mid(UiBuilder.Button("Size" + i, p, Phrase.Text($"{s.X} \u00d7 {s.Y}"), new(0.5f, 1), new(right - 270 + i * 270, -380), new(250, 96), off, fontSize: UiBuilder.Small)));
         }
         screen.SizeButtons = [.. sizes];
 
-        UiBuilder.Label("UiScaleLabel", p, Phrase.Of("settings.ui_scale"), UiBuilder.Body, new(0.5f, 1), new(right - 200, -450), new(400, 96), TextAnchor.MiddleLeft);
-        screen.UiSmallerButton = UiBuilder.Button("UiSmallerButton", p, Phrase.Text("-"), new(0.5f, 1), new(right + 100, -450), new(120, 96), Palette.Panel.Scale(0.92f), fontSize: UiBuilder.Title);
-        screen.UiScaleText = UiBuilder.Label("UiScaleValue", p, Phrase.None, UiBuilder.Body, new(0.5f, 1), new(right + 230, -450), new(140, 96), bold: true);
-        screen.UiLargerButton = UiBuilder.Button("UiLargerButton", p, Phrase.Text("+"), new(0.5f, 1), new(right + 360, -450), new(120, 96), Palette.Panel.Scale(0.92f), fontSize: UiBuilder.Title);
-        screen.UiScaleNote = UiBuilder.Label("UiScaleNote", p, Phrase.None, UiBuilder.Small, new(0.5f, 1), new(right, -545), new(column, 40), TextAnchor.MiddleLeft, Palette.Bad.Scale(0.85f));
+        RowLabel("UiScaleLabel", Phrase.Of("settings.ui_scale"), right, -490);
+        float scaleAt = Control(right);
+        screen.UiSmallerButton = Mid(UiBuilder.Button("UiSmallerButton", p, Phrase.Text("-"), new(0.5f, 1), new(scaleAt - 160, -490), new(120, 96), off, fontSize: UiBuilder.Title));
+        screen.UiScaleText = Mid(UiBuilder.Label("UiScaleValue", p, Phrase.None, UiBuilder.Body, new(0.5f, 1), new(scaleAt, -490), new(180, 96), bold: true));
+        screen.UiLargerButton = Mid(UiBuilder.Button("UiLargerButton", p, Phrase.Text("+"), new(0.5f, 1), new(scaleAt + 160, -490), new(120, 96), off, fontSize: UiBuilder.Title));
+        screen.UiScaleNote = Mid(UiBuilder.Label("UiScaleNote", p, Phrase.None, UiBuilder.Small, new(0.5f, 1), new(right, -560), new(column, 40), TextAnchor.MiddleRight, Palette.Bad.Scale(0.85f)));
         screen.UiScaleNote.BestFit = true;
 
-        screen.FpsToggle = UiBuilder.Toggle("FpsToggle", p, Phrase.Of("settings.frame_rate"), new(0.5f, 1), new(right, -630), column);
-        screen.FocusPauseToggle = UiBuilder.Toggle("FocusPauseToggle", p, Phrase.Of("settings.pause_unfocused"), new(0.5f, 1), new(right, -715), column);
-        UiBuilder.Label("Hint", p, Phrase.Of("settings.fullscreen_hint"), UiBuilder.Small, new(0.5f, 0), new(0, 56), new(1600, 40), color: Palette.Text.WithAlpha(0.7f));
-        KeyBindingsUi.OpenButton(p, KeyBindingsUi.Build(canvas));
+        RowLabel("RenderScaleLabel", Phrase.Of("settings.render_scale"), right, -640);
+        screen.RenderScaleButton = Mid(UiBuilder.Button("RenderScaleButton", p, Phrase.None, new(0.5f, 1), new(Control(right), -640), new(controlWidth, 96), off));
+        screen.FpsToggle = Mid(UiBuilder.Toggle("FpsToggle", p, Phrase.Of("settings.frame_rate"), new(0.5f, 1), new(right, -735), column));
+        screen.FocusPauseToggle = Mid(UiBuilder.Toggle("FocusPauseToggle", p, Phrase.Of("settings.pause_unfocused"), new(0.5f, 1), new(right, -815), column));
+        UiBuilder.Label("Hint", p, Phrase.Of("settings.fullscreen_hint"), UiBuilder.Small, new(0.5f, 0), new(0, 50), new(1600, 40), color: Palette.Text.WithAlpha(0.7f));
         return root;
     }
 

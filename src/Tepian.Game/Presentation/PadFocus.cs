@@ -157,14 +157,16 @@ public sealed class PadFocus : Component
 
     /// <summary>
     /// The nearest control the way <paramref name="dir"/> goes: the gap between the boxes that way, plus twice the gap
-    /// sideways (none when they overlap sideways), so the next row or column wins over a far one straight ahead.
+    /// sideways (none when they overlap sideways), so the next row or column wins over a far one straight ahead. A
+    /// control level with this one (overlapping it sideways) wins over any off to the side, so right from the end of
+    /// a short row goes on along the row into the next column rather than up or down a row.
     /// </summary>
     Selectable? Toward(Vector2 dir)
     {
         if (Focused == null) return First();
         var from = Box(Focused);
-        Selectable? best = null;
-        float bestScore = float.MaxValue;
+        Selectable? best = null, bestLevel = null;
+        float bestScore = float.MaxValue, bestLevelScore = float.MaxValue;
         foreach (var c in candidates)
         {
             if (c == Focused) continue;
@@ -183,8 +185,9 @@ public sealed class PadFocus : Component
             }
             float score = MathF.Max(0, along) + across * 2f + Vector2.Distance(to.Center, from.Center) * 0.01f;
             if (score < bestScore) { bestScore = score; best = c; }
+            if (across == 0 && score < bestLevelScore) { bestLevelScore = score; bestLevel = c; }
         }
-        return best;
+        return bestLevel ?? best;
     }
 
     static Rect Box(Selectable s) => s.GetComponent<RectTransform>()?.CanvasRect ?? default;
