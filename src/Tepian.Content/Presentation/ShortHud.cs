@@ -55,6 +55,14 @@ public static class ShortHud
             Place(notice, new(0.5f, 0), new(0.5f, 0), new(-30, 452 + i * 46), scale: 0.55f);
         // The talk panel is wider than a short canvas: it shrinks to fit, as the screens do.
         if (popupLayer.Find(StoryQuestsInstaller.DialogueName)?.GameObject.GetComponent<RectTransform>() is { } talk) talk.FitMargin = ShellUi.ScreenMargin;
+        // The story's panel slides out lower, its tab at the right edge between the run and fishing buttons (it slides
+        // sideways by itself, so only its height is set).
+        if (hud.Find("StoryQuestCanvas/" + StoryQuestsInstaller.PanelName) is { } story)
+        {
+            var rt = story.GameObject.GetComponent<RectTransform>()!;
+            Place(story, rt.AnchorMin, rt.Pivot, new(0, -385 - rt.SizeDelta.Y / 2));
+            story.GameObject.GetComponent<ShortCanvasPlace>()!.KeepsX = true;
+        }
         // The map's zoom slider shorter, clear of its close button above.
         if (s.Layer(HudLayer.Screens).Find("MapScreen/MapZoom") is { } zoom) Place(zoom, new(1, 0.5f), Centre, new(-62, -60), scale: 0.75f);
         // The first hint: three short lines under the top row, clear of the health panel and the arc.

@@ -18,6 +18,9 @@ public sealed class ShortCanvasPlace : Component
     /// <summary>The size on a short canvas; null keeps the box's own.</summary>
     public Vector2? Size;
 
+    /// <summary>The box keeps its own horizontal position (a panel that slides in from the side moves it).</summary>
+    public bool KeepsX;
+
     /// <summary>A uniform scale on a short canvas, about the pivot, over the box's own (1: none).</summary>
     public float Scale = 1;
 
@@ -38,9 +41,13 @@ public sealed class ShortCanvasPlace : Component
             (tallAnchorMin, tallAnchorMax, tallPivot, tallPosition, tallSize) = (rt.AnchorMin, rt.AnchorMax, rt.Pivot, rt.AnchoredPosition, rt.SizeDelta);
             rt.AnchorMin = rt.AnchorMax = Anchor;
             rt.Pivot = Pivot;
-            rt.AnchoredPosition = Position;
+            rt.AnchoredPosition = KeepsX ? Position with { X = rt.AnchoredPosition.X } : Position;
             if (Size is { } size) rt.SizeDelta = size;
         }
-        else (rt.AnchorMin, rt.AnchorMax, rt.Pivot, rt.AnchoredPosition, rt.SizeDelta) = (tallAnchorMin, tallAnchorMax, tallPivot, tallPosition, tallSize);
+        else
+        {
+            if (KeepsX) tallPosition.X = rt.AnchoredPosition.X;
+            (rt.AnchorMin, rt.AnchorMax, rt.Pivot, rt.AnchoredPosition, rt.SizeDelta) = (tallAnchorMin, tallAnchorMax, tallPivot, tallPosition, tallSize);
+        }
     }
 }
