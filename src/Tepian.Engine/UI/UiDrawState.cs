@@ -54,7 +54,7 @@ public sealed class UiDrawState
         var g = item.Graphic;
         var s = new ItemState
         {
-            Graphic = g, Rect = item.Rect, Clip = item.Clip, CanvasSize = item.Canvas.Size, Scale = item.Canvas.ScaleFactor,
+            Graphic = g, Rect = item.Rect, Clip = item.Clip, CanvasSize = item.Canvas.Size, Scale = item.Canvas.ScaleFactor * item.Scale,
             Color = g.DrawColor, Tint = g.Tint, Active = g.IsActiveAndEnabled,
         };
         switch (g)
