@@ -109,4 +109,17 @@ public class GamepadTests
         d.TapPad(PadButton.B);
         Assert.False(MapKameraGerak.MapOpen(d.World));
     }
+
+    [Fact]
+    public void The_first_hint_says_how_to_look_round_on_the_device_in_use()
+    {
+        var d = new SceneDriver().Load(Tepian.Content.GameScene.Name);
+        d.Host.RunFrames(10);
+        string Hint() => d.Find("Hint").GetComponentInChildren<Text>()!.Value;
+        Assert.Equal("WASD walk · drag to look · Space jump · F fish from the jetty · Esc menu", Hint());
+        d.TapPad(PadButton.DpadDown);
+        Assert.Equal("LS walk · RS to look · A jump · X fish from the jetty · Start menu", Hint());
+        d.Tap(Key.LeftShift);
+        Assert.Equal("WASD walk · drag to look · Space jump · F fish from the jetty · Esc menu", Hint());
+    }
 }
