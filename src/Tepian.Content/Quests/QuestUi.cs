@@ -159,10 +159,10 @@ public static class QuestUi
         wellImg.RaycastTarget = false;
         row.GambarTarget = UiBuilder.Picture("Target", well.Transform, null, new(0.5f, 0.5f), Vector2.Zero, 116);
 
-        row.TeksNamaIkan = UiBuilder.Label("TargetName", go.Transform, Phrase.None, UiBuilder.Body, new(0, 0.5f), new(604, 0), new(270, 70), TextAnchor.MiddleLeft, bold: true);
+        // A fish's English name beside its local one takes a second line before it shrinks.
+        row.TeksNamaIkan = UiBuilder.Label("TargetName", go.Transform, Phrase.None, UiBuilder.Body, new(0, 0.5f), new(604, 0), new(270, 130), TextAnchor.MiddleLeft, bold: true);
         row.TeksNamaIkan.GetComponent<RectTransform>()!.Pivot = new(0, 0.5f);
         row.TeksNamaIkan.BestFit = true;
-        row.TeksNamaIkan.Wrap = false;
 
         var count = UiBuilder.Panel("Count", go.Transform, new(1, 0.5f), new(-150, 0), new(170, 90), Palette.Sand);
         count.GetComponent<Image>()!.RaycastTarget = false;
