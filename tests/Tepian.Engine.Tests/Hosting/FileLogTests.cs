@@ -6,8 +6,9 @@ public class FileLogTests
     public void A_log_file_on_a_full_disk_stops_with_its_reason_and_closes_without_throwing()
     {
         using var dir = new TempFolder();
+        using var device = FullDisk.Hold();
         var path = dir.File("tepian.log");
-        File.CreateSymbolicLink(path, "/dev/full"); // takes no bytes: "No space left on device"
+        FullDisk.Link(path); // takes no bytes: "No space left on device"
         var file = new FileLog(path, keepPrevious: false);
         Assert.Null(file.Failure);
 

@@ -278,12 +278,13 @@ public class PreferenceStoreTests
     public void On_a_full_disk_the_previous_save_is_kept_the_store_says_it_is_failing_and_retries_on_frames_that_change_it()
     {
         using var dir = new TempFolder();
+        using var device = FullDisk.Hold();
         var path = dir.File("prefs.json");
         var store = PreferenceStore.Open(path);
         store.SetInt("counter", 1);
         Assert.True(store.Save());
         // The next write goes to a device that takes no bytes ("No space left on device"), as a full disk does.
-        void FillDisk() => File.CreateSymbolicLink(path + ".tmp", "/dev/full");
+        void FillDisk() => FullDisk.Link(path + ".tmp");
         FillDisk();
 
         var host = new HeadlessHost(1, store);
@@ -333,12 +334,7 @@ public class PreferenceStoreTests
     }
 
     // The write goes to a device that takes no bytes, as a full disk does.
-    static void FillDisk(string path)
-    {
-        var link = new FileInfo(path + ".tmp");
-        if (link.Exists || link.LinkTarget != null) link.Delete();
-        File.CreateSymbolicLink(link.FullName, "/dev/full");
-    }
+    static void FillDisk(string path) => FullDisk.Link(path + ".tmp");
 
     static void ClearFault(string root, string fault)
     {
@@ -353,6 +349,7 @@ public class PreferenceStoreTests
     public void A_failed_write_names_its_fault_and_is_tried_again_on_a_timer_until_it_goes_through_with_nothing_lost(string fault, SaveFault expected)
     {
         using var dir = new TempFolder();
+        using var device = FullDisk.Hold();
         var path = MakeFault(dir.Path, fault);
         var store = PreferenceStore.Open(path);
         var host = new HeadlessHost(1, store);

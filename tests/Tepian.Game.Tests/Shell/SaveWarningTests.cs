@@ -9,6 +9,7 @@ public class SaveWarningTests
     public void A_save_that_fails_shows_the_warning_until_a_save_succeeds()
     {
         using var dir = new TempFolder();
+        using var device = FullDisk.Hold();
         var path = dir.File("prefs.json");
         var store = PreferenceStore.Open(path);
         var d = new SceneDriver(prefs: store);
@@ -19,7 +20,7 @@ public class SaveWarningTests
 
         // The write goes to a device that takes no bytes, as a full disk does; the failed write leaves no copy behind,
         // so the next one has room again.
-        File.CreateSymbolicLink(path + ".tmp", "/dev/full");
+        FullDisk.Link(path + ".tmp");
         d.Host.Post(() => d.World.Prefs.SetInt("duit", 5));
         d.Host.RunFrames(2);
         Assert.True(banner.ActiveInHierarchy);
