@@ -194,12 +194,14 @@ public static class ShopUi
         row.TeksNamaItem = UiBuilder.Label("Name", go.Transform, Phrase.None, UiBuilder.Body, new(0, 0.5f), new(152, -18), new(width - 152 - 300, 56), TextAnchor.MiddleLeft, bold: true);
         row.TeksNamaItem.GetComponent<RectTransform>()!.Pivot = new(0, 0.5f);
         row.TeksNamaItem.BestFit = true;
+        row.TeksNamaItem.MinFontSize = UiBuilder.Small;
         row.TeksNamaItem.Wrap = false;
 
         // The price says "Rp" itself, so the button needs no coin: the price and the sold-out mark stay centred.
         var buy = UiBuilder.Button("BuyButton", go.Transform, Phrase.None, new(1, 0.5f), new(-20, 0), new(270, 96), Palette.Good);
         buy.GetComponent<RectTransform>()!.Pivot = new(1, 0.5f);
         var price = buy.GetComponentInChildren<Text>(includeInactive: true)!;
+        price.MinFontSize = UiBuilder.Small;
         row.TeksHargaItem = price;
         row.TombolBeli = buy;
         buy.OnClick.AddListener(row, r => r.BtnBeli());

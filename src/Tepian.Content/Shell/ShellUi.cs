@@ -167,6 +167,7 @@ public static class ShellUi
         {
             var close = UiBuilder.Button("CloseButton", panel.Transform, Phrase.Text("\u2715"), new(1, 1), new(-24, -24), new(84, 84), Palette.Bad, control.close, UiBuilder.Title);
             close.GetComponent<RectTransform>()!.Pivot = new(1, 1);
+            close.GetComponentInChildren<Text>()!.MinFontSize = UiBuilder.Small;
         }
         root.SetActive(false);
         return (root, panel);
@@ -279,6 +280,7 @@ public static class ShellUi
         var money = UiBuilder.Label("Money", wallet.Transform, Phrase.None, UiBuilder.Body, new(0, 0.5f), new(90, 0), new(196, 70), TextAnchor.MiddleLeft, bold: true);
         money.GetComponent<RectTransform>()!.Pivot = new(0, 0.5f);
         money.BestFit = true;
+        money.MinFontSize = UiBuilder.Small;
         money.Wrap = false;
         root.AddComponent<TextDuit>().Teks = money;
         return wallet;

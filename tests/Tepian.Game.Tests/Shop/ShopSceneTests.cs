@@ -151,4 +151,19 @@ public class ShopSceneTests
         d.Click(screen.ObjTombolCreated[0].GetComponent<Button>()!);
         Assert.Equal([""], Facts(screen));
     }
+
+    [Fact]
+    public void No_text_of_the_shop_screen_shrinks_below_the_readable_size()
+    {
+        var d = new SceneDriver(5).Load(GameScene.Name);
+        PrefKeys.Duit.Set(d.World.Prefs, 5000);
+        var screen = OpenShop(d, "Tackle");
+        d.Click(screen.ObjTombolCreated[0].GetComponent<Button>()!);
+        d.Click(screen.ObjTombolCreated[0].GetComponent<KembaraDevTombolBeliItem>()!.TombolBeli!); // and the toast
+        var texts = d.Find("ShopScreen").GetComponentsInChildren<Text>(includeInactive: true);
+        texts.AddRange(KembaraDevIndikatorDapatItem.instance!.Toast!.GetComponentsInChildren<Text>(includeInactive: true));
+        // The readable floor: the smallest body size at the reference canvas, about 14 px at 960x540.
+        var small = texts.FindAll(t => (t.BestFit ? t.MinFontSize : t.FontSize) < UiBuilder.Small);
+        Assert.True(small.Count == 0, string.Join(", ", small.Select(t => $"{t.Transform.Parent?.GameObject.Name}/{t.GameObject.Name} {(t.BestFit ? t.MinFontSize : t.FontSize)}")));
+    }
 }
