@@ -70,19 +70,17 @@ public static class ShellInstaller
         var pauseButton = UiBuilder.Button("PauseButton", c, Phrase.Text("II"), new(1, 1), new(-40, -40), new(104, 104), Palette.Panel, () => OpenPause(pause!), UiBuilder.Title);
         pauseButton.GetComponent<RectTransform>()!.Pivot = new(1, 1);
         ShellUi.EscapeHandler().OnNothingOpen.AddListener(() => OpenPause(pause!));
-        Hint(c, Phrase.Of("hint.first"), Phrase.Of("hint.first.pad"));
+        Hint(c, Phrase.Of("hint.first"));
     }
 
-    /// <summary>A short hint at the top of the screen that fades after a few seconds, worded for the pad while it is in use.</summary>
-    static void Hint(Transform c, Phrase text, Phrase pad)
+    /// <summary>A short hint at the top of the screen that fades after a few seconds (its table gives it words for the pad).</summary>
+    static void Hint(Transform c, Phrase text)
     {
         // Between the money bar and the row of screen buttons top right.
         var hint = UiBuilder.Panel("Hint", HudLayers.Of(c, HudLayer.Hints), new(0.5f, 1), new(-110, -40), new(800, 90), Palette.Panel.WithAlpha(0.92f));
         hint.GetComponent<Image>()!.RaycastTarget = false;
         var label = UiBuilder.Label("Text", hint.Transform, text, UiBuilder.Small, new(0.5f, 0.5f), Vector2.Zero, new(760, 80), bold: true);
         label.BestFit = true; // a longer language takes a second line before it shrinks
-        var wording = hint.AddComponent<DeviceWording>();
-        (wording.Label, wording.Keys, wording.Pad) = (label, text, pad);
         var fade = hint.AddComponent<FadeAfter>();
         fade.Group = hint.AddComponent<CanvasGroup>();
         fade.Group.BlocksRaycasts = false;

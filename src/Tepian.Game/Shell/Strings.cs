@@ -23,7 +23,14 @@ public sealed class Strings : WorldSystem
     /// <summary>The key each table gives its own language's name under ("English", "Bahasa Indonesia").</summary>
     public const string NameKey = "language.name";
 
+    /// <summary>
+    /// The suffix of a key's words for while the pad is in use ("hint.first@pad" beside "hint.first"): where the table
+    /// has them, a hint that speaks of dragging or clicking names the stick or button instead.
+    /// </summary>
+    public const string PadSuffix = "@pad";
+
     readonly Dictionary<string, string>?[] tables = new Dictionary<string, string>?[Enum.GetValues<Language>().Length];
+    readonly Dictionary<string, string>?[] padWords = new Dictionary<string, string>?[Enum.GetValues<Language>().Length];
     readonly HashSet<string> reported = new(StringComparer.Ordinal);
     readonly NumberFormatInfo englishNumbers = Numbers(",", "."), indonesianNumbers = Numbers(".", ",");
     // Words are put together here and become a string only when they are new.
@@ -128,9 +135,24 @@ public sealed class Strings : WorldSystem
 
     string? Raw(string key)
     {
+        if (PadWords(key) is { } pad) return pad;
         if (Table(Current).TryGetValue(key, out var text)) return text;
         if (Current != Language.English && Table(Language.English).TryGetValue(key, out text)) return text;
         return null;
+    }
+
+    // The current language's pad words for the key while the pad is in use; asking the key map makes a change of
+    // device rewrite the label.
+    string? PadWords(string key)
+    {
+        ref var pads = ref padWords[(int)Current];
+        if (pads == null)
+        {
+            pads = [];
+            foreach (var (k, v) in Table(Current))
+                if (k.EndsWith(PadSuffix, StringComparison.Ordinal)) pads[k[..^PadSuffix.Length]] = v;
+        }
+        return pads.TryGetValue(key, out var text) && Keys().NamesPad ? text : null;
     }
 
     /// <summary>The words under <paramref name="key"/> with "{0}", "{1}"... replaced by <paramref name="args"/> and keys named.</summary>

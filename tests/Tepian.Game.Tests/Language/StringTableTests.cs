@@ -118,6 +118,7 @@ public partial class StringTableTests
         unknown.AddRange(data.Where(k => !en.ContainsKey(k)).Select(k => $"the data needs \"{k}\", which no table has"));
         Assert.Empty(unknown);
         named.UnionWith(data);
+        named.UnionWith(named.Select(k => k + Strings.PadSuffix).ToList()); // a key's words for the pad go with it
         Assert.Empty(en.Keys.Where(k => !named.Contains(k)).Select(k => $"\"{k}\" is in the tables but nothing names it"));
     }
 
