@@ -32,13 +32,7 @@ internal static class RiverCourse
             return -EdgeDepth - (BedDepth - EdgeDepth) * (1 - u * u);
         }
         float t = MathUtil.Clamp01((d - w) / BankWidth(land));
-        return MathUtil.LerpUnclamped(-EdgeDepth, land, Smooth(t));
-    }
-
-    public static float Smooth(float t)
-    {
-        t = MathUtil.Clamp01(t);
-        return t * t * (3 - 2 * t);
+        return MathUtil.LerpUnclamped(-EdgeDepth, land, MathUtil.SmoothStep(t));
     }
 
     /// <summary>A point on the west bank at <paramref name="z"/>, <paramref name="back"/> metres from the channel's edge.</summary>

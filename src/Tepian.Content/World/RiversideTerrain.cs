@@ -46,7 +46,7 @@ internal sealed class RiversideTerrain
         {
             float r = Vector2.Distance(new Vector2(x, z), p.Centre);
             if (r >= p.Radius + p.Blend) continue;
-            float k = RiverCourse.Smooth(1 - (r - p.Radius) / p.Blend);
+            float k = MathUtil.SmoothStep(1 - (r - p.Radius) / p.Blend);
             h = MathUtil.LerpUnclamped(h, p.Height, k);
         }
         return h;
@@ -57,7 +57,7 @@ internal sealed class RiversideTerrain
     {
         float h = 1.9f + 0.7f * MathF.Sin(x / 23f + 0.5f) * MathF.Sin(z / 19f) + 0.5f * MathF.Sin((x + z) / 37f)
             + 0.35f * MathF.Sin(x / 11f - z / 13f + 2f);
-        h += 3.5f * RiverCourse.Smooth((x - 55f) / 60f) * (0.6f + 0.4f * MathF.Sin(z / 27f));
+        h += 3.5f * MathUtil.SmoothStep((x - 55f) / 60f) * (0.6f + 0.4f * MathF.Sin(z / 27f));
         h += Hill(x, z, -145, 112, 18, 3.0f) + Hill(x, z, -118, -112, 24, 2.6f) + Hill(x, z, 110, -60, 20, 2.5f) + Hill(x, z, 118, 95, 22, 3f);
         float edge = MathF.Min(x + Half, MathF.Min(Half - z, z + Half));
         float rise = 1 - MathUtil.Clamp01(edge / 30f);
@@ -112,8 +112,8 @@ internal sealed class RiversideTerrain
         else if (h < sandLine) c = Palette.Sand;
         else
         {
-            c = Color.Lerp(Palette.Grass, DarkGrass, RiverCourse.Smooth((noise - 0.35f) * 2.2f));
-            c = Color.Lerp(c, LushGrass, RiverCourse.Smooth((fine - 0.7f) * 4f) * 0.6f);
+            c = Color.Lerp(Palette.Grass, DarkGrass, MathUtil.SmoothStep((noise - 0.35f) * 2.2f));
+            c = Color.Lerp(c, LushGrass, MathUtil.SmoothStep((fine - 0.7f) * 4f) * 0.6f);
             c = Color.Lerp(Palette.Sand, c, MathUtil.Clamp01((h - sandLine) / 0.3f));
         }
         if (slope > 32) c = Color.Lerp(c, Dirt, MathUtil.Clamp01((slope - 32) / 10));

@@ -356,8 +356,8 @@ public static class RiversideWorld
                     verts[i] = new Vector3(x, 0, z);
                     norms[i] = Vector3.UnitY;
                     float edge = MathF.Abs(u);
-                    var col = Color.Lerp(Palette.WaterDeep, Palette.WaterShallow, RiverCourse.Smooth((edge - 0.25f) * 1.8f));
-                    colors[i] = Color.Lerp(col, Palette.Foam, RiverCourse.Smooth((edge - 0.72f) * 5f) * 0.55f);
+                    var col = Color.Lerp(Palette.WaterDeep, Palette.WaterShallow, MathUtil.SmoothStep((edge - 0.25f) * 1.8f));
+                    colors[i] = Color.Lerp(col, Palette.Foam, MathUtil.SmoothStep((edge - 0.72f) * 5f) * 0.55f);
                     uvs[i] = new Vector2(z / 12f, u * w / 12f);
                     minX = MathF.Min(minX, x);
                     maxX = MathF.Max(maxX, x);

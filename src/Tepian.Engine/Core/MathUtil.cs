@@ -65,6 +65,9 @@ public static class MathUtil
 
     public static float Clamp01(float v) => Math.Clamp(v, 0f, 1f);
 
+    /// <summary>Smoothstep: <paramref name="t"/> clamped to 0..1, eased in and out.</summary>
+    public static float SmoothStep(float t) { t = Clamp01(t); return t * t * (3f - 2f * t); }
+
     public static float Lerp(float a, float b, float t) => a + (b - a) * Clamp01(t);
 
     public static float LerpUnclamped(float a, float b, float t) => a + (b - a) * t;

@@ -142,8 +142,6 @@ public sealed class NpcIdle : Component
 
     float ParentYaw() => Figure?.Parent is { } p ? MathUtil.ToEuler(p.Rotation).Y : 0f;
 
-    static float Smooth(float t) { t = Math.Clamp(t, 0f, 1f); return t * t * (3f - 2f * t); }
-
     void Pose(float dt)
     {
         float breath = MathF.Sin(phase * breathRate * MathF.Tau);
@@ -155,7 +153,7 @@ public sealed class NpcIdle : Component
         {
             gestureTime += dt;
             float t = gestureTime / GestureLength;
-            float env = Smooth(t / 0.25f) * (1f - Smooth((t - 0.75f) / 0.25f));
+            float env = MathUtil.SmoothStep(t / 0.25f) * (1f - MathUtil.SmoothStep((t - 0.75f) / 0.25f));
             switch (gesture)
             {
                 case Gesture.Wave:

@@ -30,7 +30,7 @@ internal struct PartPose
     };
 
     /// <summary>Smoothstep of <paramref name="t"/> clamped to 0..1.</summary>
-    public static float Ease(float t) { t = Math.Clamp(t, 0f, 1f); return t * t * (3f - 2f * t); }
+    public static float Ease(float t) => MathUtil.SmoothStep(t);
 
     /// <summary>0 before <paramref name="a"/>, 1 after <paramref name="b"/>, eased between.</summary>
     public static float Span(float t, float a, float b) => Ease((t - a) / (b - a));
