@@ -26,6 +26,7 @@ public static class Program
         ("netfaults", () => Run("NetworkFaultBench")),
         ("kills", () => Run("KillBench")),
         ("headless", () => Run("HeadlessBench")),
+        ("profile", () => Run("ProfileBench")),
     ];
 
     public static int Main(string[] args)

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 
 namespace Tepian.Engine;
@@ -115,17 +116,42 @@ public sealed partial class World
 
         RunFixedSteps(scaled);
         RunStarts();
-        for (int i = 0; i < systems.Count; i++) systems[i].BeforeUpdate();
-        RunHook(updates, 0);
+        RunSystems(StepHook.BeforeUpdate);
+        RunHook(updates, StepHook.Update);
         RunRoutines();
-        for (int i = 0; i < systems.Count; i++) systems[i].AfterRoutines();
-        RunHook(lateUpdates, 1);
-        for (int i = 0; i < systems.Count; i++) systems[i].Animate();
-        for (int i = 0; i < systems.Count; i++) systems[i].Layout();
+        RunSystems(StepHook.AfterRoutines);
+        RunHook(lateUpdates, StepHook.LateUpdate);
+        RunSystems(StepHook.Animate);
+        RunSystems(StepHook.Layout);
+        long t0 = Profiler != null ? Stopwatch.GetTimestamp() : 0;
         ProcessDestroys();
         Scenes.LoadPending();
         Prefs.EndFrame(Log, Time.UnscaledTimeAsDouble);
-        for (int i = 0; i < systems.Count; i++) systems[i].EndFrame();
+        Profiler?.Record(StepHook.Destroys, null, Stopwatch.GetTimestamp() - t0);
+        RunSystems(StepHook.EndFrame);
+    }
+
+    /// <summary>Times every piece of the step while set (the bench's profile); null, the step reads no clock.</summary>
+    public IStepProfiler? Profiler { get; set; }
+
+    void RunSystems(StepHook phase)
+    {
+        var profiler = Profiler;
+        for (int i = 0; i < systems.Count; i++)
+        {
+            var s = systems[i];
+            long t0 = profiler != null ? Stopwatch.GetTimestamp() : 0;
+            switch (phase)
+            {
+                case StepHook.FixedStep: s.FixedStep(TimeState.FixedDeltaTime); break;
+                case StepHook.BeforeUpdate: s.BeforeUpdate(); break;
+                case StepHook.AfterRoutines: s.AfterRoutines(); break;
+                case StepHook.Animate: s.Animate(); break;
+                case StepHook.Layout: s.Layout(); break;
+                default: s.EndFrame(); break;
+            }
+            profiler?.Record(phase, s, Stopwatch.GetTimestamp() - t0);
+        }
     }
 
     void RunPosted()
@@ -136,12 +162,14 @@ public sealed partial class World
             runningActions.AddRange(nextFrameActions);
             nextFrameActions.Clear();
         }
+        long t0 = Profiler != null ? Stopwatch.GetTimestamp() : 0;
         foreach (var a in runningActions)
         {
             try { a(); }
             catch (Exception ex) { Log.Error($"Posted action failed: {ex}"); }
         }
         runningActions.Clear();
+        Profiler?.Record(StepHook.Posted, null, Stopwatch.GetTimestamp() - t0);
     }
 
     void RunFixedSteps(float scaled)
@@ -161,8 +189,8 @@ public sealed partial class World
             steps++;
             Time.InFixedStep = true;
             Time.DeltaTime = TimeState.FixedDeltaTime;
-            RunHook(fixedUpdates, 2);
-            for (int i = 0; i < systems.Count; i++) systems[i].FixedStep(TimeState.FixedDeltaTime);
+            RunHook(fixedUpdates, StepHook.FixedUpdate);
+            RunSystems(StepHook.FixedStep);
             Time.InFixedStep = false;
             Time.DeltaTime = frameDelta;
         }
@@ -179,31 +207,36 @@ public sealed partial class World
             c.queuedForStart = false;
             if (!c.live || c.started) continue;
             c.started = true;
+            long t0 = Profiler != null ? Stopwatch.GetTimestamp() : 0;
             try { c.Start(); }
             catch (Exception ex) { Fail(c, "Start", ex); }
+            Profiler?.Record(StepHook.Start, c, Stopwatch.GetTimestamp() - t0);
             if (c.live) AddToHooks(c);
         }
         startQueue.RemoveRange(0, n);
     }
 
-    void RunHook(HookList list, int which)
+    void RunHook(HookList list, StepHook which)
     {
         list.Compact();
+        var profiler = Profiler;
         int n = list.Count;
         for (int i = 0; i < n; i++)
         {
             var c = list[i];
             if (c == null) continue;
+            long t0 = profiler != null ? Stopwatch.GetTimestamp() : 0;
             try
             {
                 switch (which)
                 {
-                    case 0: c.Update(); break;
-                    case 1: c.LateUpdate(); break;
+                    case StepHook.Update: c.Update(); break;
+                    case StepHook.LateUpdate: c.LateUpdate(); break;
                     default: c.FixedUpdate(); break;
                 }
             }
-            catch (Exception ex) { Fail(c, which == 0 ? "Update" : which == 1 ? "LateUpdate" : "FixedUpdate", ex); }
+            catch (Exception ex) { Fail(c, which.ToString(), ex); }
+            profiler?.Record(which, c, Stopwatch.GetTimestamp() - t0);
         }
     }
 
@@ -233,7 +266,12 @@ public sealed partial class World
         for (int i = 0; i < n; i++)
         {
             var r = routines[i];
-            if (!r.IsDone) r.Step(this, fromStart: false);
+            if (!r.IsDone)
+            {
+                long t0 = Profiler != null ? Stopwatch.GetTimestamp() : 0;
+                r.Step(this, fromStart: false);
+                Profiler?.Record(StepHook.Routine, r.Owner, Stopwatch.GetTimestamp() - t0);
+            }
             if (r.IsDone) anyDone = true;
         }
         if (!anyDone) return;
