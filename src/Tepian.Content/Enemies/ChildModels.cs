@@ -12,8 +12,8 @@ public static class ChildModels
 {
     public const float BenchSeat = 0.38f;
 
-    static readonly Color MarkRed = Color.Hex("#D9534F");
-    static readonly Color Burst = Color.Hex("#FFF8E6");
+    internal static readonly Color MarkRed = Color.Hex("#D9534F");
+    internal static readonly Color Burst = Color.Hex("#FFF8E6");
 
     /// <summary>The startle mark, about 0.5 m tall, centred on its origin.</summary>
     public static Mesh StartleMark()

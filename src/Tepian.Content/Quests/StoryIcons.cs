@@ -1,9 +1,10 @@
+using System.Numerics;
 using Tepian.Engine;
 using Tepian.Game;
 
 namespace Tepian.Content;
 
-/// <summary>The story panel's step pictures: a fish to catch, a crate to break, a speech bubble for a talk.</summary>
+/// <summary>The story panel's step pictures: a fish to catch, a crate to break, a child's startle mark, a speech bubble for a talk.</summary>
 public static class StoryIcons
 {
     static readonly Lazy<Sprite> fish = new(() => SpritePainter.New("story_fish", 96)
@@ -30,9 +31,30 @@ public static class StoryIcons
         .Circle(new(62, 42), 5, Palette.Text)
         .Done());
 
+    // The startle mark the children show over their heads: a red "!" on a spiky burst, ringed so it reads on the panel.
+    static readonly Lazy<Sprite> startle = new(() => Burst(Burst(SpritePainter.New("story_startle", 96), 45, 31, Palette.PanelBorder), 40, 27, ChildModels.Burst)
+        .Box(new(43, 18), new(53, 58), ChildModels.MarkRed, 5)
+        .Circle(new(48, 71), 6, ChildModels.MarkRed)
+        .Done());
+
+    /// <summary>A burst of ten spikes about the middle: a kite per spike (the painter fills convex shapes only).</summary>
+    static SpritePainter Burst(SpritePainter painter, float outer, float inner, Color color)
+    {
+        const int spikes = 10;
+        var mid = new Vector2(48);
+        Vector2 At(float a, float r) => mid + new Vector2(MathF.Sin(a), -MathF.Cos(a)) * r;
+        for (int i = 0; i < spikes; i++)
+        {
+            float a = MathF.Tau * i / spikes, half = MathF.PI / spikes;
+            painter.Polygon([mid, At(a - half, inner), At(a, outer), At(a + half, inner)], color);
+        }
+        return painter;
+    }
+
     public static Sprite Fish => fish.Value;
     public static Sprite Crate => crate.Value;
     public static Sprite Talk => talk.Value;
+    public static Sprite Startle => startle.Value;
 
     /// <summary>The picture of a step: by what it counts, or the bubble for a talk.</summary>
     public static Sprite? For(KembaraQuest.PhaseMode phase) =>
@@ -40,6 +62,7 @@ public static class StoryIcons
         {
             StoryQuestTables.FishCaught => Fish,
             StoryQuestTables.PropBroken => Crate,
+            StoryQuestTables.ChildStartled => Startle,
             _ => null,
         };
 }

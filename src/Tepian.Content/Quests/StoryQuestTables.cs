@@ -63,8 +63,8 @@ public sealed class StoryQuestTables
         public GiverRow QuestGive = new();
     }
 
-    /// <summary>The event ids the Game scene reports: a fish put in the cage, a prop broken.</summary>
-    public const string FishCaught = "TangkapIkan", PropBroken = "HancurkanBenda";
+    /// <summary>The event ids the Game scene reports: a fish put in the cage, a prop broken, a child startled.</summary>
+    public const string FishCaught = "TangkapIkan", PropBroken = "HancurkanBenda", ChildStartled = "KagetkanBocil";
 
     public List<KembaraQuest> Quests { get; } = [];
     /// <summary>Each villager's introduction line and quests, by <see cref="NamaNPC"/> name.</summary>

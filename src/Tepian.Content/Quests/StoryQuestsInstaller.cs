@@ -7,8 +7,8 @@ namespace Tepian.Content;
 /// <summary>
 /// The story quests in the Game scene: the quest manager with the story table, the dialogue panel (portrait, name,
 /// one line at a time, the target page with accept and decline), the quest panel sliding in from the right edge
-/// with its tab, the phase-complete notice, and the villagers' "Talk" prompt. Fish put in the cage and broken
-/// props of the fight field are the counted events.
+/// with its tab, the phase-complete notice, and the villagers' "Talk" prompt. Fish put in the cage, broken
+/// props of the fight field and startled children are the counted events.
 /// </summary>
 public static class StoryQuestsInstaller
 {
@@ -61,6 +61,9 @@ public static class StoryQuestsInstaller
                 prop.OnDead.AddListener(quests, q => q.CheckQuest(StoryQuestTables.PropBroken));
             foreach (var prop in w.FindObjectsOfType<ObjectBisaDiSerang>(includeInactive: true))
                 prop.OnMeledak.AddListener(quests, q => q.CheckQuest(StoryQuestTables.PropBroken));
+            // The children's templates: the copies the spawn areas make carry the binding with them.
+            foreach (var child in w.FindObjectsOfType<MusuhBocil>(includeInactive: true))
+                child.OnKaget.AddListener(quests, q => q.CheckQuest(StoryQuestTables.ChildStartled));
         });
     }
 

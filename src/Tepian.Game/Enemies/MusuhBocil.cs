@@ -80,6 +80,8 @@ public sealed partial class MusuhBocil : Component, IAnimationEventReceiver
     public GameEvent OnDarahHabis = new();
     public GameEvent OnTerkenaHit = new();
     public GameEvent OnMati = new();
+    /// <summary>Raised once for each startle that takes (none while already startled or beaten), as the scene counts them.</summary>
+    public GameEvent OnKaget = new();
     public GameEvent[] ActionAnimasi = [];
     public NamaObject[] Object = [];
 
@@ -250,6 +252,7 @@ public sealed partial class MusuhBocil : Component, IAnimationEventReceiver
             }
         }
         Log.Info("Aing Kaget");
+        OnKaget.Invoke();
     }
 
     /// <summary>A quick turn toward the player, overshooting a little.</summary>

@@ -145,6 +145,26 @@ public class StoryQuestSceneTests
             return string.Join(", ", shown);
         }
 
+        /// <summary>
+        /// Runs <paramref name="frames"/> frames and returns how many children were startled in them, seen frame by frame
+        /// as a child going from calm to startled (one that vanishes stays counted).
+        /// </summary>
+        public int StartlesOver(int frames)
+        {
+            int startles = 0;
+            var was = W.FindObjectsOfType<MusuhBocil>().ToDictionary(b => b, b => b.Kaget);
+            for (int f = 0; f < frames; f++)
+            {
+                D.Host.RunFrames(1);
+                foreach (var b in W.FindObjectsOfType<MusuhBocil>())
+                {
+                    if (b.Kaget && !(was.TryGetValue(b, out var before) && before)) startles++;
+                    was[b] = b.Kaget;
+                }
+            }
+            return startles;
+        }
+
         /// <summary>The quest list's story card, read through the HUD's quest button: its step and what comes next.</summary>
         public (string step, string next) ListCard()
         {
@@ -230,7 +250,7 @@ public class StoryQuestSceneTests
         using var run = GameRun.Start(5);
         var s = new Story(run);
         // Every villager with a story to offer shows a bubble; one taken, only who comes next in it shows one.
-        Assert.Equal("BangBaung ..., BangBawal ..., BangGurame ..., MbaKenanga ...", s.Marks());
+        Assert.Equal("BangBaung ..., BangBawal ..., BangGurame ..., BangTongkol ..., MbaKenanga ...", s.Marks());
         s.Accept(NamaNPC.BangBawal);
         int coins = run.Money, score = s.Score, reward = s.Quests.QuestRewards;
         Assert.Equal("BangKakap ...", s.Marks());
@@ -261,7 +281,88 @@ public class StoryQuestSceneTests
         Assert.Equal((coins + reward, score + reward * 10), (run.Money, s.Score));
         Assert.Null(s.Quests.QuestAktif);
         Assert.Equal(1, s.Quests.QuestSelesai);
-        Assert.Equal("BangBaung ..., BangBawal ..., BangGurame ..., MbaKenanga ...", s.Marks());
+        Assert.Equal("BangBaung ..., BangBawal ..., BangGurame ..., BangTongkol ..., MbaKenanga ...", s.Marks());
+    }
+
+    [Fact]
+    public void The_dusk_story_counts_startled_children_near_or_far_each_once_and_its_claim_button_pays_once_and_ends_it()
+    {
+        using var run = GameRun.Start(7);
+        var s = new Story(run);
+        var d = run.D;
+        var w = run.W;
+        var quest = s.Accept(NamaNPC.BangTongkol);
+        int reward = s.Quests.QuestRewards;
+        Assert.InRange(reward, quest.Rewards[0], quest.Rewards[1] - 1);
+        s.WalkUpTo(NamaNPC.MbaKenanga);
+        Assert.Equal([s.Said("story.magrib.kenanga.0"), s.Said("story.magrib.kenanga.1")], s.TalkAndRead());
+        Assert.Equal(s.Said("story.magrib.phase1"), s.Quests.Teks_Deskripsi!.Value);
+        Assert.Same(StoryIcons.Startle, s.Quests.IkonQuest!.Sprite);
+        Assert.Equal("Target : 0/3", s.Quests.Text_info_Target!.Value);
+
+        // From the jetty, a fright reaches the child farthest off: it counts, and a second fright while it is still
+        // startled does not.
+        run.StandOnJetty();
+        var far = w.FindObjectsOfType<MusuhBocil>().MaxBy(b => Vector3.DistanceSquared(b.Tempat.Position, run.Player.Transform.Position))!;
+        GameObject Fright()
+        {
+            var fright = new GameObject(w, "Fright") { Tag = CombatTags.Kaget };
+            fright.Transform.Position = far.Transform.Position + new Vector3(0, 0.6f, 0);
+            var volume = fright.AddComponent<SphereCollider>();
+            volume.Radius = 0.8f;
+            volume.IsTrigger = true;
+            return fright;
+        }
+        var first = Fright();
+        Assert.Equal(1, s.StartlesOver(10));
+        Assert.Equal(1, s.Quests.QuestValue);
+        w.Destroy(first);
+        d.Host.RunFrames(2);
+        var second = Fright();
+        Assert.Equal(0, s.StartlesOver(10));
+        Assert.Equal(1, s.Quests.QuestValue);
+        w.Destroy(second);
+
+        // A shout at the circle by the shade tree: every child it startles counts once however long it rings, until
+        // the count is full; shout again while it is not.
+        var lookout = w.Find(ChildrenInstaller.CircleLookoutName)!.Transform;
+        var front = Vector3.Normalize(lookout.Forward with { Y = 0 });
+        run.Stand(lookout.Position - new Vector3(0, 0.5f, 0), MathF.Atan2(-front.X, -front.Z) * MathUtil.Rad2Deg);
+        var turn = new FightTurn(w, d.Host.Script);
+        d.Play(turn.SwitchToFighting());
+        int startled = 1;
+        for (int shout = 1; !s.Quests.IsSelesai; shout++)
+        {
+            Assert.True(shout <= 4, $"{s.Quests.QuestValue}/3 after {shout - 1} shouts");
+            d.Play(turn.Move(KeyAction.Skill3, CombatTags.Kaget, 0, "shout"));
+            startled += s.StartlesOver(90);
+            Assert.Equal(Math.Min(startled, 3), s.Quests.QuestValue);
+        }
+        Assert.Equal("Target : 3/3", s.Quests.Text_info_Target!.Value);
+        Assert.Single(d.Sounds.Started(SoundBank.Instance.Story.PhaseDone));
+        Assert.Equal((s.Said("story.claim_ready"), s.Said("story.list.claim")), s.ListCard());
+
+        // The tab shows the reward waits; the panel opened shows the claim button in place of the count.
+        var claim = w.Find("Claim", includeInactive: true)!;
+        Assert.True(w.Find("ClaimMark")!.ActiveInHierarchy);
+        Assert.False(s.Quests.Bar_Quest!.ActiveSelf);
+        d.Click("QuestTab");
+        d.Host.RunFrames(40);
+        Assert.True(Steps.UnderPointer(claim), "the claim button is not there to press");
+        int coins = run.Money, score = s.Score;
+        d.Click(claim);
+        d.Host.RunFrames(5);
+        Assert.Equal((coins + reward, score + reward * 10), (run.Money, s.Score));
+        Assert.Single(d.Sounds.Started(SoundBank.Instance.Story.QuestDone));
+        Assert.Null(s.Quests.QuestAktif);
+        Assert.Equal(1, s.Quests.QuestSelesai);
+        Assert.False(claim.ActiveInHierarchy);
+        Assert.Null(w.Find("StoryQuestCanvas"));
+
+        // Nothing more to claim: the story is over, and Bang Tongkol has it to offer again.
+        Assert.Equal("BangBaung ..., BangBawal ..., BangGurame ..., BangTongkol ..., MbaKenanga ...", s.Marks());
+        Assert.Equal((coins + reward, score + reward * 10), (run.Money, s.Score));
+        Assert.Equal(0, w.Log.ErrorCount);
     }
 
     [Fact]

@@ -19,7 +19,7 @@ public static class FixtureScenes
 
     /// <summary>The Game scene with a story under way (<see cref="StoryFixture"/>).</summary>
     public const string StoryTalk = Prefix + "StoryTalk", StoryHandIn = Prefix + "StoryHandIn", StoryCounting = Prefix + "StoryCounting",
-        StoryStepDone = Prefix + "StoryStepDone";
+        StoryStepDone = Prefix + "StoryStepDone", StoryClaim = Prefix + "StoryClaim";
 
     public static void Register(World world)
     {
@@ -39,5 +39,6 @@ public static class FixtureScenes
         world.Scenes.Register(StoryHandIn, StoryFixture.HandIn);
         world.Scenes.Register(StoryCounting, StoryFixture.Counting);
         world.Scenes.Register(StoryStepDone, StoryFixture.StepDone);
+        world.Scenes.Register(StoryClaim, StoryFixture.Claim);
     }
 }

@@ -25,6 +25,10 @@ public static class StoryFixture
     public static void StepDone(World w) =>
         At(w, "banjir", 2, 1, NamaNPC.BangBaung, then: () => KembaraDevQuestSystem.instance!.CheckQuest(StoryQuestTables.PropBroken));
 
+    /// <summary>The dusk story's third child just startled on the first frame: its reward waits for the panel's claim button.</summary>
+    public static void Claim(World w) =>
+        At(w, "magrib", 1, 2, NamaNPC.BangTongkol, then: () => KembaraDevQuestSystem.instance!.CheckQuest(StoryQuestTables.ChildStartled));
+
     static void At(World w, string quest, int phase, int count, NamaNPC before, bool delivery = false, Action? then = null)
     {
         GameScene.Build(w);
