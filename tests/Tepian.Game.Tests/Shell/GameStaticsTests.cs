@@ -25,7 +25,7 @@ public class GameStaticsTests
         (typeof(SkillHud), "spit fart shout", Painted),
         (typeof(CombatHud), "stick rod", Painted),
         (typeof(QuestUi), "boardMesh exclamationMesh handInMarkMesh questIcon tick", Painted),
-        (typeof(StoryIcons), "fish crate talk", Painted),
+        (typeof(StoryIcons), "fish crate talk startle", Painted),
         (typeof(StoryQuestsInstaller), "bubbleMesh questionMesh", Painted),
         (typeof(FishingSetup), "rodMesh", Painted),
         (typeof(KuntiModel), "controller gown", Painted),
