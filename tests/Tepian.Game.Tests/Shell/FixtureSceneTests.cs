@@ -13,6 +13,7 @@ public class FixtureSceneTests
     [InlineData(FixtureScenes.Digging, "CanvasCariCacing")] // likewise
     [InlineData(FixtureScenes.Quests, "QuestButton")]
     [InlineData(FixtureScenes.Kalong, "BossBar")]          // the player stands in the boss's clearing
+    [InlineData(FixtureScenes.StoryClaim, "ClaimMark")]    // the story's reward waits on the quest tab
     public void A_fixture_scene_plays_on_its_samples_without_an_error_and_shows_its_screen(string scene, string shown)
     {
         var d = new SceneDriver();
