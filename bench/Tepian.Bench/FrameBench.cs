@@ -18,14 +18,18 @@ namespace Tepian.Bench;
 /// pair measured back to back, so a machine busy with other work weighs on both alike).
 /// Targets: p99 at most 16.7 ms and at most 1.0x the bare loop in every view.
 /// Run: xvfb-run -a -s "-screen 0 1920x1080x24" dotnet run -c Release --project bench/Tepian.Bench -- frame
-/// The 3D is drawn at the render scale the game picks by default for the window (the UI always at full resolution);
-/// BENCH_FRAME_SCALE=100 (or another of the Settings choices) measures at that one.
+/// The 3D is drawn at the render scale the game picks by default: automatic, which follows the frame time (each view is
+/// given a few seconds to settle first, and the line says the scales it used while measured; the UI always at full
+/// resolution); BENCH_FRAME_SCALE=100 (or another of the Settings choices) measures at that one.
 /// (BENCH_FRAME_SIZES=1280x720 runs one size; BENCH_FRAME_VIEWS=map one view; BENCH_FRAME_SHOTS=DIR saves a picture of
 /// each view there instead of measuring, to compare the looks of two builds.)
 /// </summary>
 public static class FrameBench
 {
-    const int Frames = 120, Rounds = 6;
+    const int Frames = 120, Rounds = 6, Settle = 300;
+
+    static string Range(float lowest, float highest) =>
+        MathF.Abs(highest - lowest) < 0.001f ? $"{lowest * 100:F0} %" : $"{lowest * 100:F0}-{highest * 100:F0} %";
 
     public static void Run()
     {
@@ -62,9 +66,13 @@ public static class FrameBench
         if (!Raylib.IsWindowReady()) { Console.WriteLine("  window could not be opened"); return; }
         var host = new HeadlessHost(3);
         var world = host.World;
-        if (int.TryParse(Environment.GetEnvironmentVariable("BENCH_FRAME_SCALE"), out int percent)) world.GetSystem<RenderScale>().Chosen = percent;
-        float scale = world.GetSystem<RenderScale>().For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        Console.WriteLine($"Game scene with its HUD at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} (3D at {scale * 100:F0} %), uncapped: renderer (step + draw) vs a bare raylib loop of the same picture at full resolution");
+        var renderScale = world.GetSystem<RenderScale>();
+        if (int.TryParse(Environment.GetEnvironmentVariable("BENCH_FRAME_SCALE"), out int percent)) renderScale.Chosen = percent;
+        // As the window plays: automatic follows the frame time, except for pictures, which must not depend on the machine.
+        renderScale.Adaptive = Environment.GetEnvironmentVariable("BENCH_FRAME_SHOTS") == null;
+        float scale = renderScale.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        string how = renderScale.Chosen == 0 && renderScale.Adaptive ? $"automatic, from {scale * 100:F0} %" : $"{scale * 100:F0} %";
+        Console.WriteLine($"Game scene with its HUD at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} (3D at {how}), uncapped: renderer (step + draw) vs a bare raylib loop of the same picture at full resolution");
         world.ScreenSize = new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         GameContent.Install(world);
         world.GetSystem<AudioSystem>().Muted = true;
@@ -116,8 +124,12 @@ public static class FrameBench
     {
         var world = host.World;
         var sistem = KembaraDevSistemMancing.instance;
+        var renderScale = world.GetSystem<RenderScale>();
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        float lowest = 1, highest = 0;
         void Frame()
         {
+            long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
             if (sistem is { b_LagiMancing: true })
             {
                 sistem.DataIkanDapat = 10;
@@ -126,6 +138,10 @@ public static class FrameBench
             }
             host.Step(1f / 60f);
             renderer.Draw(world);
+            renderScale.FrameTook((float)System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalSeconds, w, h);
+            float s = renderScale.For(w, h);
+            lowest = MathF.Min(lowest, s);
+            highest = MathF.Max(highest, s);
         }
         host.RunFrames(2);
         renderer.Draw(world);
@@ -140,6 +156,10 @@ public static class FrameBench
         if (Environment.GetEnvironmentVariable("BENCH_FRAME_DRAWN") != null)
             foreach (var g in renderer.Drawn.GroupBy(d => d.mesh.Name.Split('-')[0]).Select(g => (g.Key, n: g.Count(), t: g.Sum(d => d.mesh.TriangleCount))).OrderByDescending(g => g.t).Take(25))
                 Console.WriteLine($"    {g.Key,-30} {g.n,5} {g.t,7}");
+        // Time for automatic to settle on this view, as it would after the player has been in it a few seconds.
+        if (renderScale.Adaptive && renderScale.Chosen == 0) for (int i = 0; i < Settle; i++) Frame();
+        lowest = 1;
+        highest = 0;
         using var bare = new BareLoop(world, renderer, withHud: true);
         var view = world.GetSystem<RenderScene>().View;
         (double fps, double median, double p99, double bytes) ours = default, plain = default;
@@ -154,7 +174,7 @@ public static class FrameBench
             ratios[round] = b.fps / a.fps;
         }
         Array.Sort(ratios);
-        Console.WriteLine($"  {name,-9} renderer {ours.fps,6:F1} fps, median {ours.median,5:F2} ms, p99 {ours.p99,5:F2} ms, {ours.bytes,6:F1} B/frame ({renderer.DrawnStaticTriangles} static triangles drawn)");
+        Console.WriteLine($"  {name,-9} renderer {ours.fps,6:F1} fps, median {ours.median,5:F2} ms, p99 {ours.p99,5:F2} ms, {ours.bytes,6:F1} B/frame ({renderer.DrawnStaticTriangles} static triangles drawn, 3D at {Range(lowest, highest)})");
         Console.WriteLine($"  {"",-9} bare     {plain.fps,6:F1} fps, median {plain.median,5:F2} ms, p99 {plain.p99,5:F2} ms ({bare.Triangles} triangles, {bare.HudDraws} HUD draws); ratio {(ratios[Rounds / 2 - 1] + ratios[Rounds / 2]) / 2:F2}");
     }
 }

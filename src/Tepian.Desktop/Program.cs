@@ -125,12 +125,14 @@ public static class Program
         var shots = world.GetSystem<Screenshots>();
         // Pictures and demos play on by themselves: a window in the background must not pause them.
         bool followFocus = options.Screenshot == null && demo == null;
+        var renderScale = world.GetSystem<RenderScale>();
+        // Pictures keep the 3D resolution guessed by size: they must not depend on the machine's speed.
+        renderScale.Adaptive = options.Screenshot == null;
         int frame = 0;
-        int fps = 0;
         while (!Raylib.WindowShouldClose() && !quit.Requested)
         {
+            long frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
             int target = world.Time.TargetFrameRate > 0 ? world.Time.TargetFrameRate : 60;
-            if (target != fps) { Raylib.SetTargetFPS(target); fps = target; }
             // The keys of the frame last stepped (polled once per pass, so one press toggles once).
             if (keys.Down(KeyAction.Fullscreen)) display.Request(!display.Fullscreen, display.Width, display.Height);
             if (display.Version != displayVersion)
@@ -152,6 +154,8 @@ public static class Program
             bool running = host.Step(options.Screenshot != null ? 1f / 60f : Raylib.GetFrameTime());
             audio?.Pump();
             renderer.Draw(world, overlay);
+            // The frame's own work, without the wait for its time: what automatic 3D resolution follows.
+            renderScale.FrameTook((float)System.Diagnostics.Stopwatch.GetElapsedTime(frameStart).TotalSeconds, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             // After the frame is drawn, so the picture is what the player saw, without the note it brings up.
             if (keys.Down(KeyAction.Screenshot)) shots.Take(dataDir, DateTime.Now, path => ExportScreen(path));
             frame++;
@@ -160,6 +164,9 @@ public static class Program
             bool last = options.Frames != null && frame >= options.Frames;
             if (last && options.Screenshot != null) SaveScreenshot(options.Screenshot, world.Log);
             if (!running || last) break;
+            // The frame-rate cap is kept here rather than in raylib's EndDrawing, so the work above is measured apart from the wait.
+            double left = 1.0 / target - System.Diagnostics.Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
+            if (left > 0) Raylib.WaitTime(left);
         }
         place.Flush(display);
         host.Shutdown();

@@ -3,8 +3,10 @@ namespace Tepian.Engine;
 /// <summary>
 /// How finely the 3D world is drawn, in percent of the window's width and height; the UI is always drawn at the
 /// window's full resolution. Below 100 the world is drawn into a smaller picture stretched over the window, which
-/// costs the software renderer fewer pixels. Automatic (0, the default) picks by the window's size. The choice is kept
-/// in the store.
+/// costs the software renderer fewer pixels. Automatic (0, the default) starts from a guess by the window's size and,
+/// while <see cref="Adaptive"/>, follows the frame time: it steps down after frames run over budget for a while and
+/// back up once there has been room for longer, never below <see cref="Floor"/>. A fixed choice stays as chosen. The
+/// choice is kept in the store.
 /// </summary>
 public sealed class RenderScale : WorldSystem
 {
@@ -13,11 +15,37 @@ public sealed class RenderScale : WorldSystem
     /// <summary>The choices Settings steps through: automatic, then percentages from full down.</summary>
     public static readonly int[] Choices = [0, 100, 85, 70, 50];
 
-    /// <summary>Automatic keeps the world's picture near this many pixels (1280x720 and a quarter), which holds 60 fps here.</summary>
+    /// <summary>Automatic starts by keeping the world's picture near this many pixels (1280x720 and a quarter), which holds 60 fps here.</summary>
     public const int AutoPixels = 1280 * 720 * 5 / 4;
+
+    /// <summary>Automatic never draws coarser than this: below it the world turns to mush faster than it gains.</summary>
+    public const float Floor = 0.5f;
+    /// <summary>One step of the adaptive scale.</summary>
+    public const float StepSize = 0.05f;
+    /// <summary>Frames measured at a scale before it may step down; a spike or two among them does not count.</summary>
+    public const int DownAfter = 30;
+    /// <summary>Frames of room at a scale before it may step up; doubled each time a step up had to be taken back.</summary>
+    public const int UpAfter = 120;
+    /// <summary>Steps down when the 90th percentile of the recent frames takes more than this share of the frame's budget...</summary>
+    public const float DownAbove = 0.85f;
+    /// <summary>...and up when it takes less than this: the gap between them keeps a scale from flickering between two steps.</summary>
+    public const float UpBelow = 0.6f;
+    /// <summary>A frame longer than this is a stall (a scene loading, the window moved), not a measure of drawing.</summary>
+    public const float StallSeconds = 0.25f;
 
     bool loaded;
     int chosen;
+
+    // The adaptive state: the scale now, for the window size it was made for, and the recent frames measured at it.
+    float current = -1;
+    int width, height;
+    readonly float[] recent = new float[DownAfter];
+    readonly float[] sorted = new float[DownAfter];
+    int sampled, framesAtScale, upWait = UpAfter, sinceUp = int.MaxValue;
+
+    /// <summary>Whether automatic follows the frame time. The window turns it on; pictures (which must not depend on the
+    /// machine's speed) and headless runs keep the guess by size.</summary>
+    public bool Adaptive { get; set; }
 
     /// <summary>The player's choice: 0 for automatic, else a percentage from <see cref="Choices"/>.</summary>
     public int Chosen
@@ -32,14 +60,78 @@ public sealed class RenderScale : WorldSystem
     }
 
     /// <summary>The scale the world is drawn at in a window of this size.</summary>
-    public float For(int width, int height) => Chosen > 0 ? Chosen / 100f : Auto(width, height);
+    public float For(int width, int height)
+    {
+        if (Chosen > 0) return Chosen / 100f;
+        if (!Adaptive) return Auto(width, height);
+        Follow(width, height);
+        return current;
+    }
+
+    /// <summary>
+    /// Tells automatic how long the last frame's work took (stepping and drawing, without waiting for the next frame's
+    /// time) in a window of this size. Does nothing for a fixed choice or while not <see cref="Adaptive"/>.
+    /// </summary>
+    public void FrameTook(float seconds, int width, int height)
+    {
+        if (Chosen > 0 || !Adaptive) return;
+        Follow(width, height);
+        if (!(seconds >= 0) || seconds > StallSeconds) return;
+        recent[sampled % DownAfter] = seconds;
+        sampled++;
+        framesAtScale++;
+        if (sinceUp < int.MaxValue) sinceUp++;
+        if (sampled < DownAfter) return;
+        int target = World.Time.TargetFrameRate > 0 ? World.Time.TargetFrameRate : 60;
+        float budget = 1f / target;
+        float p90 = Percentile90();
+        if (p90 > budget * DownAbove && current > Floor + 0.001f)
+        {
+            // Far over steps twice as far, so a heavy view is caught up with in a second or so.
+            float steps = p90 > budget * 1.3f ? 2 : 1;
+            // Down soon after going up: that step was too far, so wait longer before trying it again.
+            if (sinceUp < UpAfter) upWait = Math.Min(upWait * 2, UpAfter * 8);
+            Set(current - steps * StepSize);
+            sinceUp = int.MaxValue;
+        }
+        else if (p90 < budget * UpBelow && framesAtScale >= upWait && current < 0.999f)
+        {
+            Set(current + StepSize);
+            sinceUp = 0;
+        }
+    }
+
+    /// <summary>Starts from the guess by size for a window not seen before (and again when its size changes).</summary>
+    void Follow(int w, int h)
+    {
+        if (current >= 0 && w == width && h == height) return;
+        width = w;
+        height = h;
+        upWait = UpAfter;
+        sinceUp = int.MaxValue;
+        Set(Auto(w, h));
+    }
+
+    void Set(float scale)
+    {
+        current = Math.Clamp(MathF.Round(scale / StepSize) * StepSize, Floor, 1f);
+        sampled = 0;
+        framesAtScale = 0;
+    }
+
+    float Percentile90()
+    {
+        Array.Copy(recent, sorted, DownAfter);
+        Array.Sort(sorted);
+        return sorted[DownAfter * 9 / 10];
+    }
 
     /// <summary>Full resolution up to <see cref="AutoPixels"/>, above that the scale (in steps of 5 %, at least half) that draws about that many.</summary>
     public static float Auto(int width, int height)
     {
         long pixels = (long)Math.Max(1, width) * Math.Max(1, height);
         if (pixels <= AutoPixels) return 1f;
-        return Math.Clamp(MathF.Round(MathF.Sqrt(AutoPixels / (float)pixels) * 20f) / 20f, 0.5f, 1f);
+        return Math.Clamp(MathF.Round(MathF.Sqrt(AutoPixels / (float)pixels) * 20f) / 20f, Floor, 1f);
     }
 
     /// <summary>Reads the stored choice once; one that is not among <see cref="Choices"/> is logged and forgotten.</summary>

@@ -29,3 +29,97 @@ public class RenderScaleTests
         Assert.Equal(0.75f, scale.For(1920, 1080), 3);
     }
 }
+
+public class AdaptiveRenderScaleTests
+{
+    const int W = 1280, H = 720;
+
+    static RenderScale Adaptive()
+    {
+        var scale = new HeadlessHost(1).World.GetSystem<RenderScale>();
+        scale.Adaptive = true;
+        return scale;
+    }
+
+    /// <summary>Feeds frames that each took <paramref name="ms"/> and returns the scale after each one.</summary>
+    static List<float> Feed(RenderScale scale, float ms, int frames, int w = W, int h = H)
+    {
+        var seen = new List<float>();
+        for (int i = 0; i < frames; i++)
+        {
+            scale.FrameTook(ms / 1000f, w, h);
+            seen.Add(scale.For(w, h));
+        }
+        return seen;
+    }
+
+    [Fact]
+    public void Sustained_overruns_step_down_to_the_floor_and_no_further()
+    {
+        var scale = Adaptive();
+        Assert.Equal(1f, scale.For(W, H));
+        var seen = Feed(scale, 20, RenderScale.DownAfter);
+        Assert.Equal(1f, seen[^2], 3);      // not before a whole window of them
+        Assert.Equal(0.95f, seen[^1], 3);
+        Feed(scale, 30, RenderScale.DownAfter);
+        Assert.Equal(0.85f, scale.For(W, H), 3); // far over: two steps at once
+        var rest = Feed(scale, 40, 40 * RenderScale.DownAfter);
+        Assert.Equal(RenderScale.Floor, rest[^1], 3);
+        Assert.All(rest, s => Assert.True(s >= RenderScale.Floor - 1e-4f));
+    }
+
+    [Theory]
+    [InlineData(2)]   // spikes among quick frames
+    [InlineData(0)]   // a steady frame time between the two thresholds
+    public void Spikes_and_frames_between_the_thresholds_leave_it_alone(int spikes)
+    {
+        var scale = Adaptive();
+        float steady = spikes > 0 ? 8 : 13;
+        for (int round = 0; round < 20; round++)
+        {
+            Feed(scale, steady, RenderScale.DownAfter - spikes, 1920, 1080);
+            Feed(scale, 60, spikes, 1920, 1080);
+            Feed(scale, 400, 3, 1920, 1080); // stalls (a load, the window dragged) are not measured at all
+        }
+        Assert.Equal(spikes > 0 ? 1f : 0.75f, scale.For(1920, 1080), 3); // the quick frames had room to go up
+    }
+
+    [Fact]
+    public void Room_steps_up_only_after_a_while_and_a_step_taken_back_waits_longer()
+    {
+        var scale = Adaptive();
+        var seen = Feed(scale, 8, RenderScale.UpAfter, 1920, 1080);
+        Assert.Equal(0.75f, seen[^2], 3);
+        Assert.Equal(0.8f, seen[^1], 3);
+        // Too far: down again at once, and the next try at 0.8 waits twice as long.
+        Feed(scale, 16, RenderScale.DownAfter, 1920, 1080);
+        Assert.Equal(0.75f, scale.For(1920, 1080), 3);
+        seen = Feed(scale, 8, 2 * RenderScale.UpAfter, 1920, 1080);
+        Assert.Equal(0.75f, seen[2 * RenderScale.UpAfter - 2], 3);
+        Assert.Equal(0.8f, seen[^1], 3);
+        Feed(scale, 8, 20 * RenderScale.UpAfter, 1920, 1080);
+        Assert.Equal(1f, scale.For(1920, 1080), 3); // never above full
+    }
+
+    [Fact]
+    public void A_fixed_choice_and_a_scale_that_does_not_adapt_ignore_the_frame_time()
+    {
+        var scale = Adaptive();
+        scale.Chosen = 85;
+        Feed(scale, 40, 10 * RenderScale.DownAfter);
+        Assert.Equal(0.85f, scale.For(W, H), 3);
+        scale.Chosen = 0;
+        scale.Adaptive = false;
+        Feed(scale, 40, 10 * RenderScale.DownAfter, 1920, 1080);
+        Assert.Equal(0.75f, scale.For(1920, 1080), 3);
+    }
+
+    [Fact]
+    public void A_new_window_size_starts_again_from_its_guess()
+    {
+        var scale = Adaptive();
+        Feed(scale, 40, 4 * RenderScale.DownAfter);
+        Assert.True(scale.For(W, H) < 0.9f);
+        Assert.Equal(0.75f, scale.For(1920, 1080), 3);
+    }
+}
