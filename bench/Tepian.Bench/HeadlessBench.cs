@@ -11,6 +11,8 @@ namespace Tepian.Bench;
 /// (<c>--headless --scene Game --frames 20000 --mute</c>; it reports its frames per second over its frames), against the
 /// same scene stepped in this process in the same run, as <c>bench -- game</c> steps it: over the first 20,000 frames
 /// after the load (what the desktop counts, warm-up included) and over 3,000 frames after those.
+/// Each desktop run starts a new game in a folder of its own, as this process does. The runtime settings the desktop's
+/// runtimeconfig.json gives its tiered compilation and collector are printed, since this process runs without them.
 /// Target: the desktop build at 20,000 frames per second or more on a quiet machine.
 /// Run: dotnet run -c Release --project bench/Tepian.Bench -- headless   (build the desktop in Release first)
 /// </summary>
@@ -43,10 +45,11 @@ public static partial class HeadlessBench
             Console.WriteLine("  the desktop build was not found; build it first (dotnet build -c Release Tepian.slnx)");
             return;
         }
-        using var data = new Tepian.Testing.TempFolder();
+        Console.WriteLine($"  desktop runtime settings: {RuntimeSettings(desktop)}");
         double best = 0;
         for (int run = 1; run <= Runs; run++)
         {
+            using var data = new Tepian.Testing.TempFolder();
             var psi = new ProcessStartInfo(KillBench.DotnetHost(), [desktop, "--headless", "--scene", GameScene.Name,
                 "--frames", Frames.ToString(CultureInfo.InvariantCulture), "--seed", "3", "--mute", "--data-dir", data.Path])
             {
@@ -74,5 +77,19 @@ public static partial class HeadlessBench
         if (best > 0)
             Console.WriteLine($"  desktop best {best:F0} frames/s: x{best * first / Frames:F2} this process's first {Frames} frames" +
                               (best < 20_000 ? "  (below 20,000)" : ""));
+    }
+
+    /// <summary>The tiering and collector settings in the build's runtimeconfig.json, or "runtime defaults".</summary>
+    static string RuntimeSettings(string dll)
+    {
+        var config = Path.ChangeExtension(dll, ".runtimeconfig.json");
+        if (!File.Exists(config)) return "runtime defaults (no runtimeconfig.json)";
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(config));
+        var set = new List<string>();
+        if (doc.RootElement.TryGetProperty("runtimeOptions", out var options) && options.TryGetProperty("configProperties", out var props))
+            foreach (var p in props.EnumerateObject())
+                if (p.Name.StartsWith("System.Runtime.Tiered", StringComparison.Ordinal) || p.Name.StartsWith("System.GC.", StringComparison.Ordinal))
+                    set.Add($"{p.Name}={p.Value}");
+        return set.Count > 0 ? string.Join(", ", set) : "runtime defaults";
     }
 }
