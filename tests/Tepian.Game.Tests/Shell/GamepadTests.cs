@@ -1,9 +1,11 @@
+using System.Text.RegularExpressions;
+using Tepian.Content;
 using Tepian.Engine;
 
 namespace Tepian.Game.Tests;
 
 /// <summary>The gamepad plays a fishing turn and walks the screens, and the hints name its buttons while it is in use.</summary>
-public class GamepadTests
+public partial class GamepadTests
 {
     static string Label(World w, string button) => w.Find(button)!.GetComponentInChildren<Text>()!.Value;
 
@@ -121,5 +123,58 @@ public class GamepadTests
         Assert.Equal("LS walk · RS to look · A jump · X fish from the jetty · Start menu", Hint());
         d.Tap(Key.LeftShift);
         Assert.Equal("WASD walk · drag to look · Space jump · F fish from the jetty · Esc menu", Hint());
+    }
+
+    // Words for the mouse (or a touch) in either language; a tap of a named key ("Tap {Dig}") is a pad's word too.
+    [GeneratedRegex(@"\b(click|drag|mouse|wheel|tap(?!\s*\{)|klik|seret|ketuk|roda)\b", RegexOptions.IgnoreCase)]
+    private static partial Regex MouseWord();
+
+    [Theory]
+    [InlineData(Language.English)]
+    [InlineData(Language.Indonesian)]
+    public void Every_text_that_speaks_of_the_mouse_has_pad_words_that_do_not(Language language)
+    {
+        var log = new EngineLog();
+        var table = StringTable.Load(TableFiles.ShippedFolder, language, log);
+        var missing = new List<string>();
+        foreach (var (key, text) in table)
+        {
+            // The Controls screen's key column names the mouse beside the pad's column; a reel's drag is its brake.
+            if (key.EndsWith(Strings.PadSuffix, StringComparison.Ordinal) || key.StartsWith("controls.", StringComparison.Ordinal)
+                || key.StartsWith("item.", StringComparison.Ordinal) || !MouseWord().IsMatch(text)) continue;
+            if (!table.TryGetValue(key + Strings.PadSuffix, out var pad)) missing.Add($"{key} has no pad words: \"{text}\"");
+            else if (MouseWord().Match(pad) is { Success: true } m) missing.Add($"{key}{Strings.PadSuffix} says \"{m.Value}\": \"{pad}\"");
+        }
+        Assert.Empty(missing);
+    }
+
+    [Theory]
+    [InlineData(Language.English)]
+    [InlineData(Language.Indonesian)]
+    public void With_the_pad_in_use_the_map_gear_and_the_books_fighting_page_say_nothing_of_the_mouse(Language language)
+    {
+        var d = new SceneDriver(3).Load(GameScene.Name);
+        d.World.GetSystem<Strings>().Set(language, keep: false);
+        d.Host.RunFrames(60);
+        string Said(string screen)
+        {
+            d.TapPad(PadButton.DpadDown); // the pad is the last device touched
+            var said = string.Join(" | ", d.Find(screen).GetComponentsInChildren<Text>().Select(t => t.Value));
+            Assert.False(MouseWord().IsMatch(said), $"{screen} says \"{MouseWord().Match(said).Value}\" to a pad player: {said}");
+            return said;
+        }
+
+        d.TapPad(PadButton.DpadUp);
+        Assert.Contains("RS", Said("MapScreen"));
+        d.TapPad(PadButton.B);
+        d.Click("GearButton");
+        Assert.Contains("A ", Said("EquipmentScreen"));
+        d.Tap(Key.Escape);
+        d.Click("PauseButton");
+        d.Click("HowToPlayButton");
+        int fighting = Array.FindIndex(HowToPlay.Pages, p => p.text == "howto.fighting.text");
+        for (int i = 0; i < fighting; i++) d.Click("NextPageButton");
+        Assert.Contains("LT", Said(HowToPlay.ScreenName));
+        Assert.Equal(0, d.World.Log.ErrorCount);
     }
 }
