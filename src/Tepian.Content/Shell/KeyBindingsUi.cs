@@ -7,8 +7,9 @@ namespace Tepian.Content;
 /// <summary>The page that remaps the keys, in two columns of actions, and the button that opens it from another screen.</summary>
 public static class KeyBindingsUi
 {
-    // Rows close enough that both columns end above the line and buttons at the foot.
-    const float Pitch = 48, ColumnOffset = 440, Top = -170;
+    // Under the title the headings, then rows close enough that both columns end above the line and buttons at the
+    // foot; the key buttons shorter than a row, so one stands clear of the next.
+    const float Pitch = 48, KeyHeight = 38, ColumnOffset = 440, Heading = -134, Top = -172, Foot = 40;
 
     /// <summary>The page, closed, on <paramref name="canvas"/>'s screens layer.</summary>
     public static GameObject Build(Transform canvas)
@@ -24,8 +25,8 @@ public static class KeyBindingsUi
         for (int column = 0; column < 2; column++)
         {
             float x = column == 0 ? -ColumnOffset : ColumnOffset;
-            UiBuilder.Label("KeyHeading" + column, p, Phrase.Of("keys.key"), UiBuilder.Small, new(0.5f, 1), new(x + 160, -122), new(200, 40), color: dim, bold: true);
-            UiBuilder.Label("PadHeading" + column, p, Phrase.Of("keys.pad"), UiBuilder.Small, new(0.5f, 1), new(x + 330, -122), new(120, 40), color: dim, bold: true);
+            UiBuilder.Label("KeyHeading" + column, p, Phrase.Of("keys.key"), UiBuilder.Small, new(0.5f, 1), new(x + 160, Heading), new(200, 36), color: dim, bold: true);
+            UiBuilder.Label("PadHeading" + column, p, Phrase.Of("keys.pad"), UiBuilder.Small, new(0.5f, 1), new(x + 330, Heading), new(120, 36), color: dim, bold: true);
         }
         for (int i = 0; i < actions.Length; i++)
         {
@@ -37,11 +38,12 @@ public static class KeyBindingsUi
             bg.Color = line % 2 == 0 ? Palette.PanelBorder.WithAlpha(0.07f) : Color.Clear;
             bg.CornerRadius = 12;
             bg.RaycastTarget = false;
-            var name = UiBuilder.Label("Action", row.Transform, Phrase.Of("keys.action." + action), UiBuilder.Small, new(0, 0.5f), new(24, 0), new(460, Pitch - 6), TextAnchor.MiddleLeft);
+            var name = UiBuilder.Label("Action", row.Transform, Phrase.Of("keys.action." + action), UiBuilder.Small, new(0, 0.5f), new(24, 0), new(440, Pitch - 6), TextAnchor.MiddleLeft);
             name.BestFit = true;
             name.Wrap = false;
-            keyButtons[i] = UiBuilder.Button("Key" + action, row.Transform, Phrase.None, new(0.5f, 0.5f), new(160, 0), new(200, Pitch - 6), Palette.Panel.Scale(0.92f), fontSize: UiBuilder.Small);
+            keyButtons[i] = UiBuilder.Button("Key" + action, row.Transform, Phrase.None, new(0.5f, 0.5f), new(160, 0), new(200, KeyHeight), Palette.Panel.Scale(0.92f), fontSize: UiBuilder.Small);
             keyButtons[i].GetComponent<Image>()!.Shadow = false;
+            keyButtons[i].GetComponentInChildren<Text>(includeInactive: true)!.GetComponent<RectTransform>()!.SizeDelta = new(184, KeyHeight); // a line of small text
             padLabels[i] = UiBuilder.Label("Pad", row.Transform, Phrase.None, UiBuilder.Small, new(0.5f, 0.5f), new(330, 0), new(120, Pitch - 6), color: dim, bold: true);
             padLabels[i].BestFit = true;
             padLabels[i].Wrap = false;
@@ -49,19 +51,23 @@ public static class KeyBindingsUi
         screen.KeyButtons = keyButtons;
         screen.PadLabels = padLabels;
 
-        var status = UiBuilder.Label("Status", p, Phrase.None, UiBuilder.Body, new(0.5f, 0), new(-280, 66), new(1120, 84), TextAnchor.MiddleLeft, bold: true);
+        var status = UiBuilder.Label("Status", p, Phrase.None, UiBuilder.Body, new(0.5f, 0), new(-280, Foot + 3), new(1120, 84), TextAnchor.MiddleLeft, bold: true);
         status.BestFit = true;
         screen.Status = status;
-        screen.ResetButton = UiBuilder.Button("ResetKeysButton", p, Phrase.Of("keys.reset"), new(0.5f, 0), new(620, 66), new(420, 90), Palette.Info);
-        screen.SwapButton = UiBuilder.Button("SwapKeysButton", p, Phrase.Of("keys.swap"), new(0.5f, 0), new(500, 66), new(220, 90), Palette.Good);
-        screen.CancelButton = UiBuilder.Button("CancelKeysButton", p, Phrase.Of("keys.cancel"), new(0.5f, 0), new(740, 66), new(220, 90), Palette.Panel.Scale(0.92f));
+        screen.ResetButton = UiBuilder.Button("ResetKeysButton", p, Phrase.Of("keys.reset"), new(0.5f, 0), new(620, Foot), new(420, 90), Palette.Info);
+        screen.SwapButton = UiBuilder.Button("SwapKeysButton", p, Phrase.Of("keys.swap"), new(0.5f, 0), new(500, Foot), new(220, 90), Palette.Good);
+        screen.CancelButton = UiBuilder.Button("CancelKeysButton", p, Phrase.Of("keys.cancel"), new(0.5f, 0), new(740, Foot), new(220, 90), Palette.Panel.Scale(0.92f));
+        // Every text fits its box at the smallest body size in either language: none shrinks further.
+        foreach (var t in root.GetComponentsInChildren<Text>(includeInactive: true)) t.MinFontSize = UiBuilder.Small;
         return root;
     }
 
-    /// <summary>A button on <paramref name="panel"/> that opens <paramref name="page"/>; by default in its top left corner.</summary>
-    public static Button OpenButton(Transform panel, GameObject page, Vector2? anchor = null, Vector2? offset = null, Vector2? size = null)
+    /// <summary>A button on <paramref name="panel"/> that opens <paramref name="page"/>.</summary>
+    public static Button OpenButton(Transform panel, GameObject page, Vector2 anchor, Vector2 offset, Vector2 size)
     {
-        return UiBuilder.Button("KeyBindingsButton", panel, Phrase.Of("keys.open"), anchor ?? new(0, 1), offset ?? new(28, -28), size ?? new(300, 84), Palette.Accent,
+        var button = UiBuilder.Button("KeyBindingsButton", panel, Phrase.Of("keys.open"), anchor, offset, size, Palette.Accent,
             () => { KumpulanSuara.instance?.PanggilSuara(SharedSound.ButtonClick); page.SetActive(true); });
+        button.GetComponentInChildren<Text>(includeInactive: true)!.MinFontSize = UiBuilder.Small;
+        return button;
     }
 }

@@ -128,27 +128,37 @@ public static class ShellInstaller
 
     static GameObject ControlsScreen(Transform c)
     {
-        // Wide enough that the longest action stays on one line inside its row; tall enough for every row and the pad's
-        // line under them, and rows close enough that the screen keeps a margin above and below it.
-        const float pitch = 48;
-        var (root, panel) = ShellUi.Modal("ControlsScreen", c, Phrase.Of("controls.title"), new(1500, 140 + Controls.Length * pitch + 90));
+        // Wide enough that the longest action in either language stays on one line at body size; the rows close enough
+        // that the pad's line and the Change keys button fit under them and the screen keeps its margin on a 1080 canvas.
+        const float pitch = 46, width = 1700, row = 1600, top = -136, foot = 70;
+        var (root, panel) = ShellUi.Modal("ControlsScreen", c, Phrase.Of("controls.title"), new(width, 1040));
         for (int i = 0; i < Controls.Length; i++)
         {
-            var row = UiBuilder.Box("Row" + i, panel.Transform, new(0.5f, 1), new(0, -140 - i * pitch), new(1380, pitch - 4));
-            var bg = row.AddComponent<Image>();
+            var line = UiBuilder.Box("Row" + i, panel.Transform, new(0.5f, 1), new(0, top - i * pitch), new(row, pitch - 4));
+            var bg = line.AddComponent<Image>();
             bg.Color = i % 2 == 0 ? Palette.PanelBorder.WithAlpha(0.07f) : Color.Clear;
             bg.CornerRadius = 12;
             bg.RaycastTarget = false;
-            UiBuilder.Label("Keys", row.Transform, ControlKeys(i), UiBuilder.Body, new(0, 0.5f), new(40, 0), new(330, pitch - 4), TextAnchor.MiddleLeft, bold: true).BestFit = true;
-            UiBuilder.Label("Pad", row.Transform, ControlPad(i), UiBuilder.Body, new(0, 0.5f), new(390, 0), new(300, pitch - 4), TextAnchor.MiddleLeft, Palette.Info.Scale(0.8f), bold: true).BestFit = true;
-            UiBuilder.Label("Action", row.Transform, ControlAction(i), UiBuilder.Body, new(1, 0.5f), new(-40, 0), new(620, pitch - 4), TextAnchor.MiddleRight).BestFit = true;
+            Fit(UiBuilder.Label("Keys", line.Transform, ControlKeys(i), UiBuilder.Body, new(0, 0.5f), new(40, 0), new(330, pitch - 4), TextAnchor.MiddleLeft, bold: true));
+            Fit(UiBuilder.Label("Pad", line.Transform, ControlPad(i), UiBuilder.Body, new(0, 0.5f), new(390, 0), new(310, pitch - 4), TextAnchor.MiddleLeft, Palette.Info.Scale(0.8f), bold: true));
+            Fit(UiBuilder.Label("Action", line.Transform, ControlAction(i), UiBuilder.Body, new(1, 0.5f), new(-40, 0), new(840, pitch - 4), TextAnchor.MiddleRight));
         }
-        var hint = UiBuilder.Label("PadHint", panel.Transform, Phrase.Of("controls.pad_hint"), UiBuilder.Small, new(0.5f, 0), new(0, 44), new(1380, 44), color: Palette.Text.WithAlpha(0.7f));
-        hint.BestFit = true;
-        if (c.GameObject.World.Find("KeyBindingsScreen", includeInactive: true) is { } page) KeyBindingsUi.OpenButton(panel.Transform, page);
+        // Under the rows: the pad's line on the left, the button to the key page on the right.
+        float inset = (width - row) / 2 + 40;
+        var hint = UiBuilder.Label("PadHint", panel.Transform, Phrase.Of("controls.pad_hint"), UiBuilder.Small, new(0, 0), new(inset, foot), new(1180, 70), TextAnchor.MiddleLeft, Palette.Text.WithAlpha(0.7f));
+        hint.GetComponent<RectTransform>()!.Pivot = new(0, 0.5f);
+        Fit(hint);
+        if (c.GameObject.World.Find("KeyBindingsScreen", includeInactive: true) is { } page)
+            KeyBindingsUi.OpenButton(panel.Transform, page, new(1, 0), new(-inset + 40, foot), new(300, 84)).GetComponent<RectTransform>()!.Pivot = new(1, 0.5f);
         return root;
-    }
 
+        // A longer language shrinks a text, never below the smallest body size.
+        static void Fit(Text t)
+        {
+            t.BestFit = true;
+            t.MinFontSize = UiBuilder.Small;
+        }
+    }
 
     /// <summary>The run's score becomes bonus coins; claim them, or double them by watching an ad, then play again.</summary>
     static GameObject EndOfRun(Transform c, UI_Control transition)
