@@ -7,14 +7,15 @@ namespace Tepian.Bench;
 /// <summary>
 /// Where the Game scene's headless frame goes: the real scene stepped at 1/60 s after its warm-up with a step profiler
 /// attached, the time of every hook, routine and system phase added up by world phase and by component or system type,
-/// largest first. The shares are of the clock's readings around each piece; the per-frame totals are thread CPU time,
-/// split in those shares, so the figures stay readable on a busy machine. The probe's own cost (two clock readings a
-/// piece) is the difference against the same frames stepped without it, and is reported; the quickest of three rounds each is kept.
+/// largest first. Measured twice in the same run: with everything stepping every frame, and with far things stepping
+/// at the rate their distance gives (the game as it runs). The per-frame totals are thread CPU time without the probe,
+/// split in the shares the probe saw (less the probe's own clock reading inside each piece), so the figures stay
+/// readable on a busy machine; unprobed and probed frames are stepped in turns and the quickest of three rounds kept.
 /// Run: dotnet run -c Release --project bench/Tepian.Bench -- profile
 /// </summary>
 public static class ProfileBench
 {
-    const int WarmFrames = 600, Frames = 2000, Rounds = 3, Shown = 22;
+    const int WarmFrames = 600, Frames = 2000, Rounds = 3, Shown = 24;
 
     public static void Run()
     {
@@ -23,42 +24,70 @@ public static class ProfileBench
         host.World.GetSystem<AudioSystem>().Muted = true;
         host.LoadScene(GameScene.Name);
         host.RunFrames(WarmFrames);
-        Console.WriteLine($"Game scene standing at the spawn, {Frames} frames after {WarmFrames} of warm-up ({ThreadClock.Kind})");
+        Console.WriteLine($"Game scene standing at the spawn, {Frames} frames after {WarmFrames} of warm-up ({ThreadClock.Kind}), us a frame");
+        var relevance = host.World.GetSystem<Relevance>();
+        double probe = ProbeTicks();
+        relevance.Enabled = false;
+        var all = Measure(host, probe);
+        relevance.Enabled = true;
+        var far = Measure(host, probe);
+        Console.WriteLine($"  {"",-40} {"every frame",11} {"by distance",11}");
+        Console.WriteLine($"  {"whole frame",-40} {all.us,11:F1} {far.us,11:F1}");
+        Console.WriteLine($"  {"whole frame probed",-40} {all.probedUs,11:F1} {far.probedUs,11:F1}");
+        Print("by phase", all, far, p => p.ByPhase, int.MaxValue);
+        Print($"by type (top {Shown})", all, far, p => p.ByType, Shown);
+    }
 
-        // Unprobed and probed in turns, the quickest of each kept: one run alone is noise on a busy machine.
-        double bare = double.MaxValue, probed = double.MaxValue, probedWall = 0;
+    sealed record Result(double us, double probedUs, Profile profile, double usPerTick);
+
+    static Result Measure(HeadlessHost host, double probe)
+    {
+        host.RunFrames(120);
+        double bare = double.MaxValue, probed = double.MaxValue;
         Profile profile = null!;
         for (int round = 0; round < Rounds; round++)
         {
-            bare = Math.Min(bare, CpuPerFrame(host, null, out _) / Frames);
+            bare = Math.Min(bare, Cpu(host, null) / Frames);
             var p = new Profile();
-            double t = CpuPerFrame(host, p, out double wall) / Frames;
-            if (t < probed) (probed, probedWall, profile) = (t, wall, p);
+            double t = Cpu(host, p) / Frames;
+            if (t < probed) (probed, profile) = (t, p);
         }
-        // Each piece's share of what the probe saw, applied to the unprobed frame's CPU time.
-        double usPerTick = bare * 1e6 * Frames / Math.Max(1, profile.Total);
-        double outside = 1 - profile.Total / (probedWall * Stopwatch.Frequency);
-        Console.WriteLine($"  {bare * 1e6:F1} us/frame unprobed, {probed * 1e6:F1} probed ({outside:P0} of the probed wall time in no piece); " +
-                          "figures are shares of the unprobed frame");
-        Print("by phase", profile.ByPhase, usPerTick, int.MaxValue);
-        Print($"by type (top {Shown})", profile.ByType, usPerTick, Shown);
+        foreach (var sum in profile.ByPhase.Values.Concat(profile.ByType.Values)) sum.Ticks = Math.Max(0, sum.Ticks - sum.Calls * probe);
+        double seen = profile.ByPhase.Values.Sum(x => x.Ticks);
+        return new Result(bare * 1e6, probed * 1e6, profile, bare * 1e6 / Math.Max(1, seen / Frames));
     }
 
-    static void Print(string title, Dictionary<string, Sum> sums, double usPerTick, int count)
+    static void Print(string title, Result all, Result far, Func<Profile, Dictionary<string, Sum>> of, int count)
     {
         Console.WriteLine($"  {title}:");
-        foreach (var (name, sum) in sums.OrderByDescending(p => p.Value.Ticks).Take(count))
-            Console.WriteLine($"    {name,-40} {sum.Ticks * usPerTick / Frames,6:F1} us {sum.Calls / (double)Frames,7:F1} calls");
+        var a = of(all.profile);
+        var b = of(far.profile);
+        foreach (var (name, sum) in a.OrderByDescending(p => p.Value.Ticks).Take(count))
+        {
+            double after = b.TryGetValue(name, out var s) ? s.Ticks * far.usPerTick / Frames : 0;
+            Console.WriteLine($"    {name,-38} {sum.Ticks * all.usPerTick / Frames,11:F1} {after,11:F1}   {sum.Calls / (double)Frames,5:F1} calls");
+        }
     }
 
-    /// <summary>Thread CPU seconds of <see cref="Frames"/> frames with <paramref name="profiler"/> attached, and their wall time.</summary>
-    static double CpuPerFrame(HeadlessHost host, IStepProfiler? profiler, out double wallSeconds)
+    /// <summary>Ticks an empty piece reads: the clock's own cost inside each piece.</summary>
+    static double ProbeTicks()
+    {
+        const int n = 200_000;
+        long sum = 0;
+        for (int i = 0; i < n; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            sum += Stopwatch.GetTimestamp() - t0;
+        }
+        return sum / (double)n;
+    }
+
+    /// <summary>Thread CPU seconds of <see cref="Frames"/> frames with <paramref name="profiler"/> attached.</summary>
+    static double Cpu(HeadlessHost host, IStepProfiler? profiler)
     {
         host.World.Profiler = profiler;
         double t0 = ThreadClock.Seconds();
-        long w0 = Stopwatch.GetTimestamp();
         host.RunFrames(Frames);
-        wallSeconds = Stopwatch.GetElapsedTime(w0).TotalSeconds;
         double t = ThreadClock.Seconds() - t0;
         host.World.Profiler = null;
         return t;
@@ -66,14 +95,14 @@ public static class ProfileBench
 
     sealed class Sum
     {
-        public long Ticks, Calls;
+        public double Ticks;
+        public long Calls;
     }
 
     sealed class Profile : IStepProfiler
     {
         public readonly Dictionary<string, Sum> ByPhase = [], ByType = [];
         readonly Dictionary<(StepHook, Type?), (Sum phase, Sum type)> sums = [];
-        public long Total;
 
         public void Record(StepHook hook, object? who, long ticks)
         {
@@ -87,7 +116,6 @@ public static class ProfileBench
             }
             s.phase.Ticks += ticks; s.phase.Calls++;
             s.type.Ticks += ticks; s.type.Calls++;
-            Total += ticks;
         }
 
         static Sum Get(Dictionary<string, Sum> d, string key)
@@ -95,6 +123,5 @@ public static class ProfileBench
             if (!d.TryGetValue(key, out var s)) d[key] = s = new Sum();
             return s;
         }
-
     }
 }

@@ -9,6 +9,8 @@ namespace Tepian.Content;
 /// </summary>
 public sealed class BiterPose : CreaturePose
 {
+    protected override bool IsCalm(string state) => state is BiterModel.Idle or BiterModel.Walk;
+
     protected override void Shape(string state, float t, ref Pose p)
     {
         float w = t * MathF.Tau;

@@ -30,6 +30,7 @@ public abstract class CreaturePose : Component
     [NonSerialized] Quaternion[] restRot = [];
     [NonSerialized] Vector3 bodyScale = Vector3.One;
     [NonSerialized] readonly List<MeshRenderer> glowing = [];
+    [NonSerialized] StepClock clock;
 
     const int Body = 0, Head = 1, Jaw = 2, Tail = 3, WingL = 4, WingR = 5, WingLO = 6, WingRO = 7, Leg0 = 8;
 
@@ -90,6 +91,8 @@ public abstract class CreaturePose : Component
     {
         if (animator == null) return;
         var a = animator.Pose;
+        // Far off a creature at rest or walking poses every few frames; anything else (a fight, a hit) every frame.
+        if (!clock.Due(this, !IsCalm(a.StateName) || (a.PreviousWeight > 0 && !IsCalm(a.PreviousStateName)))) return;
         var pose = For(a.StateName, a.NormalizedTime);
         if (a.PreviousWeight > 0 && a.PreviousStateName.Length > 0)
             pose = Pose.Lerp(pose, For(a.PreviousStateName, a.PreviousNormalizedTime), a.PreviousWeight);
@@ -102,6 +105,9 @@ public abstract class CreaturePose : Component
         Shape(state, Math.Clamp(t, 0f, 1f), ref p);
         return p;
     }
+
+    /// <summary>Whether <paramref name="state"/> is one of the species' quiet ones (at rest, walking), which far off may pose less often.</summary>
+    protected abstract bool IsCalm(string state);
 
     /// <summary>How <paramref name="state"/> looks at <paramref name="t"/> (0..1 of its clip).</summary>
     protected abstract void Shape(string state, float t, ref Pose p);

@@ -32,6 +32,8 @@ public sealed class KalongPose : CreaturePose
     static (Vector3, Vector3) Blend((Vector3 inner, Vector3 outer) a, (Vector3 inner, Vector3 outer) b, float t) =>
         (Vector3.Lerp(a.inner, b.inner, t), Vector3.Lerp(a.outer, b.outer, t));
 
+    protected override bool IsCalm(string state) => state is KalongModel.Idle or KalongModel.Walk;
+
     protected override void Shape(string state, float t, ref Pose p)
     {
         float w = t * MathF.Tau;

@@ -36,6 +36,8 @@ public static class PlayerBuilder
     {
         var player = new GameObject(world, PlayerName) { Tag = PlayerTag };
         player.Transform.SetPositionAndRotation(spawn, MathUtil.Euler(0, yaw, 0));
+        // Far from the player (and the camera) the world's creatures, children and villagers step less often.
+        world.GetSystem<Relevance>().Player = player.Transform;
         var body = player.AddComponent<Rigidbody>();
         body.Mass = 1;
         body.Drag = 0.5f;

@@ -43,16 +43,19 @@ public static class Dressing
             var boat = new GameObject("Perahu" + i, root);
             boat.SetActive(false);
             boat.Transform.SetPositionAndRotation(new Vector3(at.X, place.WaterLevel - 0.05f, at.Z), MathUtil.Euler(0, 90 + yaw, 0));
-            var hull = Part(boat.Transform, "Lambung", HullMesh, wood);
-            var stripe = Part(boat.Transform, "Cat", StripeMesh, paints[0]);
+            // The hull bobs on a child of its own: the boat's collider stays where it is moored, so the bobbing
+            // never counts as scenery moving (which would have every physics query look over all the scenery again).
+            var afloat = new GameObject("Ayun", boat.Transform);
+            var hull = Part(afloat.Transform, "Lambung", HullMesh, wood);
+            var stripe = Part(afloat.Transform, "Cat", StripeMesh, paints[0]);
             var paint = boat.AddComponent<RandomMaterial>();
             paint.Materialnya = paints;
             paint.render = [hull, stripe];
             var solid = boat.AddComponent<BoxCollider>();
             solid.Size = new Vector3(1.1f, 0.6f, 3.6f);
             solid.Center = new Vector3(0, 0.3f, 0);
-            Sway(boat, AnimasiKostum.Data.PosY, 0.06f, 1.7f);
-            Sway(boat, AnimasiKostum.Data.RotZ, 3.5f, 2.3f);
+            Sway(afloat, AnimasiKostum.Data.PosY, 0.06f, 1.7f);
+            Sway(afloat, AnimasiKostum.Data.RotZ, 3.5f, 2.3f);
             boat.SetActive(true);
         }
     }

@@ -24,6 +24,7 @@ public sealed class BlobShadow : Component
     [NonSerialized] Vector3 laidAt;
     [NonSerialized] Quaternion laidTurn;
     [NonSerialized] Vector3 laidScale;
+    [NonSerialized] StepClock clock;
 
     /// <summary>How far the shadow is drawn, 0 (gone) to 1 (on the ground).</summary>
     public float Strength { get; private set; }
@@ -47,9 +48,13 @@ public sealed class BlobShadow : Component
 
     protected internal override void OnEnable() => laid = false;
 
-    /// <summary>Only after a move: the ground query is the cost, and most things stand still most of the time.</summary>
+    /// <summary>
+    /// Only after a move: the ground query is the cost, and most things stand still most of the time. Far off it looks
+    /// every few frames; in between the disc rides along with its object.
+    /// </summary>
     protected internal override void LateUpdate()
     {
+        if (laid && !clock.Due(this)) return;
         if (laid && Transform.Position == laidAt && Transform.Rotation == laidTurn && Transform.LocalScale == laidScale) return;
         Lay();
     }

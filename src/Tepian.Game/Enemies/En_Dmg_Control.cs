@@ -71,6 +71,7 @@ public sealed class En_Dmg_Control : Component
     void Apply(DataDmg.DataDmgs row, GameObject other)
     {
         Darah -= row.CustomDmg;
+        World.GetSystem<Relevance>().Wake(rb != null ? rb.Transform : Transform.Parent ?? Transform, FightMath.WakeOnHit);
         var numbers = SistemDamage?.TeksDamage;
         if (EngineObject.Exists(numbers)) numbers.Spawn(Transform.Position, row.CustomDmg);
         if (row.Knock) CustomKnocked(row.CustomKnock);

@@ -6,6 +6,12 @@ namespace Tepian.Game;
 public static class FightMath
 {
     /// <summary>
+    /// Seconds a hit keeps whatever took it stepping every frame, however far off: a knock-back flight, its shadow
+    /// and the pose it lands in play out in full.
+    /// </summary>
+    public const float WakeOnHit = 3f;
+
+    /// <summary>
     /// The point <paramref name="reach"/> metres (half a metre unless told) short of <paramref name="target"/> on the
     /// side of <paramref name="self"/>, where a leap at it lands; <paramref name="self"/> itself when it is that close already.
     /// </summary>

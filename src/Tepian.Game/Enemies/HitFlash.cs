@@ -4,7 +4,8 @@ namespace Tepian.Game;
 
 /// <summary>
 /// A short white flash on a hit: every renderer under this object glows for <see cref="Lama"/> seconds. The renderers
-/// get materials of their own when it wakes, so a flash lights this object only.
+/// get materials of their own when it wakes, so a flash lights this object only. Between flashes it is switched off,
+/// so the dozens of breakables and creatures that carry one cost nothing while nobody hits them.
 /// </summary>
 public sealed class HitFlash : Component
 {
@@ -28,9 +29,15 @@ public sealed class HitFlash : Component
         }
     }
 
+    protected override void Start()
+    {
+        if (left <= 0) Enabled = false;
+    }
+
     public void Flash()
     {
         left = Lama;
+        Enabled = true;
         for (int i = 0; i < materials.Count; i++) materials[i].Emission = baseGlow[i] + Kuat;
     }
 
@@ -40,5 +47,6 @@ public sealed class HitFlash : Component
         left -= World.Time.DeltaTime;
         if (left > 0) return;
         for (int i = 0; i < materials.Count; i++) materials[i].Emission = baseGlow[i];
+        Enabled = false;
     }
 }

@@ -19,12 +19,9 @@ public sealed class Loot_Drop : Component
 
     [NonSerialized] int data;
     [NonSerialized] GameObject? gg;
-    [NonSerialized] Vector3 PosNow;
 
     /// <summary>How many drops the last burst made.</summary>
     public int Jumlah => data;
-
-    protected override void Update() => PosNow = Transform.Position;
 
     public void SpawnRandom()
     {

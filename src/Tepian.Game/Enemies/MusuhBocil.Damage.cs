@@ -35,6 +35,7 @@ public sealed partial class MusuhBocil
     void Apply(DataDmg.DataDmgs row, GameObject other)
     {
         Darah -= row.CustomDmg;
+        World.GetSystem<Relevance>().Wake(Tempat, FightMath.WakeOnHit);
         var numbers = SistemDamage?.TeksDamage;
         if (EngineObject.Exists(numbers)) numbers.Spawn(Transform.Position, row.CustomDmg);
         if (row.Knock) CustomKnocked(row.CustomKnock);

@@ -13,10 +13,12 @@ public sealed class SuaraSekitar : Component
     public AudioSource? Source;
     public float Dekat = 6f, Jauh = 26f;
 
+    [NonSerialized] StepClock clock;
+
     protected override void Update()
     {
         var player = KembaraDevKontrol3D.instance;
-        if (Source == null || player == null || !EngineObject.Exists(player)) return;
+        if (Source == null || player == null || !EngineObject.Exists(player) || !clock.Due(this)) return;
         float d = Vector3.Distance(player.Transform.Position, Transform.Position);
         Source.Volume = Jauh <= Dekat ? (d <= Dekat ? 1f : 0f) : 1f - Math.Clamp((d - Dekat) / (Jauh - Dekat), 0f, 1f);
     }

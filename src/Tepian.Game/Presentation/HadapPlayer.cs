@@ -14,11 +14,14 @@ public sealed class HadapPlayer : Component
     /// <summary>The camera it faces (the one drawing when it last looked).</summary>
     public Transform? cameraMain;
 
+    [NonSerialized] StepClock clock;
+
     protected override void Start() => cameraMain = World.GetSystem<RenderScene>().ActiveCamera?.Transform;
 
     protected override void LateUpdate()
     {
-        if (!lookToCamera) return;
+        // Far off it turns every few frames, where a turn is a pixel or two.
+        if (!lookToCamera || !clock.Due(this)) return;
         var cam = World.GetSystem<RenderScene>().ActiveCamera;
         if (cam != null) cameraMain = cam.Transform;
         if (cameraMain == null || !Exists(cameraMain)) return;

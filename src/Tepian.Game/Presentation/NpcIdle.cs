@@ -38,6 +38,7 @@ public sealed class NpcIdle : Component
     [NonSerialized] uint rng;
     [NonSerialized] float phase, breathRate, yaw, homeLocalYaw, headYaw, headPitch, glanceYaw, glancePitch, glanceTimer, gestureTimer, gestureTime;
     [NonSerialized] Gesture gesture;
+    [NonSerialized] StepClock clock;
     [NonSerialized] Vector3 torsoScale = Vector3.One;
     [NonSerialized] Quaternion torsoRot = Quaternion.Identity, headRot = Quaternion.Identity, armLRot = Quaternion.Identity, armRRot = Quaternion.Identity;
 
@@ -79,7 +80,9 @@ public sealed class NpcIdle : Component
     protected override void Update()
     {
         Ready();
-        float dt = Time.DeltaTime;
+        // Far off the villager lives every few frames, by the time since it last did; facing the player, every frame.
+        if (!clock.Due(this, noticing)) return;
+        float dt = clock.DeltaTime;
         if (dt <= 0) return;
         phase += dt;
 

@@ -25,7 +25,9 @@ public class DressingTests
 
         var blades = w.Find("Baling")!.Transform;
         var wake = w.FindObjectsOfType<BackGround_Moving>()[0].GetComponent<MeshRenderer>()!.Material;
-        var boat = boats[0].Transform;
+        var boat = boats[0].render[0].Transform; // the hull
+        var moored = boats[0].GetComponent<Collider>()!.Transform;
+        var mooredAt = (moored.Position, moored.Rotation);
         float rest = boat.Position.Y, turnedFrom = blades.EulerAngles.Z;
         var flowFrom = wake.TextureOffset;
         float low = rest, high = rest;
@@ -36,6 +38,7 @@ public class DressingTests
             high = MathF.Max(high, boat.Position.Y);
         }
         Assert.InRange(high - low, 0.03f, 0.09f);                                  // bobbing a few centimetres
+        Assert.Equal(mooredAt, (moored.Position, moored.Rotation));               // its collider still at its mooring
         Assert.Equal(0f, MathUtil.DeltaAngle(turnedFrom + 120 * 5f, blades.EulerAngles.Z), 1); // 5 degrees a frame
         Assert.Equal(0.35f * 2f, wake.TextureOffset.Y - flowFrom.Y, 2);           // downstream, 0.35 a second
 

@@ -34,6 +34,7 @@ public sealed class ChildPose : Component
     [NonSerialized] PartRig? rig;
     [NonSerialized] string lastState = "";
     [NonSerialized] float hop = -1;
+    [NonSerialized] StepClock clock;
 
     protected override void Awake()
     {
@@ -46,6 +47,8 @@ public sealed class ChildPose : Component
         if (animator == null) return;
         var p = animator.Pose;
         string now = animator.IsInTransition ? animator.NextStateName : p.StateName;
+        // Far off a calm child poses every few frames; startled, fighting or hurt it poses every frame anywhere.
+        if (!clock.Due(this, !ChildAnimations.IsCalm(now) || hop >= 0)) return;
         if (now != lastState)
         {
             if (ChildAnimations.IsCalm(lastState) && (now is ChildAnimations.Beku or ChildAnimations.SiapSiap or ChildAnimations.Lari)) hop = 0;
@@ -56,7 +59,7 @@ public sealed class ChildPose : Component
             pose = Pose.Lerp(pose, For(p.PreviousStateName, p.PreviousNormalizedTime), p.PreviousWeight);
         if (hop >= 0)
         {
-            hop += World.Time.DeltaTime;
+            hop += clock.DeltaTime;
             float t = hop / LamaLoncat;
             if (t >= 1) hop = -1;
             else

@@ -1,0 +1,89 @@
+using System.Numerics;
+using Tepian.Content;
+using Tepian.Engine;
+
+namespace Tepian.Game.Tests;
+
+/// <summary>
+/// Far from the player and the camera the children, creatures and villagers pose and live every few frames, and
+/// every frame again once the player comes near, once they are hit, or while a story sends the player to them.
+/// </summary>
+public class FarThingsTests
+{
+    /// <summary>On how many of the next <paramref name="frames"/> frames <paramref name="part"/> was posed.</summary>
+    static int Posed(HeadlessHost host, Transform part, int frames)
+    {
+        int posed = 0, seen = part.Version;
+        for (int i = 0; i < frames; i++)
+        {
+            host.RunFrames(1);
+            if (part.Version != seen) posed++;
+            seen = part.Version;
+        }
+        return posed;
+    }
+
+    [Fact]
+    public void A_far_child_poses_every_few_frames_and_every_frame_once_hit_or_once_the_player_walks_up()
+    {
+        var f = new ChildFixture();
+        // Behind the player and its camera, some 35 m off.
+        var child = f.Child(ChildFixture.Timid, new Vector3(-25, 0, -25));
+        var arm = child.GetComponent<ChildPose>()!.LenganKanan!;
+        Assert.InRange(Posed(f.Host, arm, 60), 10, 35);
+
+        // A hit from afar (a timid child stands and chats on): every frame while the hit plays out, then asleep again.
+        f.F.HitAndLeave(child.Transform.Position + new Vector3(0, 0.6f, 0), f.F.Weapon("Pukul", 0.3f));
+        Assert.True(ChildAnimations.IsCalm(ChildFixture.Playing(child)), ChildFixture.Playing(child));
+        Assert.Equal(60, Posed(f.Host, arm, 60));
+        f.Seconds(FightMath.WakeOnHit);
+        Assert.InRange(Posed(f.Host, arm, 60), 10, 35);
+
+        // The player walks up (the camera comes along): every frame, as before it slept.
+        f.Host.Post(() => f.K.Transform.Position = child.Transform.Position + new Vector3(3, 0, 3));
+        f.Host.RunFrames(20);
+        Assert.Equal(60, Posed(f.Host, arm, 60));
+    }
+
+    [Fact]
+    public void Startled_far_off_a_child_fights_in_full_and_the_villager_a_story_sends_the_player_to_lives_in_full()
+    {
+        var d = new SceneDriver(3).Load(GameScene.Name);
+        d.Host.RunFrames(30);
+        var w = d.World;
+        var player = w.Find(PlayerBuilder.PlayerName)!.Transform.Position;
+        static float Far(Vector3 a, Vector3 b) => Vector2.Distance(new(a.X, a.Z), new(b.X, b.Z));
+
+        var sent = w.FindObjectsOfType<StoryQuestMark>().Where(m => m.Mark != StoryQuestMark.Kind.None).Select(m => m.Transform.Parent!).ToList();
+        Assert.NotEmpty(sent);
+        var villagers = w.FindObjectsOfType<NpcIdle>().Where(v => Far(v.Transform.Position, player) > 45).ToList();
+        var marked = villagers.Where(v => sent.Any(s => v.Transform.IsChildOf(s))).ToList();
+        var plain = villagers.Except(marked).ToList();
+        Assert.NotEmpty(marked);
+        Assert.NotEmpty(plain);
+
+        var children = w.FindObjectsOfType<MusuhBocil>().Where(b => Far(b.Transform.Position, player) > 45).ToList();
+        var brave = children.First(b => b.Pemberani);
+        var calm = children.First(b => b != brave);
+        d.Host.Post(() => brave.Terkaget());
+        d.Host.RunFrames(5);
+
+        // Counted over the same frames, each by a part its pose moves.
+        var parts = new[] { marked[0].Torso!, plain[0].Torso!, brave.GetComponent<ChildPose>()!.LenganKanan!, calm.GetComponent<ChildPose>()!.LenganKanan! };
+        var seen = parts.Select(p => p.Version).ToArray();
+        var posed = new int[parts.Length];
+        for (int i = 0; i < 60; i++)
+        {
+            d.Host.RunFrames(1);
+            for (int k = 0; k < parts.Length; k++)
+            {
+                if (parts[k].Version != seen[k]) posed[k]++;
+                seen[k] = parts[k].Version;
+            }
+        }
+        Assert.Equal(60, posed[0]);             // the villager with the story's mark
+        Assert.InRange(posed[1], 5, 35);        // another villager as far off
+        Assert.Equal(60, posed[2]);             // the startled child squaring up
+        Assert.InRange(posed[3], 5, 35);        // a calm one beside it
+    }
+}
