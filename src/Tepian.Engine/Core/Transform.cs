@@ -21,9 +21,10 @@ public sealed class Transform : Component
     Quaternion worldRotation = Quaternion.Identity;
 
     // Set while a collider stands on this transform: a move tells the physics, so its queries skip the scan for
-    // moved colliders while none did.
+    // moved colliders while none did, and a sleeping body the collider moves with wakes.
     [NonSerialized] internal PhysicsWorld? physics;
     [NonSerialized] internal bool physicsStatic;
+    [NonSerialized] internal Rigidbody? physicsBody;
 
     /// <summary>Bumped on every change of this transform or an ancestor; renderers and physics use it to skip unchanged objects.</summary>
     public int Version { get; private set; }
@@ -199,7 +200,7 @@ public sealed class Transform : Component
     void MarkDirty()
     {
         Version++;
-        physics?.ColliderMoved(physicsStatic);
+        physics?.ColliderMoved(physicsStatic, physicsBody);
         if (worldDirty) { MarkChildrenDirty(); return; }
         worldDirty = true;
         MarkChildrenDirty();

@@ -57,7 +57,7 @@ public abstract class Collider : Component
     private protected void ShapeChanged()
     {
         shapeVersion++;
-        physics?.ColliderMoved(body == null);
+        physics?.ColliderMoved(body == null, body);
     }
 
     /// <summary>Fills the world-space volume from the transform as it is now.</summary>

@@ -7,6 +7,8 @@ internal struct ContactPair
 {
     public long Key;
     public Collider A, B;
+    /// <summary>Where A and B stood in the physics' arrays when they last touched (checked before it is trusted).</summary>
+    public int SlotA, SlotB;
     public Rigidbody? BodyA, BodyB;
     public bool Trigger, Entered;
     public int Step;

@@ -8,6 +8,9 @@ namespace Tepian.Engine;
 /// collider (static colliders are never visited on their own, so cost follows bodies and their neighbours); contacts are
 /// found a little ahead of time (speculatively, from the relative speed) so normal speeds do not tunnel; a sequential
 /// impulse solver with friction resolves them; bodies move; then the contact hooks run.</para>
+/// <para>Only what moves looks for contacts: awake dynamic bodies, kinematic bodies that moved or were moved, and static
+/// colliders that moved (these only toward the resting bodies). Sleeping bodies and kinematic bodies standing still
+/// look for nothing, and a pair where neither side looked keeps its contact as it was (it stays touching).</para>
 /// <para>Hooks go to every component of the collider's object and of its rigid body's object, also to disabled
 /// components, never to inactive or destroyed objects. Trigger pairs need at least one rigid body (kinematic counts);
 /// collision pairs need at least one non-kinematic body. Enter fires once, stay every step, exit once, also when a
@@ -31,6 +34,9 @@ public sealed class PhysicsWorld : WorldSystem
     /// <summary>Whether ray and overlap queries report trigger volumes.</summary>
     public bool QueriesHitTriggers = true;
 
+    /// <summary>Seconds a dynamic body stays under its sleep threshold before it sleeps.</summary>
+    public const float TimeToSleep = 0.5f;
+
     readonly uint[] layerMasks = new uint[32];
 
     readonly List<Collider> colliders = [];
@@ -42,6 +48,16 @@ public sealed class PhysicsWorld : WorldSystem
     int[] bodyOf = new int[64];
     int[] stamps = new int[64];
     int stamp;
+    // The step in which each collider last looked for its contacts, was to look (a mover that moved), and in which a
+    // static one last changed: pairs between colliders that did none of these stay as they were.
+    int[] searchedStep = new int[64], activeStep = new int[64], changedStep = new int[64];
+    int staticChangeStep;
+    // The colliders of each body, by body slot (body b's are bodyColliders[bodyColliderStart[b] ..
+    // bodyColliderStart[b + 1]]), so a body woken in the middle of a step can look for its own contacts.
+    int[] bodyColliderStart = new int[65], bodyColliders = new int[64];
+    readonly List<int> woken = [];
+    bool searching, topologyChanged;
+    float stepDt;
 
     readonly List<int> statics = [], movers = [], large = [];
     // Static colliders moved since the static grid was built (a bobbing boat): they join the movers' grid instead of
@@ -65,12 +81,33 @@ public sealed class PhysicsWorld : WorldSystem
         public Vector3 Velocity, InvMass;
     }
 
+    // Per body slot, packed so the step's loops pass over sleepers without touching them.
+    [Flags]
+    enum BodyFlags : byte
+    {
+        Asleep = 1,
+        // Fast enough at the start of the step to wake a sleeping body it hits.
+        Moving = 2,
+    }
+
+    BodyFlags[] bodyFlags = new BodyFlags[64];
+    int sleepingCount;
+
     ContactPair[] pairs = new ContactPair[64];
     int pairCount;
     readonly Dictionary<long, int> pairIndex = [];
     readonly Collision shared = new();
     int step;
     bool inStep;
+
+    /// <summary>While set, each step adds the time of its phases to <see cref="PhaseTicks"/> (for the bench).</summary>
+    internal bool Profiling;
+
+    /// <summary>Stopwatch ticks spent in: the bodies' forces, shapes and grids, contacts, the solver, the moves, the hooks.</summary>
+    internal readonly long[] PhaseTicks = new long[6];
+
+    internal int MoverCount => movers.Count;
+    internal int ContactCount => contactCount;
     float cellSize = 4f;
 
     public PhysicsWorld()
@@ -93,6 +130,9 @@ public sealed class PhysicsWorld : WorldSystem
     }
 
     public int BodyCount => bodies.Count;
+
+    /// <summary>Dynamic bodies asleep now.</summary>
+    public int SleepingCount => sleepingCount;
     public int ColliderCount => colliders.Count;
 
     /// <summary>Collider pairs touching or overlapping after the last step.</summary>
@@ -128,7 +168,11 @@ public sealed class PhysicsWorld : WorldSystem
             Array.Resize(ref swept, shapes.Length);
             Array.Resize(ref stamps, shapes.Length);
             Array.Resize(ref bodyOf, shapes.Length);
+            Array.Resize(ref searchedStep, shapes.Length);
+            Array.Resize(ref activeStep, shapes.Length);
+            Array.Resize(ref changedStep, shapes.Length);
         }
+        searchedStep[c.slot] = activeStep[c.slot] = changedStep[c.slot] = 0;
         c.seenVersion = int.MinValue;
         registrationVersion++;
     }
@@ -147,6 +191,9 @@ public sealed class PhysicsWorld : WorldSystem
             swept[i] = swept[last];
             stamps[i] = stamps[last];
             bodyOf[i] = bodyOf[last];
+            searchedStep[i] = searchedStep[last];
+            activeStep[i] = activeStep[last];
+            changedStep[i] = changedStep[last];
         }
         colliders.RemoveAt(last);
         shapes[last] = default;
@@ -160,6 +207,10 @@ public sealed class PhysicsWorld : WorldSystem
         if (rb.slot >= 0) return;
         rb.slot = bodies.Count;
         bodies.Add(rb);
+        if (bodyFlags.Length < bodies.Count) Array.Resize(ref bodyFlags, bodyFlags.Length * 2);
+        bodyFlags[rb.slot] = 0;
+        rb.asleep = false;
+        rb.stillTime = 0;
         registrationVersion++;
     }
 
@@ -168,9 +219,17 @@ public sealed class PhysicsWorld : WorldSystem
         int i = rb.slot;
         if (i < 0) return;
         int last = bodies.Count - 1;
-        if (i != last) { bodies[i] = bodies[last]; bodies[i].slot = i; }
+        if (i != last)
+        {
+            bodies[i] = bodies[last];
+            bodies[i].slot = i;
+            bodyFlags[i] = bodyFlags[last];
+        }
+        // A sleeper's solver entry must read as still; an awake body's is written again before it is read.
+        if (i < solverBodies.Length) solverBodies[i] = default;
         bodies.RemoveAt(last);
         rb.slot = -1;
+        if (rb.asleep) { rb.asleep = false; sleepingCount--; }
         registrationVersion++;
     }
 
@@ -182,6 +241,8 @@ public sealed class PhysicsWorld : WorldSystem
         seenRegistration = registrationVersion;
         seenHierarchy = World.HierarchyVersion;
         statics.Clear(); movers.Clear(); drifting.Clear();
+        if (bodyColliderStart.Length < bodies.Count + 2) bodyColliderStart = new int[bodies.Count * 2 + 2];
+        Array.Clear(bodyColliderStart, 0, bodies.Count + 2);
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
@@ -192,16 +253,54 @@ public sealed class PhysicsWorld : WorldSystem
             c.drifting = false;
             c.Transform.physics = this;
             c.Transform.physicsStatic = c.body == null;
-            (c.body == null ? statics : movers).Add(i);
+            c.Transform.physicsBody = c.body;
+            if (c.body == null) statics.Add(i);
+            else
+            {
+                movers.Add(i);
+                bodyColliderStart[bodyOf[i] + 2]++;
+            }
         }
+        // Counts into starts (a counting sort of the movers by body slot).
+        for (int b = 2; b < bodies.Count + 2; b++) bodyColliderStart[b] += bodyColliderStart[b - 1];
+        if (bodyColliders.Length < movers.Count) bodyColliders = new int[Math.Max(movers.Count, bodyColliders.Length * 2)];
+        for (int k = 0; k < movers.Count; k++) bodyColliders[bodyColliderStart[bodyOf[movers[k]] + 1]++] = movers[k];
         staticGridDirty = dynamicGridDirty = true;
         staticsMoved = moversMoved = true;
+        topologyChanged = true;
     }
 
-    internal void ColliderMoved(bool isStatic)
+    internal void ColliderMoved(bool isStatic, Rigidbody? body)
     {
         if (isStatic) staticsMoved = true;
         else moversMoved = true;
+        if (body is { asleep: true }) Wake(body);
+    }
+
+    // ---- sleeping ----
+
+    internal void Wake(Rigidbody rb)
+    {
+        if (!rb.asleep) return;
+        rb.asleep = false;
+        rb.stillTime = 0;
+        if (rb.slot < 0) return;
+        sleepingCount--;
+        bodyFlags[rb.slot] &= ~BodyFlags.Asleep;
+        moversMoved = true;
+        if (!searching) return;
+        // Hit in the middle of a step: it joins this step and looks for its own contacts after the others.
+        PrepareBody(rb, stepDt);
+        for (int k = bodyColliderStart[rb.slot]; k < bodyColliderStart[rb.slot + 1]; k++) woken.Add(bodyColliders[k]);
+    }
+
+    void Sleep(Rigidbody rb)
+    {
+        rb.asleep = true;
+        rb.velocity = rb.angularVelocity = rb.invMass = Vector3.Zero;
+        bodyFlags[rb.slot] |= BodyFlags.Asleep;
+        solverBodies[rb.slot] = default;
+        sleepingCount++;
     }
 
     /// <summary>Brings shapes and grids up to the transforms as they are now (queries between steps call it too).</summary>
@@ -221,17 +320,30 @@ public sealed class PhysicsWorld : WorldSystem
             c.BuildShape(ref shapes[i]);
             c.MarkShapeSeen();
             swept[i] = shapes[i].Aabb;
-            if (old != shapes[i].Aabb || wasValid != shapes[i].Valid) StaticMoved(i);
+            if (old == shapes[i].Aabb && wasValid == shapes[i].Valid) continue;
+            // Between steps this counts for the next one.
+            changedStep[i] = staticChangeStep = forStep ? step : step + 1;
+            StaticMoved(i);
         }
         int moverCount = forStep || moversMoved ? movers.Count : 0;
         moversMoved = false;
         for (int k = 0; k < moverCount; k++)
         {
             int i = movers[k];
+            // A sleeper has not moved: anything that moves it wakes it first.
+            if ((bodyFlags[bodyOf[i]] & BodyFlags.Asleep) != 0) continue;
             var c = colliders[i];
+            var body = c.body!;
             if (!forStep && c.ShapeCurrent) continue;
+            bool moves = !body.IsKinematic || (body.hasMoveTarget && body.moveTarget != body.position) || body.hasRotateTarget || activeStep[i] == step;
+            // A kinematic body standing still keeps its volume and looks for nothing, also when code set it again
+            // to where it stood.
+            if (forStep && !moves && c.ShapeCurrent) continue;
+            var before = moves ? default : shapes[i];
             c.BuildShape(ref shapes[i]);
             c.MarkShapeSeen();
+            if (!moves && SameShape(before, shapes[i])) continue;
+            activeStep[i] = forStep ? step : step + 1;
             var b = shapes[i].Aabb;
             if (forStep)
             {
@@ -247,6 +359,11 @@ public sealed class PhysicsWorld : WorldSystem
         }
         if (staticGridDirty || dynamicGridDirty) RebuildGrids();
     }
+
+    static bool SameShape(in ShapeData a, in ShapeData b) =>
+        a.Valid == b.Valid && a.Kind == b.Kind && a.Center == b.Center && a.P0 == b.P0 && a.P1 == b.P1 && a.Radius == b.Radius
+        && a.HalfExtents == b.HalfExtents && a.AxisX == b.AxisX && a.AxisY == b.AxisY && a.AxisZ == b.AxisZ && a.Aabb == b.Aabb
+        && a.PlaneHalfSize == b.PlaneHalfSize && a.Depth == b.Depth && a.Field == b.Field;
 
     void StaticMoved(int i)
     {
@@ -350,14 +467,44 @@ public sealed class PhysicsWorld : WorldSystem
     void Simulate(float dt)
     {
         step++;
-        for (int i = 0; i < bodies.Count; i++) PrepareBody(bodies[i], dt);
+        stepDt = dt;
+        if (Profiling) lapStart = System.Diagnostics.Stopwatch.GetTimestamp();
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            if ((bodyFlags[i] & BodyFlags.Asleep) != 0) continue;
+            var rb = bodies[i];
+            float wake = rb.SleepThreshold > 0 ? rb.SleepThreshold : Rigidbody.DefaultSleepThreshold;
+            bodyFlags[i] = rb.velocity.LengthSquared() >= wake * wake ? BodyFlags.Moving : 0;
+            PrepareBody(rb, dt);
+        }
+        Lap(0);
         Sync(true, dt);
+        Lap(1);
         FindContacts(dt);
+        Lap(2);
         Solve(dt);
+        Lap(3);
         Integrate(dt);
+        Lap(4);
         ReportTouching();
-        for (int i = 0; i < bodies.Count; i++) { bodies[i].hasMoveTarget = false; bodies[i].hasRotateTarget = false; }
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            if ((bodyFlags[i] & BodyFlags.Asleep) != 0) continue;
+            bodies[i].hasMoveTarget = false;
+            bodies[i].hasRotateTarget = false;
+        }
         Dispatch();
+        Lap(5);
+    }
+
+    long lapStart;
+
+    void Lap(int phase)
+    {
+        if (!Profiling) return;
+        long now = System.Diagnostics.Stopwatch.GetTimestamp();
+        PhaseTicks[phase] += now - lapStart;
+        lapStart = now;
     }
 
     void PrepareBody(Rigidbody rb, float dt)
@@ -380,47 +527,98 @@ public sealed class PhysicsWorld : WorldSystem
     void FindContacts(float dt)
     {
         contactCount = 0;
-        for (int k = 0; k < movers.Count; k++)
+        searching = true;
+        try
         {
-            int i = movers[k];
-            if (!shapes[i].Valid) continue;
-            var a = colliders[i];
-            var bodyA = a.body!;
-            uint mask = layerMasks[LayerOf(a)];
-            var box = swept[i];
-            int slotA = bodyOf[i];
-            Gather(box);
-            for (int n = 0; n < candidates.Count; n++)
+            // Standing colliders that moved look for the resting bodies, which look for nothing themselves.
+            if (staticChangeStep == step)
+                for (int k = 0; k < statics.Count; k++)
+                    if (changedStep[statics[k]] == step && shapes[statics[k]].Valid) SearchResting(statics[k]);
+            for (int k = 0; k < movers.Count; k++)
             {
-                // Packed arrays first; the objects only for boxes that meet.
-                int j = candidates[n];
-                if (j == i) continue;
-                int slotB = bodyOf[j];
-                if (slotB == slotA || (slotB >= 0 && j < i)) continue; // one body; or the pair is taken from the lower slot
-                if (!box.Intersects(swept[j]) || !shapes[j].Valid) continue;
-                var b = colliders[j];
-                var bodyB = b.body;
-                if ((mask & (1u << LayerOf(b))) == 0) continue;
-                if (a.IsTrigger || b.IsTrigger)
-                {
-                    if (Narrowphase.Contact(shapes[i], shapes[j], 0, out _, out _, out float s) && s <= 0)
-                        Touch(a, b, bodyA, bodyB, true, default, default, default);
-                    continue;
-                }
-                bool dynB = bodyB != null && !bodyB.IsKinematic;
-                if (bodyA.IsKinematic && !dynB) continue;
-                var rel = bodyA.velocity - (bodyB?.velocity ?? Vector3.Zero);
-                float margin = ContactOffset + rel.Length() * dt;
-                if (!Narrowphase.Contact(shapes[i], shapes[j], margin, out var normal, out var point, out float sep)) continue;
-                if (contactCount == contacts.Length) Array.Resize(ref contacts, contacts.Length * 2);
-                contacts[contactCount++] = new SolverContact
-                {
-                    A = i, B = j, IA = bodyA.slot, IB = bodyB?.slot ?? bodies.Count, BodyA = bodyA, BodyB = bodyB,
-                    Normal = normal, Point = point, Separation = sep, RelativeVelocity = rel,
-                    Friction = (MathF.Max(0, a.Friction) + MathF.Max(0, b.Friction)) * 0.5f,
-                    Bounce = Math.Clamp(MathF.Max(a.Bounciness, b.Bounciness), 0, 1),
-                };
+                int i = movers[k];
+                if (activeStep[i] == step && shapes[i].Valid) Search(i, dt);
             }
+            // Bodies woken by a hit above; waking one may wake more.
+            for (int k = 0; k < woken.Count; k++)
+                if (searchedStep[woken[k]] != step && shapes[woken[k]].Valid) Search(woken[k], dt);
+        }
+        finally
+        {
+            searching = false;
+            woken.Clear();
+        }
+    }
+
+    /// <summary>Contacts of a moving collider with everything that has not looked yet this step.</summary>
+    void Search(int i, float dt)
+    {
+        searchedStep[i] = step;
+        var a = colliders[i];
+        var bodyA = a.body!;
+        uint mask = layerMasks[LayerOf(a)];
+        var box = swept[i];
+        int slotA = bodyOf[i];
+        bool wakes = bodyA.IsKinematic || (bodyFlags[slotA] & BodyFlags.Moving) != 0;
+        Gather(box);
+        for (int n = 0; n < candidates.Count; n++)
+        {
+            // Packed arrays first; the objects only for boxes that meet.
+            int j = candidates[n];
+            if (j == i) continue;
+            int slotB = bodyOf[j];
+            if (slotB == slotA || searchedStep[j] == step) continue; // one body; or the other found the pair already
+            if (!box.Intersects(swept[j]) || !shapes[j].Valid) continue;
+            var b = colliders[j];
+            var bodyB = b.body;
+            if ((mask & (1u << LayerOf(b))) == 0) continue;
+            if (a.IsTrigger || b.IsTrigger)
+            {
+                if (Narrowphase.Contact(shapes[i], shapes[j], 0, out _, out _, out float s) && s <= 0)
+                    Touch(a, b, i, j, bodyA, bodyB, true, default, default, default);
+                continue;
+            }
+            bool dynB = bodyB != null && !bodyB.IsKinematic;
+            if (bodyA.IsKinematic && !dynB) continue;
+            var rel = bodyA.velocity - (bodyB?.velocity ?? Vector3.Zero);
+            float margin = ContactOffset + rel.Length() * dt;
+            if (!Narrowphase.Contact(shapes[i], shapes[j], margin, out var normal, out var point, out float sep)) continue;
+            // A sleeper stands like a wall against slow bodies; something moving wakes it, and it joins this step.
+            if (dynB && wakes && bodyB!.asleep) Wake(bodyB);
+            if (contactCount == contacts.Length) Array.Resize(ref contacts, contacts.Length * 2);
+            contacts[contactCount++] = new SolverContact
+            {
+                A = i, B = j, IA = bodyA.slot, IB = bodyB?.slot ?? bodies.Count, BodyA = bodyA, BodyB = bodyB,
+                Normal = normal, Point = point, Separation = sep, RelativeVelocity = rel,
+                Friction = (MathF.Max(0, a.Friction) + MathF.Max(0, b.Friction)) * 0.5f,
+                Bounce = Math.Clamp(MathF.Max(a.Bounciness, b.Bounciness), 0, 1),
+            };
+        }
+    }
+
+    /// <summary>
+    /// A static collider that moved, against the bodies that look for nothing this step: it wakes the sleepers it
+    /// meets and tests its trigger pairs with them (the awake ones find it themselves).
+    /// </summary>
+    void SearchResting(int i)
+    {
+        var a = colliders[i];
+        uint mask = layerMasks[LayerOf(a)];
+        var box = swept[i];
+        Gather(box);
+        for (int n = 0; n < candidates.Count; n++)
+        {
+            int j = candidates[n];
+            if (bodyOf[j] < 0 || activeStep[j] == step || searchedStep[j] == step) continue;
+            if (!box.Intersects(swept[j]) || !shapes[j].Valid) continue;
+            var b = colliders[j];
+            var bodyB = b.body!;
+            if ((mask & (1u << LayerOf(b))) == 0) continue;
+            bool trigger = a.IsTrigger || b.IsTrigger;
+            if (!trigger && (bodyB.IsKinematic || !bodyB.asleep)) continue;
+            if (!Narrowphase.Contact(shapes[i], shapes[j], trigger ? 0 : ContactOffset, out _, out _, out float s)) continue;
+            if (!trigger) Wake(bodyB);
+            else if (s <= 0) Touch(a, b, i, j, null, bodyB, true, default, default, default);
         }
     }
 
@@ -431,7 +629,9 @@ public sealed class PhysicsWorld : WorldSystem
         int still = bodies.Count;
         if (solverBodies.Length < still + 1) solverBodies = new SolverBody[Math.Max(still + 1, solverBodies.Length * 2)];
         var sb = solverBodies;
-        for (int i = 0; i < still; i++) sb[i] = new SolverBody { Velocity = bodies[i].velocity, InvMass = bodies[i].invMass };
+        // Sleepers keep the zero entry they got when they fell asleep: they stand like walls.
+        for (int i = 0; i < still; i++)
+            if ((bodyFlags[i] & BodyFlags.Asleep) == 0) sb[i] = new SolverBody { Velocity = bodies[i].velocity, InvMass = bodies[i].invMass };
         sb[still] = default;
         for (int c = 0; c < contactCount; c++)
         {
@@ -477,7 +677,8 @@ public sealed class PhysicsWorld : WorldSystem
                 Apply(ref a, ref b, k.IB != still, applied);
             }
         }
-        for (int i = 0; i < still; i++) bodies[i].velocity = sb[i].Velocity;
+        for (int i = 0; i < still; i++)
+            if ((bodyFlags[i] & BodyFlags.Asleep) == 0) bodies[i].velocity = sb[i].Velocity;
     }
 
     static void Apply(ref SolverBody a, ref SolverBody b, bool hasB, Vector3 impulse)
@@ -490,6 +691,7 @@ public sealed class PhysicsWorld : WorldSystem
     {
         for (int i = 0; i < bodies.Count; i++)
         {
+            if ((bodyFlags[i] & BodyFlags.Asleep) != 0) continue;
             var rb = bodies[i];
             if (rb.IsKinematic)
             {
@@ -512,6 +714,7 @@ public sealed class PhysicsWorld : WorldSystem
         }
         for (int i = 0; i < bodies.Count; i++)
         {
+            if ((bodyFlags[i] & BodyFlags.Asleep) != 0) continue;
             var rb = bodies[i];
             var t = rb.Transform;
             if (!Collider.Finite(rb.position) || !Collider.Finite(rb.velocity))
@@ -529,6 +732,13 @@ public sealed class PhysicsWorld : WorldSystem
             var w = rb.angularVelocity * Rigidbody.RotationMask(rb.Constraints);
             if (rb.AngularDrag > 0) w *= 1f / (1f + rb.AngularDrag * dt);
             rb.angularVelocity = w;
+            float still = rb.SleepThreshold * rb.SleepThreshold;
+            if (rb.velocity.LengthSquared() >= still || w.LengthSquared() >= still) rb.stillTime = 0;
+            else if ((rb.stillTime += dt) >= TimeToSleep)
+            {
+                Sleep(rb);
+                continue;
+            }
             if (rb.hasRotateTarget) t.Rotation = rb.rotateTarget;
             else if (w.LengthSquared() > 1e-12f)
             {
@@ -545,17 +755,18 @@ public sealed class PhysicsWorld : WorldSystem
         {
             ref var k = ref contacts[c];
             if (k.Separation > ContactOffset && k.NormalImpulse <= 0) continue;
-            Touch(colliders[k.A], colliders[k.B], k.BodyA, k.BodyB, false, k.Point, k.Normal, k.RelativeVelocity);
+            Touch(colliders[k.A], colliders[k.B], k.A, k.B, k.BodyA, k.BodyB, false, k.Point, k.Normal, k.RelativeVelocity);
         }
     }
 
     // ---- contact bookkeeping and hooks ----
 
-    void Touch(Collider a, Collider b, Rigidbody? bodyA, Rigidbody? bodyB, bool trigger, Vector3 point, Vector3 normal, Vector3 rel)
+    void Touch(Collider a, Collider b, int slotA, int slotB, Rigidbody? bodyA, Rigidbody? bodyB, bool trigger, Vector3 point, Vector3 normal, Vector3 rel)
     {
         if (a.InstanceId > b.InstanceId)
         {
             (a, b) = (b, a);
+            (slotA, slotB) = (slotB, slotA);
             (bodyA, bodyB) = (bodyB, bodyA);
             normal = -normal;
             rel = -rel;
@@ -570,6 +781,8 @@ public sealed class PhysicsWorld : WorldSystem
         }
         ref var p = ref pairs[index];
         p.Step = step;
+        p.SlotA = slotA;
+        p.SlotB = slotB;
         p.BodyA = bodyA;
         p.BodyB = bodyB;
         p.Point = point;
@@ -587,17 +800,25 @@ public sealed class PhysicsWorld : WorldSystem
         {
             Hook hook;
             ref var q = ref pairs[i];
+            if (q.Step != step && Resting(q.A, q.SlotA, q.BodyA) && Resting(q.B, q.SlotB, q.BodyB)) q.Step = step;
             if (q.Step == step)
             {
                 hook = q.Entered ? Hook.Stay : Hook.Enter;
                 q.Entered = true;
             }
-            else { hook = Hook.Exit; removed = true; }
+            else
+            {
+                hook = Hook.Exit;
+                removed = true;
+                // What a sleeper rested on went or moved away.
+                if (!q.Trigger) { q.BodyA?.WakeUp(); q.BodyB?.WakeUp(); }
+            }
             // A copy: a hook may add pairs (the array can grow under a reference).
             var p = q;
             Send(p.A, p.BodyA, p.B, p.Trigger, hook, p.Point, p.Normal, p.RelativeVelocity);
             Send(p.B, p.BodyB, p.A, p.Trigger, hook, p.Point, -p.Normal, -p.RelativeVelocity);
         }
+        topologyChanged = false;
         if (!removed) return;
         int w = 0;
         for (int i = 0; i < pairCount; i++)
@@ -613,6 +834,14 @@ public sealed class PhysicsWorld : WorldSystem
         }
         Array.Clear(pairs, w, pairCount - w);
         pairCount = w;
+    }
+
+    /// <summary>Whether this side of a pair neither looked for contacts this step nor moved: the pair stays as it was.</summary>
+    bool Resting(Collider c, int slot, Rigidbody? body)
+    {
+        if ((uint)slot >= (uint)colliders.Count || !ReferenceEquals(colliders[slot], c) || !shapes[slot].Valid) return false;
+        if (topologyChanged && c.body != body) return false;
+        return bodyOf[slot] >= 0 ? searchedStep[slot] != step : changedStep[slot] != step;
     }
 
     void Send(Collider self, Rigidbody? body, Collider other, bool trigger, Hook hook, Vector3 point, Vector3 normal, Vector3 rel)

@@ -6,16 +6,36 @@ namespace Tepian.Engine;
 /// Moves its object (and the colliders on it and its children) under gravity, forces and contacts, once per physics step.
 /// A kinematic body is moved only by <see cref="MovePosition"/>/<see cref="MoveRotation"/> (or its transform) and pushes
 /// dynamic bodies without being pushed. Contacts change velocity, not spin.
+/// <para>A dynamic body slower than <see cref="SleepThreshold"/> for half a second goes to sleep: it costs the physics
+/// nothing until a moving body hits it, something under it goes, or code moves it, pushes it or sets its velocity.</para>
 /// </summary>
 public sealed class Rigidbody : Component
 {
+    /// <summary>The speed in m/s (and spin in rad/s) below which the body may fall asleep; 0 keeps it awake.</summary>
+    public const float DefaultSleepThreshold = 0.05f;
+
     float mass = 1f;
+    bool useGravity = true, isKinematic;
+    RigidbodyConstraints constraints;
 
     public float Drag;
     public float AngularDrag = 0.05f;
-    public bool UseGravity = true;
-    public bool IsKinematic;
-    public RigidbodyConstraints Constraints;
+    public float SleepThreshold = DefaultSleepThreshold;
+
+    public bool UseGravity { get => useGravity; set { if (useGravity != value) { useGravity = value; WakeUp(); } } }
+
+    public bool IsKinematic { get => isKinematic; set { if (isKinematic != value) { isKinematic = value; WakeUp(); } } }
+
+    public RigidbodyConstraints Constraints { get => constraints; set { if (constraints != value) { constraints = value; WakeUp(); } } }
+
+    /// <summary>Resting: not moved by the physics until something wakes it.</summary>
+    public bool IsSleeping => asleep;
+
+    /// <summary>Wakes a sleeping body (it takes part in the next physics step).</summary>
+    public void WakeUp()
+    {
+        if (asleep) physics?.Wake(this);
+    }
 
     [NonSerialized] internal Vector3 velocity;
     [NonSerialized] internal Vector3 angularVelocity;
@@ -28,6 +48,9 @@ public sealed class Rigidbody : Component
     [NonSerialized] internal Vector3 position;
     [NonSerialized] internal Vector3 invMass;
     [NonSerialized] internal Vector3 startPosition;
+    [NonSerialized] internal bool asleep;
+    /// <summary>Seconds the body has stayed under its sleep threshold.</summary>
+    [NonSerialized] internal float stillTime;
 
     /// <summary>Metres per second, world axes.</summary>
     public Vector3 Velocity
@@ -36,6 +59,7 @@ public sealed class Rigidbody : Component
         set
         {
             if (!Collider.Finite(value)) { World.Log.Warning($"Rigidbody on '{Name}': velocity {value} ignored"); return; }
+            if (value != velocity) WakeUp();
             velocity = value;
         }
     }
@@ -47,6 +71,7 @@ public sealed class Rigidbody : Component
         set
         {
             if (!Collider.Finite(value)) { World.Log.Warning($"Rigidbody on '{Name}': angular velocity {value} ignored"); return; }
+            if (value != angularVelocity) WakeUp();
             angularVelocity = value;
         }
     }
@@ -73,7 +98,8 @@ public sealed class Rigidbody : Component
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
         if (!Collider.Finite(force)) { World.Log.Warning($"Rigidbody on '{Name}': force {force} ignored"); return; }
-        if (IsKinematic) return;
+        if (IsKinematic || force == Vector3.Zero) return;
+        WakeUp();
         velocity += PositionMask(Constraints) * Change(force, mode, mass);
     }
 
@@ -83,7 +109,8 @@ public sealed class Rigidbody : Component
     public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
     {
         if (!Collider.Finite(torque)) { World.Log.Warning($"Rigidbody on '{Name}': torque {torque} ignored"); return; }
-        if (IsKinematic) return;
+        if (IsKinematic || torque == Vector3.Zero) return;
+        WakeUp();
         angularVelocity += RotationMask(Constraints) * Change(torque, mode, mass);
     }
 
@@ -99,6 +126,7 @@ public sealed class Rigidbody : Component
     public void MovePosition(Vector3 position)
     {
         if (!Collider.Finite(position)) { World.Log.Warning($"Rigidbody on '{Name}': move to {position} ignored"); return; }
+        WakeUp();
         moveTarget = position;
         hasMoveTarget = true;
     }
@@ -108,6 +136,7 @@ public sealed class Rigidbody : Component
     {
         rotateTarget = Quaternion.Normalize(rotation);
         hasRotateTarget = float.IsFinite(rotateTarget.W);
+        if (hasRotateTarget) WakeUp();
     }
 
     internal static Vector3 PositionMask(RigidbodyConstraints c) => new(

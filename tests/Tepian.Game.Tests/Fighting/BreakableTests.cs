@@ -61,12 +61,11 @@ public class BreakableTests
         Assert.False(EngineObject.Exists(stack));
     }
 
-    [Fact]
-    public void A_jar_is_shoved_along_the_players_facing_a_moment_after_a_hit_and_leaves_its_pieces_when_it_breaks()
+    /// <summary>A jar of two hits that a fist shoves, with the player facing +x.</summary>
+    (GameObject go, Rigidbody body, KembaraDevObjectSystem jar) Jar(GameObject? pieces = null)
     {
         var player = new GameObject(f.World, "Player") { Tag = "Player" };
-        player.Transform.Rotation = MathUtil.Euler(0, 90, 0); // facing +x
-        var pieces = f.DropTemplate("Pieces", body: false);
+        player.Transform.Rotation = MathUtil.Euler(0, 90, 0);
         var go = new GameObject(f.World, "Jar");
         go.Transform.Position = new Vector3(0, 0.4f, 0);
         var body = go.AddComponent<Rigidbody>();
@@ -77,6 +76,14 @@ public class BreakableTests
         jar.KnockEffect = 4;
         jar.TagSenjata = ["Pukul"];
         jar.SpawnObject = pieces;
+        return (go, body, jar);
+    }
+
+    [Fact]
+    public void A_jar_is_shoved_along_the_players_facing_a_moment_after_a_hit_and_leaves_its_pieces_when_it_breaks()
+    {
+        var pieces = f.DropTemplate("Pieces", body: false);
+        var (go, body, jar) = Jar(pieces);
         int damaged = 0, dead = 0;
         jar.OnDamage.AddListener(() => damaged++);
         jar.OnDead.AddListener(() => dead++);
@@ -97,6 +104,21 @@ public class BreakableTests
         var left = Assert.Single(f.Copies(pieces));
         Assert.True(Vector3.Distance(at, left.Transform.Position) < 0.5f);
         Assert.False(EngineObject.Exists(go));
+    }
+
+    [Fact]
+    public void A_jar_asleep_on_the_ground_still_takes_a_hit_and_is_shoved()
+    {
+        var ground = new GameObject(f.World, "Ground");
+        ground.Transform.Position = new Vector3(0, -0.5f, 0);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(20, 1, 20);
+        var (go, body, jar) = Jar();
+        f.Host.RunUntil(() => body.IsSleeping, 300, "the jar to fall asleep");
+
+        f.Hit(go.Transform.Position, f.Weapon("Pukul"));
+        f.Host.RunFrames(3);
+        Assert.Equal(1, jar.HP);
+        Assert.True(body.Velocity.X > 2f, $"shoved at {body.Velocity}");
     }
 
     [Fact]
