@@ -4,8 +4,10 @@ using Tepian.Engine;
 namespace Tepian.Game;
 
 /// <summary>
-/// The pieces a broken thing bursts into: when the copy starts, every child with a body flies out from the middle and
-/// up with a tumble, shrinks away near the end, and the whole burst is gone after <see cref="Lama"/> seconds.
+/// The pieces a broken thing bursts into: each time a copy is switched on, every child with a body flies out from the
+/// middle and up with a tumble, shrinks away near the end, and the whole burst goes back to the
+/// <see cref="SpawnPool"/> after <see cref="Lama"/> seconds, so breaking things makes no new objects once a burst of
+/// each kind has been seen.
 /// </summary>
 public sealed class BurstPieces : Component
 {
@@ -15,16 +17,23 @@ public sealed class BurstPieces : Component
     public const float Susut = 0.35f;
 
     /// <summary>Bursts a copy of <paramref name="template"/> where <paramref name="at"/> stands (nothing without a template).</summary>
-    public static void Spawn(GameObject? template, Transform at)
+    public static void Spawn(GameObject? template, Transform at) => Spawn(template, at.World, at.Position, at.Rotation);
+
+    /// <summary>Bursts a copy of <paramref name="template"/> at <paramref name="position"/> (nothing without a template).</summary>
+    public static void Spawn(GameObject? template, World world, Vector3 position, Quaternion rotation)
     {
-        if (EngineObject.Exists(template)) at.World.Instantiate(template, at.Position, at.Rotation).SetActive(true);
+        if (EngineObject.Exists(template)) world.GetSystem<SpawnPool>().Spawn(template, position, rotation).SetActive(true);
     }
 
-    protected override void Start()
+    // On enable rather than in Start: a copy from the pool is switched on again, never started again. The pool has put
+    // the pieces back where the template holds them, at rest and at full size.
+    protected override void OnEnable()
     {
         var random = FightDice.Of(World);
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             var body = child.GameObject.GetComponent<Rigidbody>();
             if (body == null) continue;
             var outward = new Vector3(child.LocalPosition.X, 0, child.LocalPosition.Z);
@@ -33,6 +42,6 @@ public sealed class BurstPieces : Component
             body.AngularVelocity = random.InsideUnitSphere() * 9f;
             child.DOScale(0f, Susut).SetDelay(MathF.Max(0, Lama - Susut));
         }
-        World.Destroy(GameObject, Lama);
+        World.GetSystem<SpawnPool>().Release(GameObject, Lama);
     }
 }

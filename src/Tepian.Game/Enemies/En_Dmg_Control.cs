@@ -113,7 +113,7 @@ public sealed class En_Dmg_Control : Component
         OnDarahHabis.Invoke();
         OnMati.Invoke();
         if (KembaraDevEquipmentPancing.instance != null) KembaraDevEquipmentPancing.instance.IsAdaMusuh = false;
-        if (EngineObject.Exists(SpawnerMati)) World.Instantiate(SpawnerMati, Transform.Position + OffsetSpawn, Quaternion.Identity).SetActive(true);
+        BurstPieces.Spawn(SpawnerMati, World, Transform.Position + OffsetSpawn, Quaternion.Identity);
         if (SuaraAnimasi.Length > 1) SuaraBenda.PlayShared(SuaraAnimasi[1]?.v_Random(FightDice.Of(World)));
         GameSystem.instance?.Info_TambahScore(DataScore);
         World.Destroy(Transform.Parent != null ? Transform.Parent.GameObject : GameObject);

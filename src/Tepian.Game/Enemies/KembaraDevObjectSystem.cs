@@ -6,8 +6,8 @@ namespace Tepian.Game;
 
 /// <summary>
 /// A simple breakable that is shoved along the player's facing when hit: each touch by a <see cref="TagSenjata"/>
-/// weapon takes one of its <see cref="HP"/>; at 0 it leaves a copy of <see cref="SpawnObject"/> where it stood,
-/// is destroyed and raises <see cref="OnDead"/>, once.
+/// weapon takes one of its <see cref="HP"/>; at 0 it leaves a copy of <see cref="SpawnObject"/> where it stood (from
+/// the <see cref="SpawnPool"/>: its pieces go back there by themselves), is destroyed and raises <see cref="OnDead"/>, once.
 /// </summary>
 public sealed class KembaraDevObjectSystem : Component
 {
@@ -54,7 +54,7 @@ public sealed class KembaraDevObjectSystem : Component
         if (HP <= 0)
         {
             pecah = true;
-            if (EngineObject.Exists(SpawnObject)) World.Instantiate(SpawnObject, Transform.Position, Transform.Rotation).SetActive(true);
+            BurstPieces.Spawn(SpawnObject, Transform);
             World.Destroy(GameObject);
             OnDead.Invoke();
         }

@@ -6,7 +6,8 @@ namespace Tepian.Game;
 /// <summary>
 /// Throws a burst of pickups out of an object when a scene event asks: how many comes from <see cref="_GachaRate"/>,
 /// which from <see cref="_ListDrop"/>, both weighted. Each leaves from the object with a small random tilt and an
-/// upward, outward impulse, and is gone after <see cref="LamaHidup"/> seconds if nobody picks it up.
+/// upward, outward impulse, and is gone after <see cref="LamaHidup"/> seconds if nobody picks it up. Drops come from
+/// the <see cref="SpawnPool"/> and go back to it, picked up or not, so bursts after the first few make no new objects.
 /// </summary>
 public sealed class Loot_Drop : Component
 {
@@ -34,11 +35,14 @@ public sealed class Loot_Drop : Component
         }
     }
 
+    /// <summary>
+    /// One drop thrown from where the dropper stands now (<paramref name="pos"/> is not needed for that and is ignored).
+    /// </summary>
     public void SpawnDrop(GameObject? gg, Vector2 pos)
     {
         if (!EngineObject.Exists(gg)) return;
-        var copy = World.Instantiate(gg, new Vector3(pos.X, pos.Y, 0), Quaternion.Identity);
-        copy.Transform.Position = Transform.Position;
+        var pool = World.GetSystem<SpawnPool>();
+        var copy = pool.Spawn(gg, Transform.Position, Quaternion.Identity);
         var dice = FightDice.Of(World);
         copy.Transform.EulerAngles = dice.InsideUnitSphere();
         copy.SetActive(true);
@@ -49,6 +53,6 @@ public sealed class Loot_Drop : Component
             float x = dice.Range(-2f, 2f), y = dice.Range(3f, 8f), z = dice.Range(-2f, 2f);
             body.AddForce(new Vector3(x, y, z), ForceMode.Impulse);
         }
-        World.Destroy(copy, LamaHidup);
+        pool.Release(copy, LamaHidup);
     }
 }

@@ -282,7 +282,8 @@ public sealed partial class KembaraDevKontrol3D
         row.Aksi.Invoke();
         if (row.Clip != null) KumpulanSuara.instance?.PlaySuara(row.Clip);
         var gone = row.AdaParent && thing.Transform.Parent != null ? thing.Transform.Parent.GameObject : thing;
-        World.Destroy(gone);
+        // A dropped pickup goes back to its spawn pool (which cancels its timed return); anything else is destroyed.
+        World.GetSystem<SpawnPool>().Release(gone);
     }
 
     /// <summary>Pushed straight back from where the character faces.</summary>

@@ -6,7 +6,8 @@ namespace Tepian.Game;
 /// <summary>
 /// A pickup that lies still for <see cref="Delay"/> seconds and then flies into the player: each frame it closes an
 /// eighth of the gap to a point a little above the player's feet. Flying, it moves to <see cref="PhysicsLayers.Flying"/> and
-/// its body (if any) is moved by hand.
+/// its body (if any) is moved by hand. Switched on again (a pooled drop thrown again) it lies still again, on the layer
+/// it was made on.
 /// </summary>
 public sealed class AutoKePlayer : Component
 {
@@ -19,13 +20,28 @@ public sealed class AutoKePlayer : Component
     public Transform? Karakter;
     // When it takes off, in scaled time: counted in Update, so a pickup starts no routine.
     [NonSerialized] double takeOff = double.MaxValue;
+    // As the pickup was made, for each new life of a pooled copy.
+    [NonSerialized] int layer;
+    [NonSerialized] bool autoAtFirst;
+
+    protected override void Awake()
+    {
+        layer = GameObject.Layer;
+        autoAtFirst = Auto;
+    }
+
+    protected override void OnEnable()
+    {
+        GameObject.Layer = layer;
+        Auto = autoAtFirst;
+        takeOff = World.Time.TimeAsDouble + Delay;
+    }
 
     protected override void Start()
     {
         var player = GameSystem.instance?.Player;
         if (player == null || !Exists(player)) World.Log.Warning($"AutoKePlayer on '{Name}': the game system names no player; it stays where it lies");
         else Karakter = player.Transform;
-        takeOff = World.Time.TimeAsDouble + Delay;
     }
 
     protected override void Update()

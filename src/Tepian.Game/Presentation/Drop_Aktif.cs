@@ -2,7 +2,10 @@ using Tepian.Engine;
 
 namespace Tepian.Game;
 
-/// <summary>A pickup's collider switched on a moment after it appears, so a drop flying out is not taken mid-air.</summary>
+/// <summary>
+/// A pickup's collider switched on a moment after it appears, so a drop flying out is not taken mid-air. Each time the
+/// pickup is switched on (a pooled drop thrown again) the collider starts off.
+/// </summary>
 public sealed class Drop_Aktif : Component
 {
     public float waktu;
@@ -11,7 +14,11 @@ public sealed class Drop_Aktif : Component
     // When the collider goes on, in scaled time: counted in Update, so a drop starts no routine.
     [NonSerialized] double at = double.MaxValue;
 
-    protected override void OnEnable() => at = World.Time.TimeAsDouble + waktu;
+    protected override void OnEnable()
+    {
+        at = World.Time.TimeAsDouble + waktu;
+        if (Col != null) Col.Enabled = false;
+    }
 
     protected override void Update()
     {

@@ -10,11 +10,11 @@ public class BreakableTests
     readonly AudioClip breakClip = AudioClip.Silence("pecah", 0.05f);
 
     /// <summary>A crate as the field builds one: a solid box that takes a hit from each listed tag.</summary>
-    ObjectBisaDiSerang Crate(int hits, string[] tags, GameObject? parent = null)
+    ObjectBisaDiSerang Crate(int hits, string[] tags, GameObject? parent = null, Vector3? at = null)
     {
         var go = new GameObject(f.World, "Crate");
         if (parent != null) go.Transform.SetParent(parent.Transform, false);
-        go.Transform.Position = new Vector3(0, 0.5f, 0);
+        go.Transform.Position = at ?? new Vector3(0, 0.5f, 0);
         go.AddComponent<BoxCollider>();
         var crate = go.AddComponent<ObjectBisaDiSerang>();
         crate.Darah = hits;
@@ -104,6 +104,68 @@ public class BreakableTests
         var left = Assert.Single(f.Copies(pieces));
         Assert.True(Vector3.Distance(at, left.Transform.Position) < 0.5f);
         Assert.False(EngineObject.Exists(go));
+    }
+
+    /// <summary>A burst as the field builds one: pieces with bodies around the middle, under a switched-off holder.</summary>
+    GameObject PiecesTemplate()
+    {
+        var holder = new GameObject(f.World, "Templates");
+        holder.SetActive(false);
+        var go = new GameObject("Pieces", holder.Transform);
+        go.AddComponent<BurstPieces>();
+        for (int i = 0; i < 3; i++)
+        {
+            float a = MathF.Tau * i / 3;
+            var piece = new GameObject("Piece", go.Transform, new Vector3(MathF.Sin(a) * 0.25f, 0.3f, MathF.Cos(a) * 0.25f)) { Layer = PhysicsLayers.Piece };
+            piece.AddComponent<MeshRenderer>().Mesh = Primitives.Cube;
+            piece.AddComponent<Rigidbody>().Mass = 0.3f;
+            piece.AddComponent<SphereCollider>().Radius = 0.09f;
+        }
+        return go;
+    }
+
+    [Fact]
+    public void A_second_break_reuses_the_first_bursts_pieces_whole_again_where_it_breaks_and_flying_out_anew()
+    {
+        var template = PiecesTemplate();
+        var pool = f.World.GetSystem<SpawnPool>();
+        // The burst, and its pieces as they are the moment it appears, before they have moved.
+        (GameObject burst, List<(Vector3 at, Vector3 scale, Vector3 speed, bool on)> pieces) Break(Vector3 at)
+        {
+            var crate = Crate(1, ["Pukul"], at: at);
+            crate.OnMeledak.AddListener(crate, c => BurstPieces.Spawn(template, c.Transform));
+            var seen = new List<(GameObject, List<(Vector3, Vector3, Vector3, bool)>)>();
+            crate.OnMeledak.AddListener(crate, c => seen.AddRange(f.Copies(template).Select(b => (b, b.Transform.Children
+                .Select(p => (p.LocalPosition, p.LocalScale, p.GameObject.GetComponent<Rigidbody>()!.Velocity, p.GameObject.ActiveInHierarchy)).ToList()))));
+            f.Hit(at, f.Weapon("Pukul"));
+            return Assert.Single(seen);
+        }
+
+        var (first, _) = Break(new Vector3(0, 0.5f, 0));
+        f.Host.RunFrames(75);
+        // Scattered and shrinking, then gone back to the pool once its time is up.
+        Assert.All(first.Transform.Children, p => Assert.True(p.LocalScale.X < 1f && p.LocalPosition.Length() > 0.5f));
+        f.Host.RunFrames(15);
+        Assert.True(!first.ActiveInHierarchy && pool.IsFree(first));
+
+        var at = new Vector3(6, 0.5f, 3);
+        var (second, fresh) = Break(at);
+        Assert.Same(first, second);
+        Assert.True(Vector3.Distance(at, second.Transform.Position) < 1e-4f);
+        var kids = template.Transform.Children;
+        for (int i = 0; i < kids.Count; i++)
+        {
+            Assert.Equal((kids[i].LocalPosition, kids[i].LocalScale, true), (fresh[i].at, fresh[i].scale, fresh[i].on));
+            Assert.True(fresh[i].speed.Y > 2f, $"thrown at {fresh[i].speed}");
+        }
+        // They fly out as the first ones did, and the burst goes back again.
+        var pieces = second.Transform.Children.ToList();
+        var start = pieces.ConvertAll(p => p.Position);
+        f.Host.RunFrames(10);
+        for (int i = 0; i < pieces.Count; i++) Assert.True(Vector3.Distance(start[i], pieces[i].Position) > 0.2f, "a piece stayed put");
+        f.Host.RunFrames(90);
+        Assert.True(pool.IsFree(second));
+        Assert.Equal(1, pool.Made);
     }
 
     [Fact]

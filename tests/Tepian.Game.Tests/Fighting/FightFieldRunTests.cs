@@ -55,7 +55,7 @@ public class FightFieldRunTests
             var to = drop.Transform.Position - k.Transform.Position;
             d.Host.Post(() => k.CameraAngle = MathF.Atan2(to.X, to.Z) * MathUtil.Rad2Deg);
             d.Host.Script.Hold(Key.W);
-            d.Host.RunUntil(() => !EngineObject.Exists(drop) || drop.IsDestroying, 4 * 60, $"walking into the {drop.Tag} at {drop.Transform.Position}");
+            d.Host.RunUntil(() => !drop.ActiveInHierarchy, 4 * 60, $"walking into the {drop.Tag} at {drop.Transform.Position}");
             d.Host.Script.Release(Key.W);
             d.Host.RunFrames(10);
         }

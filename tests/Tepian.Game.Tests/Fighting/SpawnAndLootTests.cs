@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tepian.Content;
 using Tepian.Engine;
 
 namespace Tepian.Game.Tests;
@@ -107,7 +108,51 @@ public class SpawnAndLootTests
         Assert.All(thrown, d => Assert.InRange(2 * MathF.Acos(MathF.Min(1, MathF.Abs(d.Transform.Rotation.W))) * 180 / MathF.PI, 0, 1.8f));
 
         f.Host.RunFrames(20 * 60);
-        Assert.All(thrown, d => Assert.False(EngineObject.Exists(d)));
+        var pool = f.World.GetSystem<SpawnPool>();
+        Assert.All(thrown, d => Assert.True(!d.ActiveInHierarchy && pool.IsFree(d)));
+    }
+
+    [Fact]
+    public void A_drop_thrown_again_from_the_pool_comes_back_as_it_was_made_lying_still_and_out_of_reach()
+    {
+        var holder = new GameObject(f.World, "Templates");
+        holder.SetActive(false);
+        var coin = LootPickups.Templates(holder.Transform)[LootPickups.Coin];
+        var loot = Dropper(new WeightedList<GameObject>((coin, 1f)), new WeightedList<int>((1, 1f)));
+        var model = coin.Transform.Find("Model")!;
+        var pool = f.World.GetSystem<SpawnPool>();
+
+        loot.SpawnRandom();
+        var first = Assert.Single(f.Copies(coin));
+        f.Host.RunFrames((int)(AutoKePlayer.Delay * 60) + 2);
+        // Its first life leaves it changed: taking off, reachable, spun, then back in the pool after its 20 s.
+        Assert.True(first.GetComponent<AutoKePlayer>()!.Auto && first.GetComponent<Rigidbody>()!.IsKinematic);
+        Assert.Equal(PhysicsLayers.Flying, first.Layer);
+        f.Host.RunFrames((int)(Loot_Drop.LamaHidup * 60));
+        Assert.True(pool.IsFree(first));
+
+        f.Host.Post(() => loot.Transform.Position = new Vector3(4, 1, -2));
+        f.Host.RunFrames(1);
+        loot.SpawnRandom();
+        var again = Assert.Single(f.Copies(coin));
+        Assert.Same(first, again);
+        var body = again.GetComponent<Rigidbody>()!;
+        var reach = again.GetComponents<SphereCollider>().Single(c => c.IsTrigger);
+        Assert.Equal(loot.Transform.Position, again.Transform.Position);
+        Assert.Equal(coin.Layer, again.Layer);
+        Assert.False(body.IsKinematic || again.GetComponent<AutoKePlayer>()!.Auto || reach.Enabled);
+        Assert.InRange(body.Velocity.Y, 3f, 8f);   // this throw's impulse only, nothing left of the last life
+        var spun = again.Transform.Find("Model")!;
+        Assert.Equal((model.LocalPosition, model.LocalRotation, model.LocalScale), (spun.LocalPosition, spun.LocalRotation, spun.LocalScale));
+
+        // It flies and falls as a fresh one does, and opens to pickup after its delay.
+        float startY = again.Transform.Position.Y;
+        f.Host.RunFrames(12);
+        Assert.True(again.Transform.Position.Y > startY, "it did not fly up");
+        Assert.False(reach.Enabled);
+        f.Host.RunFrames((int)(LootPickups.PickupDelay * 60));
+        Assert.True(reach.Enabled);
+        Assert.Equal(1, pool.Made);
     }
 
     [Fact]
