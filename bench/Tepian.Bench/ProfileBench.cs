@@ -15,7 +15,7 @@ namespace Tepian.Bench;
 /// </summary>
 public static class ProfileBench
 {
-    const int WarmFrames = 600, Frames = 2000, Rounds = 3, Shown = 24;
+    const int WarmFrames = 600, Frames = 2000, Rounds = 3, Shown = 30;
 
     public static void Run()
     {

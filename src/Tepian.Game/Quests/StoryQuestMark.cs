@@ -25,8 +25,8 @@ public sealed class StoryQuestMark : Component
         bool room = !(HandInCoin != null && HandInCoin.ActiveSelf) && !DataPermanent.IsLagiNgobrol;
         Show(Bubble, room && Mark == Kind.Talk);
         Show(Question, room && Mark == Kind.HandIn);
-        // The villager the story sends the player to keeps its full life however far off, as the player heads there.
-        if (Mark != Kind.None && Transform.Parent is { } villager) World.GetSystem<Relevance>().Wake(villager, 0.5f);
+        // The villager the running story sends the player to keeps its full life however far off, as the player heads there.
+        if (Mark != Kind.None && m!.QuestAktif != null && Transform.Parent is { } villager) World.GetSystem<Relevance>().Wake(villager, 0.5f);
     }
 
     static void Show(GameObject? go, bool on)

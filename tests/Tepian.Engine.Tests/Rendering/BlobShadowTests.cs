@@ -65,4 +65,33 @@ public class BlobShadowTests
         Assert.Single(discs);
         Assert.Equal(new Vector3(-3, 1.03f, -3), discs[0].Position);
     }
+
+    [Fact]
+    public void Far_off_on_the_move_the_disc_rides_along_on_the_slope_between_its_looks_at_the_ground()
+    {
+        var host = new HeadlessHost(1);
+        var player = new GameObject(host.World, "player").Transform;
+        player.Position = new Vector3(0, 0, -300);
+        var relevance = host.World.GetSystem<Relevance>();
+        relevance.Player = player;
+        var hill = new GameObject(host.World, "hill");
+        hill.Transform.Rotation = MathUtil.Euler(-20, 0, 0);
+        hill.AddComponent<BoxCollider>().Size = new Vector3(10, 1, 40);
+        var up = hill.Transform.Up;
+        var top = hill.Transform.Position + up * 0.5f;
+        var thing = new GameObject(host.World, "walker");
+        thing.Transform.Position = top;
+        thing.AddComponent<BlobShadow>();
+        var disc = thing.Transform.Find(BlobShadow.DiscName)!;
+        host.RunFrames(1);
+        Assert.True(relevance.PeriodAt(top) >= 8);
+        for (int i = 0; i < 120; i++)
+        {
+            // Up the hill at 3 m/s.
+            var at = top + hill.Transform.Forward * (i * 0.05f - 3f);
+            host.Post(() => thing.Transform.Position = at);
+            host.RunFrames(1);
+            Assert.Equal(0f, Vector3.Distance(disc.Position, at + up * 0.03f), 3); // where a look at the ground puts it
+        }
+    }
 }

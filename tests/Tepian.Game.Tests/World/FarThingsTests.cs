@@ -46,7 +46,7 @@ public class FarThingsTests
     }
 
     [Fact]
-    public void Startled_far_off_a_child_fights_in_full_and_the_villager_a_story_sends_the_player_to_lives_in_full()
+    public void Startled_far_off_a_child_fights_in_full_and_the_villager_the_running_story_sends_the_player_to_lives_in_full()
     {
         var d = new SceneDriver(3).Load(GameScene.Name);
         d.Host.RunFrames(30);
@@ -54,12 +54,20 @@ public class FarThingsTests
         var player = w.Find(PlayerBuilder.PlayerName)!.Transform.Position;
         static float Far(Vector3 a, Vector3 b) => Vector2.Distance(new(a.X, a.Z), new(b.X, b.Z));
 
-        var sent = w.FindObjectsOfType<StoryQuestMark>().Where(m => m.Mark != StoryQuestMark.Kind.None).Select(m => m.Transform.Parent!).ToList();
-        Assert.NotEmpty(sent);
+        // The birthday story under way: it sends the player to Bang Kakap, across the village.
+        d.Host.Post(() =>
+        {
+            var m = KembaraDevQuestSystem.instance!;
+            m.QuestAktif = Array.Find(m.DaftarQuest, q => q.IdQuest == "arisan");
+            m.GantiQuest();
+        });
+        d.Host.RunFrames(2);
+        var sent = w.FindObjectsOfType<Sistem_NPC>().Find(n => n.NamaNPC == NamaNPC.BangKakap)!.Transform;
+        Assert.Equal(StoryQuestMark.Kind.Talk, sent.GetComponentInChildren<StoryQuestMark>()!.Mark);
         var villagers = w.FindObjectsOfType<NpcIdle>().Where(v => Far(v.Transform.Position, player) > 45).ToList();
-        var marked = villagers.Where(v => sent.Any(s => v.Transform.IsChildOf(s))).ToList();
+        var marked = villagers.Where(v => v.Transform.IsChildOf(sent)).ToList();
         var plain = villagers.Except(marked).ToList();
-        Assert.NotEmpty(marked);
+        Assert.Single(marked);
         Assert.NotEmpty(plain);
 
         var children = w.FindObjectsOfType<MusuhBocil>().Where(b => Far(b.Transform.Position, player) > 45).ToList();
@@ -81,7 +89,7 @@ public class FarThingsTests
                 seen[k] = parts[k].Version;
             }
         }
-        Assert.Equal(60, posed[0]);             // the villager with the story's mark
+        Assert.Equal(60, posed[0]);             // the villager the story sends the player to
         Assert.InRange(posed[1], 5, 35);        // another villager as far off
         Assert.Equal(60, posed[2]);             // the startled child squaring up
         Assert.InRange(posed[3], 5, 35);        // a calm one beside it
