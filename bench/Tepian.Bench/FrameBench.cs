@@ -154,7 +154,7 @@ public static class FrameBench
             return;
         }
         if (Environment.GetEnvironmentVariable("BENCH_FRAME_DRAWN") != null)
-            foreach (var g in renderer.Drawn.GroupBy(d => d.mesh.Name.Split('-')[0]).Select(g => (g.Key, n: g.Count(), t: g.Sum(d => d.mesh.TriangleCount))).OrderByDescending(g => g.t).Take(25))
+            foreach (var g in renderer.Drawn.GroupBy(d => d.mesh.Name.StartsWith("static") ? d.mesh.Name.Split('-')[1] + (d.mesh.Name.EndsWith("far") ? "-far" : "") : d.mesh.Name.Split('-')[0]).Select(g => (g.Key, n: g.Count(), t: g.Sum(d => d.mesh.TriangleCount))).OrderByDescending(g => g.t).Take(25))
                 Console.WriteLine($"    {g.Key,-30} {g.n,5} {g.t,7}");
         // Time for automatic to settle on this view, as it would after the player has been in it a few seconds.
         if (renderScale.Adaptive && renderScale.Chosen == 0) for (int i = 0; i < Settle; i++) Frame();
@@ -164,10 +164,18 @@ public static class FrameBench
         var view = world.GetSystem<RenderScene>().View;
         (double fps, double median, double p99, double bytes) ours = default, plain = default;
         var ratios = new double[Rounds];
+        double mainCpu = 0, allCpu = 0;
+        var process = System.Diagnostics.Process.GetCurrentProcess();
         for (int round = 0; round < Rounds; round++)
         {
             eachRound?.Invoke();
+            double main0 = ThreadClock.Seconds();
+            process.Refresh();
+            var all0 = process.TotalProcessorTime;
             var a = GameSceneBench.Frames(Frame, Frames);
+            process.Refresh();
+            allCpu += (process.TotalProcessorTime - all0).TotalMilliseconds;
+            mainCpu += (ThreadClock.Seconds() - main0) * 1000;
             var b = GameSceneBench.Frames(() => bare.Draw(view), Frames);
             if (a.fps > ours.fps) ours = a;
             if (b.fps > plain.fps) plain = b;
@@ -175,6 +183,10 @@ public static class FrameBench
         }
         Array.Sort(ratios);
         Console.WriteLine($"  {name,-9} renderer {ours.fps,6:F1} fps, median {ours.median,5:F2} ms, p99 {ours.p99,5:F2} ms, {ours.bytes,6:F1} B/frame ({renderer.DrawnStaticTriangles} static triangles drawn, 3D at {Range(lowest, highest)})");
+        // CPU time weighs the work apart from the machine's load: the main thread's (stepping, draw calls, vertices) and
+        // all threads' (with the software rasteriser's own).
+        int measured = Rounds * (Frames + 30);
+        Console.WriteLine($"  {"",-9} CPU per frame: main thread {mainCpu / measured:F2} ms, all threads {allCpu / measured:F2} ms");
         Console.WriteLine($"  {"",-9} bare     {plain.fps,6:F1} fps, median {plain.median,5:F2} ms, p99 {plain.p99,5:F2} ms ({bare.Triangles} triangles, {bare.HudDraws} HUD draws); ratio {(ratios[Rounds / 2 - 1] + ratios[Rounds / 2]) / 2:F2}");
     }
 }

@@ -49,6 +49,27 @@ public sealed unsafe class RaylibRenderer : IDisposable
         public readonly Material Material = material;
         public readonly Bounds Bounds = mesh.Bounds;
         public readonly float DrawDistance = drawDistance;
+        Mesh? nearAbove, farAbove;
+        bool nearAboveMade, farAboveMade;
+
+        /// <summary>The near or far mesh as drawn: for a view straight down, only its faces turned up (made when first seen so).</summary>
+        public Mesh For(bool far, bool fromAbove)
+        {
+            var mesh = far && Far != null ? Far : Mesh;
+            if (!fromAbove) return mesh;
+            ref var above = ref mesh == Far ? ref farAbove : ref nearAbove;
+            ref bool made = ref mesh == Far ? ref farAboveMade : ref nearAboveMade;
+            if (!made) { above = MeshSimplifier.SeenFromAbove(mesh); made = true; }
+            return above ?? mesh;
+        }
+
+        public IEnumerable<Mesh> Made()
+        {
+            yield return Mesh;
+            if (Far != null) yield return Far;
+            if (nearAbove != null) yield return nearAbove;
+            if (farAbove != null) yield return farAbove;
+        }
     }
 
     /// <summary>Side of the squares static scenery is merged in: big enough to keep draw calls few, small enough to leave out what is behind the camera.</summary>
@@ -270,10 +291,12 @@ public sealed unsafe class RaylibRenderer : IDisposable
         }
         // Nearest first, so the depth test turns away hidden pixels before they are shaded.
         visibleBatches.Sort(nearestFirst);
+        // A parallel view straight down (the map) sees only faces turned up: the rest would be culled or cover no pixel.
+        bool fromAbove = view.Orthographic && view.Forward.Y < -0.9999f;
         for (int i = 0; i < visibleBatches.Count; i++)
         {
             var (batch, d2) = visibleBatches[i];
-            var mesh = batch.Far != null && Far(view, MathF.Sqrt(d2), screenHeight, settings) ? batch.Far : batch.Mesh;
+            var mesh = batch.For(Far(view, MathF.Sqrt(d2), screenHeight, settings), fromAbove);
             triangles += mesh.TriangleCount;
             DrawMesh(mesh, batch.Material, Matrix4x4.Identity);
         }
@@ -409,10 +432,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
     {
         staticVersion = scene.StaticVersion;
         foreach (var batch in staticBatches)
-        {
-            if (meshes.Remove(batch.Mesh, out var gpu)) Raylib.UnloadMesh(gpu.Mesh);
-            if (batch.Far != null && meshes.Remove(batch.Far, out gpu)) Raylib.UnloadMesh(gpu.Mesh);
-        }
+            foreach (var mesh in batch.Made())
+                if (meshes.Remove(mesh, out var gpu)) Raylib.UnloadMesh(gpu.Mesh);
         staticBatches.Clear();
         var groups = new Dictionary<(Material, int, int, float), (MeshBuilder near, MeshBuilder far, bool anyFar)>(new ChunkKeyComparer());
         var order = new List<(Material, int, int, float)>();

@@ -1,19 +1,14 @@
 #version 330
 in vec3 fragPos;
-in vec3 fragNormal;
+in vec3 fragLight;
 in vec4 fragColor;
 in vec2 fragUV;
 
 uniform vec4 colDiffuse;
 uniform sampler2D texture0;
-uniform vec3 lightDir;      // direction the light travels
-uniform vec3 lightColor;
-uniform vec3 ambient;
 uniform vec3 viewPos;
 uniform vec3 fogColor;
 uniform vec2 fogRange;      // start, end; end <= start turns fog off
-uniform float unlit;
-uniform float emission;
 uniform float useTexture;
 uniform vec4 uvTransform;   // offset xy, scale zw
 
@@ -23,15 +18,7 @@ void main()
 {
     vec4 base = fragColor * colDiffuse;
     if (useTexture > 0.5) base *= texture(texture0, fragUV * uvTransform.zw + uvTransform.xy);
-    vec3 rgb = base.rgb;
-    if (unlit < 0.5)
-    {
-        vec3 n = normalize(fragNormal);
-        float diffuse = max(dot(n, -lightDir), 0.0);
-        // A little wrap-around so faces turned from the sun are not flat black.
-        float wrap = max(dot(n, -lightDir) * 0.5 + 0.5, 0.0) * 0.25;
-        rgb = base.rgb * (ambient + lightColor * (diffuse * 0.85 + wrap)) + base.rgb * emission;
-    }
+    vec3 rgb = base.rgb * fragLight;
     if (fogRange.y > fogRange.x)
     {
         float dist = length(viewPos - fragPos);

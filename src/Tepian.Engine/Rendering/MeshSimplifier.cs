@@ -65,4 +65,37 @@ public static class MeshSimplifier
         far.Set([.. verts], normals, indices, [.. colors], [.. uvs]);
         return far;
     }
+
+    /// <summary>
+    /// The faces of <paramref name="mesh"/> that a parallel view looking straight down can see (those turned up; a
+    /// face turned down is culled and one standing on edge covers no pixel), highest first so the depth test turns
+    /// away what they hide before it is shaded. Draws the same picture from above with fewer triangles and less
+    /// shading; shares the mesh's points. Null when every face can be seen (nothing to gain).
+    /// </summary>
+    public static Mesh? SeenFromAbove(Mesh mesh)
+    {
+        var vs = mesh.Vertices;
+        var idx = mesh.Indices;
+        var kept = new List<(float top, int at)>();
+        for (int t = 0; t + 2 < idx.Length; t += 3)
+        {
+            Vector3 a = vs[idx[t]], b = vs[idx[t + 1]], c = vs[idx[t + 2]];
+            var n = Vector3.Cross(b - a, c - a);
+            if (n.Y <= 1e-4f * n.Length()) continue;
+            kept.Add((MathF.Max(a.Y, MathF.Max(b.Y, c.Y)), t));
+        }
+        if (kept.Count == idx.Length / 3) return null;
+        kept.Sort(static (x, y) => y.top.CompareTo(x.top));
+        var indices = new int[kept.Count * 3];
+        for (int i = 0; i < kept.Count; i++)
+        {
+            int t = kept[i].at;
+            indices[i * 3] = idx[t];
+            indices[i * 3 + 1] = idx[t + 1];
+            indices[i * 3 + 2] = idx[t + 2];
+        }
+        var above = new Mesh { Name = mesh.Name + "-above" };
+        above.Set(vs, mesh.Normals, indices, mesh.Colors.Length == 0 ? null : mesh.Colors, mesh.UVs.Length == 0 ? null : mesh.UVs);
+        return above;
+    }
 }

@@ -35,4 +35,28 @@ public class MeshSimplifierTests
         Assert.Null(MeshSimplifier.Clustered(Built(b => b.Box(Vector3.Zero, Vector3.One))));
         Assert.Null(MeshSimplifier.Clustered(new Mesh()));
     }
+
+    [Fact]
+    public void Seen_from_above_keeps_the_faces_turned_up_highest_first()
+    {
+        // A box on the ground and a smaller one floating over it: from straight above only the two lids show.
+        var boxes = Built(b =>
+        {
+            b.Box(new Vector3(0, 0.5f, 0), Vector3.One);
+            b.Box(new Vector3(0, 3, 0), new Vector3(0.5f, 0.5f, 0.5f));
+        });
+        var above = MeshSimplifier.SeenFromAbove(boxes)!;
+        Assert.Equal(4, above.TriangleCount);
+        var heights = new List<float>();
+        for (int t = 0; t < above.Indices.Length; t += 3)
+        {
+            var a = above.Vertices[above.Indices[t]];
+            Assert.True(above.Normals[above.Indices[t]].Y > 0.99f);
+            heights.Add(a.Y);
+        }
+        Assert.Equal([3.25f, 3.25f, 1f, 1f], heights);
+        Assert.Same(boxes.Vertices, above.Vertices);
+        // A ground that is all lid has nothing to leave out.
+        Assert.Null(MeshSimplifier.SeenFromAbove(Built(b => b.Plane(Vector3.Zero, 10f, 4))));
+    }
 }
