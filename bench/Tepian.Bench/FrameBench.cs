@@ -147,6 +147,9 @@ public static class FrameBench
         renderer.Draw(world);
         if (Environment.GetEnvironmentVariable("BENCH_FRAME_SHOTS") is { } shots)
         {
+            // Twice more, so the picture shows the UI as it is shown while it holds still: from its cache.
+            renderer.Draw(world);
+            renderer.Draw(world);
             Directory.CreateDirectory(shots);
             var img = Raylib.LoadImageFromScreen();
             Raylib.ExportImage(img, Path.Combine(shots, $"{name}-{Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}.png"));

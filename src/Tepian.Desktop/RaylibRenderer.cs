@@ -672,6 +672,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
     {
         var color = img.DrawColor;
         if (color.A <= 0.001f && img.BorderWidth <= 0) return;
+        // Room for the shadow's offset, a border drawn around the box and smoothed edges.
+        UiCache.Cover(rect, 8 * scale + MathF.Max(1, img.BorderWidth * scale) + 2);
         var draw = rect;
         if (img.Type == ImageType.Filled && img.FillMethod != FillMethod.Radial360)
         {
@@ -755,6 +757,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
             float lw = layout.Widths[i];
             float x = col == 0 ? rect.X : col == 1 ? rect.X + (rect.Width - lw) / 2 : rect.X + rect.Width - lw;
             var pos = new Vector2(MathF.Round(x), MathF.Round(y + (lineH - size) / 2));
+            // A line may run past its box; the outline and the glyphs' overhang reach a little further.
+            UiCache.Cover(new Rect(pos.X, pos.Y, lw, size), size * 0.3f + 2);
             if (text.Outline) Raylib.DrawTextEx(outlineFont, layout.Lines[i], pos, size, 0, outline);
             Raylib.DrawTextEx(f, layout.Lines[i], pos, size, 0, color);
             y += lineH;
