@@ -30,6 +30,7 @@ public static class BossBar
         bg.BorderColor = Palette.PanelBorder;
         var label = UiBuilder.Label("Name", panel.Transform, name, UiBuilder.Small, new(0.5f, 1), new(0, -8), new(Size.X - 48, 38), bold: true);
         label.BestFit = true;
+        label.MinFontSize = UiBuilder.Small;
         label.RaycastTarget = false;
 
         var track = UiBuilder.Box("Track", panel.Transform, new(0.5f, 0), new(0, 16), new(Size.X - 48, 26));

@@ -38,7 +38,7 @@ public static class EquipmentSetup
     /// A small pill with an icon that tells what stops the player: the fishing notices stack above the bottom edge,
     /// so two can show at once. Hidden until its reason holds.
     /// </summary>
-    public static GameObject Notice(string name, Transform c, Phrase text, Vector2 anchor, Vector2 offset, Sprite icon, Color border, float width = 860, bool oneLine = false)
+    public static GameObject Notice(string name, Transform c, Phrase text, Vector2 anchor, Vector2 offset, Sprite icon, Color border, float width = 860)
     {
         var panel = UiBuilder.Panel(name, c, anchor, offset, new(width, 72), Palette.Panel.WithAlpha(0.94f));
         var img = panel.GetComponent<Image>()!;
@@ -46,9 +46,9 @@ public static class EquipmentSetup
         img.BorderColor = border;
         UiBuilder.Picture("Icon", panel.Transform, icon, new(0, 0.5f), new(44, 0), 52);
         var label = UiBuilder.Label("Text", panel.Transform, text, UiBuilder.Small, new(0.5f, 0.5f), new(24, 0), new(width - 100, 64), bold: true);
+        // A longer text takes a second line rather than shrinking under the smallest body size.
         label.BestFit = true;
-        // One line that shrinks to fit rather than breaking in two.
-        label.Wrap = !oneLine;
+        label.MinFontSize = UiBuilder.Small;
         label.RaycastTarget = false;
         panel.SetActive(false);
         return panel;

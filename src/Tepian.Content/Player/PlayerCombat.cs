@@ -45,7 +45,7 @@ public static class PlayerCombat
             hud.ModeSwitch.OnClick.AddListener(equipment, e => e.v_GantiMode());
             // Top centre, clear of the fishing notices, which keep what they showed while an enemy is about.
             equipment.InfoMusuh = EquipmentSetup.Notice("InfoMusuh", s.Layer(HudLayer.Popups), Phrase.Of("combat.enemy_near"), new(0.5f, 1), new(0, -170),
-                CombatHud.Stick, Palette.Bad, width: 1000, oneLine: true);
+                CombatHud.Stick, Palette.Bad, width: 1000);
             hud.ModeLook.Equipment = equipment;
         });
     }

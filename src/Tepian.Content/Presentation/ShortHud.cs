@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tepian.Engine;
+using Tepian.Game;
 
 namespace Tepian.Content;
 
@@ -45,23 +46,38 @@ public static class ShortHud
         if (fishing.Find("CanvasNarikIkan/MarkerPlace") is { } markers) Place(markers, Top, Top, new(0, -300));
         // Gain popups: under the top row, right of the health panel, two at a time.
         if (s.Layer(HudLayer.Popups).Find("PopupColumn") is { } popups) Place(popups, Top, Top, new(22, -176), new(460, 220));
-        // Notices and the boss's bar in the band under the top row, right of the health panel, smaller; the fishing
-        // notices stacked over the interaction button's place.
+        // A confirmation in that band too, over what passes there: low in the middle it would lie over the cage and
+        // gear buttons and the jump button.
+        if (s.Layer(HudLayer.Toasts).Find("ToastPlace") is { } toasts) Place(toasts, Top, Top, new(60, -150), scale: 0.72f);
+        // The boss's bar and the enemy notice in the band under the top row, between the health panel and the mode
+        // button, no smaller than keeps their text at 14 px on a 960x540 window: the notice takes two lines to fit,
+        // about as long as each other so no word is left alone. The fishing notices stack over the interaction button's place.
         var popupLayer = s.Layer(HudLayer.Popups);
-        if (hud.Find("BossBarHolder/" + BossBar.ObjectName) is { } boss) Place(boss, Top, Top, new(30, -156), scale: 0.62f);
-        if (popupLayer.Find("InfoMusuh") is { } enemyNear) Place(enemyNear, Top, Top, new(30, -222), scale: 0.62f);
+        if (hud.Find("BossBarHolder/" + BossBar.ObjectName) is { } boss) Place(boss, Top, Top, new(60, -146), scale: 0.7f);
+        if (popupLayer.Find("InfoMusuh") is { } enemyNear)
+        {
+            Place(enemyNear, Top, Top, new(60, -216), new(580, 80), scale: 0.9f);
+            if (enemyNear.Find("Text") is { } text) Place(text, Centre, Centre, new(24, 0), new(440, 74));
+        }
         if (hud.Find(StoryQuestsInstaller.NoticeName) is { } storyNotice) Place(storyNotice, Top, Top, new(40, -178), scale: 0.8f);
         for (int i = 0; popupLayer.Find("Notice" + i) is { } notice; i++)
             Place(notice, new(0.5f, 0), new(0.5f, 0), new(-30, 452 + i * 46), scale: 0.55f);
         // The talk panel is wider than a short canvas: it shrinks to fit, as the screens do.
         if (popupLayer.Find(StoryQuestsInstaller.DialogueName)?.GameObject.GetComponent<RectTransform>() is { } talk) talk.FitMargin = ShellUi.ScreenMargin;
-        // The story's panel slides out lower, its tab at the right edge between the run and fishing buttons (it slides
-        // sideways by itself, so only its height is set).
-        if (hud.Find("StoryQuestCanvas/" + StoryQuestsInstaller.PanelName) is { } story)
+        // The story's panel, smaller, slides out into the band under the top row, where it covers none of the arc; its
+        // tab hangs lower from the panel's corner, so closed it peeks out at the right edge between the run and fishing
+        // buttons and open it stands left of the arc, clear of the health panel.
+        if (hud.Find("StoryQuestCanvas/" + StoryQuestsInstaller.PanelName) is { } story
+            && story.GameObject.GetComponent<RectTransform>() is { } panel && s.World.FindObjectOfType<KembaraDevQuestSystem>() is { } quests)
         {
-            var rt = story.GameObject.GetComponent<RectTransform>()!;
-            Place(story, rt.AnchorMin, rt.Pivot, new(0, -385 - rt.SizeDelta.Y / 2));
-            story.GameObject.GetComponent<ShortCanvasPlace>()!.KeepsX = true;
+            // Reference units: the panel's top, the tab's top, how much of the tab shows closed, where the panel's
+            // middle stands open, from the right edge (the arc and the mode button keep to that edge).
+            const float scale = 0.76f, top = 147, tabTop = 385, tabShows = 95, openCentre = 540, tabOut = 130;
+            var size = panel.SizeDelta * scale;
+            quests.ShortClosedX = -tabShows + tabOut * scale + size.X / 2;
+            quests.ShortOpenX = -openCentre;
+            Place(story, new(1, 1), Centre, new(quests.ShortClosedX, -top - size.Y / 2), scale: scale);
+            if (story.Find("QuestTab") is { } tab) Place(tab, BottomLeft, new(0, 1), new(-tabOut, -(tabTop - top - size.Y) / scale));
         }
         // The map's zoom slider shorter, clear of its close button above.
         if (s.Layer(HudLayer.Screens).Find("MapScreen/MapZoom") is { } zoom) Place(zoom, new(1, 0.5f), Centre, new(-62, -60), scale: 0.75f);

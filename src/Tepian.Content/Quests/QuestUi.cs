@@ -247,6 +247,9 @@ public static class QuestUi
 
     static Vector3 Ground(RiversideWorldInfo place, Vector3 p) => p with { Y = place.Terrain.HeightAt(p.X, p.Z) };
 
+    /// <summary>How high over a board's feet its "!" floats, and the point the camera frames it by (the rig looks a little over it).</summary>
+    public const float MarkHeight = 2.85f, FramedHeight = 1.4f;
+
     /// <summary>A board in the world with its offer mark, its zone in front and its own take button.</summary>
     public static PapanAmbilQuest Board(Transform hud, string name, Vector3 feet, float yaw, WeightedList<int> offer)
     {
@@ -265,8 +268,9 @@ public static class QuestUi
         board.DataAcak = new WeightedList<int>();
         for (int i = 0; i < offer.Count; i++) board.DataAcak.Add(offer.Items[i], offer.Weights[i]);
 
-        // Turned to the camera (a "!" seen edge-on would read as a floating plank), bobbing gently to catch the eye.
-        var mark = FloatingMark(go.Transform, "InfoAdaMisi", new Vector3(0, 3.0f, 0), ExclamationMesh, "quest-offer", 0.4f, 0.18f, 0.8f);
+        // Turned to the camera (a "!" seen edge-on would read as a floating plank), bobbing gently to catch the eye,
+        // just over the roof.
+        var mark = FloatingMark(go.Transform, "InfoAdaMisi", new Vector3(0, MarkHeight, 0), ExclamationMesh, "quest-offer", 0.4f, 0.18f, 0.8f);
         board.InfoAdaMisi = mark;
 
         var take = Interaction.Button(TakeButtonName, hud, Phrase.Of("quest.take"), QuestIcon, Palette.Accent, board.v_BtnAddQuest);
@@ -275,7 +279,9 @@ public static class QuestUi
         var zone = Interaction.Zone(name + "Zone", feet + Vector3.Transform(new Vector3(0, 0, 1.6f), front), new Vector3(3.6f, 3f, 3.2f), yaw);
         zone.OnEnter.AddListener(board, b => b.v_CheckAdaKah());
         zone.OnExit.AddListener(board, b => b.v_Keluar());
-        Interaction.FrameWhileInside(zone, go.Transform);
+        // Standing at the board the camera frames it by a point high on it, so the mark over the roof stays in view
+        // under the HUD's top row.
+        Interaction.FrameWhileInside(zone, new GameObject("Framed", go.Transform, new Vector3(0, FramedHeight, 0)).Transform);
         return board;
     }
 

@@ -27,6 +27,7 @@ public static class StoryQuestsInstaller
         (quests.D_SuaraNotif, quests.D_SuaraBerhasil) = (SoundBank.Instance.Story.PhaseDone, SoundBank.Instance.Story.QuestDone);
         Dialogue(s.Layer(HudLayer.Popups), quests);
         Panel(s.Hud, quests);
+        s.ScreenButtons.Add(quests.UI_Quest!.GameObject); // its tab peeks out where the fishing fight's pull pad goes
 
         var talk = new GameObject("TalkPrompt").AddComponent<TalkPrompt>();
         var hud = s.Hud.GameObject;
@@ -141,7 +142,9 @@ public static class StoryQuestsInstaller
         panel.GetComponent<Image>()!.CornerRadius = 24;
         var p = panel.Transform;
         var tab = UiBuilder.Button("QuestTab", p, Phrase.Of("story.quest_tab"), new(0, 1), new(-130, 0), new(140, 96), Palette.Accent, quests.BtnBukaMenuQuest);
-        tab.GetComponentInChildren<Text>()!.GetComponent<RectTransform>()!.AnchoredPosition = new(-12, 0);
+        var tabLabel = tab.GetComponentInChildren<Text>()!;
+        tabLabel.GetComponent<RectTransform>()!.AnchoredPosition = new(-12, 0);
+        tabLabel.MinFontSize = UiBuilder.Small;
 
         // Above: the step's picture and words; below: its count (or who to talk to, or the claim) and the reward.
         quests.IkonQuest = UiBuilder.Picture("Icon", p, null, new(0, 1), new(56, -54), 76);

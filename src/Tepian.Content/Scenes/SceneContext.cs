@@ -30,7 +30,7 @@ public sealed class SceneContext(World world)
     public KembaraDevInventory Inventory { get => Need(inventory, "the inventory"); set => inventory = value; }
     public KembaraDevEquipmentPancing Equipment { get => Need(equipment, "the equipment controller"); set => equipment = value; }
 
-    /// <summary>The HUD buttons that open screens; a fishing turn hides them.</summary>
+    /// <summary>The HUD buttons that open screens (and the story's panel, opened by its tab); a fishing turn hides them.</summary>
     public List<GameObject> ScreenButtons { get; } = [];
 
     /// <summary>

@@ -12,6 +12,8 @@ public sealed class KembaraDevQuestSystem : Component
 {
     /// <summary>The panel's horizontal anchored position when closed and when open.</summary>
     public const float PanelClosedX = 300f, PanelOpenX = -300f, PanelSlideSeconds = 0.5f;
+    /// <summary>Where the panel closes and opens (anchored x) while its short place holds: it hangs elsewhere there.</summary>
+    public float ShortClosedX = PanelClosedX, ShortOpenX = PanelOpenX;
     /// <summary>How long the phase-complete notice stays up.</summary>
     public const float NotifSeconds = 2.5f;
 
@@ -53,7 +55,7 @@ public sealed class KembaraDevQuestSystem : Component
     {
         QuestSelesai = 0;
         QuestLevel = 0;
-        if (UI_Quest != null) UI_Quest.AnchoredPosition = UI_Quest.AnchoredPosition with { X = PanelClosedX };
+        if (UI_Quest != null) UI_Quest.AnchoredPosition = UI_Quest.AnchoredPosition with { X = ClosedX };
         CheckTombolQuest(false);
         Bar_Notif?.SetActive(false);
     }
@@ -212,7 +214,7 @@ public sealed class KembaraDevQuestSystem : Component
         if (UI_Quest != null)
         {
             Tweens.Kill(UI_Quest);
-            UI_Quest.AnchoredPosition = UI_Quest.AnchoredPosition with { X = PanelClosedX };
+            UI_Quest.AnchoredPosition = UI_Quest.AnchoredPosition with { X = ClosedX };
         }
         IsKebuka = false;
         CheckTombolQuest(false);
@@ -241,8 +243,11 @@ public sealed class KembaraDevQuestSystem : Component
         if (UI_Quest == null) return;
         Tweens.Kill(UI_Quest);
         IsKebuka = !IsKebuka;
-        UI_Quest.DOAnchorPosX(IsKebuka ? PanelOpenX : PanelClosedX, PanelSlideSeconds).SetEase(IsKebuka ? Ease.OutBack : Ease.InBack);
+        UI_Quest.DOAnchorPosX(IsKebuka ? (Short ? ShortOpenX : PanelOpenX) : ClosedX, PanelSlideSeconds).SetEase(IsKebuka ? Ease.OutBack : Ease.InBack);
     }
+
+    bool Short => UI_Quest?.GetComponent<ShortCanvasPlace>() is { IsShort: true };
+    float ClosedX => Short ? ShortClosedX : PanelClosedX;
 
     public void CheckCanvasQuest()
     {

@@ -72,6 +72,65 @@ public class ShortHudTests
         AssertApart(elements, canvas.Size);
     }
 
+    /// <summary>What passes over the HUD for a while: the boss's bar with the enemy notice, a confirmation, the story's panel slid out.</summary>
+    public enum Passing { BossFight, QuestTaken, StoryPanelOpen }
+
+    [Theory]
+    [InlineData(Passing.BossFight, Language.English)]
+    [InlineData(Passing.BossFight, Language.Indonesian)]
+    [InlineData(Passing.QuestTaken, Language.English)]
+    [InlineData(Passing.QuestTaken, Language.Indonesian)]
+    [InlineData(Passing.StoryPanelOpen, Language.English)]
+    public void On_a_960x540_window_at_150_percent_what_passes_over_the_HUD_is_clear_of_it_and_its_notes_keep_to_14_px(Passing moment, Language language)
+    {
+        using var folder = new TempFolder();
+        var prefs = PreferenceStore.Open(folder.File("prefs.json"));
+        prefs.SetInt(SettingsScreen.UiScaleKey, 150);
+        var d = new SceneDriver(1, prefs);
+        d.World.ScreenSize = new Vector2(960, 540);
+        FixtureScenes.Register(d.World);
+        d.Load(moment switch { Passing.BossFight => FixtureScenes.Kalong, Passing.StoryPanelOpen => FixtureScenes.StoryCounting, _ => GameScene.Name });
+        d.World.GetSystem<Strings>().Set(language, keep: false);
+        d.Host.RunFrames(30);
+        GameObject passing;
+        if (moment == Passing.BossFight)
+        {
+            passing = d.World.Find("InfoMusuh", includeInactive: true)!;
+            d.Host.RunUntil(() => passing.ActiveInHierarchy && d.World.Find(BossBar.ObjectName) != null, 120, "the boss's bar and the enemy notice");
+        }
+        else if (moment == Passing.QuestTaken)
+        {
+            d.World.FindObjectOfType<KembaraDevKontrol3D>()!.Transform.Position = d.Find("QuestBoardVillageZone").Transform.Position;
+            d.Host.RunUntil(() => d.World.Find(QuestUi.TakeButtonName) != null, 120, "the board's take button");
+            d.Host.RunFrames(30);
+            d.Click(QuestUi.TakeButtonName);
+            passing = d.World.FindObjectOfType<KembaraDevIndikatorDapatItem>()!.Toast!;
+            d.Host.RunFrames(30); // popped in
+        }
+        else
+        {
+            d.Click("QuestTab");
+            d.Host.RunFrames(40); // slid out
+            passing = d.Find(StoryQuestsInstaller.PanelName);
+        }
+        var canvas = d.Find("HudCanvas").GetComponent<Canvas>()!;
+        Assert.Equal(ShellUi.SmallestCanvas, canvas.Size);
+
+        // The story's panel shows words of any length: they may shrink.
+        var sized = moment == Passing.StoryPanelOpen ? [] : passing.GetComponentsInChildren<Text>().Concat(d.World.Find(BossBar.ObjectName)?.GetComponentsInChildren<Text>() ?? []);
+        foreach (var t in sized)
+        {
+            float px = (t.BestFit ? t.MinFontSize : t.FontSize) * t.GetComponent<RectTransform>()!.CanvasScale.Y * canvas.ScaleFactor;
+            Assert.True(px >= ShellUi.ReadablePixels - 0.01f, $"{t.Transform.Parent!.GameObject.Name}/{t.GameObject.Name} \"{t.Value}\" may draw at {px:0.0} px");
+        }
+        var elements = new List<(string name, int group, Rect rect)>();
+        foreach (var t in HudLayers.Of(canvas.Transform, HudLayer.Hud).Children)
+            Collect(t, GroupOf(t.GameObject.Name), canvas.Size, elements);
+        if (!passing.Transform.IsChildOf(HudLayers.Of(canvas.Transform, HudLayer.Hud))) Collect(passing.Transform, -1, canvas.Size, elements);
+        Assert.Contains(elements, e => e.name == passing.Name);
+        AssertApart(elements, canvas.Size);
+    }
+
     static void AssertApart(List<(string name, int group, Rect rect)> elements, Vector2 canvas)
     {
         foreach (var (name, _, r) in elements)
@@ -91,6 +150,9 @@ public class ShortHudTests
         return Groups.Length + name.GetHashCode(StringComparison.Ordinal) % 100000 + 100000;
     }
 
+    // The story's panel and the tab that hangs from its corner are apart: the space between them shows the HUD.
+    static readonly (string panel, string tab) Tabs = (StoryQuestsInstaller.PanelName, "QuestTab");
+
     // An element is the bounds of everything it shows; a box the size of the canvas that draws nothing itself (a slot
     // for swapped buttons) stands for its children.
     static void Collect(Transform t, int group, Vector2 canvas, List<(string, int, Rect)> into)
@@ -103,8 +165,11 @@ public class ShortHudTests
             return;
         }
         Rect? bounds = null;
+        var tab = go.Name == Tabs.panel ? t.Find(Tabs.tab) : null;
+        if (tab != null) Collect(tab, group, canvas, into);
         foreach (var g in go.GetComponentsInChildren<Graphic>())
         {
+            if (tab != null && g.Transform.IsChildOf(tab)) continue;
             if (g.Color.A <= 0 || g.GetComponent<RectTransform>() is not { } r) continue;   // a clear touch area lets others show through
             var b = r.CanvasRect;
             bounds = bounds is { } a ? new Rect(Vector2.Min(a.Min, b.Min), Vector2.Max(a.Max, b.Max) - Vector2.Min(a.Min, b.Min)) : b;
