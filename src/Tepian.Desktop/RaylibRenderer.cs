@@ -186,7 +186,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         viewHeight = scaled ? Math.Max(1, (int)MathF.Round(h * scale)) : h;
         if (scaled) Raylib.BeginTextureMode(Target(viewWidth, viewHeight));
         Raylib.ClearBackground(Rl(settings.SkyHorizon));
-        DrawSky(world3D ? scene!.View : null, settings, viewWidth, viewHeight);
+        if (!world3D) DrawSky(null, settings, viewWidth, viewHeight);
         if (world3D) Draw3D(world, scene!, settings);
         if (scaled)
         {
@@ -205,10 +205,19 @@ public sealed unsafe class RaylibRenderer : IDisposable
     /// <summary>
     /// The sky's gradient, from the top of the picture down to a little below the horizon (the rest is the cleared
     /// horizon colour, and the ground covers it), not blended; nothing when the view looks down past the horizon, as
-    /// the map does. The colours of each row are those of a gradient over the whole picture.
+    /// the map does. The colours of each row are those of a gradient over the whole picture. With a view it is drawn
+    /// after the solid world, at the far end of the depth range, so only the pixels nothing covers are shaded.
     /// </summary>
     static void DrawSky(CameraView? view, RenderSettings settings, int w, int h)
     {
+        if (view == null)
+        {
+            Rlgl.DisableColorBlend();
+            Raylib.DrawRectangleGradientV(0, 0, w, h, Rl(settings.SkyTop), Rl(settings.SkyHorizon));
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+            return;
+        }
         float bottom = h;
         if (view is { } v)
         {
@@ -222,10 +231,28 @@ public sealed unsafe class RaylibRenderer : IDisposable
         }
         var top = settings.SkyTop;
         var low = Color.Lerp(top, settings.SkyHorizon, bottom / h);
+        // In screen pixels (the 2D projection: depth 0 at z = 0, 1 at z = -1), depth-tested against the world.
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableBackfaceCulling(); // the world's mirrored culling would take it for a back face
+        Rlgl.DisableDepthMask();
         Rlgl.DisableColorBlend();
-        Raylib.DrawRectangleGradientV(0, 0, w, (int)MathF.Ceiling(bottom), Rl(top), Rl(low));
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        // Just short of the far end: behind everything drawn, in front of the cleared depth.
+        const float z = -0.999999f;
+        float b = MathF.Ceiling(bottom);
+        Rlgl.Begin(RlQuads);
+        Rlgl.TexCoord2f(0, 0);
+        Rlgl.Color4ub(top.R8, top.G8, top.B8, 255); Rlgl.Vertex3f(0, 0, z);
+        Rlgl.Color4ub(low.R8, low.G8, low.B8, 255); Rlgl.Vertex3f(0, b, z);
+        Rlgl.Color4ub(low.R8, low.G8, low.B8, 255); Rlgl.Vertex3f(w, b, z);
+        Rlgl.Color4ub(top.R8, top.G8, top.B8, 255); Rlgl.Vertex3f(w, 0, z);
+        Rlgl.End();
         Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
         Rlgl.EnableColorBlend();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableDepthTest();
     }
 
     int viewWidth, viewHeight;
@@ -304,6 +331,14 @@ public sealed unsafe class RaylibRenderer : IDisposable
         DrawnBatches = drawn;
         CulledBatches = culled;
         DrawnStaticTriangles = triangles;
+
+        // The sky after the solid world, so it shades only what nothing covers; out of 3D mode for its screen pixels.
+        Rlgl.PopMatrix();
+        Raylib.EndMode3D();
+        DrawSky(view, settings, viewWidth, viewHeight);
+        Raylib.BeginMode3D(cam);
+        Rlgl.PushMatrix();
+        Rlgl.Scalef(-1, 1, 1);
 
         transparent.Clear();
         foreach (var r in scene.Renderers)
