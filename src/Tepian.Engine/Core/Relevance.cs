@@ -32,10 +32,10 @@ public sealed class Relevance : WorldSystem
     const float UsualHalfFov = 27.5f * MathUtil.Deg2Rad;
 
     int serials, viewFrame = -1;
+    double anyWokenUntil;
     bool hasCamera, flat, hasPlayer;
     Vector3 camera, forward, player;
     float viewScale, cosCone;
-    readonly List<(Transform what, double until)> woken = [];
 
     /// <summary>Frames between steps of a thing at <paramref name="at"/>, 1 and up.</summary>
     public int PeriodAt(Vector3 at)
@@ -60,22 +60,18 @@ public sealed class Relevance : WorldSystem
     public void Wake(Transform what, float seconds)
     {
         double until = World.Time.TimeAsDouble + seconds;
-        for (int i = 0; i < woken.Count; i++)
-            if (woken[i].what == what)
-            {
-                if (until > woken[i].until) woken[i] = (what, until);
-                return;
-            }
-        woken.Add((what, until));
+        what.wokenUntil = Math.Max(what.wokenUntil, until);
+        anyWokenUntil = Math.Max(anyWokenUntil, until);
     }
 
     /// <summary>Whether <paramref name="t"/> is on or under something woken.</summary>
     public bool IsWoken(Transform t)
     {
-        if (woken.Count == 0) return false;
-        See();
-        for (int i = 0; i < woken.Count; i++)
-            if (t.IsChildOf(woken[i].what)) return true;
+        double now = World.Time.TimeAsDouble;
+        // Most frames nothing is awake: no walk up the hierarchy then.
+        if (now >= anyWokenUntil) return false;
+        for (var p = t; p != null; p = p.parent)
+            if (p.wokenUntil > now) return true;
         return false;
     }
 
@@ -87,9 +83,6 @@ public sealed class Relevance : WorldSystem
         int frame = World.Time.FrameCount;
         if (frame == viewFrame) return;
         viewFrame = frame;
-        double now = World.Time.TimeAsDouble;
-        for (int i = woken.Count - 1; i >= 0; i--)
-            if (woken[i].until <= now || !EngineObject.Exists(woken[i].what)) woken.RemoveAt(i);
         hasPlayer = Player != null && EngineObject.Exists(Player);
         if (hasPlayer) player = Player!.Position;
         var scene = World.FindSystem<RenderScene>();
@@ -111,7 +104,7 @@ public sealed class Relevance : WorldSystem
 
     protected internal override void SceneUnloaded()
     {
-        woken.Clear();
+        anyWokenUntil = 0;
         viewFrame = -1;
     }
 }

@@ -24,6 +24,9 @@ public sealed class Transform : Component
     // moved colliders while none did, and a sleeping body the collider moves with wakes.
     [NonSerialized] internal PhysicsWorld? physics;
     [NonSerialized] internal bool physicsStatic;
+
+    // Scaled time until which everything on and under this transform steps every frame (see Relevance.Wake).
+    [NonSerialized] internal double wokenUntil;
     [NonSerialized] internal Rigidbody? physicsBody;
 
     /// <summary>Bumped on every change of this transform or an ancestor; renderers and physics use it to skip unchanged objects.</summary>

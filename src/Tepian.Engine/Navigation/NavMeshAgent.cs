@@ -11,7 +11,8 @@ namespace Tepian.Engine;
 /// walks to the reachable point nearest to it. While a new path waits for its search (see <see cref="PathPending"/>)
 /// the agent walks on along the path it had, or stands if it had none. Moving the object from outside (a tween, a warp by hand) is taken up
 /// on the next move: the agent carries on from there, snapped onto the mesh. Distances are measured in plan (x, z).
-/// Agents do not avoid each other.
+/// Agents do not avoid each other. Far from the player and the camera a walking agent moves every few frames by the
+/// time since its last move (see <see cref="Relevance"/>); what its owner is doing can wake it to move every frame.
 /// </summary>
 public sealed class NavMeshAgent : Component
 {
@@ -37,6 +38,7 @@ public sealed class NavMeshAgent : Component
     [NonSerialized] NavPathStatus pathStatus = NavPathStatus.Invalid;
     [NonSerialized] Vector3 destination, velocity, position, lastWritten;
     [NonSerialized] float currentSpeed;
+    [NonSerialized] StepClock clock;
 
     /// <summary>Top speed in metres per second.</summary>
     public float Speed { get => speed; set => speed = NonNegative(value, nameof(Speed)); }
@@ -305,6 +307,8 @@ public sealed class NavMeshAgent : Component
             return;
         }
 
+        if (!clock.Due(this)) return;
+        dt = clock.DeltaTime;
         float remaining = PathLeft();
         float room = remaining - stoppingDistance;
         if (room <= 0)

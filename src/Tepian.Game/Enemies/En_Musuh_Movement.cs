@@ -191,6 +191,8 @@ public sealed partial class En_Musuh_Movement : Component
         }
         if (IsActive)
         {
+            // Engaged, it steps every frame (and its agent, pose and shadow with it) however far off.
+            World.GetSystem<Relevance>().Wake(Transform, 0.25f);
             if (!IsPatrol) EnMove();
             if (IsCanAttack && !IsAttack)
             {

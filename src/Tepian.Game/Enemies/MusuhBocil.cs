@@ -334,6 +334,8 @@ public sealed partial class MusuhBocil : Component, IAnimationEventReceiver
         if (Object.Length > 0 && Object[0]?.InfoObject is { } label && EngineObject.Exists(label) && label.GameObject.ActiveSelf)
             Object[0].SetData(Darah, MaxHP);
         if (!Kaget || Meninggoy) return;
+        // Startled, it steps every frame (its agent, pose and shadow with it) however far off.
+        World.GetSystem<Relevance>().Wake(Tempat, 0.25f);
         if (AktifNgejar) ss_Ngejar = 0;
         else if ((ss_Ngejar += World.Time.DeltaTime) >= LamaPulang)
         {

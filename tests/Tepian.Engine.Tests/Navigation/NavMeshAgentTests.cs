@@ -9,6 +9,44 @@ public class NavMeshAgentTests
 
     static bool InsideXZ(Bounds b, Vector3 p) => p.X > b.Min.X && p.X < b.Max.X && p.Z > b.Min.Z && p.Z < b.Max.Z;
 
+    [Fact]
+    public void Far_off_a_walking_agent_moves_every_few_frames_round_the_same_wall_in_the_same_time_and_every_frame_once_woken()
+    {
+        // Walked once with nobody looking (every frame), once with the player far off.
+        (int frames, int moves, Vector3 end) Walk(bool far, bool woken)
+        {
+            var (host, _) = NavFixture.Host(NavFixture.Terrain(), Wall);
+            if (far)
+            {
+                var player = new GameObject(host.World, "player").Transform;
+                player.Position = new Vector3(0, 0, 300);
+                host.World.GetSystem<Relevance>().Player = player;
+            }
+            var agent = NavFixture.Agent(host.World, new Vector3(-5, 0, 0));
+            if (woken) host.World.GetSystem<Relevance>().Wake(agent.Transform, 60);
+            host.Post(() => agent.SetDestination(new Vector3(5, 0, 0)));
+            int moves = 0;
+            var last = agent.Transform.Position;
+            int frames = host.RunUntil(() =>
+            {
+                var p = agent.Transform.Position;
+                Assert.False(InsideXZ(Wall, p), $"inside the wall at {p} (frame {host.Frame})");
+                if (p != last) moves++;
+                last = p;
+                return NavFixture.Arrived(agent);
+            }, 600, "arrival");
+            return (frames, moves, agent.Transform.Position);
+        }
+        var near = Walk(false, false);
+        var far = Walk(true, false);
+        var woken = Walk(true, true);
+        Assert.InRange(near.moves, near.frames - 3, near.frames);           // every frame but the search and the stop
+        Assert.InRange(far.moves, near.moves / 20, near.moves / 6);        // every 8th or 16th frame
+        Assert.InRange(far.frames, near.frames - 16, near.frames + 16);    // at the same pace, within a far step
+        Assert.Equal(0f, NavFixture.Flat(far.end, near.end), 2);
+        Assert.Equal(near, woken);
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(1.5f)]

@@ -5,8 +5,9 @@ using Tepian.Engine;
 namespace Tepian.Game.Tests;
 
 /// <summary>
-/// Far from the player and the camera the children, creatures and villagers pose and live every few frames, and
-/// every frame again once the player comes near, once they are hit, or while a story sends the player to them.
+/// Far from the player and the camera the children, creatures and villagers pose, live and walk every few frames,
+/// and every frame again once the player comes near, once they are hit, startled or engaged, or while the running
+/// story sends the player to them.
 /// </summary>
 public class FarThingsTests
 {
@@ -46,7 +47,7 @@ public class FarThingsTests
     }
 
     [Fact]
-    public void Startled_far_off_a_child_fights_in_full_and_the_villager_the_running_story_sends_the_player_to_lives_in_full()
+    public void Startled_or_engaged_far_off_children_and_creatures_step_in_full_as_does_the_villager_the_running_story_sends_the_player_to()
     {
         var d = new SceneDriver(3).Load(GameScene.Name);
         d.Host.RunFrames(30);
@@ -73,11 +74,22 @@ public class FarThingsTests
         var children = w.FindObjectsOfType<MusuhBocil>().Where(b => Far(b.Transform.Position, player) > 45).ToList();
         var brave = children.First(b => b.Pemberani);
         var calm = children.First(b => b != brave);
-        d.Host.Post(() => brave.Terkaget());
+        var creatures = w.FindObjectsOfType<En_Musuh_Movement>().Where(c => c.GetComponentInChildren<BiterPose>() != null && Far(c.Transform.Position, player) > 45).ToList();
+        var engaged = creatures[0];
+        var patrolling = creatures[1];
+        d.Host.Post(() =>
+        {
+            brave.Terkaget();
+            engaged.v_Active();
+        });
         d.Host.RunFrames(5);
 
         // Counted over the same frames, each by a part its pose moves.
-        var parts = new[] { marked[0].Torso!, plain[0].Torso!, brave.GetComponent<ChildPose>()!.LenganKanan!, calm.GetComponent<ChildPose>()!.LenganKanan! };
+        var parts = new[]
+        {
+            marked[0].Torso!, plain[0].Torso!, brave.GetComponent<ChildPose>()!.LenganKanan!, calm.GetComponent<ChildPose>()!.LenganKanan!,
+            engaged.GetComponentInChildren<BiterPose>()!.Badan!, patrolling.GetComponentInChildren<BiterPose>()!.Badan!,
+        };
         var seen = parts.Select(p => p.Version).ToArray();
         var posed = new int[parts.Length];
         for (int i = 0; i < 60; i++)
@@ -93,5 +105,8 @@ public class FarThingsTests
         Assert.InRange(posed[1], 5, 35);        // another villager as far off
         Assert.Equal(60, posed[2]);             // the startled child squaring up
         Assert.InRange(posed[3], 5, 35);        // a calm one beside it
+        Assert.Equal(60, posed[4]);             // a creature engaged from afar
+        Assert.InRange(posed[5], 2, 20);        // one patrolling its den beside it
+        Assert.True(w.GetSystem<Relevance>().IsWoken(engaged.Nav!.Transform));
     }
 }
