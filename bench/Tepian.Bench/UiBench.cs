@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Tepian.Content;
 using Tepian.Engine;
 
 namespace Tepian.Bench;
@@ -7,7 +8,9 @@ namespace Tepian.Bench;
 /// <summary>
 /// UI layout, draw-list and pointer cost per frame: about 300 elements (panels with texts, and a 100-cell grid in a
 /// scroll view that is wheeled and hovered while it runs), against an empty frame measured in the same run.
-/// Steady-state frames must not allocate.
+/// Steady-state frames must not allocate. Then the real Game scene's HUD, standing and walking: the whole frame in
+/// thread CPU time, the UI system's layout and pointer phases (by the step profiler), and how much of the HUD its
+/// layout computed a frame.
 /// </summary>
 public static class UiBench
 {
@@ -39,6 +42,54 @@ public static class UiBench
         Console.WriteLine($"  UI frame         {uiUs,8:F1} us  {uiBytes,6:F2} B/frame  ({uiUs / Math.Max(emptyUs, 0.001):F1}x empty, +{uiUs - emptyUs:F1} us)");
         Console.WriteLine($"  + damage numbers {numUs,8:F1} us  {numBytes,6:F2} B/frame  (pool {numbers.PoolSize})");
         if (uiBytes > 0 || numBytes > 0) Console.WriteLine("  WARNING: steady-state UI frames allocate");
+        GameScene();
+    }
+
+    static void GameScene()
+    {
+        var host = new HeadlessHost(3);
+        GameContent.Install(host.World);
+        host.World.GetSystem<AudioSystem>().Muted = true;
+        host.LoadScene(Tepian.Content.GameScene.Name);
+        var ui = host.World.GetSystem<UiSystem>();
+        host.RunFrames(5000);   // past the runtime's tiering of the hot code
+        Console.WriteLine($"Game scene's HUD ({ThreadClock.Kind} for the frame; the UI's phases by the step profiler's clock)");
+        foreach (var walking in new[] { false, true })
+        {
+            if (walking) host.Script.Hold(Key.W);
+            host.RunFrames(120);
+            const int frames = 3000;
+            long boxes = 0, rebuilt = 0;
+            double t0 = ThreadClock.Seconds();
+            for (int i = 0; i < frames; i++)
+            {
+                host.RunFrames(1);
+                boxes += ui.BoxesLaidOut;
+                if (ui.DrawListRebuilt) rebuilt++;
+            }
+            double frameUs = (ThreadClock.Seconds() - t0) / frames * 1e6;
+            var phases = new UiPhases(ui);
+            host.World.Profiler = phases;
+            host.RunFrames(frames);
+            host.World.Profiler = null;
+            Console.WriteLine($"  {(walking ? "walking " : "standing")}: frame {frameUs,6:F1} us, UI layout {phases.Us(StepHook.Layout) / frames,5:F2} us, " +
+                              $"pointer {phases.Us(StepHook.BeforeUpdate) / frames,5:F2} us; {boxes / (double)frames:F1} boxes laid out a frame, " +
+                              $"the draw list rebuilt in {rebuilt} of {frames} frames");
+            if (walking) host.Script.Release(Key.W);
+        }
+    }
+
+    /// <summary>Adds up the UI system's own phases.</summary>
+    sealed class UiPhases(UiSystem ui) : IStepProfiler
+    {
+        readonly long[] ticks = new long[Enum.GetValues<StepHook>().Length];
+
+        public void Record(StepHook hook, object? who, long t)
+        {
+            if (ReferenceEquals(who, ui)) ticks[(int)hook] += t;
+        }
+
+        public double Us(StepHook hook) => ticks[(int)hook] * 1e6 / Stopwatch.Frequency;
     }
 
     static (double usPerFrame, double bytesPerFrame) Measure(HeadlessHost host, Action<int> perFrame)

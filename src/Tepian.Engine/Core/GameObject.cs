@@ -80,6 +80,7 @@ public sealed class GameObject : EngineObject
         if (IsDestroyed) throw new InvalidOperationException($"Cannot add a component to destroyed object '{Name}'");
         c.owner = this;
         components.Add(c);
+        if (c is RectTransform rt) Transform.rect ??= rt;
         if (c.hooks.Contacts) contactListeners++;
         World.ComponentAdded(c);
         return c;

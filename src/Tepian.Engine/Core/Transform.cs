@@ -29,6 +29,9 @@ public sealed class Transform : Component
     [NonSerialized] internal double wokenUntil;
     [NonSerialized] internal Rigidbody? physicsBody;
 
+    // The object's UI box, told of what the UI layout reads here (scale, parent, children).
+    [NonSerialized] internal RectTransform? rect;
+
     /// <summary>Bumped on every change of this transform or an ancestor; renderers and physics use it to skip unchanged objects.</summary>
     public int Version { get; private set; }
 
@@ -54,7 +57,16 @@ public sealed class Transform : Component
 
     public Quaternion LocalRotation { get => localRotation; set { localRotation = Quaternion.Normalize(value); MarkDirty(); } }
 
-    public Vector3 LocalScale { get => localScale; set { localScale = value; MarkDirty(); } }
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set
+        {
+            if (rect != null && value != localScale) rect.Changed();
+            localScale = value;
+            MarkDirty();
+        }
+    }
 
     /// <summary>Local rotation as Euler angles in degrees (applied z, then x, then y).</summary>
     public Vector3 LocalEulerAngles { get => MathUtil.ToEuler(localRotation); set => LocalRotation = MathUtil.Euler(value); }
@@ -139,6 +151,7 @@ public sealed class Transform : Component
         parent.children.Remove(this);
         parent.children.Insert(Math.Clamp(index, 0, parent.children.Count), this);
         GameObject.World.HierarchyChanged();
+        RectTransform.Touch(parent.GameObject);
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
@@ -157,6 +170,7 @@ public sealed class Transform : Component
 
         var go = GameObject;
         bool wasActive = go.ActiveInHierarchy;
+        if (parent != null) RectTransform.Touch(parent.GameObject);
         if (parent != null) parent.children.Remove(this);
         else go.World.RemoveRoot(go);
         parent = newParent;
@@ -172,6 +186,7 @@ public sealed class Transform : Component
         }
         MarkDirty();
         go.World.HierarchyChanged();
+        RectTransform.Touch(go);
         if (wasActive != go.ActiveInHierarchy) go.World.ActiveChanged(go, go.ActiveInHierarchy);
     }
 

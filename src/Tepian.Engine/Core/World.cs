@@ -360,6 +360,7 @@ public sealed partial class World
     void Enable(Component c)
     {
         c.live = true;
+        RectTransform.Toggled(c);
         try { c.OnEnable(); }
         catch (Exception ex) { Fail(c, "OnEnable", ex); }
         if (!c.live) return;
@@ -373,6 +374,7 @@ public sealed partial class World
     void Disable(Component c)
     {
         c.live = false;
+        RectTransform.Toggled(c);
         RemoveFromHooks(c);
         try { c.OnDisable(); }
         catch (Exception ex) { Fail(c, "OnDisable", ex); }
@@ -441,7 +443,8 @@ public sealed partial class World
         if (obj == null || obj.IsDestroying) return;
         if (obj is Transform t) obj = t.GameObject;
         obj.IsDestroying = true;
-        if (obj is GameObject go) MarkDestroying(go);
+        if (obj is Component doomed && doomed.owner != null) RectTransform.Toggled(doomed);
+        if (obj is GameObject go) { MarkDestroying(go); RectTransform.Touch(go); }
         destroyQueue.Add(obj);
     }
 

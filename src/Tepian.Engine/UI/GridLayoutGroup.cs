@@ -8,14 +8,17 @@ namespace Tepian.Engine;
 /// </summary>
 public sealed class GridLayoutGroup : LayoutGroup
 {
-    public Vector2 CellSize = new(100, 100);
-    public Vector2 Spacing;
-    public GridConstraint Constraint = GridConstraint.Flexible;
-
+    Vector2 cellSize = new(100, 100);
+    Vector2 spacing;
+    GridConstraint constraint = GridConstraint.Flexible;
     int constraintCount = 2;
 
+    public Vector2 CellSize { get => cellSize; set => RectTransform.Set(this, ref cellSize, value); }
+    public Vector2 Spacing { get => spacing; set => RectTransform.Set(this, ref spacing, value); }
+    public GridConstraint Constraint { get => constraint; set => RectTransform.Set(this, ref constraint, value); }
+
     /// <summary>Columns when the constraint is fixed (at least 1).</summary>
-    public int ConstraintCount { get => constraintCount; set => constraintCount = Math.Max(1, value); }
+    public int ConstraintCount { get => constraintCount; set => RectTransform.Set(this, ref constraintCount, Math.Max(1, value)); }
 
     /// <summary>Columns for a number of cells in a box of the given width.</summary>
     public int ColumnsFor(int count, float width)

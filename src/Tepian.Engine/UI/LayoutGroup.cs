@@ -10,10 +10,15 @@ namespace Tepian.Engine;
 /// </summary>
 public abstract class LayoutGroup : Component, ILayoutGroup
 {
-    public Padding Padding;
-    public TextAnchor ChildAlignment = TextAnchor.UpperLeft;
-    public bool FitWidth;
-    public bool FitHeight;
+    Padding padding;
+    TextAnchor childAlignment = TextAnchor.UpperLeft;
+    bool fitWidth, fitHeight;
+
+    // Settings mark the box, so the group arranges again at the next layout.
+    public Padding Padding { get => padding; set => RectTransform.Set(this, ref padding, value); }
+    public TextAnchor ChildAlignment { get => childAlignment; set => RectTransform.Set(this, ref childAlignment, value); }
+    public bool FitWidth { get => fitWidth; set => RectTransform.Set(this, ref fitWidth, value); }
+    public bool FitHeight { get => fitHeight; set => RectTransform.Set(this, ref fitHeight, value); }
 
     [NonSerialized] readonly List<RectTransform> items = [];
 

@@ -5,13 +5,16 @@ namespace Tepian.Engine;
 /// <summary>Lines the active children up along one axis in sibling order; the horizontal and vertical groups differ only in the axis.</summary>
 public abstract class LinearLayoutGroup : LayoutGroup
 {
-    public float Spacing;
+    float spacing;
+    bool controlChildWidth, controlChildHeight;
+
+    public float Spacing { get => spacing; set => RectTransform.Set(this, ref spacing, value); }
 
     /// <summary>Horizontal: shares the inner width equally. Vertical: stretches every child to the inner width.</summary>
-    public bool ControlChildWidth;
+    public bool ControlChildWidth { get => controlChildWidth; set => RectTransform.Set(this, ref controlChildWidth, value); }
 
     /// <summary>Horizontal: stretches every child to the inner height. Vertical: shares the inner height equally.</summary>
-    public bool ControlChildHeight;
+    public bool ControlChildHeight { get => controlChildHeight; set => RectTransform.Set(this, ref controlChildHeight, value); }
 
     /// <summary>0 lays children left to right, 1 top to bottom.</summary>
     protected abstract int MainAxis { get; }

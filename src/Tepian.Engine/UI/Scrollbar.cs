@@ -9,8 +9,12 @@ namespace Tepian.Engine;
 /// </summary>
 public sealed class Scrollbar : Selectable, ILayoutGroup, IDragHandler
 {
-    public RectTransform? HandleRect;
-    public SliderDirection Direction = SliderDirection.LeftToRight;
+    RectTransform? handleRect;
+    SliderDirection direction = SliderDirection.LeftToRight;
+
+    // The handle is placed at the layout, so the settings mark the bar's box.
+    public RectTransform? HandleRect { get => handleRect; set => RectTransform.Set(this, ref handleRect, value); }
+    public SliderDirection Direction { get => direction; set => RectTransform.Set(this, ref direction, value); }
     public GameEvent<float> OnValueChanged = new();
 
     float value;
@@ -46,6 +50,7 @@ public sealed class Scrollbar : Selectable, ILayoutGroup, IDragHandler
         if (HandleRect == null) return;
         float start = value * (1 - size);
         if (Reversed) start = 1 - size - start;
+        HandleRect.drivenBy = GetComponent<RectTransform>();
         HandleRect.AnchorMin = UiPointer.WithAxis(HandleRect.AnchorMin, Axis, start);
         HandleRect.AnchorMax = UiPointer.WithAxis(HandleRect.AnchorMax, Axis, start + size);
     }

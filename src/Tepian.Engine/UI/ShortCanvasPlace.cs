@@ -10,8 +10,10 @@ namespace Tepian.Engine;
 /// </summary>
 public sealed class ShortCanvasPlace : Component
 {
+    float below = 1080;
+
     /// <summary>The canvas height (reference units) under which the short place holds.</summary>
-    public float Below = 1080;
+    public float Below { get => below; set => RectTransform.Set(this, ref below, value); }
 
     public Vector2 Anchor, Pivot, Position;
 
@@ -32,7 +34,7 @@ public sealed class ShortCanvasPlace : Component
 
     internal void Apply(RectTransform rt, float canvasHeight)
     {
-        bool wanted = canvasHeight < Below - 0.5f;
+        bool wanted = canvasHeight < below - 0.5f;
         if (wanted == isShort) return;
         isShort = wanted;
         rt.placeScale = wanted ? Scale : 1;

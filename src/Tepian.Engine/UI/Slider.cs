@@ -10,9 +10,13 @@ namespace Tepian.Engine;
 /// </summary>
 public sealed class Slider : Selectable, ILayoutGroup, IDragHandler
 {
-    public RectTransform? FillRect;
-    public RectTransform? HandleRect;
-    public SliderDirection Direction = SliderDirection.LeftToRight;
+    RectTransform? fillRect, handleRect;
+    SliderDirection direction = SliderDirection.LeftToRight;
+
+    // The fill and handle are placed at the layout, so the settings mark the slider's box.
+    public RectTransform? FillRect { get => fillRect; set => RectTransform.Set(this, ref fillRect, value); }
+    public RectTransform? HandleRect { get => handleRect; set => RectTransform.Set(this, ref handleRect, value); }
+    public SliderDirection Direction { get => direction; set => RectTransform.Set(this, ref direction, value); }
     public GameEvent<float> OnValueChanged = new();
 
     float minValue;
@@ -71,12 +75,14 @@ public sealed class Slider : Selectable, ILayoutGroup, IDragHandler
         int axis = Axis;
         if (FillRect != null)
         {
+            FillRect.drivenBy = GetComponent<RectTransform>();
             FillRect.AnchorMin = UiPointer.WithAxis(FillRect.AnchorMin, axis, Reversed ? 1 - t : 0);
             FillRect.AnchorMax = UiPointer.WithAxis(FillRect.AnchorMax, axis, Reversed ? 1 : t);
         }
         if (HandleRect != null)
         {
             float at = Reversed ? 1 - t : t;
+            HandleRect.drivenBy = GetComponent<RectTransform>();
             HandleRect.AnchorMin = UiPointer.WithAxis(HandleRect.AnchorMin, axis, at);
             HandleRect.AnchorMax = UiPointer.WithAxis(HandleRect.AnchorMax, axis, at);
         }

@@ -9,9 +9,9 @@ namespace Tepian.Engine;
 public readonly record struct UiDrawItem(Graphic Graphic, Canvas Canvas, Rect Rect, Rect Clip, float Scale = 1);
 
 /// <summary>
-/// Lays out every canvas each frame (sibling order is draw order: later children draw on top), keeps the draw list
-/// the renderer reads, and routes the pointer: down, up, click, drag and scroll go to the topmost raycast target
-/// under the pointer and from there to the nearest handler up the parent chain.
+/// Lays out every canvas each frame, visiting only what changed since the last (sibling order is draw order: later
+/// children draw on top), keeps the draw list the renderer reads, and routes the pointer: down, up, click, drag and
+/// scroll go to the topmost raycast target under the pointer and from there to the nearest handler up the parent chain.
 /// </summary>
 public sealed class UiSystem : WorldSystem
 {
@@ -94,37 +94,97 @@ public sealed class UiSystem : WorldSystem
 
     // ---- layout ----
 
+    // Change tracking (see RectTransform.Changed): the box being placed now, whether the draw list must be rebuilt,
+    // whether everything must be laid out again, and what the last layout was laid out against.
+    internal RectTransform? current;
+    internal bool structureChanged = true;
+    bool everything = true;
+    float lastScale = -1, lastMinPixels = -1;
+    Vector2 lastSize;
+    readonly List<Canvas> laidOut = [], laying = [];
+
+    /// <summary>Boxes computed by the last layout (none when nothing changed).</summary>
+    internal int BoxesLaidOut { get; private set; }
+
+    /// <summary>Whether the last layout rebuilt the draw list (something was shown, hidden or reordered).</summary>
+    internal bool DrawListRebuilt { get; private set; }
+
+    /// <summary>Has the next layout compute every box and rebuild the draw list, as the first one does.</summary>
+    internal void Invalidate() { everything = true; structureChanged = true; }
+
     protected internal override void Layout() => LayoutNow();
 
     public void LayoutNow()
     {
-        drawList.Clear();
-        drawRaycast.Clear();
+        BoxesLaidOut = 0;
         if (sortDirty)
         {
             sorted.Clear();
             sorted.AddRange(canvases);
             sorted.Sort(static (a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.enableIndex.CompareTo(b.enableIndex));
             sortDirty = false;
+            structureChanged = true;
         }
         var screen = World.ScreenSize;
         float scale = PixelsPerUnit(screen);
         var size = screen / scale;
-        var noClip = new Rect(-1e6f, -1e6f, 2e6f, 2e6f);
+        // The canvas's size and scale reach every box (short places, the readable floor): a change lays out all.
+        if (scale != lastScale || size != lastSize || MinPixelsPerUnit != lastMinPixels)
+        {
+            everything = true;
+            (lastScale, lastSize, lastMinPixels) = (scale, size, MinPixelsPerUnit);
+        }
+        bool all = everything;
+        everything = false;
+        laying.Clear();
         foreach (var canvas in sorted)
         {
             if (canvas.Mode != CanvasMode.ScreenSpace || IsNested(canvas)) continue;
+            laying.Add(canvas);
             canvas.ScaleFactor = scale;
             canvas.Size = size;
-            var rt = canvas.GetComponent<RectTransform>();
+            var rt = BoxOf(canvas.GameObject);
             if (rt != null)
             {
                 rt.AnchorMin = Vector2.Zero; rt.AnchorMax = Vector2.Zero; rt.Pivot = Vector2.Zero;
                 rt.AnchoredPosition = Vector2.Zero; rt.SizeDelta = size;
             }
-            Visit(canvas.GameObject, canvas, Vector2.Zero, size, Vector2.Zero, Vector2.One, noClip);
+            // A canvas not laid out last time, or without a box of its own to track it by, is laid out whole.
+            bool force = all || rt == null || !Contains(laidOut, canvas);
+            Visit(canvas.GameObject, canvas, new LayoutFrame(Vector2.Zero, size, Vector2.Zero, Vector2.One, NoClip, 1f, true, true), force);
+        }
+        if (!Same(laying, laidOut))
+        {
+            structureChanged = true;
+            laidOut.Clear();
+            laidOut.AddRange(laying);
+        }
+        DrawListRebuilt = structureChanged;
+        if (structureChanged)
+        {
+            structureChanged = false;
+            drawList.Clear();
+            drawRaycast.Clear();
+            foreach (var canvas in laidOut) Collect(canvas.GameObject, canvas);
         }
     }
+
+    static bool Contains(List<Canvas> list, Canvas c)
+    {
+        for (int i = 0; i < list.Count; i++)
+            if (ReferenceEquals(list[i], c)) return true;
+        return false;
+    }
+
+    static bool Same(List<Canvas> a, List<Canvas> b)
+    {
+        if (a.Count != b.Count) return false;
+        for (int i = 0; i < a.Count; i++)
+            if (!ReferenceEquals(a[i], b[i])) return false;
+        return true;
+    }
+
+    static readonly Rect NoClip = new(-1e6f, -1e6f, 2e6f, 2e6f);
 
     static bool IsNested(Canvas c)
     {
@@ -133,51 +193,130 @@ public sealed class UiSystem : WorldSystem
         return false;
     }
 
-    void Visit(GameObject go, Canvas canvas, Vector2 parentMin, Vector2 parentSize, Vector2 offset, Vector2 scale, Rect clip,
-        float alpha = 1f, bool raycasts = true, bool interactable = true)
+    static RectTransform? BoxOf(GameObject go)
+    {
+        var rt = go.Transform.rect;
+        if (rt != null && rt.IsDestroyed) rt = go.Transform.rect = go.GetComponent<RectTransform>();
+        return rt;
+    }
+
+    /// <summary>
+    /// Lays out the boxes under <paramref name="go"/> that changed: a marked box is computed, and its children with it
+    /// when what it hands them changed; a box with a marked box below is passed through; the rest keep their layout.
+    /// </summary>
+    void Visit(GameObject go, Canvas canvas, in LayoutFrame parent, bool force)
     {
         if (!go.activeSelf) return;
+        var rt = BoxOf(go);
+        if (rt == null || rt.IsDestroying)
+        {
+            // No box of its own: its children sit in the parent's box, under its canvas group.
+            var through = WithGroup(go, parent);
+            VisitChildren(go, canvas, through, force || rt != null);
+            return;
+        }
+        bool redo = force || rt.dirtySelf || rt.dirtyTree;
+        if (!redo && !rt.dirtyChild) return;
+        bool below = force || rt.dirtyTree;
+        rt.dirtySelf = rt.dirtyChild = rt.dirtyTree = false;
+        if (redo)
+        {
+            var inner = Place(go, rt, canvas, parent);
+            if (!rt.laidOut || inner != rt.inner) below = true;
+            rt.inner = inner;
+            rt.laidOut = true;
+        }
+        VisitChildren(go, canvas, rt.inner, below);
+    }
+
+    void VisitChildren(GameObject go, Canvas canvas, in LayoutFrame frame, bool force)
+    {
+        var kids = go.Transform.children;
+        for (int i = 0; i < kids.Count; i++) Visit(kids[i].GameObject, canvas, frame, force);
+    }
+
+    static LayoutFrame WithGroup(GameObject go, LayoutFrame f)
+    {
         if (go.GetComponent<CanvasGroup>() is { Enabled: true } group)
         {
-            if (group.IgnoreParentGroups) { alpha = 1f; raycasts = true; interactable = true; }
-            alpha *= group.EffectiveAlpha;
-            raycasts &= group.EffectiveBlocksRaycasts;
-            interactable &= group.Interactable;
-        }
-        var rt = go.GetComponent<RectTransform>();
-        Vector2 min = parentMin, sz = parentSize;
-        if (rt != null)
-        {
-            float sink = 0;
-            var sel = go.GetComponent<Selectable>();
-            if (sel != null)
+            if (group.IgnoreParentGroups) f = f with { Alpha = 1f, Raycasts = true, Interactable = true };
+            f = f with
             {
-                sel.groupInteractable = interactable;
-                if (sel.Enabled) { sel.ApplyTint(); sink = sel.SinkOffset; }
-            }
-            if (go.GetComponent<ShortCanvasPlace>() is { Enabled: true } place) place.Apply(rt, canvas.Size.Y);
-            // A box that shrinks to fit keeps its text over the readable floor where it can.
-            if (rt.FitMargin >= 0) rt.readableFit = MinPixelsPerUnit / (canvas.ScaleFactor * scale.Y);
-            rt.Compute(parentMin, parentSize, offset, scale, clip, sink);
-            // A layout group places the children, and may resize its own box to fit them first.
-            var layout = go.GetComponent<ILayoutGroup>();
-            if (layout != null && ((Component)layout).Enabled) layout.ArrangeChildren(rt);
-            min = rt.localMin; sz = rt.localSize; offset = rt.mapOffset; scale = rt.mapScale;
-            if (go.GetComponent<RectMask>() is { Enabled: true }) clip = clip.Intersect(rt.canvasRect);
-            // Fully faded, click-through parts are skipped; a faded part that still blocks keeps its place for the raycast.
-            if (alpha > 0f || raycasts)
+                Alpha = f.Alpha * group.EffectiveAlpha,
+                Raycasts = f.Raycasts && group.EffectiveBlocksRaycasts,
+                Interactable = f.Interactable && group.Interactable,
+            };
+        }
+        return f;
+    }
+
+    /// <summary>Computes one box in its parent's frame, has its layout group place the children, and returns what they get.</summary>
+    LayoutFrame Place(GameObject go, RectTransform rt, Canvas canvas, in LayoutFrame parent)
+    {
+        BoxesLaidOut++;
+        current = rt;
+        var f = WithGroup(go, parent);
+        float sink = 0;
+        var sel = go.GetComponent<Selectable>();
+        if (sel != null)
+        {
+            sel.groupInteractable = f.Interactable;
+            if (sel.Enabled) { sel.ApplyTint(); sink = sel.SinkOffset; }
+        }
+        if (go.GetComponent<ShortCanvasPlace>() is { Enabled: true } place) place.Apply(rt, canvas.Size.Y);
+        // A box that shrinks to fit keeps its text over the readable floor where it can.
+        if (rt.FitMargin >= 0) rt.readableFit = MinPixelsPerUnit / (canvas.ScaleFactor * parent.Scale.Y);
+        rt.Compute(parent.Min, parent.Size, parent.Offset, parent.Scale, parent.Clip, sink);
+        // A layout group places the children, and may resize its own box to fit them first.
+        var layout = go.GetComponent<ILayoutGroup>();
+        if (layout != null && ((Component)layout).Enabled) layout.ArrangeChildren(rt);
+        current = null;
+        var clip = go.GetComponent<RectMask>() is { Enabled: true } ? parent.Clip.Intersect(rt.canvasRect) : parent.Clip;
+        // Fully faded, click-through parts are skipped; a faded part that still blocks keeps its place for the raycast.
+        bool drawn = f.Alpha > 0f || f.Raycasts;
+        int n = 0;
+        if (drawn)
+        {
+            foreach (var c in go.components)
+                if (c is Graphic g && g.Enabled)
+                {
+                    g.groupAlpha = f.Alpha;
+                    // Unchanged in shape, the draw list takes the box's new place where its items are.
+                    if (!structureChanged && rt.drawn && n < rt.drawCount)
+                    {
+                        drawList[rt.drawStart + n] = new UiDrawItem(g, canvas, rt.canvasRect, clip, rt.mapScale.Y);
+                        drawRaycast[rt.drawStart + n] = f.Raycasts;
+                    }
+                    n++;
+                }
+        }
+        if (drawn != rt.drawn || n != rt.drawCount) structureChanged = true;
+        rt.drawn = drawn;
+        return new LayoutFrame(rt.localMin, rt.localSize, rt.mapOffset, rt.mapScale, clip, f.Alpha, f.Raycasts, f.Interactable);
+    }
+
+    /// <summary>Rebuilds the draw list from the boxes as laid out, in draw order.</summary>
+    void Collect(GameObject go, Canvas canvas)
+    {
+        if (!go.activeSelf) return;
+        var rt = BoxOf(go);
+        if (rt != null && !rt.IsDestroying)
+        {
+            rt.drawStart = drawList.Count;
+            rt.drawCount = 0;
+            if (rt.drawn)
             {
                 foreach (var c in go.components)
                     if (c is Graphic g && g.Enabled)
                     {
-                        g.groupAlpha = alpha;
-                        drawList.Add(new UiDrawItem(g, canvas, rt.canvasRect, clip, rt.mapScale.Y));
-                        drawRaycast.Add(raycasts);
+                        drawList.Add(new UiDrawItem(g, canvas, rt.canvasRect, rt.inner.Clip, rt.mapScale.Y));
+                        drawRaycast.Add(rt.inner.Raycasts);
+                        rt.drawCount++;
                     }
             }
         }
         var kids = go.Transform.children;
-        for (int i = 0; i < kids.Count; i++) Visit(kids[i].GameObject, canvas, min, sz, offset, scale, clip, alpha, raycasts, interactable);
+        for (int i = 0; i < kids.Count; i++) Collect(kids[i].GameObject, canvas);
     }
 
     // ---- pointer ----

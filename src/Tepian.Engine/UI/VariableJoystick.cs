@@ -11,11 +11,15 @@ namespace Tepian.Engine;
 /// </summary>
 public sealed class VariableJoystick : Component, IPointerDownHandler, IPointerUpHandler, IDragHandler, ILayoutGroup
 {
-    public RectTransform? Background;
-    public RectTransform? Handle;
+    RectTransform? background, handle;
+    float handleRange = 1f;
+
+    // The handle is placed at the layout, so the settings mark the stick's box.
+    public RectTransform? Background { get => background; set => RectTransform.Set(this, ref background, value); }
+    public RectTransform? Handle { get => handle; set => RectTransform.Set(this, ref handle, value); }
 
     /// <summary>How far the handle travels, as a fraction of the background's radius.</summary>
-    public float HandleRange = 1f;
+    public float HandleRange { get => handleRange; set => RectTransform.Set(this, ref handleRange, value); }
 
     /// <summary>Readings shorter than this (0..1) count as 0.</summary>
     public float DeadZone;
@@ -29,6 +33,7 @@ public sealed class VariableJoystick : Component, IPointerDownHandler, IPointerU
     [NonSerialized] float radius = 1f;       // canvas units
     [NonSerialized] bool moved;
     [NonSerialized] Vector2 restAnchorMin, restAnchorMax, restPosition;
+    [NonSerialized] Vector2 shown;           // the reading the handle was last placed for
 
     /// <summary>True while the pointer holds the stick.</summary>
     public bool IsPressed => pressed && World.Input.GetMouseButton(MouseButton.Left);
@@ -62,6 +67,12 @@ public sealed class VariableJoystick : Component, IPointerDownHandler, IPointerU
     }
 
     protected internal override void OnDisable() => Release();
+
+    // The reading follows the pointer and the keys, which the layout cannot see change: a new one marks the box.
+    protected internal override void LateUpdate()
+    {
+        if (Handle != null && Direction != shown) RectTransform.Mark(this);
+    }
 
     public void OnPointerDown(PointerEventData data)
     {
@@ -107,8 +118,10 @@ public sealed class VariableJoystick : Component, IPointerDownHandler, IPointerU
     void ILayoutGroup.ArrangeChildren(RectTransform self)
     {
         if (Handle == null) return;
+        shown = Direction;
+        Handle.drivenBy = self;
         var bgSize = Background == null ? new Vector2(200) : Background.Size.X > 0 ? Background.Size : Background.SizeDelta;
         Handle.AnchorMin = Handle.AnchorMax = new Vector2(0.5f);
-        Handle.AnchoredPosition = Direction * (bgSize.X * 0.5f * HandleRange) + (Handle.Pivot - new Vector2(0.5f)) * Handle.SizeDelta;
+        Handle.AnchoredPosition = shown * (bgSize.X * 0.5f * HandleRange) + (Handle.Pivot - new Vector2(0.5f)) * Handle.SizeDelta;
     }
 }

@@ -30,7 +30,7 @@ public sealed class WorldLabel : Component
 
     protected internal override void Awake() => group = GetComponent<CanvasGroup>() ?? AddComponent<CanvasGroup>();
 
-    protected internal override void OnDisable() { if (group != null) group.hidden = false; }
+    protected internal override void OnDisable() { if (group != null) group.Hidden = false; }
 
     protected internal override void LateUpdate() => Refresh();
 
@@ -59,7 +59,7 @@ public sealed class WorldLabel : Component
         }
         visible = show;
         group ??= GetComponent<CanvasGroup>() ?? AddComponent<CanvasGroup>();
-        group.hidden = !show;
+        group.Hidden = !show;
     }
 
     /// <summary>A canvas point moved so the label's rectangle around it lies within <see cref="KeepInside"/> of the edges.</summary>
