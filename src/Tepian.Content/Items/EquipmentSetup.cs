@@ -24,7 +24,7 @@ public static class EquipmentSetup
         equipment.ObjectPelampung = floatModels;
         equipment.InfoBar = new GameObject?[Notices.Length];
         for (int i = 0; i < Notices.Length; i++)
-            equipment.InfoBar[i] = Notice("Notice" + i, HudLayers.Of(hudCanvas, HudLayer.Popups), Phrase.Of(Notices[i]), new(0.5f, 0), new(0, 120 + i * 84), FishingSprites.Hook, Palette.Accent);
+            equipment.InfoBar[i] = Notice("Notice" + i, HudLayers.Of(hudCanvas, HudLayer.Popups), Phrase.Of(Notices[i]), new(0.5f, 0), new(-40, 120 + i * 84), FishingSprites.Hook, Palette.Accent);
 
         var stance = sistem.AddComponent<FishingStance>();
         stance.Pemain = player.Controller;

@@ -51,7 +51,8 @@ public static class ShortHud
         if (s.Layer(HudLayer.Toasts).Find("ToastPlace") is { } toasts) Place(toasts, Top, Top, new(60, -150), scale: 0.72f);
         // The boss's bar and the enemy notice in the band under the top row, between the health panel and the mode
         // button, no smaller than keeps their text at 14 px on a 960x540 window: the notice takes two lines to fit,
-        // about as long as each other so no word is left alone. The fishing notices stack over the interaction button's place.
+        // about as long as each other so no word is left alone. The fishing notices, as large, stack down that band in
+        // two lines each, left of the arc's names.
         var popupLayer = s.Layer(HudLayer.Popups);
         if (hud.Find("BossBarHolder/" + BossBar.ObjectName) is { } boss) Place(boss, Top, Top, new(60, -146), scale: 0.7f);
         if (popupLayer.Find("InfoMusuh") is { } enemyNear)
@@ -61,7 +62,10 @@ public static class ShortHud
         }
         if (hud.Find(StoryQuestsInstaller.NoticeName) is { } storyNotice) Place(storyNotice, Top, Top, new(40, -178), scale: 0.8f);
         for (int i = 0; popupLayer.Find("Notice" + i) is { } notice; i++)
-            Place(notice, new(0.5f, 0), new(0.5f, 0), new(-30, 452 + i * 46), scale: 0.55f);
+        {
+            Place(notice, Top, Top, new(8, -146 - i * 52), new(672, 72), scale: 0.67f);
+            if (notice.Find("Text") is { } text) Place(text, Centre, Centre, new(24, 0), new(560, 66));
+        }
         // The talk panel is wider than a short canvas: it shrinks to fit, as the screens do.
         if (popupLayer.Find(StoryQuestsInstaller.DialogueName)?.GameObject.GetComponent<RectTransform>() is { } talk) talk.FitMargin = ShellUi.ScreenMargin;
         // The story's panel, smaller, slides out into the band under the top row, where it covers none of the arc; its

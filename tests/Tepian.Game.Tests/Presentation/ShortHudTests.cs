@@ -72,8 +72,11 @@ public class ShortHudTests
         AssertApart(elements, canvas.Size);
     }
 
-    /// <summary>What passes over the HUD for a while: the boss's bar with the enemy notice, a confirmation, the story's panel slid out.</summary>
-    public enum Passing { BossFight, QuestTaken, StoryPanelOpen }
+    /// <summary>
+    /// What passes over the HUD for a while: the boss's bar with the enemy notice, a confirmation, the story's panel slid
+    /// out, the fishing notices while the bait is off.
+    /// </summary>
+    public enum Passing { BossFight, QuestTaken, StoryPanelOpen, NoBait }
 
     [Theory]
     [InlineData(Passing.BossFight, Language.English)]
@@ -81,6 +84,8 @@ public class ShortHudTests
     [InlineData(Passing.QuestTaken, Language.English)]
     [InlineData(Passing.QuestTaken, Language.Indonesian)]
     [InlineData(Passing.StoryPanelOpen, Language.English)]
+    [InlineData(Passing.NoBait, Language.English)]
+    [InlineData(Passing.NoBait, Language.Indonesian)]
     public void On_a_960x540_window_at_150_percent_what_passes_over_the_HUD_is_clear_of_it_and_its_notes_keep_to_14_px(Passing moment, Language language)
     {
         using var folder = new TempFolder();
@@ -92,11 +97,21 @@ public class ShortHudTests
         d.Load(moment switch { Passing.BossFight => FixtureScenes.Kalong, Passing.StoryPanelOpen => FixtureScenes.StoryCounting, _ => GameScene.Name });
         d.World.GetSystem<Strings>().Set(language, keep: false);
         d.Host.RunFrames(30);
-        GameObject passing;
+        GameObject[] passing;
         if (moment == Passing.BossFight)
         {
-            passing = d.World.Find("InfoMusuh", includeInactive: true)!;
-            d.Host.RunUntil(() => passing.ActiveInHierarchy && d.World.Find(BossBar.ObjectName) != null, 120, "the boss's bar and the enemy notice");
+            var notice = d.World.Find("InfoMusuh", includeInactive: true)!;
+            d.Host.RunUntil(() => notice.ActiveInHierarchy && d.World.Find(BossBar.ObjectName) != null, 120, "the boss's bar and the enemy notice");
+            passing = [notice];
+        }
+        else if (moment == Passing.NoBait)
+        {
+            d.Click("GearButton");
+            d.Click(d.World.FindObjectOfType<KembaraDevInventory>()!.TombolUmpan!.GameObject); // the bait comes off
+            d.Tap(Key.Escape);
+            d.Host.RunFrames(10);
+            passing = [.. HudLayers.Of(d.Find("HudCanvas").Transform, HudLayer.Popups).Children.Where(c => c.GameObject.Name.StartsWith("Notice", StringComparison.Ordinal) && c.GameObject.ActiveSelf).Select(c => c.GameObject)];
+            Assert.Equal(2, passing.Length); // not ready to fish, and no bait
         }
         else if (moment == Passing.QuestTaken)
         {
@@ -104,20 +119,20 @@ public class ShortHudTests
             d.Host.RunUntil(() => d.World.Find(QuestUi.TakeButtonName) != null, 120, "the board's take button");
             d.Host.RunFrames(30);
             d.Click(QuestUi.TakeButtonName);
-            passing = d.World.FindObjectOfType<KembaraDevIndikatorDapatItem>()!.Toast!;
+            passing = [d.World.FindObjectOfType<KembaraDevIndikatorDapatItem>()!.Toast!];
             d.Host.RunFrames(30); // popped in
         }
         else
         {
             d.Click("QuestTab");
             d.Host.RunFrames(40); // slid out
-            passing = d.Find(StoryQuestsInstaller.PanelName);
+            passing = [d.Find(StoryQuestsInstaller.PanelName)];
         }
         var canvas = d.Find("HudCanvas").GetComponent<Canvas>()!;
         Assert.Equal(ShellUi.SmallestCanvas, canvas.Size);
 
         // The story's panel shows words of any length: they may shrink.
-        var sized = moment == Passing.StoryPanelOpen ? [] : passing.GetComponentsInChildren<Text>().Concat(d.World.Find(BossBar.ObjectName)?.GetComponentsInChildren<Text>() ?? []);
+        var sized = moment == Passing.StoryPanelOpen ? [] : passing.SelectMany(p => p.GetComponentsInChildren<Text>()).Concat(d.World.Find(BossBar.ObjectName)?.GetComponentsInChildren<Text>() ?? []);
         foreach (var t in sized)
         {
             float px = (t.BestFit ? t.MinFontSize : t.FontSize) * t.GetComponent<RectTransform>()!.CanvasScale.Y * canvas.ScaleFactor;
@@ -126,8 +141,11 @@ public class ShortHudTests
         var elements = new List<(string name, int group, Rect rect)>();
         foreach (var t in HudLayers.Of(canvas.Transform, HudLayer.Hud).Children)
             Collect(t, GroupOf(t.GameObject.Name), canvas.Size, elements);
-        if (!passing.Transform.IsChildOf(HudLayers.Of(canvas.Transform, HudLayer.Hud))) Collect(passing.Transform, -1, canvas.Size, elements);
-        Assert.Contains(elements, e => e.name == passing.Name);
+        foreach (var p in passing)
+        {
+            if (!p.Transform.IsChildOf(HudLayers.Of(canvas.Transform, HudLayer.Hud))) Collect(p.Transform, -1, canvas.Size, elements);
+            Assert.Contains(elements, e => e.name == p.Name);
+        }
         AssertApart(elements, canvas.Size);
     }
 
