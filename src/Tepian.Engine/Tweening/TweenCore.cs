@@ -32,6 +32,8 @@ internal sealed class TweenCore
     internal Ease Ease;
     internal bool Relative, Unscaled, Started, Paused;
     internal Action? Completed;
+    internal StepClock Clock;
+    internal sbyte Scenery; // 0 not yet known; 1 an endless motion of something in the world; -1 anything else
 
     internal void Init(TweenSystem system, TweenKind kind, object? target, Vector3 end, float duration)
     {
@@ -69,6 +71,8 @@ internal sealed class TweenCore
         LoopType = default; Ease = default;
         Relative = Unscaled = Started = Paused = false;
         Completed = null;
+        Clock = default;
+        Scenery = 0;
     }
 
     internal bool TargetGone => Target is EngineObject eo && eo.IsDestroyed;

@@ -39,9 +39,23 @@ public sealed class TweenSystem : WorldSystem
         for (int i = 0; i < n; i++)
         {
             var c = active[i];
-            if (c.Alive) c.Step(c.Unscaled ? unscaled : scaled);
+            if (!c.Alive) continue;
+            if (IsScenery(c) && !c.TargetGone)
+            {
+                // Endless motion of things in the world (a boat's bob, washing on a line) steps at the rate its place gives.
+                if (c.Clock.Due(c.Transform!)) c.Step(c.Clock.DeltaTime);
+                continue;
+            }
+            c.Step(c.Unscaled ? unscaled : scaled);
         }
         if (dead > 0) Compact();
+    }
+
+    static bool IsScenery(TweenCore c)
+    {
+        if (c.Scenery == 0)
+            c.Scenery = c.Loops < 0 && !c.Unscaled && c.Transform is { } t && t.GetComponent<RectTransform>() == null ? (sbyte)1 : (sbyte)-1;
+        return c.Scenery > 0;
     }
 
     void Compact()

@@ -21,6 +21,45 @@ public sealed class TweenTests
     }
 
     [Fact]
+    public void Far_off_an_endless_motion_of_scenery_steps_every_few_frames_on_its_own_curve_and_nothing_else_does()
+    {
+        var host = new HeadlessHost(3);
+        var player = new GameObject(host.World, "player").Transform;
+        player.Position = new Vector3(0, 0, 500);
+        host.World.GetSystem<Relevance>().Player = player;
+        Transform Thing(string name) => new GameObject(host.World, name).Transform;
+        var bob = Thing("bob");
+        var once = Thing("once");
+        var paused = Thing("paused");
+        var ui = Thing("ui");
+        ui.AddComponent<RectTransform>();
+        var near = Thing("near");
+        near.Position = new Vector3(0, 0, 495);
+        var all = new[] { bob, once, paused, ui, near };
+        host.Post(() =>
+        {
+            bob.DOMoveY(1, 1f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
+            once.DOMoveY(1, 10f).SetEase(Ease.Linear);
+            paused.DOMoveY(1, 1f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo).SetUpdate(true);
+            ui.DOMoveY(1, 1f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
+            near.DOMoveY(1, 1f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
+        });
+        host.RunFrames(2);
+        var moves = new int[all.Length];
+        for (int f = 0; f < 96; f++)
+        {
+            var before = all.Select(t => t.Position.Y).ToArray();
+            host.RunFrames(1);
+            for (int k = 0; k < all.Length; k++)
+                if (all[k].Position.Y != before[k]) moves[k]++;
+            // Whenever it steps, it is where the near one, made with it and stepping every frame, is.
+            if (bob.Position.Y != before[0]) Assert.Equal(near.Position.Y, bob.Position.Y, 4);
+        }
+        Assert.InRange(moves[0], 96 / 16, 96 / 8 + 1); // a bob 500 m off
+        Assert.Equal([96, 96, 96, 96], moves[1..]);     // a one-off move, one on unscaled time, a HUD element's, a near one's
+    }
+
+    [Fact]
     public void Default_ease_is_out_quad_and_the_start_is_read_when_the_tween_starts()
     {
         var (host, t) = Setup();
