@@ -10,12 +10,14 @@ namespace Tepian.Bench;
 /// largest first. Measured twice in the same run: with everything stepping every frame, and with far things stepping
 /// at the rate their distance gives (the game as it runs). The per-frame totals are thread CPU time without the probe,
 /// split in the shares the probe saw (less the probe's own clock reading inside each piece), so the figures stay
-/// readable on a busy machine; unprobed and probed frames are stepped in turns and the quickest of three rounds kept.
+/// readable on a busy machine; the two settings, unprobed and probed, are stepped in turns after a warm-up as long as
+/// the desktop's run (the runtime keeps optimising the hot code for its first ten thousand frames or so), and the
+/// quickest of three rounds is kept.
 /// Run: dotnet run -c Release --project bench/Tepian.Bench -- profile
 /// </summary>
 public static class ProfileBench
 {
-    const int WarmFrames = 600, Frames = 2000, Rounds = 3, Shown = 30;
+    const int WarmFrames = 20_000, Frames = 2000, Rounds = 3, Shown = 30;
 
     public static void Run()
     {
@@ -27,34 +29,48 @@ public static class ProfileBench
         Console.WriteLine($"Game scene standing at the spawn, {Frames} frames after {WarmFrames} of warm-up ({ThreadClock.Kind}), us a frame");
         var relevance = host.World.GetSystem<Relevance>();
         double probe = ProbeTicks();
-        relevance.Enabled = false;
-        var all = Measure(host, probe);
+        // The two in turns, so neither gets the better of the runtime's later optimising or of a quieter moment.
+        var all = new Setting(false);
+        var far = new Setting(true);
+        for (int round = 0; round < Rounds; round++)
+            foreach (var run in new[] { all, far })
+            {
+                relevance.Enabled = run.byDistance;
+                host.RunFrames(120);
+                run.Add(host);
+            }
         relevance.Enabled = true;
-        var far = Measure(host, probe);
+        var (allResult, farResult) = (all.Result(probe), far.Result(probe));
         Console.WriteLine($"  {"",-40} {"every frame",11} {"by distance",11}");
-        Console.WriteLine($"  {"whole frame",-40} {all.us,11:F1} {far.us,11:F1}");
-        Console.WriteLine($"  {"whole frame probed",-40} {all.probedUs,11:F1} {far.probedUs,11:F1}");
-        Print("by phase", all, far, p => p.ByPhase, int.MaxValue);
-        Print($"by type (top {Shown})", all, far, p => p.ByType, Shown);
+        Console.WriteLine($"  {"whole frame",-40} {allResult.us,11:F1} {farResult.us,11:F1}");
+        Console.WriteLine($"  {"whole frame probed",-40} {allResult.probedUs,11:F1} {farResult.probedUs,11:F1}");
+        Print("by phase", allResult, farResult, p => p.ByPhase, int.MaxValue);
+        Print($"by type (top {Shown})", allResult, farResult, p => p.ByType, Shown);
     }
 
     sealed record Result(double us, double probedUs, Profile profile, double usPerTick);
 
-    static Result Measure(HeadlessHost host, double probe)
+    /// <summary>One setting's rounds: the quickest unprobed and probed frames of them.</summary>
+    sealed class Setting(bool byDistance)
     {
-        host.RunFrames(120);
+        public readonly bool byDistance = byDistance;
         double bare = double.MaxValue, probed = double.MaxValue;
         Profile profile = null!;
-        for (int round = 0; round < Rounds; round++)
+
+        public void Add(HeadlessHost host)
         {
             bare = Math.Min(bare, Cpu(host, null) / Frames);
             var p = new Profile();
             double t = Cpu(host, p) / Frames;
             if (t < probed) (probed, profile) = (t, p);
         }
-        foreach (var sum in profile.ByPhase.Values.Concat(profile.ByType.Values)) sum.Ticks = Math.Max(0, sum.Ticks - sum.Calls * probe);
-        double seen = profile.ByPhase.Values.Sum(x => x.Ticks);
-        return new Result(bare * 1e6, probed * 1e6, profile, bare * 1e6 / Math.Max(1, seen / Frames));
+
+        public Result Result(double probe)
+        {
+            foreach (var sum in profile.ByPhase.Values.Concat(profile.ByType.Values)) sum.Ticks = Math.Max(0, sum.Ticks - sum.Calls * probe);
+            double seen = profile.ByPhase.Values.Sum(x => x.Ticks);
+            return new Result(bare * 1e6, probed * 1e6, profile, bare * 1e6 / Math.Max(1, seen / Frames));
+        }
     }
 
     static void Print(string title, Result all, Result far, Func<Profile, Dictionary<string, Sum>> of, int count)
