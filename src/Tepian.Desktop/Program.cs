@@ -62,6 +62,9 @@ public static class Program
         world.LoadSceneNow(scene);
         using var quit = new QuitSignal(world);
         int frame = 0;
+        // Time spent compiling code, by the loop itself and by every thread, so a run's figure says what warm-up cost it.
+        var compiling = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
+        var compilingAll = System.Runtime.JitInfo.GetCompilationTime();
         var clock = System.Diagnostics.Stopwatch.StartNew();
         while (!quit.Requested && (options.Frames == null || frame < options.Frames))
         {
@@ -72,8 +75,10 @@ public static class Program
             frame++;
         }
         double seconds = clock.Elapsed.TotalSeconds;
+        compiling = System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - compiling;
+        compilingAll = System.Runtime.JitInfo.GetCompilationTime() - compilingAll;
         host.Shutdown();
-        world.Log.Info($"Ran {frame} frames headless in {seconds:F2} s: {frame / Math.Max(seconds, 1e-9):F0} frames/s, {seconds * 1e6 / Math.Max(frame, 1):F1} us per frame");
+        world.Log.Info($"Ran {frame} frames headless in {seconds:F2} s: {frame / Math.Max(seconds, 1e-9):F0} frames/s, {seconds * 1e6 / Math.Max(frame, 1):F1} us per frame, compiling code {compiling.TotalSeconds:F2} s in the loop and {compilingAll.TotalSeconds:F2} s in all");
         return demo is { Failed: true } ? 1 : 0;
     }
 
