@@ -7,7 +7,7 @@ namespace Tepian.Game.Tests;
 /// <summary>
 /// Far from the player and the camera the children, creatures and villagers pose, live and walk every few frames,
 /// and every frame again once the player comes near, once they are hit, startled or engaged, or while the running
-/// story sends the player to them.
+/// story sends the player to them; with all that, two runs of one seed and one input play alike.
 /// </summary>
 public class FarThingsTests
 {
@@ -108,5 +108,29 @@ public class FarThingsTests
         Assert.Equal(60, posed[4]);             // a creature engaged from afar
         Assert.InRange(posed[5], 2, 20);        // one patrolling its den beside it
         Assert.True(w.GetSystem<Relevance>().IsWoken(engaged.Nav!.Transform));
+    }
+
+    [Fact]
+    public void Two_runs_with_one_seed_and_the_same_walk_play_alike_far_and_near()
+    {
+        static List<(Vector3, Quaternion)> Play()
+        {
+            var d = new SceneDriver(7).Load(GameScene.Name);
+            d.Host.RunFrames(60);
+            d.Host.Script.Hold(Key.W);
+            d.Host.RunFrames(240);
+            d.Host.Script.Release(Key.W);
+            d.Host.RunFrames(300);
+            var w = d.World;
+            var roots = w.FindObjectsOfType<MusuhBocil>().Select(b => b.Tempat)
+                .Concat(w.FindObjectsOfType<En_Musuh_Movement>().Select(c => c.Transform))
+                .Concat(w.FindObjectsOfType<NpcIdle>().Select(v => v.Transform));
+            var all = new List<Transform>();
+            foreach (var r in roots) all.AddRange(r.GameObject.GetComponentsInChildren<Transform>());
+            return all.Select(t => (t.Position, t.Rotation)).ToList();
+        }
+        var first = Play();
+        Assert.True(first.Count > 300);
+        Assert.Equal(first, Play());
     }
 }
