@@ -127,6 +127,7 @@ public static class FrameBench
         var renderScale = world.GetSystem<RenderScale>();
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         float lowest = 1, highest = 0;
+        double stepCpu = 0, drawCpu = 0;
         void Frame()
         {
             long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -136,8 +137,12 @@ public static class FrameBench
                 sistem.DataIkanLepas = 10;
                 sistem.DataTaliPutus = 10;
             }
+            double c0 = ThreadClock.Seconds();
             host.Step(1f / 60f);
+            double c1 = ThreadClock.Seconds();
             renderer.Draw(world);
+            stepCpu += c1 - c0;
+            drawCpu += ThreadClock.Seconds() - c1;
             renderScale.FrameTook((float)System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalSeconds, w, h);
             float s = renderScale.For(w, h);
             lowest = MathF.Min(lowest, s);
@@ -163,6 +168,7 @@ public static class FrameBench
         if (renderScale.Adaptive && renderScale.Chosen == 0) for (int i = 0; i < Settle; i++) Frame();
         lowest = 1;
         highest = 0;
+        stepCpu = drawCpu = 0;
         using var bare = new BareLoop(world, renderer, withHud: true);
         var view = world.GetSystem<RenderScene>().View;
         (double fps, double median, double p99, double bytes) ours = default, plain = default;
@@ -189,7 +195,7 @@ public static class FrameBench
         // CPU time weighs the work apart from the machine's load: the main thread's (stepping, draw calls, vertices) and
         // all threads' (with the software rasteriser's own).
         int measured = Rounds * (Frames + 30);
-        Console.WriteLine($"  {"",-9} CPU per frame: main thread {mainCpu / measured:F2} ms, all threads {allCpu / measured:F2} ms");
+        Console.WriteLine($"  {"",-9} CPU per frame: main thread {mainCpu / measured:F2} ms (stepping {stepCpu * 1000 / measured:F2}, drawing {drawCpu * 1000 / measured:F2}), all threads {allCpu / measured:F2} ms");
         Console.WriteLine($"  {"",-9} bare     {plain.fps,6:F1} fps, median {plain.median,5:F2} ms, p99 {plain.p99,5:F2} ms ({bare.Triangles} triangles, {bare.HudDraws} HUD draws); ratio {(ratios[Rounds / 2 - 1] + ratios[Rounds / 2]) / 2:F2}");
     }
 }

@@ -302,6 +302,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         }
 
         lastDrawn.Clear();
+        shownUnlit = shownEmission = shownUseTexture = float.NaN;
         if (scene.StaticVersion != staticVersion) RebuildStatic(scene);
         // Anything wholly outside the view would draw no pixel, so leaving it out changes nothing on screen.
         frustum.Set(view, viewWidth / (float)Math.Max(1, viewHeight));
@@ -599,10 +600,10 @@ public sealed unsafe class RaylibRenderer : IDisposable
         material.Maps[(int)MaterialMapIndex.Albedo].Color = Rl(m.Color);
         if (shaderOk)
         {
-            Raylib.SetShaderValue(shader, locUnlit, m.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
-            Raylib.SetShaderValue(shader, locEmission, m.Emission, ShaderUniformDataType.Float);
             bool tex = m.Texture != null;
-            Raylib.SetShaderValue(shader, locUseTexture, tex ? 1f : 0f, ShaderUniformDataType.Float);
+            SetFloat(locUnlit, ref shownUnlit, m.Unlit ? 1f : 0f);
+            SetFloat(locEmission, ref shownEmission, m.Emission);
+            SetFloat(locUseTexture, ref shownUseTexture, tex ? 1f : 0f);
             if (tex)
             {
                 material.Maps[(int)MaterialMapIndex.Albedo].Texture = TextureOf(m.Texture!);
@@ -611,6 +612,16 @@ public sealed unsafe class RaylibRenderer : IDisposable
             else material.Maps[(int)MaterialMapIndex.Albedo].Texture = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         }
         Raylib.DrawMesh(gpu.Mesh, material, Matrix4x4.Transpose(world));
+    }
+
+    // The material values the shader holds now: most draws in a row share them, and each change is a call into GL.
+    float shownUnlit = float.NaN, shownEmission = float.NaN, shownUseTexture = float.NaN;
+
+    void SetFloat(int loc, ref float shown, float value)
+    {
+        if (shown == value) return;
+        shown = value;
+        Raylib.SetShaderValue(shader, loc, value, ShaderUniformDataType.Float);
     }
 
     GpuMesh Upload(Mesh mesh)
