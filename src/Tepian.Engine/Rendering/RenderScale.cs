@@ -5,7 +5,7 @@ namespace Tepian.Engine;
 /// window's full resolution. Below 100 the world is drawn into a smaller picture stretched over the window, which
 /// costs the software renderer fewer pixels. Automatic (0, the default) starts from a guess by the window's size and,
 /// while <see cref="Adaptive"/>, follows the frame time: it steps down after frames run over budget for a while and
-/// back up once there has been room for longer, never below <see cref="Floor"/>. A fixed choice stays as chosen. The
+/// back up once there has been room for longer, never below <see cref="FloorFor"/>. A fixed choice stays as chosen. The
 /// choice is kept in the store.
 /// </summary>
 public sealed class RenderScale : WorldSystem
@@ -18,8 +18,10 @@ public sealed class RenderScale : WorldSystem
     /// <summary>Automatic starts by keeping the world's picture near this many pixels (1280x720 and a quarter), which holds 60 fps here.</summary>
     public const int AutoPixels = 1280 * 720 * 5 / 4;
 
-    /// <summary>Automatic never draws coarser than this: below it the world turns to mush faster than it gains.</summary>
+    /// <summary>Automatic never draws coarser than this, nor a picture of fewer than <see cref="FloorPixels"/>: below
+    /// that the world turns to mush faster than the frame gains.</summary>
     public const float Floor = 0.5f;
+    public const int FloorPixels = 960 * 540;
     /// <summary>One step of the adaptive scale.</summary>
     public const float StepSize = 0.05f;
     /// <summary>Frames measured at a scale before it may step down; a spike or two among them does not count.</summary>
@@ -30,6 +32,8 @@ public sealed class RenderScale : WorldSystem
     public const float DownAbove = 0.85f;
     /// <summary>...and up when it takes less than this: the gap between them keeps a scale from flickering between two steps.</summary>
     public const float UpBelow = 0.6f;
+    /// <summary>Frames not measured after starting at a window size: the first ones still compile code and upload meshes.</summary>
+    public const int WarmUp = 60;
     /// <summary>A frame longer than this is a stall (a scene loading, the window moved), not a measure of drawing.</summary>
     public const float StallSeconds = 0.25f;
 
@@ -41,7 +45,7 @@ public sealed class RenderScale : WorldSystem
     int width, height;
     readonly float[] recent = new float[DownAfter];
     readonly float[] sorted = new float[DownAfter];
-    int sampled, framesAtScale, upWait = UpAfter, sinceUp = int.MaxValue;
+    int sampled, framesAtScale, upWait = UpAfter, sinceUp = int.MaxValue, warming;
 
     /// <summary>Whether automatic follows the frame time. The window turns it on; pictures (which must not depend on the
     /// machine's speed) and headless runs keep the guess by size.</summary>
@@ -77,6 +81,7 @@ public sealed class RenderScale : WorldSystem
         if (Chosen > 0 || !Adaptive) return;
         Follow(width, height);
         if (!(seconds >= 0) || seconds > StallSeconds) return;
+        if (warming > 0) { warming--; return; }
         recent[sampled % DownAfter] = seconds;
         sampled++;
         framesAtScale++;
@@ -85,20 +90,27 @@ public sealed class RenderScale : WorldSystem
         int target = World.Time.TargetFrameRate > 0 ? World.Time.TargetFrameRate : 60;
         float budget = 1f / target;
         float p90 = Percentile90();
-        if (p90 > budget * DownAbove && current > Floor + 0.001f)
+        if (p90 > budget * DownAbove && current > FloorFor(width, height) + 0.001f)
         {
             // Far over steps twice as far, so a heavy view is caught up with in a second or so.
             float steps = p90 > budget * 1.3f ? 2 : 1;
             // Down soon after going up: that step was too far, so wait longer before trying it again.
             if (sinceUp < UpAfter) upWait = Math.Min(upWait * 2, UpAfter * 8);
-            Set(current - steps * StepSize);
+            Change(MathF.Max(current - steps * StepSize, FloorFor(width, height)), p90);
             sinceUp = int.MaxValue;
         }
         else if (p90 < budget * UpBelow && framesAtScale >= upWait && current < 0.999f)
         {
-            Set(current + StepSize);
+            Change(current + StepSize, p90);
             sinceUp = 0;
         }
+    }
+
+    void Change(float scale, float p90)
+    {
+        float was = current;
+        Set(scale);
+        World.Log.Info($"3D resolution {was * 100:F0} % -> {current * 100:F0} % (9 of 10 frames within {p90 * 1000:F1} ms)");
     }
 
     /// <summary>Starts from the guess by size for a window not seen before (and again when its size changes).</summary>
@@ -109,6 +121,7 @@ public sealed class RenderScale : WorldSystem
         height = h;
         upWait = UpAfter;
         sinceUp = int.MaxValue;
+        warming = WarmUp;
         Set(Auto(w, h));
     }
 
@@ -124,6 +137,13 @@ public sealed class RenderScale : WorldSystem
         Array.Copy(recent, sorted, DownAfter);
         Array.Sort(sorted);
         return sorted[DownAfter * 9 / 10];
+    }
+
+    /// <summary>The lowest scale automatic goes to in a window of this size (in steps of 5 %).</summary>
+    public static float FloorFor(int width, int height)
+    {
+        long pixels = (long)Math.Max(1, width) * Math.Max(1, height);
+        return Math.Clamp(MathF.Ceiling(MathF.Sqrt(FloorPixels / (float)pixels) * 20f - 0.001f) / 20f, Floor, 1f);
     }
 
     /// <summary>Full resolution up to <see cref="AutoPixels"/>, above that the scale (in steps of 5 %, at least half) that draws about that many.</summary>

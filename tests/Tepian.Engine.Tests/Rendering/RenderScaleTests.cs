@@ -34,10 +34,14 @@ public class AdaptiveRenderScaleTests
 {
     const int W = 1280, H = 720;
 
-    static RenderScale Adaptive()
+    /// <summary>Automatic, past the first frames at this size (slow ones, as starting up is, which it must not follow).</summary>
+    static RenderScale Adaptive(int w = W, int h = H)
     {
         var scale = new HeadlessHost(1).World.GetSystem<RenderScale>();
         scale.Adaptive = true;
+        var start = scale.For(w, h);
+        Feed(scale, 40, RenderScale.WarmUp, w, h);
+        Assert.Equal(start, scale.For(w, h));
         return scale;
     }
 
@@ -64,16 +68,24 @@ public class AdaptiveRenderScaleTests
         Feed(scale, 30, RenderScale.DownAfter);
         Assert.Equal(0.85f, scale.For(W, H), 3); // far over: two steps at once
         var rest = Feed(scale, 40, 40 * RenderScale.DownAfter);
-        Assert.Equal(RenderScale.Floor, rest[^1], 3);
-        Assert.All(rest, s => Assert.True(s >= RenderScale.Floor - 1e-4f));
+        Assert.Equal(0.75f, rest[^1], 3); // 960x540 worth of pixels
+        Assert.All(rest, s => Assert.True(s >= 0.75f - 1e-4f));
     }
+
+    [Theory]
+    [InlineData(960, 540, 1f)]       // small already: never coarser
+    [InlineData(1280, 720, 0.75f)]
+    [InlineData(1920, 1080, 0.5f)]
+    [InlineData(3840, 2160, 0.5f)]   // and never below half
+    public void The_floor_keeps_the_world_near_the_pixels_of_a_small_window(int width, int height, float expected) =>
+        Assert.Equal(expected, RenderScale.FloorFor(width, height), 3);
 
     [Theory]
     [InlineData(2)]   // spikes among quick frames
     [InlineData(0)]   // a steady frame time between the two thresholds
     public void Spikes_and_frames_between_the_thresholds_leave_it_alone(int spikes)
     {
-        var scale = Adaptive();
+        var scale = Adaptive(1920, 1080);
         float steady = spikes > 0 ? 8 : 13;
         for (int round = 0; round < 20; round++)
         {
@@ -87,7 +99,7 @@ public class AdaptiveRenderScaleTests
     [Fact]
     public void Room_steps_up_only_after_a_while_and_a_step_taken_back_waits_longer()
     {
-        var scale = Adaptive();
+        var scale = Adaptive(1920, 1080);
         var seen = Feed(scale, 8, RenderScale.UpAfter, 1920, 1080);
         Assert.Equal(0.75f, seen[^2], 3);
         Assert.Equal(0.8f, seen[^1], 3);
