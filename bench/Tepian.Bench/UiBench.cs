@@ -7,8 +7,8 @@ namespace Tepian.Bench;
 
 /// <summary>
 /// UI layout, draw-list and pointer cost per frame: about 300 elements (panels with texts, and a 100-cell grid in a
-/// scroll view that is wheeled and hovered while it runs), against an empty frame measured in the same run.
-/// Steady-state frames must not allocate. Then the real Game scene's HUD, standing and walking: the whole frame in
+/// scroll view that is wheeled and hovered while it runs), against an empty frame measured in the same run, in thread
+/// CPU time. Steady-state frames must not allocate. Then the real Game scene's HUD, standing and walking: the whole frame in
 /// thread CPU time, the UI system's layout and pointer phases (by the step profiler), and how much of the HUD its
 /// layout computed a frame.
 /// </summary>
@@ -37,7 +37,7 @@ public static class UiBench
         });
 
         var draw = ui.World.GetSystem<UiSystem>().DrawList.Count;
-        Console.WriteLine($"UI: {elements} elements, {draw} draw items");
+        Console.WriteLine($"UI: {elements} elements, {draw} draw items ({ThreadClock.Kind})");
         Console.WriteLine($"  empty frame      {emptyUs,8:F1} us  {emptyBytes,6:F2} B/frame");
         Console.WriteLine($"  UI frame         {uiUs,8:F1} us  {uiBytes,6:F2} B/frame  ({uiUs / Math.Max(emptyUs, 0.001):F1}x empty, +{uiUs - emptyUs:F1} us)");
         Console.WriteLine($"  + damage numbers {numUs,8:F1} us  {numBytes,6:F2} B/frame  (pool {numbers.PoolSize})");
@@ -95,14 +95,13 @@ public static class UiBench
     static (double usPerFrame, double bytesPerFrame) Measure(HeadlessHost host, Action<int> perFrame)
     {
         for (int i = 0; i < Warmup; i++) { perFrame(i); host.RunFrames(1); }
-        var sw = new Stopwatch();
         GC.Collect();
         long bytes0 = GC.GetAllocatedBytesForCurrentThread();
-        sw.Start();
+        double t0 = ThreadClock.Seconds();
         for (int i = 0; i < Frames; i++) { perFrame(Warmup + i); host.RunFrames(1); }
-        sw.Stop();
+        double seconds = ThreadClock.Seconds() - t0;
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;   // read before anything else allocates
-        return (sw.Elapsed.TotalMicroseconds / Frames, bytes / (double)Frames);
+        return (seconds * 1e6 / Frames, bytes / (double)Frames);
     }
 
     static RectTransform Box(World world, string name, Transform parent, Vector2 anchor, Vector2 pos, Vector2 size)
