@@ -349,6 +349,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
             if (!r.Billboard && !frustum.Overlaps(bounds)) continue;
             float nearest = Vector3.Distance(bounds.ClosestPoint(view.Position), view.Position);
             if (r.DrawDistance > 0 && (view.Orthographic || nearest > r.DrawDistance)) continue;
+            // Less than a pixel across: a speck at most, and every draw costs the main thread.
+            if (!r.Billboard && 2 * MathF.Max(bounds.Extents.X, MathF.Max(bounds.Extents.Y, bounds.Extents.Z)) < view.MetresPerPixel(nearest, screenHeight)) continue;
             var mesh = r.Mesh;
             if (Far(view, nearest, screenHeight, settings))
                 mesh = r.FarMesh ?? (r.Material.Transparent || r.Billboard ? null : AutoFar(r.Mesh)) ?? r.Mesh;
