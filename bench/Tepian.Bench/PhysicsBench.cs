@@ -128,7 +128,9 @@ public static class PhysicsBench
         var world = host.World;
         var random = world.Random;
         int side = (int)MathF.Ceiling(MathF.Sqrt(count));
-        float spacing = 1.6f, size = side * spacing + 20;
+        // The bodies stand in a square of this half-width; rocks and sweeping volumes keep to it too, so every size has
+        // the same of each per square metre (the ground reaches further, and it is one collider whatever its size).
+        float spacing = 1.6f, half = side * spacing / 2 + 2, size = side * spacing + 20;
 
         var field = new HeightField(65, size) { Origin = new Vector3(-size / 2, 0, -size / 2) };
         for (int z = 0; z < field.Resolution; z++)
@@ -140,7 +142,7 @@ public static class PhysicsBench
         for (int i = 0; i < count / 4; i++)
         {
             var rock = new GameObject(world, "Rock");
-            rock.Transform.Position = new Vector3(random.Range(-size / 2 + 5, size / 2 - 5), 0.3f, random.Range(-size / 2 + 5, size / 2 - 5));
+            rock.Transform.Position = new Vector3(random.Range(-half, half), 0.3f, random.Range(-half, half));
             rock.AddComponent<BoxCollider>().Size = new Vector3(0.6f, 0.6f, 0.6f);
         }
 
@@ -168,13 +170,13 @@ public static class PhysicsBench
         for (int i = 0; i < sweeps; i++)
         {
             var zone = new GameObject(world, "Sweep");
-            zone.Transform.Position = new Vector3(0, 0.8f, ((i + 0.5f) / sweeps - 0.5f) * (size - 8));
+            zone.Transform.Position = new Vector3(0, 0.8f, ((i + 0.5f) / sweeps - 0.5f) * 2 * half);
             var s = zone.AddComponent<SphereCollider>();
             s.Radius = 1.5f;
             s.IsTrigger = true;
             var rb = zone.AddComponent<Rigidbody>();
             rb.IsKinematic = true;
-            zone.AddComponent<Sweeper>().Extent = size / 2 - 4;
+            zone.AddComponent<Sweeper>().Extent = half;
         }
     }
 

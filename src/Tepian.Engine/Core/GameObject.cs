@@ -81,7 +81,7 @@ public sealed class GameObject : EngineObject
         c.owner = this;
         components.Add(c);
         if (c is RectTransform rt) Transform.rect ??= rt;
-        if (c.hooks.Contacts) contactListeners++;
+        if (c.hooks.Contacts) { contactListeners++; World.ContactListenerVersion++; }
         World.ComponentAdded(c);
         return c;
     }

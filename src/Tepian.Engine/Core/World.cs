@@ -599,6 +599,9 @@ public sealed partial class World
 
     internal void HierarchyChanged() => HierarchyVersion++;
 
+    /// <summary>Bumped when a component with contact hooks joins an object: the physics then looks again at who listens.</summary>
+    internal int ContactListenerVersion;
+
     public GameObject? Find(string name, bool includeInactive = false)
     {
         foreach (var root in roots)

@@ -11,7 +11,12 @@ internal struct ContactPair
     public int SlotA, SlotB;
     public Rigidbody? BodyA, BodyB;
     public bool Trigger, Entered;
+    /// <summary>Ended: a gap in the list until it is closed.</summary>
+    public bool Gone;
     public int Step;
+    /// <summary>Whether any of the four objects had a contact hook when last looked at, and the listeners' version then.</summary>
+    public bool Listens;
+    public int ListenerVersion;
     /// <summary>Contact point, normal toward A, and A's velocity relative to B, from the last step that touched.</summary>
     public Vector3 Point, Normal, RelativeVelocity;
 }

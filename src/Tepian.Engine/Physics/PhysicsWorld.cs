@@ -42,16 +42,26 @@ public sealed class PhysicsWorld : WorldSystem
     readonly List<Collider> colliders = [];
     readonly List<Rigidbody> bodies = [];
     ShapeData[] shapes = new ShapeData[64];
-    Bounds[] swept = new Bounds[64];
-    // The slot of each collider's body (-1 for none), kept beside the boxes so the broad phase's filters read packed
-    // arrays before they touch any object.
-    int[] bodyOf = new int[64];
-    int[] stamps = new int[64];
+    // What the broad phase and the step's filters read of each collider, packed in one entry by collider slot: a
+    // candidate costs one cache line before any object or volume is read, with thousands of colliders too.
+    Entry[] entries = new Entry[64];
     int stamp;
-    // The step in which each collider last looked for its contacts, was to look (a mover that moved), and in which a
-    // static one last changed: pairs between colliders that did none of these stay as they were.
-    int[] searchedStep = new int[64], activeStep = new int[64], changedStep = new int[64];
     int staticChangeStep;
+
+    struct Entry
+    {
+        /// <summary>The volume's box, grown by how far the collider may move this step.</summary>
+        public Bounds Box;
+        /// <summary>The slot of the collider's body, -1 for none.</summary>
+        public int Body;
+        /// <summary>The last query that gathered it (each is gathered once per query).</summary>
+        public int Stamp;
+        // The step in which the collider last looked for its contacts, was to look (a mover that moved), and in
+        // which a static one last changed: pairs between colliders that did none of these stay as they were.
+        public int Searched, Active, Changed;
+        public int Id;
+        public bool Valid;
+    }
     // The colliders of each body, by body slot (body b's are bodyColliders[bodyColliderStart[b] ..
     // bodyColliderStart[b + 1]]), so a body woken in the middle of a step can look for its own contacts.
     int[] bodyColliderStart = new int[65], bodyColliders = new int[64];
@@ -71,6 +81,7 @@ public sealed class PhysicsWorld : WorldSystem
     int registrationVersion, seenRegistration = -1, seenHierarchy = -1;
 
     SolverContact[] contacts = new SolverContact[64];
+    ContactInfo[] contactInfo = new ContactInfo[64];
     int contactCount;
     // Velocities and inverse masses packed by body slot while the solver runs: its passes stay in cache with
     // thousands of bodies instead of chasing each body object; one still entry past the end stands for no body.
@@ -94,7 +105,7 @@ public sealed class PhysicsWorld : WorldSystem
     int sleepingCount;
 
     ContactPair[] pairs = new ContactPair[64];
-    int pairCount;
+    int pairCount, gonePairs;
     readonly Dictionary<long, int> pairIndex = [];
     readonly Collision shared = new();
     int step;
@@ -136,7 +147,7 @@ public sealed class PhysicsWorld : WorldSystem
     public int ColliderCount => colliders.Count;
 
     /// <summary>Collider pairs touching or overlapping after the last step.</summary>
-    public int PairCount => pairCount;
+    public int PairCount => pairCount - gonePairs;
 
     /// <summary>Physics steps run so far.</summary>
     public int StepCount => step;
@@ -165,14 +176,9 @@ public sealed class PhysicsWorld : WorldSystem
         if (shapes.Length < colliders.Count)
         {
             Array.Resize(ref shapes, shapes.Length * 2);
-            Array.Resize(ref swept, shapes.Length);
-            Array.Resize(ref stamps, shapes.Length);
-            Array.Resize(ref bodyOf, shapes.Length);
-            Array.Resize(ref searchedStep, shapes.Length);
-            Array.Resize(ref activeStep, shapes.Length);
-            Array.Resize(ref changedStep, shapes.Length);
+            Array.Resize(ref entries, shapes.Length);
         }
-        searchedStep[c.slot] = activeStep[c.slot] = changedStep[c.slot] = 0;
+        entries[c.slot] = new Entry { Body = -1, Id = c.InstanceId };
         c.seenVersion = int.MinValue;
         registrationVersion++;
     }
@@ -188,15 +194,11 @@ public sealed class PhysicsWorld : WorldSystem
             colliders[i] = moved;
             moved.slot = i;
             shapes[i] = shapes[last];
-            swept[i] = swept[last];
-            stamps[i] = stamps[last];
-            bodyOf[i] = bodyOf[last];
-            searchedStep[i] = searchedStep[last];
-            activeStep[i] = activeStep[last];
-            changedStep[i] = changedStep[last];
+            entries[i] = entries[last];
         }
         colliders.RemoveAt(last);
         shapes[last] = default;
+        entries[last] = default;
         c.slot = -1;
         c.body = null;
         registrationVersion++;
@@ -248,7 +250,7 @@ public sealed class PhysicsWorld : WorldSystem
             var c = colliders[i];
             var rb = c.FindBody();
             c.body = rb != null && rb.slot >= 0 ? rb : null;
-            bodyOf[i] = c.body?.slot ?? -1;
+            entries[i].Body = c.body?.slot ?? -1;
             c.seenVersion = int.MinValue;
             c.drifting = false;
             c.Transform.physics = this;
@@ -258,13 +260,13 @@ public sealed class PhysicsWorld : WorldSystem
             else
             {
                 movers.Add(i);
-                bodyColliderStart[bodyOf[i] + 2]++;
+                bodyColliderStart[entries[i].Body + 2]++;
             }
         }
         // Counts into starts (a counting sort of the movers by body slot).
         for (int b = 2; b < bodies.Count + 2; b++) bodyColliderStart[b] += bodyColliderStart[b - 1];
         if (bodyColliders.Length < movers.Count) bodyColliders = new int[Math.Max(movers.Count, bodyColliders.Length * 2)];
-        for (int k = 0; k < movers.Count; k++) bodyColliders[bodyColliderStart[bodyOf[movers[k]] + 1]++] = movers[k];
+        for (int k = 0; k < movers.Count; k++) bodyColliders[bodyColliderStart[entries[movers[k]].Body + 1]++] = movers[k];
         staticGridDirty = dynamicGridDirty = true;
         staticsMoved = moversMoved = true;
         topologyChanged = true;
@@ -319,10 +321,11 @@ public sealed class PhysicsWorld : WorldSystem
             bool wasValid = shapes[i].Valid;
             c.BuildShape(ref shapes[i]);
             c.MarkShapeSeen();
-            swept[i] = shapes[i].Aabb;
+            entries[i].Box = shapes[i].Aabb;
+            entries[i].Valid = shapes[i].Valid;
             if (old == shapes[i].Aabb && wasValid == shapes[i].Valid) continue;
             // Between steps this counts for the next one.
-            changedStep[i] = staticChangeStep = forStep ? step : step + 1;
+            entries[i].Changed = staticChangeStep = forStep ? step : step + 1;
             StaticMoved(i);
         }
         int moverCount = forStep || moversMoved ? movers.Count : 0;
@@ -331,19 +334,20 @@ public sealed class PhysicsWorld : WorldSystem
         {
             int i = movers[k];
             // A sleeper has not moved: anything that moves it wakes it first.
-            if ((bodyFlags[bodyOf[i]] & BodyFlags.Asleep) != 0) continue;
+            if ((bodyFlags[entries[i].Body] & BodyFlags.Asleep) != 0) continue;
             var c = colliders[i];
             var body = c.body!;
             if (!forStep && c.ShapeCurrent) continue;
-            bool moves = !body.IsKinematic || (body.hasMoveTarget && body.moveTarget != body.position) || body.hasRotateTarget || activeStep[i] == step;
+            bool moves = !body.IsKinematic || (body.hasMoveTarget && body.moveTarget != body.position) || body.hasRotateTarget || entries[i].Active == step;
             // A kinematic body standing still keeps its volume and looks for nothing, also when code set it again
             // to where it stood.
             if (forStep && !moves && c.ShapeCurrent) continue;
             var before = moves ? default : shapes[i];
             c.BuildShape(ref shapes[i]);
             c.MarkShapeSeen();
+            entries[i].Valid = shapes[i].Valid;
             if (!moves && SameShape(before, shapes[i])) continue;
-            activeStep[i] = forStep ? step : step + 1;
+            entries[i].Active = forStep ? step : step + 1;
             var b = shapes[i].Aabb;
             if (forStep)
             {
@@ -354,7 +358,7 @@ public sealed class PhysicsWorld : WorldSystem
                     : rb.velocity.Length() * dt;
                 b = new Bounds(b.Center, b.Extents + new Vector3(reach + ContactOffset));
             }
-            swept[i] = b;
+            entries[i].Box = b;
             dynamicGridDirty = true;
         }
         if (staticGridDirty || dynamicGridDirty) RebuildGrids();
@@ -370,7 +374,7 @@ public sealed class PhysicsWorld : WorldSystem
         if (staticGridDirty) return;
         var c = colliders[i];
         // Ground and large volumes sit in the list of large ones, which only a full build sorts.
-        if (shapes[i].Kind is ShapeKind.Plane or ShapeKind.Terrain || !staticGrid.Fits(swept[i])) { staticGridDirty = true; return; }
+        if (shapes[i].Kind is ShapeKind.Plane or ShapeKind.Terrain || !staticGrid.Fits(entries[i].Box)) { staticGridDirty = true; return; }
         dynamicGridDirty = true;
         if (c.drifting) return;
         c.drifting = true;
@@ -396,8 +400,8 @@ public sealed class PhysicsWorld : WorldSystem
             {
                 int i = statics[k];
                 if (!shapes[i].Valid) continue;
-                if (shapes[i].Kind is ShapeKind.Plane or ShapeKind.Terrain || !staticGrid.Fits(swept[i])) large.Add(i);
-                else staticGrid.Add(i, swept[i]);
+                if (shapes[i].Kind is ShapeKind.Plane or ShapeKind.Terrain || !staticGrid.Fits(entries[i].Box)) large.Add(i);
+                else staticGrid.Add(i, entries[i].Box);
             }
             staticGrid.End();
             staticGridDirty = false;
@@ -409,12 +413,12 @@ public sealed class PhysicsWorld : WorldSystem
         {
             int i = movers[k];
             if (!shapes[i].Valid) continue;
-            if (!dynamicGrid.Fits(swept[i], MoverMaxCells)) large.Add(i);
-            else dynamicGrid.Add(i, swept[i]);
+            if (!dynamicGrid.Fits(entries[i].Box, MoverMaxCells)) large.Add(i);
+            else dynamicGrid.Add(i, entries[i].Box);
         }
         // Their entries in the static grid are stale; the box tests drop what those entries bring.
         for (int k = 0; k < drifting.Count; k++)
-            if (shapes[drifting[k]].Valid) dynamicGrid.Add(drifting[k], swept[drifting[k]]);
+            if (entries[drifting[k]].Valid) dynamicGrid.Add(drifting[k], entries[drifting[k]].Box);
         dynamicGrid.End();
         dynamicGridDirty = false;
     }
@@ -423,7 +427,11 @@ public sealed class PhysicsWorld : WorldSystem
     void Gather(in Bounds b)
     {
         candidates.Clear();
-        if (++stamp == int.MaxValue) { Array.Clear(stamps); stamp = 1; }
+        if (++stamp == int.MaxValue)
+        {
+            for (int i = 0; i < entries.Length; i++) entries[i].Stamp = 0;
+            stamp = 1;
+        }
         var mn = b.Min; var mx = b.Max;
         int x0 = staticGrid.Cell(mn.X), z0 = staticGrid.Cell(mn.Z);
         int x1 = staticGrid.Cell(mx.X), z1 = staticGrid.Cell(mx.Z);
@@ -449,8 +457,9 @@ public sealed class PhysicsWorld : WorldSystem
 
     void Add(int i)
     {
-        if (stamps[i] == stamp) return;
-        stamps[i] = stamp;
+        ref int seen = ref entries[i].Stamp;
+        if (seen == stamp) return;
+        seen = stamp;
         candidates.Add(i);
     }
 
@@ -533,15 +542,15 @@ public sealed class PhysicsWorld : WorldSystem
             // Standing colliders that moved look for the resting bodies, which look for nothing themselves.
             if (staticChangeStep == step)
                 for (int k = 0; k < statics.Count; k++)
-                    if (changedStep[statics[k]] == step && shapes[statics[k]].Valid) SearchResting(statics[k]);
+                    if (entries[statics[k]].Changed == step && entries[statics[k]].Valid) SearchResting(statics[k]);
             for (int k = 0; k < movers.Count; k++)
             {
                 int i = movers[k];
-                if (activeStep[i] == step && shapes[i].Valid) Search(i, dt);
+                if (entries[i].Active == step && entries[i].Valid) Search(i, dt);
             }
             // Bodies woken by a hit above; waking one may wake more.
             for (int k = 0; k < woken.Count; k++)
-                if (searchedStep[woken[k]] != step && shapes[woken[k]].Valid) Search(woken[k], dt);
+                if (entries[woken[k]].Searched != step && entries[woken[k]].Valid) Search(woken[k], dt);
         }
         finally
         {
@@ -553,12 +562,12 @@ public sealed class PhysicsWorld : WorldSystem
     /// <summary>Contacts of a moving collider with everything that has not looked yet this step.</summary>
     void Search(int i, float dt)
     {
-        searchedStep[i] = step;
+        entries[i].Searched = step;
         var a = colliders[i];
         var bodyA = a.body!;
         uint mask = layerMasks[LayerOf(a)];
-        var box = swept[i];
-        int slotA = bodyOf[i];
+        var box = entries[i].Box;
+        int slotA = entries[i].Body;
         bool wakes = bodyA.IsKinematic || (bodyFlags[slotA] & BodyFlags.Moving) != 0;
         Gather(box);
         for (int n = 0; n < candidates.Count; n++)
@@ -566,9 +575,9 @@ public sealed class PhysicsWorld : WorldSystem
             // Packed arrays first; the objects only for boxes that meet.
             int j = candidates[n];
             if (j == i) continue;
-            int slotB = bodyOf[j];
-            if (slotB == slotA || searchedStep[j] == step) continue; // one body; or the other found the pair already
-            if (!box.Intersects(swept[j]) || !shapes[j].Valid) continue;
+            int slotB = entries[j].Body;
+            if (slotB == slotA || entries[j].Searched == step) continue; // one body; or the other found the pair already
+            if (!box.Intersects(entries[j].Box) || !entries[j].Valid) continue;
             var b = colliders[j];
             var bodyB = b.body;
             if ((mask & (1u << LayerOf(b))) == 0) continue;
@@ -585,12 +594,19 @@ public sealed class PhysicsWorld : WorldSystem
             if (!Narrowphase.Contact(shapes[i], shapes[j], margin, out var normal, out var point, out float sep)) continue;
             // A sleeper stands like a wall against slow bodies; something moving wakes it, and it joins this step.
             if (dynB && wakes && bodyB!.asleep) Wake(bodyB);
-            if (contactCount == contacts.Length) Array.Resize(ref contacts, contacts.Length * 2);
-            contacts[contactCount++] = new SolverContact
+            if (contactCount == contacts.Length)
             {
-                A = i, B = j, IA = bodyA.slot, IB = bodyB?.slot ?? bodies.Count, BodyA = bodyA, BodyB = bodyB,
-                Normal = normal, Point = point, Separation = sep, RelativeVelocity = rel,
+                Array.Resize(ref contacts, contacts.Length * 2);
+                Array.Resize(ref contactInfo, contacts.Length);
+            }
+            contacts[contactCount] = new SolverContact
+            {
+                IA = bodyA.slot, IB = bodyB?.slot ?? bodies.Count, Normal = normal,
                 Friction = (MathF.Max(0, a.Friction) + MathF.Max(0, b.Friction)) * 0.5f,
+            };
+            contactInfo[contactCount++] = new ContactInfo
+            {
+                A = i, B = j, BodyA = bodyA, BodyB = bodyB, Point = point, Separation = sep, RelativeVelocity = rel,
                 Bounce = Math.Clamp(MathF.Max(a.Bounciness, b.Bounciness), 0, 1),
             };
         }
@@ -604,13 +620,13 @@ public sealed class PhysicsWorld : WorldSystem
     {
         var a = colliders[i];
         uint mask = layerMasks[LayerOf(a)];
-        var box = swept[i];
+        var box = entries[i].Box;
         Gather(box);
         for (int n = 0; n < candidates.Count; n++)
         {
             int j = candidates[n];
-            if (bodyOf[j] < 0 || activeStep[j] == step || searchedStep[j] == step) continue;
-            if (!box.Intersects(swept[j]) || !shapes[j].Valid) continue;
+            if (entries[j].Body < 0 || entries[j].Active == step || entries[j].Searched == step) continue;
+            if (!box.Intersects(entries[j].Box) || !entries[j].Valid) continue;
             var b = colliders[j];
             var bodyB = b.body!;
             if ((mask & (1u << LayerOf(b))) == 0) continue;
@@ -636,12 +652,13 @@ public sealed class PhysicsWorld : WorldSystem
         for (int c = 0; c < contactCount; c++)
         {
             ref var k = ref contacts[c];
-            k.Mass = Dot(k.Normal, sb[k.IA].InvMass) + (k.BodyB != null ? Dot(k.Normal, sb[k.IB].InvMass) : 0);
-            float vn = Vector3.Dot(k.RelativeVelocity, k.Normal);
-            bool bounces = k.Bounce > 0 && vn < -1f;                                  // small hits do not bounce
-            if (k.Separation <= Slop) k.Target = bounces ? -k.Bounce * vn : 0;
+            ref readonly var info = ref contactInfo[c];
+            k.Mass = Dot(k.Normal, sb[k.IA].InvMass) + (k.IB != still ? Dot(k.Normal, sb[k.IB].InvMass) : 0);
+            float vn = Vector3.Dot(info.RelativeVelocity, k.Normal);
+            bool bounces = info.Bounce > 0 && vn < -1f;                               // small hits do not bounce
+            if (info.Separation <= Slop) k.Target = bounces ? -info.Bounce * vn : 0;
             // Still apart: close the gap and no further, or bounce now if the gap closes within this step.
-            else k.Target = bounces && vn * dt < -k.Separation ? -k.Bounce * vn : -k.Separation / dt;
+            else k.Target = bounces && vn * dt < -info.Separation ? -info.Bounce * vn : -info.Separation / dt;
         }
         int iterations = Math.Clamp(SolverIterations, 1, 64);
         for (int it = 0; it < iterations; it++)
@@ -703,14 +720,16 @@ public sealed class PhysicsWorld : WorldSystem
         // Push apart what still overlaps after the move; velocities are left alone so resting contacts do not creep.
         for (int c = 0; c < contactCount; c++)
         {
-            ref var k = ref contacts[c];
+            ref readonly var k = ref contacts[c];
             if (k.Mass < 1e-12f) continue;
-            var rel = k.BodyA.velocity - (k.BodyB?.velocity ?? Vector3.Zero);
-            float sep = k.Separation + Vector3.Dot(rel, k.Normal) * dt;
+            ref readonly var info = ref contactInfo[c];
+            // The solver's entries still hold the velocities it left (the still one for no body).
+            var rel = solverBodies[k.IA].Velocity - solverBodies[k.IB].Velocity;
+            float sep = info.Separation + Vector3.Dot(rel, k.Normal) * dt;
             if (sep >= -Slop) continue;
             float push = MathF.Min((-sep - Slop) * 0.8f, 0.5f) / k.Mass;
-            k.BodyA.position += k.Normal * push * k.BodyA.invMass;
-            if (k.BodyB != null) k.BodyB.position -= k.Normal * push * k.BodyB.invMass;
+            info.BodyA.position += k.Normal * push * info.BodyA.invMass;
+            if (info.BodyB != null) info.BodyB.position -= k.Normal * push * info.BodyB.invMass;
         }
         for (int i = 0; i < bodies.Count; i++)
         {
@@ -753,9 +772,9 @@ public sealed class PhysicsWorld : WorldSystem
     {
         for (int c = 0; c < contactCount; c++)
         {
-            ref var k = ref contacts[c];
-            if (k.Separation > ContactOffset && k.NormalImpulse <= 0) continue;
-            Touch(colliders[k.A], colliders[k.B], k.A, k.B, k.BodyA, k.BodyB, false, k.Point, k.Normal, k.RelativeVelocity);
+            ref readonly var k = ref contactInfo[c];
+            if (k.Separation > ContactOffset && contacts[c].NormalImpulse <= 0) continue;
+            Touch(colliders[k.A], colliders[k.B], k.A, k.B, k.BodyA, k.BodyB, false, k.Point, contacts[c].Normal, k.RelativeVelocity);
         }
     }
 
@@ -763,23 +782,27 @@ public sealed class PhysicsWorld : WorldSystem
 
     void Touch(Collider a, Collider b, int slotA, int slotB, Rigidbody? bodyA, Rigidbody? bodyB, bool trigger, Vector3 point, Vector3 normal, Vector3 rel)
     {
-        if (a.InstanceId > b.InstanceId)
+        int idA = entries[slotA].Id, idB = entries[slotB].Id;
+        if (idA > idB)
         {
             (a, b) = (b, a);
             (slotA, slotB) = (slotB, slotA);
+            (idA, idB) = (idB, idA);
             (bodyA, bodyB) = (bodyB, bodyA);
             normal = -normal;
             rel = -rel;
         }
-        long key = ((long)a.InstanceId << 32) | (uint)b.InstanceId;
+        long key = ((long)idA << 32) | (uint)idB;
         if (!pairIndex.TryGetValue(key, out int index))
         {
+            if (pairCount == pairs.Length && gonePairs > 0) ClosePairGaps();
             if (pairCount == pairs.Length) Array.Resize(ref pairs, pairs.Length * 2);
             index = pairCount++;
             pairIndex[key] = index;
-            pairs[index] = new ContactPair { Key = key, A = a, B = b, Trigger = trigger };
+            pairs[index] = new ContactPair { Key = key, A = a, B = b, Trigger = trigger, ListenerVersion = -1 };
         }
         ref var p = ref pairs[index];
+        if (p.BodyA != bodyA || p.BodyB != bodyB) p.ListenerVersion = -1;
         p.Step = step;
         p.SlotA = slotA;
         p.SlotB = slotB;
@@ -795,11 +818,11 @@ public sealed class PhysicsWorld : WorldSystem
     void Dispatch()
     {
         int n = pairCount;
-        bool removed = false;
         for (int i = 0; i < n; i++)
         {
             Hook hook;
             ref var q = ref pairs[i];
+            if (q.Gone) continue;
             if (q.Step != step && Resting(q.A, q.SlotA, q.BodyA) && Resting(q.B, q.SlotB, q.BodyB)) q.Step = step;
             if (q.Step == step)
             {
@@ -809,40 +832,55 @@ public sealed class PhysicsWorld : WorldSystem
             else
             {
                 hook = Hook.Exit;
-                removed = true;
                 // What a sleeper rested on went or moved away.
                 if (!q.Trigger) { q.BodyA?.WakeUp(); q.BodyB?.WakeUp(); }
             }
-            // A copy: a hook may add pairs (the array can grow under a reference).
-            var p = q;
-            Send(p.A, p.BodyA, p.B, p.Trigger, hook, p.Point, p.Normal, p.RelativeVelocity);
-            Send(p.B, p.BodyB, p.A, p.Trigger, hook, p.Point, -p.Normal, -p.RelativeVelocity);
+            // Most pairs have no listener on either side (bodies in a pile): those are not looked at again until one joins.
+            if (q.ListenerVersion != World.ContactListenerVersion)
+            {
+                q.Listens = Listening(q.A, q.BodyA) || Listening(q.B, q.BodyB);
+                q.ListenerVersion = World.ContactListenerVersion;
+            }
+            if (q.Listens)
+            {
+                // A copy: a hook may add pairs (the array can grow under a reference).
+                var p = q;
+                Send(p.A, p.BodyA, p.B, p.Trigger, hook, p.Point, p.Normal, p.RelativeVelocity);
+                Send(p.B, p.BodyB, p.A, p.Trigger, hook, p.Point, -p.Normal, -p.RelativeVelocity);
+            }
+            if (hook != Hook.Exit) continue;
+            // Left in place until a quarter of the list is gone: closing the gaps moves every pair after them.
+            pairIndex.Remove(pairs[i].Key);
+            pairs[i] = new ContactPair { Gone = true };
+            gonePairs++;
         }
         topologyChanged = false;
-        if (!removed) return;
+        if (gonePairs * 4 > pairCount) ClosePairGaps();
+    }
+
+    void ClosePairGaps()
+    {
         int w = 0;
         for (int i = 0; i < pairCount; i++)
         {
-            var p = pairs[i];
-            if (p.Step != step)
-            {
-                pairIndex.Remove(p.Key);
-                continue;
-            }
-            if (w != i) { pairs[w] = p; pairIndex[p.Key] = w; }
+            if (pairs[i].Gone) continue;
+            if (w != i) { pairs[w] = pairs[i]; pairIndex[pairs[w].Key] = w; }
             w++;
         }
         Array.Clear(pairs, w, pairCount - w);
         pairCount = w;
+        gonePairs = 0;
     }
 
     /// <summary>Whether this side of a pair neither looked for contacts this step nor moved: the pair stays as it was.</summary>
     bool Resting(Collider c, int slot, Rigidbody? body)
     {
-        if ((uint)slot >= (uint)colliders.Count || !ReferenceEquals(colliders[slot], c) || !shapes[slot].Valid) return false;
+        if ((uint)slot >= (uint)colliders.Count || !ReferenceEquals(colliders[slot], c) || !entries[slot].Valid) return false;
         if (topologyChanged && c.body != body) return false;
-        return bodyOf[slot] >= 0 ? searchedStep[slot] != step : changedStep[slot] != step;
+        return entries[slot].Body >= 0 ? entries[slot].Searched != step : entries[slot].Changed != step;
     }
+
+    static bool Listening(Collider c, Rigidbody? body) => c.owner is { contactListeners: > 0 } || body?.owner is { contactListeners: > 0 };
 
     void Send(Collider self, Rigidbody? body, Collider other, bool trigger, Hook hook, Vector3 point, Vector3 normal, Vector3 rel)
     {

@@ -2,15 +2,25 @@ using System.Numerics;
 
 namespace Tepian.Engine;
 
-/// <summary>One contact between two colliders for one physics step, with the impulses the solver has applied so far.</summary>
+/// <summary>
+/// One contact between two colliders for one physics step, as the solver's passes read it: only what they use, so the
+/// passes over thousands of contacts stay in cache (the rest of the contact is its <see cref="ContactInfo"/>).
+/// </summary>
 internal struct SolverContact
 {
-    public int A, B;
     /// <summary>The bodies' places in the solver's array (B's is the still entry past the bodies when it has none).</summary>
     public int IA, IB;
+    public Vector3 Normal;
+    public float Friction, Target, Mass, NormalImpulse;
+    public Vector3 FrictionImpulse;
+}
+
+/// <summary>The rest of a <see cref="SolverContact"/>: which colliders and bodies, where, and how they met.</summary>
+internal struct ContactInfo
+{
+    public int A, B;
     public Rigidbody BodyA;
     public Rigidbody? BodyB;
-    public Vector3 Normal, Point, RelativeVelocity;
-    public float Separation, Friction, Bounce, Target, Mass, NormalImpulse;
-    public Vector3 FrictionImpulse;
+    public Vector3 Point, RelativeVelocity;
+    public float Separation, Bounce;
 }
