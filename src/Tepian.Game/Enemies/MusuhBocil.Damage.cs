@@ -41,7 +41,8 @@ public sealed partial class MusuhBocil
         if (row.Knock) CustomKnocked(row.CustomKnock);
         if (row.MegaKnock) MegaKnock();
         if (row.CustomSound != null && source != null) source.PlayOneShot(row.CustomSound);
-        if (row.ObjectAutoHancur) World.Destroy(other);
+        // A pooled shot goes back to its pool (anything else is destroyed), as on the targets.
+        if (row.ObjectAutoHancur) World.GetSystem<SpawnPool>().Release(other);
         SuaraBenda.PlayShared(ClipSuara(SuaraKena));
         OnTerkenaHit.Invoke();
         CheckDarah();

@@ -8,7 +8,7 @@ namespace Tepian.Game.Tests;
 /// The fight fixture's floor with a flat navigation mesh over it and the real player standing at the origin facing
 /// +z, where a test puts up village children built as the village builds them (from the shipped children's table)
 /// and touches them with tagged "weapons". The damage table: "Pukul" a light hit with a knock, "Berat" a heavy knock,
-/// "Asap" damage over time.
+/// "Tembak" a shot that goes with its hit, "Asap" damage over time.
 /// </summary>
 sealed class ChildFixture
 {
@@ -39,6 +39,7 @@ sealed class ChildFixture
             [
                 new() { NamaTag = "Pukul", CustomDmg = 10, Knock = true, CustomKnock = 40 },
                 new() { NamaTag = "Berat", CustomDmg = 5, MegaKnock = true },
+                new() { NamaTag = "Tembak", CustomDmg = 3, ObjectAutoHancur = true },
             ],
             DamageOverTime = [new() { NamaTag = "Asap", CustomDmg = 2, WaktuOvertime = 0.5f }],
         };

@@ -140,6 +140,26 @@ public class MusuhBocilTests
     }
 
     [Fact]
+    public void A_shot_that_hits_a_child_goes_back_to_its_pool_and_an_unpooled_one_is_destroyed()
+    {
+        var b = f.Child(ChildFixture.Timid, Front);
+        int hp = b.Darah;
+        var pool = f.World.GetSystem<SpawnPool>();
+        var template = f.F.Weapon("Tembak", 0.3f);
+        template.SetActive(false);
+        var shot = pool.Spawn(template, template.Transform.Position, Quaternion.Identity);
+        shot.SetActive(true);
+        var loose = f.F.Weapon("Tembak", 0.3f);
+
+        f.F.Hit(b.Transform.Position + new Vector3(0, 0.6f, 0), shot, loose);
+
+        Assert.Equal(hp - 6, b.Darah);
+        Assert.True(EngineObject.Exists(shot) && !shot.ActiveSelf && pool.IsFree(shot));
+        Assert.Same(shot, pool.Spawn(template, Vector3.Zero, Quaternion.Identity));
+        Assert.False(EngineObject.Exists(loose));
+    }
+
+    [Fact]
     public void A_beaten_child_pays_the_multiplied_score_once_prunes_its_spawn_area_and_goes()
     {
         f.K.DoubleScore = 1.5f;
