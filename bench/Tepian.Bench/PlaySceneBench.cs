@@ -15,10 +15,11 @@ namespace Tepian.Bench;
 /// a practice target in a lingering cloud taking a hit every half second with its label and numbers up), the same with
 /// the player in fighting mode swinging and firing its three skills at the target in turn, the village's chatting
 /// circle startled and all four children brave, chasing, attacking and taunting the player (kept at full HP), ten
-/// biters patrolling their den, the same ten fighting the player with the boss firing at it (and again with the
-/// player's damage table put aside, which is the creatures' own cost), a fishing fight with its meters held still, a
-/// fishing fight played (the fish followed with the pull keys, the hold key eased off at high tension, the meters
-/// kept from ending it), the catch screen up, and a gain popup arriving every second.
+/// biters patrolling their den (and again with the desktop's file log taking their lines), the same ten fighting the
+/// player with the boss firing at it (and again with the player's damage table put aside, which is the creatures' own
+/// cost), a fishing fight with its meters held still, a fishing fight played (the fish followed with the pull keys, the
+/// hold key eased off at high tension, the meters kept from ending it), the catch screen up, and a gain popup arriving
+/// every second.
 /// Each case reports time, bytes and gen-0 collections per frame beside the bare riverside world stepped in the same
 /// run, and beside the bytes per frame it took before the fight's garbage was cleared ("was"). Run headless, then,
 /// when a display exists (under xvfb-run), again with the real renderer drawing every frame at 1280x720: the bytes of
@@ -68,11 +69,11 @@ public static class PlaySceneBench
         return host;
     }
 
-    /// <summary>Bytes per frame headless before the fight's garbage was cleared, for the cases measured then.</summary>
+    /// <summary>Bytes per frame headless before each case's garbage was cleared, for the cases measured then.</summary>
     static readonly Dictionary<string, string> Was = new()
     {
         ["standing"] = "0.8", ["walking"] = "0.8", ["fight field"] = "0.8", ["+ moves"] = "0.8", ["children 4"] = "0.6",
-        ["10 biters"] = "0.5", ["+ fighting"] = "64.3", ["  unhurt"] = "0.4", ["fish held"] = "1.0",
+        ["10 biters"] = "0.5", ["+ file log"] = "10.3", ["+ fighting"] = "64.3", ["  unhurt"] = "0.4", ["fish held"] = "1.0",
     };
 
     sealed class Play(HeadlessHost host, RaylibRenderer? renderer, int frames)
@@ -187,6 +188,7 @@ public static class PlaySceneBench
             }
             host.RunFrames(120);
             Report("10 biters", null);
+            FileLogged();
 
             var biters = den.Object.ConvertAll(o => o.GetComponent<En_Musuh_Movement>()!);
             var boss = w.Find(KalongArena.BossName)!.GetComponent<En_Musuh_Movement>()!;
@@ -224,6 +226,29 @@ public static class PlaySceneBench
                 k.MaxHP = k.PlayerHP = maxHp;
             });
             host.RunFrames(60 * 10);
+        }
+
+        /// <summary>
+        /// The same patrol with the desktop's file log taking every line (the console as well): each biter's "Patrol "
+        /// line formats into the log's own buffers and the run of them is one line and its count in the file.
+        /// </summary>
+        void FileLogged()
+        {
+            FileLog? file = null;
+            int lines = 0;
+            w.Log.AddSink(e =>
+            {
+                if (file == null) return;
+                lines++;
+                file.Write(e);
+            });
+            using var folder = new TempFolder();
+            var path = folder.File("tepian.log");
+            file = new FileLog(path, keepPrevious: false);
+            Report("+ file log", null);
+            file.Dispose();
+            file = null;
+            Console.WriteLine($"    ({lines} lines logged, {File.ReadAllLines(path).Length} in the file)");
         }
 
         /// <summary>

@@ -7,15 +7,16 @@ public readonly record struct LogEntry(LogLevel Level, string Text, int Frame);
 /// <summary>The engine log: kept in memory (tests read it) and passed on to sinks (console, file).</summary>
 public sealed class EngineLog
 {
-    readonly List<LogEntry> entries = [];
+    readonly EntryRing entries = new();
     readonly List<Action<LogEntry>> sinks = [];
     readonly World? world;
 
     /// <summary>How many entries are kept; the oldest go first.</summary>
-    public int Capacity { get; set; } = 10_000;
+    public int Capacity { get => entries.Capacity; set => entries.Capacity = value; }
 
     public EngineLog(World? world = null) => this.world = world;
 
+    /// <summary>The kept entries, oldest first.</summary>
     public IReadOnlyList<LogEntry> Entries => entries;
 
     public int ErrorCount { get; private set; }
@@ -31,7 +32,6 @@ public sealed class EngineLog
     public void Write(LogLevel level, string text)
     {
         var e = new LogEntry(level, text, world?.Time.FrameCount ?? 0);
-        if (entries.Count >= Capacity) entries.RemoveRange(0, Capacity / 10);
         entries.Add(e);
         if (level == LogLevel.Error) ErrorCount++;
         foreach (var s in sinks)
@@ -42,20 +42,91 @@ public sealed class EngineLog
 
     public bool Contains(string text, LogLevel? level = null)
     {
-        foreach (var e in entries)
+        for (int i = 0; i < entries.Count; i++)
+        {
+            var e = entries[i];
             if (e.Text.Contains(text, StringComparison.Ordinal) && (level == null || e.Level == level)) return true;
+        }
         return false;
     }
 
     public int Count(string text)
     {
         int n = 0;
-        foreach (var e in entries)
-            if (e.Text.Contains(text, StringComparison.Ordinal)) n++;
+        for (int i = 0; i < entries.Count; i++)
+            if (entries[i].Text.Contains(text, StringComparison.Ordinal)) n++;
         return n;
     }
 
     public void Clear() { entries.Clear(); ErrorCount = 0; }
+
+    /// <summary>
+    /// The entries in a ring: once full, each new entry takes the oldest one's place, so a line logged all through play
+    /// costs no memory and no copying. The array grows to its capacity as entries come, so a short-lived log stays small.
+    /// </summary>
+    sealed class EntryRing : IReadOnlyList<LogEntry>
+    {
+        LogEntry[] items = new LogEntry[16];
+        int start, count, capacity = 10_000;
+
+        public int Count => count;
+
+        public int Capacity
+        {
+            get => capacity;
+            set
+            {
+                ArgumentOutOfRangeException.ThrowIfLessThan(value, 1);
+                // Keeps the newest entries that fit, in order, from the front of a new array.
+                int keep = Math.Min(count, value);
+                var grown = new LogEntry[Math.Clamp(Math.Max(keep, items.Length), 1, value)];
+                for (int i = 0; i < keep; i++) grown[i] = this[count - keep + i];
+                items = grown;
+                start = 0;
+                count = keep;
+                capacity = value;
+            }
+        }
+
+        public LogEntry this[int index]
+        {
+            get
+            {
+                if ((uint)index >= (uint)count) throw new ArgumentOutOfRangeException(nameof(index));
+                return items[(start + index) % items.Length];
+            }
+        }
+
+        public void Add(LogEntry e)
+        {
+            if (count == items.Length && count < capacity)
+            {
+                var grown = new LogEntry[Math.Min(capacity, items.Length * 2)];
+                for (int i = 0; i < count; i++) grown[i] = this[i];
+                items = grown;
+                start = 0;
+            }
+            if (count < items.Length) items[(start + count++) % items.Length] = e;
+            else
+            {
+                items[start] = e;
+                start = (start + 1) % items.Length;
+            }
+        }
+
+        public void Clear()
+        {
+            Array.Clear(items);
+            start = count = 0;
+        }
+
+        public IEnumerator<LogEntry> GetEnumerator()
+        {
+            for (int i = 0; i < count; i++) yield return this[i];
+        }
+
+        System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
+    }
 }
 
 /// <summary>Static log for component code; falls back to the console when no world runs.</summary>
