@@ -5,7 +5,8 @@ namespace Tepian.Engine;
 /// window's full resolution. Below 100 the world is drawn into a smaller picture stretched over the window, which
 /// costs the software renderer fewer pixels. Automatic (0, the default) starts from a guess by the window's size and,
 /// while <see cref="Adaptive"/>, follows the frame time: it steps down after frames run over budget for a while and
-/// back up once there has been room for longer, never below <see cref="FloorFor"/>. A fixed choice stays as chosen. The
+/// back up once there has been room for longer, never below <see cref="FloorFor"/>, and takes back a step down that did
+/// not make the frames quicker (on a machine bound by draw calls fewer pixels only blur the world). A fixed choice stays as chosen. The
 /// choice is kept in the store.
 /// </summary>
 public sealed class RenderScale : WorldSystem
@@ -36,6 +37,11 @@ public sealed class RenderScale : WorldSystem
     public const int WarmUp = 60;
     /// <summary>A frame longer than this is a stall (a scene loading, the window moved), not a measure of drawing.</summary>
     public const float StallSeconds = 0.25f;
+    /// <summary>A step down must make the frames at least this much quicker; otherwise the time goes elsewhere (draw
+    /// calls, stretching the picture, the step), fewer pixels only blur the world, and the scale goes back up.</summary>
+    public const float MinGain = 0.03f;
+    /// <summary>Frames a scale that gained nothing by stepping down is held before it is tried again; doubled each time.</summary>
+    public const int HoldAfterNoGain = 600;
 
     bool loaded;
     int chosen;
@@ -46,6 +52,10 @@ public sealed class RenderScale : WorldSystem
     readonly float[] recent = new float[DownAfter];
     readonly float[] sorted = new float[DownAfter];
     int sampled, framesAtScale, upWait = UpAfter, sinceUp = int.MaxValue, warming;
+    // A step down on trial: the scale it left and how long its frames took there; and a scale held after a step gained nothing.
+    float trialFrom = -1, trialBefore;
+    float heldAt = -1;
+    int heldFor, holdWait = HoldAfterNoGain;
 
     /// <summary>Whether automatic follows the frame time. The window turns it on; pictures (which must not depend on the
     /// machine's speed) and headless runs keep the guess by size.</summary>
@@ -86,17 +96,37 @@ public sealed class RenderScale : WorldSystem
         sampled++;
         framesAtScale++;
         if (sinceUp < int.MaxValue) sinceUp++;
+        if (heldFor > 0 && --heldFor == 0) heldAt = -1;
         if (sampled < DownAfter) return;
         int target = World.Time.TargetFrameRate > 0 ? World.Time.TargetFrameRate : 60;
         float budget = 1f / target;
         float p90 = Percentile90();
-        if (p90 > budget * DownAbove && current > FloorFor(width, height) + 0.001f)
+        if (trialFrom > 0)
+        {
+            // The first whole window at the lower scale says whether drawing fewer pixels made the frame quicker.
+            float from = trialFrom;
+            trialFrom = -1;
+            if (p90 > trialBefore * (1 - MinGain))
+            {
+                heldAt = from;
+                heldFor = holdWait;
+                holdWait = Math.Min(holdWait * 2, HoldAfterNoGain * 8);
+                World.Log.Info($"3D resolution {current * 100:F0} % gained nothing ({trialBefore * 1000:F1} -> {p90 * 1000:F1} ms): back to {from * 100:F0} %");
+                Set(from);
+                sinceUp = int.MaxValue;
+                return;
+            }
+        }
+        float lowest = MathF.Max(FloorFor(width, height), heldAt);
+        if (p90 > budget * DownAbove && current > lowest + 0.001f)
         {
             // Far over steps twice as far, so a heavy view is caught up with in a second or so.
             float steps = p90 > budget * 1.3f ? 2 : 1;
             // Down soon after going up: that step was too far, so wait longer before trying it again.
             if (sinceUp < UpAfter) upWait = Math.Min(upWait * 2, UpAfter * 8);
-            Change(MathF.Max(current - steps * StepSize, FloorFor(width, height)), p90);
+            trialFrom = current;
+            trialBefore = p90;
+            Change(MathF.Max(current - steps * StepSize, lowest), p90);
             sinceUp = int.MaxValue;
         }
         else if (p90 < budget * UpBelow && framesAtScale >= upWait && current < 0.999f)
@@ -122,6 +152,9 @@ public sealed class RenderScale : WorldSystem
         upWait = UpAfter;
         sinceUp = int.MaxValue;
         warming = WarmUp;
+        trialFrom = heldAt = -1;
+        heldFor = 0;
+        holdWait = HoldAfterNoGain;
         Set(Auto(w, h));
     }
 

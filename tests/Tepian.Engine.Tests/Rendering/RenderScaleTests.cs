@@ -57,19 +57,54 @@ public class AdaptiveRenderScaleTests
         return seen;
     }
 
+    /// <summary>Feeds frames of a scene whose frame takes <paramref name="fixedMs"/> whatever the scale plus
+    /// <paramref name="fullPixelsMs"/> for the pixels of a full-scale picture, and returns the scale after each one.</summary>
+    static List<float> FeedScene(RenderScale scale, float fixedMs, float fullPixelsMs, int frames, int w = W, int h = H)
+    {
+        var seen = new List<float>();
+        for (int i = 0; i < frames; i++)
+        {
+            float s = scale.For(w, h);
+            scale.FrameTook((fixedMs + fullPixelsMs * s * s) / 1000f, w, h);
+            seen.Add(scale.For(w, h));
+        }
+        return seen;
+    }
+
     [Fact]
     public void Sustained_overruns_step_down_to_the_floor_and_no_further()
     {
         var scale = Adaptive();
         Assert.Equal(1f, scale.For(W, H));
-        var seen = Feed(scale, 20, RenderScale.DownAfter);
+        var seen = FeedScene(scale, 2, 30, RenderScale.DownAfter);
         Assert.Equal(1f, seen[^2], 3);      // not before a whole window of them
-        Assert.Equal(0.95f, seen[^1], 3);
-        Feed(scale, 30, RenderScale.DownAfter);
-        Assert.Equal(0.85f, scale.For(W, H), 3); // far over: two steps at once
-        var rest = Feed(scale, 40, 40 * RenderScale.DownAfter);
+        Assert.Equal(0.9f, seen[^1], 3);    // far over: two steps at once
+        FeedScene(scale, 2, 18, 2 * RenderScale.DownAfter);
+        Assert.Equal(0.8f, scale.For(W, H), 3); // and one at a time while just over
+        var rest = FeedScene(scale, 2, 40, 40 * RenderScale.DownAfter);
         Assert.Equal(0.75f, rest[^1], 3); // 960x540 worth of pixels
         Assert.All(rest, s => Assert.True(s >= 0.75f - 1e-4f));
+    }
+
+    [Fact]
+    public void A_step_down_that_makes_no_frame_quicker_is_taken_back_and_held()
+    {
+        // Bound by draw calls: 17 ms at any scale, a little over what automatic allows.
+        var scale = Adaptive();
+        var seen = FeedScene(scale, 16.5f, 0.5f, 2 * RenderScale.DownAfter);
+        Assert.Equal(0.95f, seen[RenderScale.DownAfter - 1], 3); // tried once...
+        Assert.Equal(1f, seen[^1], 3);                           // ...and taken back after a window at it
+        var held = FeedScene(scale, 16.5f, 0.5f, RenderScale.HoldAfterNoGain - RenderScale.DownAfter);
+        Assert.All(held, s => Assert.Equal(1f, s, 3));
+        // Later it tries again, takes it back again, and then holds twice as long.
+        var again = FeedScene(scale, 16.5f, 0.5f, 3 * RenderScale.DownAfter);
+        Assert.Contains(0.95f, again);
+        Assert.Equal(1f, again[^1], 3);
+        var longer = FeedScene(scale, 16.5f, 0.5f, 2 * RenderScale.HoldAfterNoGain - 2 * RenderScale.DownAfter);
+        Assert.All(longer, s => Assert.Equal(1f, s, 3));
+        // A scene that really is bound by pixels steps down as before.
+        FeedScene(scale, 2, 40, 40 * RenderScale.DownAfter);
+        Assert.Equal(0.75f, scale.For(W, H), 3);
     }
 
     [Theory]
@@ -130,7 +165,7 @@ public class AdaptiveRenderScaleTests
     public void A_new_window_size_starts_again_from_its_guess()
     {
         var scale = Adaptive();
-        Feed(scale, 40, 4 * RenderScale.DownAfter);
+        FeedScene(scale, 2, 40, 4 * RenderScale.DownAfter);
         Assert.True(scale.For(W, H) < 0.9f);
         Assert.Equal(0.75f, scale.For(1920, 1080), 3);
     }
