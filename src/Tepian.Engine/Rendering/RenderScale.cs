@@ -111,7 +111,7 @@ public sealed class RenderScale : WorldSystem
                 heldAt = from;
                 heldFor = holdWait;
                 holdWait = Math.Min(holdWait * 2, HoldAfterNoGain * 8);
-                World.Log.Info($"3D resolution {current * 100:F0} % gained nothing ({trialBefore * 1000:F1} -> {p90 * 1000:F1} ms): back to {from * 100:F0} %");
+                World.Log.Info(StepText(current, from, gained: false));
                 Set(from);
                 sinceUp = int.MaxValue;
                 return;
@@ -126,21 +126,36 @@ public sealed class RenderScale : WorldSystem
             if (sinceUp < UpAfter) upWait = Math.Min(upWait * 2, UpAfter * 8);
             trialFrom = current;
             trialBefore = p90;
-            Change(MathF.Max(current - steps * StepSize, lowest), p90);
+            Change(MathF.Max(current - steps * StepSize, lowest));
             sinceUp = int.MaxValue;
         }
         else if (p90 < budget * UpBelow && framesAtScale >= upWait && current < 0.999f)
         {
-            Change(current + StepSize, p90);
+            Change(current + StepSize);
             sinceUp = 0;
         }
     }
 
-    void Change(float scale, float p90)
+    void Change(float scale)
     {
         float was = current;
         Set(scale);
-        World.Log.Info($"3D resolution {was * 100:F0} % -> {current * 100:F0} % (9 of 10 frames within {p90 * 1000:F1} ms)");
+        World.Log.Info(StepText(was, current, gained: true));
+    }
+
+    // A step's log line, made once per pair of scales: the scale can step every few seconds in play, which must not
+    // make garbage, and there are only a few dozen pairs.
+    readonly Dictionary<int, string> stepTexts = [];
+
+    string StepText(float from, float to, bool gained)
+    {
+        int a = (int)MathF.Round(from * 100), b = (int)MathF.Round(to * 100);
+        int key = (a * 1000 + b) * 2 + (gained ? 1 : 0);
+        if (!stepTexts.TryGetValue(key, out var text))
+            stepTexts[key] = text = gained
+                ? $"3D resolution {a} % -> {b} % ({(b < a ? "frames over budget" : "frames with room to spare")})"
+                : $"3D resolution {a} % made no frame quicker: back to {b} %";
+        return text;
     }
 
     /// <summary>Starts from the guess by size for a window not seen before (and again when its size changes).</summary>

@@ -94,6 +94,7 @@ public class AdaptiveRenderScaleTests
         var seen = FeedScene(scale, 16.5f, 0.5f, 2 * RenderScale.DownAfter);
         Assert.Equal(0.95f, seen[RenderScale.DownAfter - 1], 3); // tried once...
         Assert.Equal(1f, seen[^1], 3);                           // ...and taken back after a window at it
+        Assert.Equal(1, scale.World.Log.Count("3D resolution 95 % made no frame quicker: back to 100 %"));
         var held = FeedScene(scale, 16.5f, 0.5f, RenderScale.HoldAfterNoGain - RenderScale.DownAfter);
         Assert.All(held, s => Assert.Equal(1f, s, 3));
         // Later it tries again, takes it back again, and then holds twice as long.
