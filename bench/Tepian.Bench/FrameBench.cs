@@ -162,7 +162,7 @@ public static class FrameBench
             return;
         }
         if (Environment.GetEnvironmentVariable("BENCH_FRAME_DRAWN") != null)
-            Console.WriteLine($"    {renderer.Drawn.Count} meshes drawn ({renderer.MergedMeshes} of them in one merged draw), by name:");
+            Console.WriteLine($"    {renderer.Drawn.Count} meshes drawn, by name:");
         if (Environment.GetEnvironmentVariable("BENCH_FRAME_DRAWN") != null)
             foreach (var g in renderer.Drawn.GroupBy(d => d.mesh.Name.StartsWith("static") ? d.mesh.Name.Split('-')[1] + (d.mesh.Name.EndsWith("far") ? "-far" : "") : d.mesh.Name.Split('-')[0]).Select(g => (g.Key, n: g.Count(), t: g.Sum(d => d.mesh.TriangleCount))).OrderByDescending(g => g.t).Take(25))
                 Console.WriteLine($"    {g.Key,-30} {g.n,5} {g.t,7}");

@@ -34,7 +34,6 @@ public sealed unsafe class RaylibRenderer : IDisposable
     readonly Dictionary<Sprite, GpuTexture> textures = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<Text, TextLayout> texts = new(ReferenceEqualityComparer.Instance);
     readonly List<(MeshRenderer r, Mesh mesh, float dist)> transparent = [];
-    readonly MergedDraw merged = new();
     readonly List<StaticBatch> staticBatches = [];
     int staticVersion = -1;
     readonly Frustum frustum = new();
@@ -80,8 +79,6 @@ public sealed unsafe class RaylibRenderer : IDisposable
     public int DrawnBatches { get; private set; }
     public int CulledBatches { get; private set; }
     public int DrawnStaticTriangles { get; private set; }
-    /// <summary>Moving meshes drawn together in one call in the last frame (they are in <see cref="Drawn"/> too).</summary>
-    public int MergedMeshes => merged.Members;
     /// <summary>Every mesh drawn in the last frame's 3D pass, in order, with its material and world matrix (for benchmarks that draw the same picture by plain means).</summary>
     public IReadOnlyList<(Mesh mesh, Material material, Matrix4x4 world)> Drawn => lastDrawn;
     readonly List<(Mesh mesh, Material material, Matrix4x4 world)> lastDrawn = [];
@@ -345,7 +342,6 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.Scalef(-1, 1, 1);
 
         transparent.Clear();
-        merged.Clear();
         foreach (var r in scene.Renderers)
         {
             if (r.Mesh == null || (r.Static && !r.Material.Transparent) || !r.GameObject.ActiveInHierarchy) continue;
@@ -358,13 +354,6 @@ public sealed unsafe class RaylibRenderer : IDisposable
             var mesh = r.Mesh;
             if (Far(view, nearest, screenHeight, settings))
                 mesh = r.FarMesh ?? (r.Material.Transparent || r.Billboard ? null : AutoFar(r.Mesh)) ?? r.Mesh;
-            if (r.Merged && !r.Billboard && merged.Fits(r.Material))
-            {
-                var at = r.Transform.LocalToWorld;
-                merged.Add(mesh, r.Material, at);
-                lastDrawn.Add((mesh, r.Material, at));
-                continue;
-            }
             if (r.Material.Transparent)
             {
                 transparent.Add((r, mesh, Vector3.DistanceSquared(r.Transform.Position, view.Position)));
@@ -372,14 +361,10 @@ public sealed unsafe class RaylibRenderer : IDisposable
             }
             DrawRenderer(r, mesh, view);
         }
-        if (!merged.Transparent) DrawMerged();
-        if (transparent.Count > 0 || merged.Transparent)
+        if (transparent.Count > 0)
         {
             transparent.Sort(static (a, b) => b.dist.CompareTo(a.dist));
             Rlgl.DisableDepthMask();
-            // Before the other see-through things: what is merged lies low (shadows on the ground, under water and
-            // glass), and among themselves dark members darken alike in any order.
-            if (merged.Transparent) DrawMerged();
             foreach (var (r, mesh, _) in transparent) DrawRenderer(r, mesh, view);
             Rlgl.EnableDepthMask();
         }
@@ -614,20 +599,6 @@ public sealed unsafe class RaylibRenderer : IDisposable
     {
         var gpu = Upload(mesh);
         lastDrawn.Add((mesh, m, world));
-        Use(m);
-        Raylib.DrawMesh(gpu.Mesh, material, Matrix4x4.Transpose(world));
-    }
-
-    void DrawMerged()
-    {
-        if (merged.Members == 0) return;
-        Use(merged.Look);
-        merged.Draw(material);
-    }
-
-    /// <summary>Sets the material values for the next draw.</summary>
-    void Use(Material m)
-    {
         material.Maps[(int)MaterialMapIndex.Albedo].Color = Rl(m.Color);
         if (shaderOk)
         {
@@ -642,6 +613,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
             }
             else material.Maps[(int)MaterialMapIndex.Albedo].Texture = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         }
+        Raylib.DrawMesh(gpu.Mesh, material, Matrix4x4.Transpose(world));
     }
 
     // The material values the shader holds now: most draws in a row share them, and each change is a call into GL.
@@ -912,7 +884,6 @@ public sealed unsafe class RaylibRenderer : IDisposable
     public void Dispose()
     {
         foreach (var m in meshes.Values) Raylib.UnloadMesh(m.Mesh);
-        merged.Dispose();
         foreach (var t in textures.Values) Raylib.UnloadTexture(t.Texture);
         Raylib.SetShapesTexture(default, default);
         atlas.Dispose();

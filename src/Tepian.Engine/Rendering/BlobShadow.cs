@@ -37,14 +37,13 @@ public sealed class BlobShadow : Component
         // A copy of an object that already had its disc brings the disc along.
         disc = Transform.Find(DiscName);
         look = disc?.GameObject.GetComponent<MeshRenderer>();
-        if (disc != null && look != null) { look.Merged = true; return; }
+        if (disc != null && look != null) return;
         var go = new GameObject(World, DiscName);
         go.Transform.SetParent(Transform, false);
         disc = go.Transform;
         look = go.AddComponent<MeshRenderer>();
         look.Mesh = UnitDisc;
         look.Material = ShadowDiscs.Material(Darkness);
-        look.Merged = true;
     }
 
     protected internal override void OnEnable() => laid = false;

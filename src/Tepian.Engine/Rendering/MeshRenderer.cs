@@ -12,12 +12,6 @@ public sealed class MeshRenderer : Component
     /// </summary>
     public bool Static;
 
-    /// <summary>
-    /// One of many small moving look-alikes (blob shadows): drawn together with the others in one call a frame, its
-    /// colour baked into its corners. For things whose order among themselves does not show; untextured only.
-    /// </summary>
-    public bool Merged;
-
     /// <summary>Faces the camera (a billboard), keeping its own scale.</summary>
     public bool Billboard;
 
