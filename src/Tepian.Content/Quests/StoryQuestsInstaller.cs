@@ -62,9 +62,10 @@ public static class StoryQuestsInstaller
                 prop.OnDead.AddListener(quests, q => q.CheckQuest(StoryQuestTables.PropBroken));
             foreach (var prop in w.FindObjectsOfType<ObjectBisaDiSerang>(includeInactive: true))
                 prop.OnMeledak.AddListener(quests, q => q.CheckQuest(StoryQuestTables.PropBroken));
-            // The children's templates: the copies the spawn areas make carry the binding with them.
+            // The children's templates: the copies the spawn areas make carry the binding with them, each naming
+            // itself, so a child calmed and startled again is not a second child.
             foreach (var child in w.FindObjectsOfType<MusuhBocil>(includeInactive: true))
-                child.OnKaget.AddListener(quests, q => q.CheckQuest(StoryQuestTables.ChildStartled));
+                child.OnKaget.AddListener(child, c => quests.CheckQuest(StoryQuestTables.ChildStartled, c));
         });
     }
 

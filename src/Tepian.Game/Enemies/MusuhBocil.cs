@@ -80,7 +80,7 @@ public sealed partial class MusuhBocil : Component, IAnimationEventReceiver
     public GameEvent OnDarahHabis = new();
     public GameEvent OnTerkenaHit = new();
     public GameEvent OnMati = new();
-    /// <summary>Raised once for each startle that takes (none while already startled or beaten), as the scene counts them.</summary>
+    /// <summary>Raised once for each startle that takes (none while already startled or beaten), calmed or not in between.</summary>
     public GameEvent OnKaget = new();
     public GameEvent[] ActionAnimasi = [];
     public NamaObject[] Object = [];

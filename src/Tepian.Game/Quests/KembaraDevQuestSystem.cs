@@ -41,6 +41,8 @@ public sealed class KembaraDevQuestSystem : Component
 
     // The end talk phase's thank-you has opened: the reward may be claimed.
     bool thanked;
+    // Who has counted toward the current step: a child startled again is still one child.
+    readonly HashSet<EngineObject> counted = [];
     Routine? notif;
     (int, int) shownProgress = (-1, -1);
 
@@ -141,6 +143,7 @@ public sealed class KembaraDevQuestSystem : Component
         var p = CurrentPhase;
         if (p == null) return;
         QuestValue = 0;
+        counted.Clear();
         CheckTombolQuest(false);
         PhraseText.Show(Teks_Deskripsi, Line(p.Deskripsi));
         PhraseText.Show(Teks_info_Reward, Phrase.Of("story.reward", QuestRewards));
@@ -154,11 +157,15 @@ public sealed class KembaraDevQuestSystem : Component
         Bar_Quest?.SetActive(!p.isTalk);
     }
 
-    /// <summary>Counts one event <paramref name="IDQuest"/> toward the current target phase.</summary>
-    public void CheckQuest(string IDQuest)
+    /// <summary>
+    /// Counts one event <paramref name="IDQuest"/> toward the current target phase; one that names <paramref name="who"/>
+    /// made it counts once per phase however often it reports it.
+    /// </summary>
+    public void CheckQuest(string IDQuest, EngineObject? who = null)
     {
         var p = CurrentPhase;
         if (p == null || IsSelesai || p.TargetID != IDQuest) return;
+        if (who != null && !counted.Add(who)) return;
         QuestValue++;
         if (QuestValue < QuestTarget || p.isTalk) return;
         QuestPhase++;

@@ -145,24 +145,23 @@ public class StoryQuestSceneTests
             return string.Join(", ", shown);
         }
 
+        readonly HashSet<MusuhBocil> startledOnce = [];
+
         /// <summary>
-        /// Runs <paramref name="frames"/> frames and returns how many children were startled in them, seen frame by frame
-        /// as a child going from calm to startled (one that vanishes stays counted).
+        /// Runs <paramref name="frames"/> frames and returns how many children were startled in them for the first time in
+        /// the story, seen frame by frame as a child going from calm to startled (one that vanishes stays counted; one
+        /// calmed and startled again is not new).
         /// </summary>
-        public int StartlesOver(int frames)
+        public int ChildrenFirstStartledOver(int frames)
         {
-            int startles = 0;
-            var was = W.FindObjectsOfType<MusuhBocil>().ToDictionary(b => b, b => b.Kaget);
+            int first = 0;
             for (int f = 0; f < frames; f++)
             {
                 D.Host.RunFrames(1);
                 foreach (var b in W.FindObjectsOfType<MusuhBocil>())
-                {
-                    if (b.Kaget && !(was.TryGetValue(b, out var before) && before)) startles++;
-                    was[b] = b.Kaget;
-                }
+                    if (b.Kaget && startledOnce.Add(b)) first++;
             }
-            return startles;
+            return first;
         }
 
         /// <summary>The quest list's story card, read through the HUD's quest button: its step and what comes next.</summary>
@@ -301,27 +300,32 @@ public class StoryQuestSceneTests
         Assert.Equal("Target : 0/3", s.Quests.Text_info_Target!.Value);
 
         // From the jetty, a fright reaches the child farthest off: it counts, and a second fright while it is still
-        // startled does not.
+        // startled does not. A timid child that froze gets over it; startled again, it says so, but it is still the
+        // one child (tough enough here that the frights' sting does not beat it).
         run.StandOnJetty();
         var far = w.FindObjectsOfType<MusuhBocil>().MaxBy(b => Vector3.DistanceSquared(b.Tempat.Position, run.Player.Transform.Position))!;
-        GameObject Fright()
+        (far.Pemberani, far.PeluangBeku, far.Darah) = (false, 1, 1000);
+        int reports = 0;
+        far.OnKaget.AddListener(() => reports++);
+        void Fright(int frames)
         {
             var fright = new GameObject(w, "Fright") { Tag = CombatTags.Kaget };
             fright.Transform.Position = far.Transform.Position + new Vector3(0, 0.6f, 0);
             var volume = fright.AddComponent<SphereCollider>();
             volume.Radius = 0.8f;
             volume.IsTrigger = true;
-            return fright;
+            d.Host.RunFrames(frames);
+            w.Destroy(fright);
+            d.Host.RunFrames(2);
         }
-        var first = Fright();
-        Assert.Equal(1, s.StartlesOver(10));
-        Assert.Equal(1, s.Quests.QuestValue);
-        w.Destroy(first);
-        d.Host.RunFrames(2);
-        var second = Fright();
-        Assert.Equal(0, s.StartlesOver(10));
-        Assert.Equal(1, s.Quests.QuestValue);
-        w.Destroy(second);
+        Fright(10);
+        Assert.Equal((1, 1, true), (reports, s.Quests.QuestValue, far.Kaget));
+        Fright(10);
+        Assert.Equal((1, 1), (reports, s.Quests.QuestValue));
+        d.Host.RunUntil(() => !far.Kaget, (int)(far.LamaBeku * 60) + 30, "the frozen child getting over its fright");
+        Fright(10);
+        Assert.Equal((2, 1, true), (reports, s.Quests.QuestValue, far.Kaget));
+        Assert.Equal(1, s.ChildrenFirstStartledOver(1));
 
         // A shout at the circle by the shade tree: every child it startles counts once however long it rings, until
         // the count is full; shout again while it is not.
@@ -335,7 +339,7 @@ public class StoryQuestSceneTests
         {
             Assert.True(shout <= 4, $"{s.Quests.QuestValue}/3 after {shout - 1} shouts");
             d.Play(turn.Move(KeyAction.Skill3, CombatTags.Kaget, 0, "shout"));
-            startled += s.StartlesOver(90);
+            startled += s.ChildrenFirstStartledOver(90);
             Assert.Equal(Math.Min(startled, 3), s.Quests.QuestValue);
         }
         Assert.Equal("Target : 3/3", s.Quests.Text_info_Target!.Value);
