@@ -16,7 +16,10 @@ public static class HowToPlay
     public static readonly Vector2 ScreenSize = new(1640, 920);
     static readonly Vector2 PictureSize = new(960, 540);
 
-    /// <summary>The pages: the picture's file in the data folder, and the page's title and words.</summary>
+    /// <summary>
+    /// The pages: the picture's file in the data folder (taken in English; the same name under the language's code,
+    /// e.g. HowToPlay/id/, holds the one taken in another language), and the page's title and words.
+    /// </summary>
     public static readonly (string picture, string title, string text)[] Pages =
     [
         ("HowToPlay/fishing.png", "howto.fishing.title", "howto.fishing.text"),
@@ -37,7 +40,6 @@ public static class HowToPlay
         var (root, panel) = ShellUi.Modal(ScreenName, canvas, Phrase.Of("howto.title"), ScreenSize);
         var p = panel.Transform;
         var book = panel.AddComponent<CanvasInfo>();
-        book.Gambarnya = Pictures(world);
 
         var frame = UiBuilder.Panel("Frame", p, new(0, 1), new(40, -130), PictureSize + new Vector2(16, 16), Palette.PanelBorder);
         frame.GetComponent<RectTransform>()!.Pivot = new(0, 1);
@@ -50,6 +52,8 @@ public static class HowToPlay
         float columnX = 40 + PictureSize.X + 16 + 40, columnW = ScreenSize.X - columnX - 40;
         var pages = panel.AddComponent<BookPages>();
         pages.Book = book;
+        pages.PicturesFor = language => Pictures(world, language);
+        pages.ShowLanguage(world.GetSystem<Strings>().Current);
         pages.Titles = [.. Pages.Select(page => Phrase.Of(page.title))];
         pages.Texts = [.. Pages.Select(page => Phrase.Of(page.text))];
         var title = UiBuilder.Label("PageTitle", p, pages.Titles[0], UiBuilder.Title, new(0, 1), new(columnX, -130), new(columnW, 120), TextAnchor.UpperLeft, bold: true);
@@ -105,32 +109,43 @@ public static class HowToPlay
     static readonly Dictionary<string, Sprite> pictures = new(StringComparer.Ordinal);
     static Sprite? missing;
 
-    /// <summary>The pages' pictures from the world's data folder (read once per file); a picture that cannot be read is a plain card, said once in the log.</summary>
-    static Sprite[] Pictures(World world)
+    /// <summary>
+    /// The pages' pictures in <paramref name="language"/> from the world's data folder (each file read once); where
+    /// that language has none the English picture stands in, and a picture that cannot be read at all is a plain card.
+    /// Each file that cannot be read is said once in the log.
+    /// </summary>
+    static Sprite[] Pictures(World world, Language language)
     {
         var folder = world.GetSystem<TableFolder>().Path;
         var result = new Sprite[Pages.Length];
         for (int i = 0; i < Pages.Length; i++)
         {
-            var path = Path.Combine(folder, Pages[i].picture);
-            Sprite? sprite;
-            lock (gate) pictures.TryGetValue(path, out sprite);
-            if (sprite == null)
-            {
-                try
-                {
-                    sprite = PngSprite.Decode(Pages[i].picture, File.ReadAllBytes(path));
-                    lock (gate) pictures[path] = sprite;
-                }
-                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException)
-                {
-                    world.Log.Warning($"How to play: the picture {Pages[i].picture} could not be read ({ex.Message}); its page shows a plain card");
-                    sprite = Missing;
-                }
-            }
-            result[i] = sprite;
+            var english = Pages[i].picture;
+            var own = language == Language.English ? english
+                : Path.Combine(Path.GetDirectoryName(english)!, Strings.Code(language), Path.GetFileName(english));
+            result[i] = Picture(world, folder, own, language == Language.English ? "a plain card" : "the English picture")
+                ?? (own != english ? Picture(world, folder, english, "a plain card") : null)
+                ?? Missing;
         }
         return result;
+    }
+
+    static Sprite? Picture(World world, string folder, string file, string instead)
+    {
+        var path = Path.Combine(folder, file);
+        lock (gate)
+            if (pictures.TryGetValue(path, out var known)) return known;
+        try
+        {
+            var sprite = PngSprite.Decode(file, File.ReadAllBytes(path));
+            lock (gate) pictures[path] = sprite;
+            return sprite;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            world.Log.Warning($"How to play: the picture {file} could not be read ({ex.Message}); its page shows {instead}");
+            return null;
+        }
     }
 
     static Sprite Missing => missing ??= SpritePainter.New("howto_missing", 64)

@@ -62,6 +62,40 @@ public class HowToPlayTests
     }
 
     [Fact]
+    public void The_book_shows_the_pictures_taken_in_the_language_in_use_and_follows_a_change_on_the_page_it_is_on()
+    {
+        using var data = new DataCopy();
+        File.Delete(Path.Combine(data.Path, "HowToPlay", "id", "cage.png")); // a language short of a picture
+        var d = new SceneDriver();
+        d.World.GetSystem<TableFolder>().Path = data.Path;
+        d.Load(GameScene.Name);
+        d.Host.RunFrames(40);
+        d.Click("PauseButton");
+        d.Click("HowToPlayButton");
+        var english = Shown(d);
+
+        var strings = d.World.GetSystem<Strings>();
+        strings.Set(Language.Indonesian, keep: false);
+        d.Host.RunFrames(2);
+        var indonesian = Shown(d);
+        Assert.NotSame(english, indonesian);
+        Assert.Equal(960, indonesian!.Width); // the shipped Indonesian picture, not the plain card
+        Assert.Equal("1 / 6", d.Find("PageCounter").GetComponent<Text>()!.Value);
+
+        strings.Set(Language.English, keep: false); // turned to the cage page in English...
+        d.Host.RunFrames(2);
+        Assert.Same(english, Shown(d));
+        d.Click("NextPageButton");
+        var englishCage = Shown(d);
+        strings.Set(Language.Indonesian, keep: false); // ...and the missing Indonesian one leaves the English one there
+        d.Host.RunFrames(2);
+        Assert.Same(englishCage, Shown(d));
+        Assert.Equal("2 / 6", d.Find("PageCounter").GetComponent<Text>()!.Value);
+        Assert.Equal(1, d.World.Log.Count("HowToPlay/id/cage.png could not be read"));
+        Assert.Equal(0, d.World.Log.ErrorCount);
+    }
+
+    [Fact]
     public void A_data_folder_without_the_pictures_gives_plain_cards_and_one_warning_a_picture()
     {
         using var data = new DataCopy();
