@@ -147,10 +147,11 @@ public static class StoryQuestsInstaller
         tabLabel.GetComponent<RectTransform>()!.AnchoredPosition = new(-12, 0);
         tabLabel.MinFontSize = UiBuilder.Small;
 
-        // Above: the step's picture and words; below: its count (or who to talk to, or the claim) and the reward.
+        // Above: the step's picture and words; below: its count (or who to talk to, or the claim) and the reward. No
+        // words here shrink under the small size, which is the readable floor on the smallest window: each box holds
+        // two lines of the longest step in either language.
         quests.IkonQuest = UiBuilder.Picture("Icon", p, null, new(0, 1), new(56, -54), 76);
         quests.Teks_Deskripsi = UiBuilder.Label("Description", p, Phrase.Text(""), UiBuilder.Small, new(0, 1), new(104, -12), new(436, 78), TextAnchor.MiddleLeft, bold: true);
-        quests.Teks_Deskripsi.BestFit = true;
         var bar = UiBuilder.Box("Bar", p, new(0, 0), new(22, 16), new(320, 64));
         quests.IconTarget = UiBuilder.Picture("TargetIcon", bar.Transform, null, new(0, 0.5f), new(30, 0), 52);
         quests.Text_info_Target = UiBuilder.Label("Progress", bar.Transform, Phrase.Text(""), UiBuilder.Body, new(0, 0.5f), new(66, 0), new(250, 60), TextAnchor.MiddleLeft, bold: true);
@@ -159,13 +160,14 @@ public static class StoryQuestsInstaller
         // A talk has no count: in the bar's place the panel says who to talk to.
         var next = panel.AddComponent<StoryQuestCard>();
         next.LangkahHanyaNgobrol = true;
-        next.Teks_Langkah = UiBuilder.Label("TalkNext", p, Phrase.None, UiBuilder.Small, new(0, 0), new(22, 16), new(320, 64), TextAnchor.MiddleLeft, Palette.Info.Scale(0.8f), bold: true);
-        next.Teks_Langkah.BestFit = true;
-        var claim = UiBuilder.Button("Claim", p, Phrase.Of("story.claim"), new(0, 0), new(22, 14), new(320, 70), Palette.Good, quests.ClaimHadiah).GameObject;
-        var ready = UiBuilder.Label("ClaimReady", p, Phrase.Of("story.claim_ready"), UiBuilder.Small - 4, new(1, 0), new(-24, 72), new(200, 34), TextAnchor.MiddleRight, Palette.Good, bold: true);
+        next.Teks_Langkah = UiBuilder.Label("TalkNext", p, Phrase.None, UiBuilder.Small, new(0, 0), new(22, 12), new(320, 70), TextAnchor.MiddleLeft, Palette.Info.Scale(0.8f), bold: true);
+        // The claim button leaves the right-hand column to the reward and, over it, the word that it waits.
+        var claim = UiBuilder.Button("Claim", p, Phrase.Of("story.claim"), new(0, 0), new(22, 14), new(240, 70), Palette.Good, quests.ClaimHadiah);
+        claim.GetComponentInChildren<Text>()!.MinFontSize = UiBuilder.Small;
+        var ready = UiBuilder.Label("ClaimReady", p, Phrase.Of("story.claim_ready"), UiBuilder.Small, new(1, 0), new(-24, 64), new(260, 34), TextAnchor.MiddleRight, Palette.Good, bold: true);
         // On the tab's outer corner, which shows while the panel is closed.
         var mark = UiBuilder.Disc("ClaimMark", tab.Transform, new(0, 1), new(10, -10), 30, Palette.Good);
-        quests.Bar_Claim = [claim, ready.GameObject, mark];
+        quests.Bar_Claim = [claim.GameObject, ready.GameObject, mark];
         quests.Teks_info_Reward = UiBuilder.Label("Reward", p, Phrase.Text(""), UiBuilder.Body, new(1, 0), new(-24, 16), new(190, 60), TextAnchor.MiddleRight, bold: true, color: Palette.Accent.Scale(0.8f));
         quests.UI_Quest = panel.GetComponent<RectTransform>();
         quests.CanvasQuest = canvas;

@@ -79,18 +79,23 @@ public class ShortHudTests
     public enum Passing { BossFight, QuestTaken, StoryPanelOpen, NoBait }
 
     [Theory]
-    [InlineData(Passing.BossFight, Language.English)]
-    [InlineData(Passing.BossFight, Language.Indonesian)]
-    [InlineData(Passing.QuestTaken, Language.English)]
-    [InlineData(Passing.QuestTaken, Language.Indonesian)]
-    [InlineData(Passing.StoryPanelOpen, Language.English)]
-    [InlineData(Passing.NoBait, Language.English)]
-    [InlineData(Passing.NoBait, Language.Indonesian)]
-    public void On_a_960x540_window_at_150_percent_what_passes_over_the_HUD_is_clear_of_it_and_its_notes_keep_to_14_px(Passing moment, Language language)
+    [InlineData(Passing.BossFight, Language.English, 150)]
+    [InlineData(Passing.BossFight, Language.Indonesian, 150)]
+    [InlineData(Passing.BossFight, Language.Indonesian, 100)]
+    [InlineData(Passing.QuestTaken, Language.English, 150)]
+    [InlineData(Passing.QuestTaken, Language.Indonesian, 150)]
+    [InlineData(Passing.QuestTaken, Language.Indonesian, 100)]
+    [InlineData(Passing.StoryPanelOpen, Language.English, 150)]
+    [InlineData(Passing.StoryPanelOpen, Language.Indonesian, 150)]
+    [InlineData(Passing.StoryPanelOpen, Language.English, 100)]
+    [InlineData(Passing.StoryPanelOpen, Language.Indonesian, 100)]
+    [InlineData(Passing.NoBait, Language.English, 150)]
+    [InlineData(Passing.NoBait, Language.Indonesian, 150)]
+    public void On_a_960x540_window_what_passes_over_the_HUD_is_clear_of_it_and_its_notes_keep_to_14_px(Passing moment, Language language, int percent)
     {
         using var folder = new TempFolder();
         var prefs = PreferenceStore.Open(folder.File("prefs.json"));
-        prefs.SetInt(SettingsScreen.UiScaleKey, 150);
+        prefs.SetInt(SettingsScreen.UiScaleKey, percent);
         var d = new SceneDriver(1, prefs);
         d.World.ScreenSize = new Vector2(960, 540);
         FixtureScenes.Register(d.World);
@@ -129,15 +134,17 @@ public class ShortHudTests
             passing = [d.Find(StoryQuestsInstaller.PanelName)];
         }
         var canvas = d.Find("HudCanvas").GetComponent<Canvas>()!;
-        Assert.Equal(ShellUi.SmallestCanvas, canvas.Size);
+        Assert.Equal(percent > 100 ? ShellUi.SmallestCanvas : new Vector2(1920, 1080), canvas.Size);
 
-        // The story's panel shows words of any length: they may shrink.
-        var sized = moment == Passing.StoryPanelOpen ? [] : passing.SelectMany(p => p.GetComponentsInChildren<Text>()).Concat(d.World.Find(BossBar.ObjectName)?.GetComponentsInChildren<Text>() ?? []);
+        // The story's panel: every part of it (the talk's and the claim's too), and every step's words in it.
+        var sized = passing.SelectMany(p => p.GetComponentsInChildren<Text>(includeInactive: moment == Passing.StoryPanelOpen))
+            .Concat(d.World.Find(BossBar.ObjectName)?.GetComponentsInChildren<Text>() ?? []);
         foreach (var t in sized)
         {
             float px = (t.BestFit ? t.MinFontSize : t.FontSize) * t.GetComponent<RectTransform>()!.CanvasScale.Y * canvas.ScaleFactor;
             Assert.True(px >= ShellUi.ReadablePixels - 0.01f, $"{t.Transform.Parent!.GameObject.Name}/{t.GameObject.Name} \"{t.Value}\" may draw at {px:0.0} px");
         }
+        if (moment == Passing.StoryPanelOpen) AssertEveryStepFits(d.World);
         var elements = new List<(string name, int group, Rect rect)>();
         foreach (var t in HudLayers.Of(canvas.Transform, HudLayer.Hud).Children)
             Collect(t, GroupOf(t.GameObject.Name), canvas.Size, elements);
@@ -147,6 +154,34 @@ public class ShortHudTests
             Assert.Contains(elements, e => e.name == p.Name);
         }
         AssertApart(elements, canvas.Size);
+    }
+
+    /// <summary>
+    /// Every step of every story, and every next talk with each villager, fits its box in the story's panel at its own
+    /// size, in the current language (measured as the window measures, or estimated headless).
+    /// </summary>
+    static void AssertEveryStepFits(World w)
+    {
+        var ui = w.GetSystem<UiSystem>();
+        var words = w.GetSystem<Strings>();
+        var quests = w.FindObjectOfType<KembaraDevQuestSystem>()!;
+        var next = w.Find("TalkNext", includeInactive: true)!.GetComponent<Text>()!;
+        var names = w.FindObjectsOfType<KembaraDevQuestGiver>(includeInactive: true).Select(g => words.Text(g.Nama)).ToList();
+        var shown = quests.DaftarQuest.SelectMany(q => q.Phase).Select(p => (quests.Teks_Deskripsi!, words.Text(quests.Line(p.Deskripsi))))
+            .Concat(names.SelectMany(n => new[] { "story.list.talk_to", "story.list.hand_in" }.Select(k => (next, words.Format(k, n)))));
+        foreach (var (text, value) in shown)
+        {
+            var box = text.GetComponent<RectTransform>()!.SizeDelta;   // a fixed box, laid out or not yet
+            var lines = new List<string> { "" };
+            foreach (var word in value.Split(' '))
+            {
+                var attempt = lines[^1].Length == 0 ? word : lines[^1] + " " + word;
+                if (lines[^1].Length == 0 || ui.TextWidth(attempt, text.FontSize, text.Bold) <= box.X) lines[^1] = attempt;
+                else lines.Add(word);
+            }
+            Assert.True(lines.All(l => ui.TextWidth(l, text.FontSize, text.Bold) <= box.X) && lines.Count * text.FontSize * 1.15f <= box.Y + 0.5f,
+                $"{text.GameObject.Name} \"{value}\" takes {lines.Count} lines in its {box} box: {string.Join(" / ", lines)}");
+        }
     }
 
     static void AssertApart(List<(string name, int group, Rect rect)> elements, Vector2 canvas)
