@@ -20,7 +20,18 @@ public sealed class GameObject : EngineObject
 
     public string Tag { get; set; } = "Untagged";
 
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => layer;
+        set
+        {
+            if (layer == value) return;
+            layer = value;
+            World.LayerChanged();
+        }
+    }
+
+    int layer;
 
     /// <summary>Kept when a scene loads (only meaningful on a root).</summary>
     public bool KeepAcrossLoads { get; set; }

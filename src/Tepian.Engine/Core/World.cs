@@ -599,6 +599,11 @@ public sealed partial class World
 
     internal void HierarchyChanged() => HierarchyVersion++;
 
+    /// <summary>Bumped when an object's layer changes: the physics keeps each collider's layer beside its volume.</summary>
+    internal int LayerVersion { get; private set; }
+
+    internal void LayerChanged() => LayerVersion++;
+
     /// <summary>Bumped when a component with contact hooks joins an object: the physics then looks again at who listens.</summary>
     internal int ContactListenerVersion;
 

@@ -8,14 +8,17 @@ namespace Tepian.Engine;
 /// </summary>
 public abstract class Collider : Component
 {
+    bool isTrigger;
+    float friction = 0.6f, bounciness;
+
     /// <summary>A trigger reports overlaps (OnTriggerEnter/Stay/Exit) and never pushes anything.</summary>
-    public bool IsTrigger;
+    public bool IsTrigger { get => isTrigger; set { isTrigger = value; physics?.MaterialChanged(this); } }
 
     /// <summary>Coulomb friction coefficient; a pair uses the mean of its two colliders.</summary>
-    public float Friction = 0.6f;
+    public float Friction { get => friction; set { friction = value; physics?.MaterialChanged(this); } }
 
     /// <summary>0 = no bounce, 1 = elastic; a pair uses the larger of its two colliders.</summary>
-    public float Bounciness;
+    public float Bounciness { get => bounciness; set { bounciness = value; physics?.MaterialChanged(this); } }
 
     [NonSerialized] internal int slot = -1;
     [NonSerialized] internal PhysicsWorld? physics;

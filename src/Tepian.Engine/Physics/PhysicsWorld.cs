@@ -54,6 +54,10 @@ public sealed class PhysicsWorld : WorldSystem
         public Bounds Box;
         /// <summary>The slot of the collider's body, -1 for none.</summary>
         public int Body;
+        // The collider's own settings, kept here so a candidate pair is filtered and made without reading either object.
+        public byte Layer;
+        public bool Trigger;
+        public float Friction, Bounciness;
         /// <summary>The last query that gathered it (each is gathered once per query).</summary>
         public int Stamp;
         // The step in which the collider last looked for its contacts, was to look (a mover that moved), and in
@@ -78,7 +82,7 @@ public sealed class PhysicsWorld : WorldSystem
     bool staticGridDirty = true, dynamicGridDirty = true;
     // Whether a static collider or a moving one may have moved or changed size since the last sync.
     bool staticsMoved = true, moversMoved = true;
-    int registrationVersion, seenRegistration = -1, seenHierarchy = -1;
+    int registrationVersion, seenRegistration = -1, seenHierarchy = -1, seenLayers = -1;
 
     SolverContact[] contacts = new SolverContact[64];
     ContactInfo[] contactInfo = new ContactInfo[64];
@@ -86,6 +90,8 @@ public sealed class PhysicsWorld : WorldSystem
     // Velocities and inverse masses packed by body slot while the solver runs: its passes stay in cache with
     // thousands of bodies instead of chasing each body object; one still entry past the end stands for no body.
     SolverBody[] solverBodies = new SolverBody[64];
+    // Where each awake body is during the step's move, by body slot; written back to the bodies and transforms once.
+    Vector3[] bodyPositions = new Vector3[64];
 
     struct SolverBody
     {
@@ -99,6 +105,7 @@ public sealed class PhysicsWorld : WorldSystem
         Asleep = 1,
         // Fast enough at the start of the step to wake a sleeping body it hits.
         Moving = 2,
+        Kinematic = 4,
     }
 
     BodyFlags[] bodyFlags = new BodyFlags[64];
@@ -166,6 +173,15 @@ public sealed class PhysicsWorld : WorldSystem
 
     static int LayerOf(Collider c) => c.GameObject.Layer & 31;
 
+    internal void MaterialChanged(Collider c)
+    {
+        if (c.slot < 0) return;
+        ref var e = ref entries[c.slot];
+        e.Trigger = c.IsTrigger;
+        e.Friction = c.Friction;
+        e.Bounciness = c.Bounciness;
+    }
+
     // ---- registration ----
 
     internal void Register(Collider c)
@@ -178,7 +194,8 @@ public sealed class PhysicsWorld : WorldSystem
             Array.Resize(ref shapes, shapes.Length * 2);
             Array.Resize(ref entries, shapes.Length);
         }
-        entries[c.slot] = new Entry { Body = -1, Id = c.InstanceId };
+        entries[c.slot] = new Entry { Body = -1, Id = c.InstanceId, Layer = (byte)LayerOf(c) };
+        MaterialChanged(c);
         c.seenVersion = int.MinValue;
         registrationVersion++;
     }
@@ -239,6 +256,11 @@ public sealed class PhysicsWorld : WorldSystem
 
     void RefreshTopology()
     {
+        if (seenLayers != World.LayerVersion)
+        {
+            seenLayers = World.LayerVersion;
+            for (int i = 0; i < colliders.Count; i++) entries[i].Layer = (byte)LayerOf(colliders[i]);
+        }
         if (seenRegistration == registrationVersion && seenHierarchy == World.HierarchyVersion) return;
         seenRegistration = registrationVersion;
         seenHierarchy = World.HierarchyVersion;
@@ -478,12 +500,18 @@ public sealed class PhysicsWorld : WorldSystem
         step++;
         stepDt = dt;
         if (Profiling) lapStart = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (solverBodies.Length < bodies.Count + 1)
+        {
+            Array.Resize(ref solverBodies, Math.Max(bodies.Count + 1, solverBodies.Length * 2));
+            Array.Resize(ref bodyPositions, solverBodies.Length);
+        }
+        solverBodies[bodies.Count] = default;
         for (int i = 0; i < bodies.Count; i++)
         {
             if ((bodyFlags[i] & BodyFlags.Asleep) != 0) continue;
             var rb = bodies[i];
             float wake = rb.SleepThreshold > 0 ? rb.SleepThreshold : Rigidbody.DefaultSleepThreshold;
-            bodyFlags[i] = rb.velocity.LengthSquared() >= wake * wake ? BodyFlags.Moving : 0;
+            bodyFlags[i] = (rb.velocity.LengthSquared() >= wake * wake ? BodyFlags.Moving : 0) | (rb.IsKinematic ? BodyFlags.Kinematic : 0);
             PrepareBody(rb, dt);
         }
         Lap(0);
@@ -496,12 +524,6 @@ public sealed class PhysicsWorld : WorldSystem
         Integrate(dt);
         Lap(4);
         ReportTouching();
-        for (int i = 0; i < bodies.Count; i++)
-        {
-            if ((bodyFlags[i] & BodyFlags.Asleep) != 0) continue;
-            bodies[i].hasMoveTarget = false;
-            bodies[i].hasRotateTarget = false;
-        }
         Dispatch();
         Lap(5);
     }
@@ -516,21 +538,25 @@ public sealed class PhysicsWorld : WorldSystem
         lapStart = now;
     }
 
+    /// <summary>Forces and constraints on an awake body; its packed entry is what the contacts and the solver read.</summary>
     void PrepareBody(Rigidbody rb, float dt)
     {
-        rb.position = rb.startPosition = rb.Transform.Position;
+        rb.position = rb.startPosition = bodyPositions[rb.slot] = rb.transform!.Position;
         if (rb.IsKinematic)
         {
             rb.velocity = rb.hasMoveTarget ? (rb.moveTarget - rb.position) / dt : Vector3.Zero;
             rb.invMass = Vector3.Zero;
-            return;
         }
-        var mask = Rigidbody.PositionMask(rb.Constraints);
-        var v = rb.velocity;
-        if (rb.UseGravity) v += Gravity * dt;
-        if (rb.Drag > 0) v *= 1f / (1f + rb.Drag * dt);
-        rb.velocity = v * mask;
-        rb.invMass = mask / rb.Mass;
+        else
+        {
+            var mask = Rigidbody.PositionMask(rb.Constraints);
+            var v = rb.velocity;
+            if (rb.UseGravity) v += Gravity * dt;
+            if (rb.Drag > 0) v *= 1f / (1f + rb.Drag * dt);
+            rb.velocity = v * mask;
+            rb.invMass = mask / rb.Mass;
+        }
+        solverBodies[rb.slot] = new SolverBody { Velocity = rb.velocity, InvMass = rb.invMass };
     }
 
     void FindContacts(float dt)
@@ -562,38 +588,39 @@ public sealed class PhysicsWorld : WorldSystem
     /// <summary>Contacts of a moving collider with everything that has not looked yet this step.</summary>
     void Search(int i, float dt)
     {
+        ref readonly var ea = ref entries[i];
         entries[i].Searched = step;
-        var a = colliders[i];
-        var bodyA = a.body!;
-        uint mask = layerMasks[LayerOf(a)];
-        var box = entries[i].Box;
-        int slotA = entries[i].Body;
-        bool wakes = bodyA.IsKinematic || (bodyFlags[slotA] & BodyFlags.Moving) != 0;
+        uint mask = layerMasks[ea.Layer];
+        var box = ea.Box;
+        int slotA = ea.Body;
+        bool kinematicA = (bodyFlags[slotA] & BodyFlags.Kinematic) != 0;
+        bool wakes = kinematicA || (bodyFlags[slotA] & BodyFlags.Moving) != 0;
+        var velocityA = solverBodies[slotA].Velocity;
         Gather(box);
         for (int n = 0; n < candidates.Count; n++)
         {
             // Packed arrays first; the objects only for boxes that meet.
             int j = candidates[n];
             if (j == i) continue;
-            int slotB = entries[j].Body;
-            if (slotB == slotA || entries[j].Searched == step) continue; // one body; or the other found the pair already
-            if (!box.Intersects(entries[j].Box) || !entries[j].Valid) continue;
-            var b = colliders[j];
-            var bodyB = b.body;
-            if ((mask & (1u << LayerOf(b))) == 0) continue;
-            if (a.IsTrigger || b.IsTrigger)
+            ref readonly var eb = ref entries[j];
+            int slotB = eb.Body;
+            if (slotB == slotA || eb.Searched == step) continue; // one body; or the other found the pair already
+            if (!box.Intersects(eb.Box) || !eb.Valid) continue;
+            if ((mask & (1u << eb.Layer)) == 0) continue;
+            if (ea.Trigger || eb.Trigger)
             {
                 if (Narrowphase.Contact(shapes[i], shapes[j], 0, out _, out _, out float s) && s <= 0)
-                    Touch(a, b, i, j, bodyA, bodyB, true, default, default, default);
+                    Touch(colliders[i], colliders[j], i, j, bodies[slotA], slotB >= 0 ? bodies[slotB] : null, true, default, default, default);
                 continue;
             }
-            bool dynB = bodyB != null && !bodyB.IsKinematic;
-            if (bodyA.IsKinematic && !dynB) continue;
-            var rel = bodyA.velocity - (bodyB?.velocity ?? Vector3.Zero);
+            var flagsB = slotB >= 0 ? bodyFlags[slotB] : BodyFlags.Kinematic;
+            bool dynB = (flagsB & BodyFlags.Kinematic) == 0;
+            if (kinematicA && !dynB) continue;
+            var rel = velocityA - (slotB >= 0 ? solverBodies[slotB].Velocity : Vector3.Zero);
             float margin = ContactOffset + rel.Length() * dt;
             if (!Narrowphase.Contact(shapes[i], shapes[j], margin, out var normal, out var point, out float sep)) continue;
             // A sleeper stands like a wall against slow bodies; something moving wakes it, and it joins this step.
-            if (dynB && wakes && bodyB!.asleep) Wake(bodyB);
+            if (dynB && wakes && (flagsB & BodyFlags.Asleep) != 0) Wake(bodies[slotB]);
             if (contactCount == contacts.Length)
             {
                 Array.Resize(ref contacts, contacts.Length * 2);
@@ -601,13 +628,13 @@ public sealed class PhysicsWorld : WorldSystem
             }
             contacts[contactCount] = new SolverContact
             {
-                IA = bodyA.slot, IB = bodyB?.slot ?? bodies.Count, Normal = normal,
-                Friction = (MathF.Max(0, a.Friction) + MathF.Max(0, b.Friction)) * 0.5f,
+                IA = slotA, IB = slotB >= 0 ? slotB : bodies.Count, Normal = normal,
+                Friction = (MathF.Max(0, ea.Friction) + MathF.Max(0, eb.Friction)) * 0.5f,
             };
             contactInfo[contactCount++] = new ContactInfo
             {
-                A = i, B = j, BodyA = bodyA, BodyB = bodyB, Point = point, Separation = sep, RelativeVelocity = rel,
-                Bounce = Math.Clamp(MathF.Max(a.Bounciness, b.Bounciness), 0, 1),
+                A = i, B = j, Point = point, Separation = sep, RelativeVelocity = rel,
+                Bounce = Math.Clamp(MathF.Max(ea.Bounciness, eb.Bounciness), 0, 1),
             };
         }
     }
@@ -643,12 +670,9 @@ public sealed class PhysicsWorld : WorldSystem
     void Solve(float dt)
     {
         int still = bodies.Count;
-        if (solverBodies.Length < still + 1) solverBodies = new SolverBody[Math.Max(still + 1, solverBodies.Length * 2)];
+        // Awake bodies' entries were filled as the step began (or as they woke); sleepers keep the zero entry they got
+        // when they fell asleep: they stand like walls.
         var sb = solverBodies;
-        // Sleepers keep the zero entry they got when they fell asleep: they stand like walls.
-        for (int i = 0; i < still; i++)
-            if ((bodyFlags[i] & BodyFlags.Asleep) == 0) sb[i] = new SolverBody { Velocity = bodies[i].velocity, InvMass = bodies[i].invMass };
-        sb[still] = default;
         for (int c = 0; c < contactCount; c++)
         {
             ref var k = ref contacts[c];
@@ -706,16 +730,14 @@ public sealed class PhysicsWorld : WorldSystem
 
     void Integrate(float dt)
     {
-        for (int i = 0; i < bodies.Count; i++)
+        int still = bodies.Count;
+        var sb = solverBodies;
+        var at = bodyPositions;
+        for (int i = 0; i < still; i++)
         {
             if ((bodyFlags[i] & BodyFlags.Asleep) != 0) continue;
-            var rb = bodies[i];
-            if (rb.IsKinematic)
-            {
-                if (rb.hasMoveTarget) rb.position = rb.moveTarget;
-                continue;
-            }
-            rb.position += rb.velocity * dt;
+            if ((bodyFlags[i] & BodyFlags.Kinematic) == 0) at[i] += sb[i].Velocity * dt;
+            else if (bodies[i].hasMoveTarget) at[i] = bodies[i].moveTarget;
         }
         // Push apart what still overlaps after the move; velocities are left alone so resting contacts do not creep.
         for (int c = 0; c < contactCount; c++)
@@ -724,18 +746,19 @@ public sealed class PhysicsWorld : WorldSystem
             if (k.Mass < 1e-12f) continue;
             ref readonly var info = ref contactInfo[c];
             // The solver's entries still hold the velocities it left (the still one for no body).
-            var rel = solverBodies[k.IA].Velocity - solverBodies[k.IB].Velocity;
+            var rel = sb[k.IA].Velocity - sb[k.IB].Velocity;
             float sep = info.Separation + Vector3.Dot(rel, k.Normal) * dt;
             if (sep >= -Slop) continue;
             float push = MathF.Min((-sep - Slop) * 0.8f, 0.5f) / k.Mass;
-            info.BodyA.position += k.Normal * push * info.BodyA.invMass;
-            if (info.BodyB != null) info.BodyB.position -= k.Normal * push * info.BodyB.invMass;
+            at[k.IA] += k.Normal * push * sb[k.IA].InvMass;
+            if (k.IB != still) at[k.IB] -= k.Normal * push * sb[k.IB].InvMass;
         }
-        for (int i = 0; i < bodies.Count; i++)
+        for (int i = 0; i < still; i++)
         {
             if ((bodyFlags[i] & BodyFlags.Asleep) != 0) continue;
             var rb = bodies[i];
-            var t = rb.Transform;
+            rb.position = at[i];
+            var t = rb.transform!;
             if (!Collider.Finite(rb.position) || !Collider.Finite(rb.velocity))
             {
                 World.Log.Error($"Rigidbody on '{rb.Name}' reached an invalid state; stopped where it was");
@@ -746,13 +769,14 @@ public sealed class PhysicsWorld : WorldSystem
             if (rb.IsKinematic)
             {
                 if (rb.hasRotateTarget) t.Rotation = rb.rotateTarget;
+                rb.hasMoveTarget = rb.hasRotateTarget = false;
                 continue;
             }
             var w = rb.angularVelocity * Rigidbody.RotationMask(rb.Constraints);
             if (rb.AngularDrag > 0) w *= 1f / (1f + rb.AngularDrag * dt);
             rb.angularVelocity = w;
-            float still = rb.SleepThreshold * rb.SleepThreshold;
-            if (rb.velocity.LengthSquared() >= still || w.LengthSquared() >= still) rb.stillTime = 0;
+            float threshold = rb.SleepThreshold * rb.SleepThreshold;
+            if (rb.velocity.LengthSquared() >= threshold || w.LengthSquared() >= threshold) rb.stillTime = 0;
             else if ((rb.stillTime += dt) >= TimeToSleep)
             {
                 Sleep(rb);
@@ -765,6 +789,8 @@ public sealed class PhysicsWorld : WorldSystem
                 var spin = new Quaternion(w.X, w.Y, w.Z, 0) * q;
                 t.Rotation = Quaternion.Normalize(new Quaternion(q.X + spin.X * 0.5f * dt, q.Y + spin.Y * 0.5f * dt, q.Z + spin.Z * 0.5f * dt, q.W + spin.W * 0.5f * dt));
             }
+            // Targets are for one step; one set by a contact hook below is for the next.
+            rb.hasMoveTarget = rb.hasRotateTarget = false;
         }
     }
 
@@ -774,7 +800,8 @@ public sealed class PhysicsWorld : WorldSystem
         {
             ref readonly var k = ref contactInfo[c];
             if (k.Separation > ContactOffset && contacts[c].NormalImpulse <= 0) continue;
-            Touch(colliders[k.A], colliders[k.B], k.A, k.B, k.BodyA, k.BodyB, false, k.Point, contacts[c].Normal, k.RelativeVelocity);
+            ref readonly var sc = ref contacts[c];
+            Touch(colliders[k.A], colliders[k.B], k.A, k.B, bodies[sc.IA], sc.IB < bodies.Count ? bodies[sc.IB] : null, false, k.Point, sc.Normal, k.RelativeVelocity);
         }
     }
 
@@ -802,12 +829,16 @@ public sealed class PhysicsWorld : WorldSystem
             pairs[index] = new ContactPair { Key = key, A = a, B = b, Trigger = trigger, ListenerVersion = -1 };
         }
         ref var p = ref pairs[index];
-        if (p.BodyA != bodyA || p.BodyB != bodyB) p.ListenerVersion = -1;
+        if (p.BodyA != bodyA || p.BodyB != bodyB)
+        {
+            // Written only when they change: storing a reference costs more than comparing it.
+            p.ListenerVersion = -1;
+            p.BodyA = bodyA;
+            p.BodyB = bodyB;
+        }
         p.Step = step;
         p.SlotA = slotA;
         p.SlotB = slotB;
-        p.BodyA = bodyA;
-        p.BodyB = bodyB;
         p.Point = point;
         p.Normal = normal;
         p.RelativeVelocity = rel;

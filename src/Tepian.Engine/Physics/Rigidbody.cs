@@ -41,6 +41,8 @@ public sealed class Rigidbody : Component
     [NonSerialized] internal Vector3 angularVelocity;
     [NonSerialized] internal int slot = -1;
     [NonSerialized] internal PhysicsWorld? physics;
+    // The object's transform, kept so the physics' passes over bodies reach it without going through the object.
+    [NonSerialized] internal Transform? transform;
     [NonSerialized] internal bool hasMoveTarget, hasRotateTarget;
     [NonSerialized] internal Vector3 moveTarget;
     [NonSerialized] internal Quaternion rotateTarget;
@@ -149,7 +151,11 @@ public sealed class Rigidbody : Component
         (c & RigidbodyConstraints.FreezeRotationY) != 0 ? 0 : 1,
         (c & RigidbodyConstraints.FreezeRotationZ) != 0 ? 0 : 1);
 
-    protected internal override void OnEnable() => (physics = World.GetSystem<PhysicsWorld>()).Register(this);
+    protected internal override void OnEnable()
+    {
+        transform = Transform;
+        (physics = World.GetSystem<PhysicsWorld>()).Register(this);
+    }
 
     protected internal override void OnDisable() => physics?.Unregister(this);
 }

@@ -15,12 +15,10 @@ internal struct SolverContact
     public Vector3 FrictionImpulse;
 }
 
-/// <summary>The rest of a <see cref="SolverContact"/>: which colliders and bodies, where, and how they met.</summary>
+/// <summary>The rest of a <see cref="SolverContact"/>: which colliders, where, and how they met (its bodies are the solver's).</summary>
 internal struct ContactInfo
 {
     public int A, B;
-    public Rigidbody BodyA;
-    public Rigidbody? BodyB;
     public Vector3 Point, RelativeVelocity;
     public float Separation, Bounce;
 }

@@ -3,10 +3,12 @@ using System.Numerics;
 namespace Tepian.Engine;
 
 /// <summary>
-/// A uniform grid of square columns over the ground plane (x, z), stored as a spatial hash: each column maps to one of a
-/// fixed number of buckets, and the items of a rebuild are laid out bucket by bucket in one array (a counting sort).
-/// Columns, not cubes: the world is wide and shallow, so a tall box (a big trigger zone, a ray straight down) visits a
-/// few columns instead of a stack of cells. Columns that share a bucket, and items above or below in a column, only add
+/// A uniform grid of square columns over the ground plane (x, z), folded into a fixed number of buckets, and the items
+/// of a rebuild are laid out bucket by bucket in one array (a counting sort). Columns, not cubes: the world is wide and
+/// shallow, so a tall box (a big trigger zone, a ray straight down) visits a few columns instead of a stack of cells.
+/// A column's bucket is its place in Z order (bits of x and z interleaved) within a square window that repeats over the
+/// world, so neighbouring columns are neighbours in memory and a query, and the next one nearby, read a few cache lines
+/// instead of one per column. Columns a window apart share a bucket, and items above or below in a column, only add
 /// candidates that the caller's box test drops. Rebuilding allocates nothing once the arrays have grown to the scene.
 /// </summary>
 internal sealed class SpatialGrid
@@ -21,7 +23,8 @@ internal sealed class SpatialGrid
 
     int[] bucketStart = new int[65];
     int[] entries = new int[64];
-    int mask = 63;
+    // The window's width in columns along x and z (powers of two, x's the larger): buckets = their product.
+    uint maskX = 7, maskZ = 7;
     float inv = 0.25f;
 
     public float CellSize
@@ -59,14 +62,26 @@ internal sealed class SpatialGrid
         pendingRefs += CellCount(b);
     }
 
-    static int Hash(int x, int z) => (x * 73856093) ^ (z * 83492791);
+    /// <summary>The bits of <paramref name="v"/> (16 at most) spread to the even places.</summary>
+    static uint Spread(uint v)
+    {
+        v = (v | (v << 8)) & 0x00FF00FF;
+        v = (v | (v << 4)) & 0x0F0F0F0F;
+        v = (v | (v << 2)) & 0x33333333;
+        return (v | (v << 1)) & 0x55555555;
+    }
+
+    // x takes the even bits and, when the bucket count is an odd power of two, the top one as well.
+    int Bucket(int x, int z) => (int)(Spread((uint)x & maskX) | (Spread((uint)z & maskZ) << 1));
 
     public void End()
     {
         int buckets = (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(64, pendingRefs * 2));
         if (bucketStart.Length < buckets + 1) bucketStart = new int[buckets + 1];
         if (entries.Length < pendingRefs) entries = new int[BitOperations.RoundUpToPowerOf2((uint)pendingRefs)];
-        mask = buckets - 1;
+        int bits = BitOperations.Log2((uint)buckets);
+        maskZ = (1u << (bits / 2)) - 1;
+        maskX = (1u << (bits - bits / 2)) - 1;
         Array.Clear(bucketStart, 0, buckets + 1);
         for (int k = 0; k < pendingCount; k++) Visit(k, fill: false);
         // Prefix sums: bucketStart[b] is where bucket b ends after counting; fill walks it back to its start.
@@ -84,7 +99,7 @@ internal sealed class SpatialGrid
         for (int x = x0; x <= x1; x++)
             for (int z = z0; z <= z1; z++)
             {
-                int b = Hash(x, z) & mask;
+                int b = Bucket(x, z);
                 if (fill) entries[--bucketStart[b]] = item;
                 else bucketStart[b]++;
             }
@@ -93,7 +108,7 @@ internal sealed class SpatialGrid
     /// <summary>The items of the bucket holding this column (a superset of the column's items).</summary>
     public ReadOnlySpan<int> Get(int x, int z)
     {
-        int b = Hash(x, z) & mask;
+        int b = Bucket(x, z);
         int start = bucketStart[b], end = bucketStart[b + 1];
         return new ReadOnlySpan<int>(entries, start, end - start);
     }

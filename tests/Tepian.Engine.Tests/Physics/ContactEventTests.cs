@@ -163,6 +163,24 @@ public class ContactEventTests
         Assert.True(ball.Transform.Position.Y < -1f);
     }
 
+    [Theory]
+    [InlineData("layer")]
+    [InlineData("trigger")]
+    public void GroundChangedUnderAnAwakeBodyLetsItFall(string change)
+    {
+        var host = new HeadlessHost();
+        PhysicsFixture.Physics(host).IgnoreLayerCollision(0, 4);
+        var ground = PhysicsFixture.Ground(host, "box");
+        var ball = PhysicsFixture.Sphere(host, "Ball", new Vector3(0, 1, 0), 0.3f);
+        PhysicsFixture.Body(ball).SleepThreshold = 0;
+        host.RunFrames(60);
+        Assert.Equal(0.3f, ball.Transform.Position.Y, 0.02f);
+        if (change == "layer") ground.Layer = 4;
+        else ground.GetComponent<BoxCollider>()!.IsTrigger = true;
+        host.RunFrames(60);
+        Assert.True(ball.Transform.Position.Y < -1f);
+    }
+
     [Fact]
     public void HooksReachTheBodysObjectWhenTheColliderIsOnAChild()
     {
