@@ -13,6 +13,8 @@ namespace Tepian.Content;
 public static class DiggingUi
 {
     public static readonly Vector2 ScreenSize = new(1240, 820);
+    /// <summary>Under the panel: the first game's hint and the gap above it.</summary>
+    const float HintBand = 130;
     public const float TrackWidth = 900, TrackHeight = 64;
     /// <summary>Share of a track the marker handles cover.</summary>
     public const float HandleShare = 0.06f;
@@ -39,7 +41,7 @@ public static class DiggingUi
     {
         var root = game.GameObject;
         if (root.ActiveSelf) return; // E on the dig button again while digging: the game already runs
-        var panel = root.Transform.GetChild(0);
+        var panel = root.Transform.GetChild(0); // the panel with the hint's band under it
         KumpulanSuara.instance?.PanggilSuara(SharedSound.ButtonClick);
         root.Transform.SetAsLastSibling();
         root.SetActive(true);
@@ -48,16 +50,18 @@ public static class DiggingUi
         panel.DOScale(1f, 0.3f).SetEase(Ease.OutBack).SetUpdate(true);
     }
 
-    /// <summary>The digging screen (closed) with the table's values; its first child is the panel.</summary>
+    /// <summary>The digging screen (closed) with the table's values; its first child holds the panel.</summary>
     public static CanvasCariCacing Screen(Transform c, DiggingTable table)
     {
         var root = new GameObject("CanvasCariCacing", HudLayers.Of(c, HudLayer.Screens));
         root.AddComponent<RectTransform>().Stretch();
         var dim = root.AddComponent<Image>();
         dim.Color = new Color(0.1f, 0.08f, 0.05f, 0.45f);
-        // A little above the middle, leaving room for the first-game hint underneath.
-        var panel = UiBuilder.Panel("Panel", root.Transform, new(0.5f, 0.5f), new(0, 40), ScreenSize);
-        panel.GetComponent<RectTransform>()!.FitMargin = ShellUi.ScreenMargin;
+        // The panel over a band for the first game's hint, fitted to the canvas as one: a short canvas (a large UI
+        // size) shrinks both together, where the panel alone grew down under the hint and it hid the dig button.
+        var frame = Centred(UiBuilder.Box("Frame", root.Transform, new(0.5f, 0.5f), new(0, 40 - HintBand / 2), ScreenSize + new Vector2(0, HintBand)));
+        frame.GetComponent<RectTransform>()!.FitMargin = ShellUi.ScreenMargin;
+        var panel = Centred(UiBuilder.Panel("Panel", frame.Transform, new(0.5f, 1), new(0, -ScreenSize.Y / 2), ScreenSize));
         var p = panel.Transform;
         UiBuilder.Label("Title", p, Phrase.Of("dig.title"), UiBuilder.Title, new(0.5f, 1), new(0, -60), new(ScreenSize.X - 220, 70), bold: true);
 
@@ -133,7 +137,7 @@ public static class DiggingUi
         result.SetActive(false);
 
         // First game ever: how to play, over the stake.
-        var hint = Centred(UiBuilder.Panel("Hint", root.Transform, new(0.5f, 0), new(0, 90), new(1100, 100), Palette.Info));
+        var hint = Centred(UiBuilder.Panel("Hint", frame.Transform, new(0.5f, 0), new(0, 50), new(1100, 100), Palette.Info));
         hint.GetComponent<Image>()!.RaycastTarget = false;
         var hintText = UiBuilder.Label("Text", hint.Transform, Phrase.Of("dig.hint", CanvasCariCacing.TapsToEnd), UiBuilder.Small, new(0.5f, 0.5f), Vector2.Zero, new(1060, 90), color: Palette.Panel, bold: true);
         hintText.BestFit = true;

@@ -4,7 +4,7 @@ using Tepian.Engine;
 
 namespace Tepian.Game.Tests;
 
-/// <summary>The real Game scene: stand on the worm patch, open the dig screen from its button and dig three times.</summary>
+/// <summary>The real Game scene: stand on the worm patch, open the dig screen from its button and dig three times; the screen at the UI sizes.</summary>
 public class DiggingSceneTests
 {
     [Fact]
@@ -55,5 +55,31 @@ public class DiggingSceneTests
         // Off the patch the button goes away.
         d.Host.Post(() => player.Transform.Position = place.SpawnPoint + new Vector3(0, 0.3f, 0));
         d.Host.RunUntil(() => !dig.GameObject.ActiveSelf, 120, "the dig button hiding off the patch");
+    }
+
+    [Theory]
+    [InlineData(100)]
+    [InlineData(150)] // the smallest canvas: the screen shrinks to fit
+    public void The_first_game_s_hint_lies_under_the_dig_panel_on_the_canvas_at_every_UI_size(int percent)
+    {
+        using var run = GameRun.Start(7, prefs => prefs.SetInt(SettingsScreen.UiScaleKey, percent));
+        run.W.ScreenSize = new Vector2(1920, 1080);
+        var place = run.W.FindObjectOfType<WorldPlace>()!.Info!;
+        run.Player.GetComponent<KembaraDevKontrol3D>()!.PlayerMP = 150;
+        run.D.Host.Post(() => run.Player.Transform.Position = place.WormPatchCentre + new Vector3(0.5f, 0.3f, 0.5f));
+        run.D.Host.RunUntil(() => run.W.Find("DigButton") is { ActiveInHierarchy: true }, 120, "the dig button on the patch");
+        run.D.Click("DigButton");
+        run.D.Host.RunFrames(30); // the panel has grown in
+
+        var canvas = run.W.Find("HudCanvas")!.GetComponent<Canvas>()!;
+        if (percent > 100) Assert.Equal(ShellUi.SmallestCanvas, canvas.Size);
+        var screen = run.W.FindObjectOfType<CanvasCariCacing>()!.Transform;
+        RectTransform Part(string name) => screen.GameObject.GetComponentsInChildren<RectTransform>(includeInactive: true).First(r => r.GameObject.Name == name);
+        var panel = Part("Panel").CanvasRect;
+        var hint = Part("Hint").CanvasRect;
+        Assert.True(Part("Hint").GameObject.ActiveSelf); // a first game
+        Assert.False(hint.Overlaps(panel), $"the hint {hint} lies over the panel {panel} on the {canvas.Size} canvas");
+        foreach (var r in new[] { panel, hint })
+            Assert.True(r.Min.X >= 0 && r.Min.Y >= 0 && r.Max.X <= canvas.Size.X && r.Max.Y <= canvas.Size.Y, $"{r} is off the {canvas.Size} canvas");
     }
 }
