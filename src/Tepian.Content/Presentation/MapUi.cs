@@ -110,7 +110,8 @@ public static class MapUi
         root.AddComponent<Image>().Color = Color.Clear; // takes every press: the world and the HUD wait behind the map
         var modal = root.AddComponent<ModalPanel>();
         var hide = root.AddComponent<HideWhileOpen>();
-        hide.Groups = [Group(s.Layer(HudLayer.Labels)), Group(s.Layer(HudLayer.Hud)), Group(s.Layer(HudLayer.Fishing)), Group(s.Layer(HudLayer.Hints))];
+        // The popups go too: the fishing notices (no bait, not ready) stood over the map's places.
+        hide.Groups = [Group(s.Layer(HudLayer.Labels)), Group(s.Layer(HudLayer.Hud)), Group(s.Layer(HudLayer.Fishing)), Group(s.Layer(HudLayer.Popups)), Group(s.Layer(HudLayer.Hints))];
 
         var camObject = new GameObject("MapCamera", root.Transform);
         camObject.Transform.LocalRotation = MathUtil.Euler(90, 0, 0); // straight down, north up

@@ -8,6 +8,29 @@ namespace Tepian.Game.Tests.Presentation;
 public class MapSceneTests
 {
     [Fact]
+    public void The_fishing_notices_step_aside_with_the_HUD_while_the_map_is_open()
+    {
+        var d = new SceneDriver().Load(GameScene.Name);
+        d.Host.RunFrames(40);
+        d.Click("GearButton");
+        d.Click(d.World.FindObjectOfType<KembaraDevInventory>()!.TombolUmpan!.GameObject); // the bait comes off
+        d.Tap(Key.Escape);
+        var popupLayer = HudLayers.Of(d.Find("HudCanvas").Transform, HudLayer.Popups);
+        GameObject? notice = null;
+        d.Host.RunUntil(() => (notice = popupLayer.Children.FirstOrDefault(c => c.GameObject.Name.StartsWith("Notice", StringComparison.Ordinal) && c.GameObject.ActiveSelf)?.GameObject) != null,
+            120, "a fishing notice");
+        var popups = notice!.GetComponentInParent<CanvasGroup>()!;
+
+        d.Tap(Key.M);
+        d.Host.RunFrames(30);
+        Assert.Equal(0f, popups.Alpha);
+        d.Tap(Key.M);
+        d.Host.RunFrames(30);
+        Assert.Equal(1f, popups.Alpha);
+        Assert.True(notice!.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void M_opens_the_map_over_the_player_with_the_HUD_aside_and_the_map_pans_zooms_and_closes_by_M_Esc_or_its_button()
     {
         var d = new SceneDriver().Load(GameScene.Name);
