@@ -85,11 +85,13 @@ public static class ShortHud
         }
         // The map's zoom slider shorter, clear of its close button above.
         if (s.Layer(HudLayer.Screens).Find("MapScreen/MapZoom") is { } zoom) Place(zoom, new(1, 0.5f), Centre, new(-62, -60), scale: 0.75f);
-        // The first hint: three short lines under the top row, clear of the health panel and the arc.
+        // The first hint: three short lines under the top row, clear of the health panel and the arc. Under it lie the
+        // arc's names, so it has no room to go down into: while the band shows something there it waits out of sight.
         if (s.Layer(HudLayer.Hints).Find("Hint") is { } hint)
         {
             Place(hint, Top, Top, new(10, -160), new(400, 140));
-            if (hint.Find("Text") is { } text) Place(text, Centre, Centre, Vector2.Zero, new(368, 130));
+            if (hint.Find("Panel") is { } hintPanel) Place(hintPanel, Top, Top, Vector2.Zero, new(400, 140));
+            if (hint.Find("Panel/Text") is { } text) Place(text, Centre, Centre, Vector2.Zero, new(368, 130));
         }
     });
 

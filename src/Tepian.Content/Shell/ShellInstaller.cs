@@ -73,17 +73,26 @@ public static class ShellInstaller
         Hint(c, Phrase.Of("hint.first"));
     }
 
-    /// <summary>A short hint at the top of the screen that fades after a few seconds (its table gives it words for the pad).</summary>
+    /// <summary>
+    /// A short hint at the top of the screen that fades after a few seconds (its table gives it words for the pad). It
+    /// keeps off the band's notices (<see cref="HintRoom"/>): the box is the room it may go down into while one shows
+    /// where it hangs.
+    /// </summary>
     static void Hint(Transform c, Phrase text)
     {
-        // Between the money bar and the row of screen buttons top right.
-        var hint = UiBuilder.Panel("Hint", HudLayers.Of(c, HudLayer.Hints), new(0.5f, 1), new(-110, -40), new(800, 90), Palette.Panel.WithAlpha(0.92f));
-        hint.GetComponent<Image>()!.RaycastTarget = false;
-        var label = UiBuilder.Label("Text", hint.Transform, text, UiBuilder.Small, new(0.5f, 0.5f), Vector2.Zero, new(760, 80), bold: true);
+        // Between the money bar and the row of screen buttons top right, above the middle of the screen.
+        var hint = UiBuilder.Box("Hint", HudLayers.Of(c, HudLayer.Hints), new(0.5f, 1), new(-110, -40), new(800, 360));
+        var panel = UiBuilder.Panel("Panel", hint.Transform, new(0.5f, 1), Vector2.Zero, new(0, 90), Palette.Panel.WithAlpha(0.92f));
+        panel.GetComponent<RectTransform>()!.SetAnchors(new(0, 1), new(1, 1));
+        panel.GetComponent<Image>()!.RaycastTarget = false;
+        var label = UiBuilder.Label("Text", panel.Transform, text, UiBuilder.Small, new(0.5f, 0.5f), Vector2.Zero, new(760, 80), bold: true);
         label.BestFit = true; // a longer language takes a second line before it shrinks
         var fade = hint.AddComponent<FadeAfter>();
         fade.Group = hint.AddComponent<CanvasGroup>();
         fade.Group.BlocksRaycasts = false;
+        var clear = hint.AddComponent<KeepsClear>();
+        clear.Panel = panel.GetComponent<RectTransform>();
+        clear.Shown = panel.AddComponent<CanvasGroup>();
     }
 
     static void OpenPause(GameObject pause)

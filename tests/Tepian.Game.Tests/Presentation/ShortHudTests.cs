@@ -74,7 +74,7 @@ public class ShortHudTests
 
     /// <summary>
     /// What passes over the HUD for a while: the boss's bar with the enemy notice, a confirmation, the story's panel slid
-    /// out, the fishing notices while the bait is off.
+    /// out, the fishing notices while the bait is off; each in the first seconds, while the first hint is up.
     /// </summary>
     public enum Passing { BossFight, QuestTaken, StoryPanelOpen, NoBait }
 
@@ -107,6 +107,7 @@ public class ShortHudTests
         {
             var notice = d.World.Find("InfoMusuh", includeInactive: true)!;
             d.Host.RunUntil(() => notice.ActiveInHierarchy && d.World.Find(BossBar.ObjectName) != null, 120, "the boss's bar and the enemy notice");
+            d.Host.RunFrames(20);
             passing = [notice];
         }
         else if (moment == Passing.NoBait)
@@ -114,7 +115,7 @@ public class ShortHudTests
             d.Click("GearButton");
             d.Click(d.World.FindObjectOfType<KembaraDevInventory>()!.TombolUmpan!.GameObject); // the bait comes off
             d.Tap(Key.Escape);
-            d.Host.RunFrames(10);
+            d.Host.RunFrames(20);
             passing = [.. HudLayers.Of(d.Find("HudCanvas").Transform, HudLayer.Popups).Children.Where(c => c.GameObject.Name.StartsWith("Notice", StringComparison.Ordinal) && c.GameObject.ActiveSelf).Select(c => c.GameObject)];
             Assert.Equal(2, passing.Length); // not ready to fish, and no bait
         }
@@ -153,7 +154,40 @@ public class ShortHudTests
             if (!p.Transform.IsChildOf(HudLayers.Of(canvas.Transform, HudLayer.Hud))) Collect(p.Transform, -1, canvas.Size, elements);
             Assert.Contains(elements, e => e.name == p.Name);
         }
+        // The first hint, still up in these first seconds, shows too, clear of all of it: on the tall canvas under what
+        // the band shows, on the short one (where under it lie the arc's names) out of sight until the band clears.
+        var hint = HudLayers.Of(canvas.Transform, HudLayer.Hints).Find("Hint")!;
+        Assert.True(hint.GameObject.ActiveInHierarchy, "the first hint is over already");
+        Collect(hint, -2, canvas.Size, elements);
+        Assert.Equal(percent == 100, elements.Exists(e => e.name == "Hint"));
         AssertApart(elements, canvas.Size);
+    }
+
+    [Fact]
+    public void On_a_small_window_the_first_hint_waits_out_of_sight_while_a_confirmation_takes_its_place_then_shows_out_its_own_time()
+    {
+        using var folder = new TempFolder();
+        var prefs = PreferenceStore.Open(folder.File("prefs.json"));
+        prefs.SetInt(SettingsScreen.UiScaleKey, 150);
+        var d = new SceneDriver(1, prefs);
+        d.World.ScreenSize = new Vector2(960, 540);
+        d.Load(GameScene.Name);
+        d.Host.RunFrames(10);
+        var hint = d.Find("Hint");
+        var clear = hint.GetComponent<KeepsClear>()!;
+        var panel = hint.Transform.Find("Panel")!.GetComponent<CanvasGroup>()!;
+        Assert.Equal((false, 1f), (clear.Waiting, panel.Alpha));
+
+        var gains = d.World.FindObjectOfType<KembaraDevIndikatorDapatItem>()!;
+        gains.Confirm(Phrase.Text("Done"), Phrase.Text("All of it"), null);
+        d.Host.RunFrames(2);
+        Assert.Equal((true, 0f), (clear.Waiting, panel.Alpha));
+        d.Host.RunUntil(() => gains.Toast == null, 5 * 60, "the confirmation going");
+        d.Host.RunFrames(15);
+        Assert.Equal((false, 1f), (clear.Waiting, panel.Alpha));
+        // Its time ran on while it waited: it goes when it would have.
+        d.Host.RunUntil(() => !hint.ActiveSelf, 4 * 60, "the hint fading");
+        Assert.InRange(d.World.Time.UnscaledTime, 6f, 7f);
     }
 
     /// <summary>
@@ -223,10 +257,17 @@ public class ShortHudTests
         foreach (var g in go.GetComponentsInChildren<Graphic>())
         {
             if (tab != null && g.Transform.IsChildOf(tab)) continue;
-            if (g.Color.A <= 0 || g.GetComponent<RectTransform>() is not { } r) continue;   // a clear touch area lets others show through
+            if (g.Color.A <= 0 || Faded(g.Transform) || g.GetComponent<RectTransform>() is not { } r) continue;   // a clear touch area (or a faded one) lets others show through
             var b = r.CanvasRect;
             bounds = bounds is { } a ? new Rect(Vector2.Min(a.Min, b.Min), Vector2.Max(a.Max, b.Max) - Vector2.Min(a.Min, b.Min)) : b;
         }
         if (bounds is { } box) into.Add((go.Name, group, box));
+    }
+
+    static bool Faded(Transform? t)
+    {
+        for (; t != null; t = t.Parent)
+            if (t.GameObject.GetComponent<CanvasGroup>() is { Enabled: true, Alpha: <= 0 }) return true;
+        return false;
     }
 }

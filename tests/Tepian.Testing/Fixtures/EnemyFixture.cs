@@ -49,10 +49,8 @@ public static class EnemyFixture
         k.Transform.SetPositionAndRotation(at, MathUtil.Euler(0, 90, 0));
         k.CameraAngle = cameraYaw;
         k.CameraAngleY = cameraHeight;
-        // Ready to fight: the stick in hand and the Attack button up, not the rod; the first hint, which would fade over
-        // the boss's bar in the first seconds, is put away.
+        // Ready to fight: the stick in hand and the Attack button up, not the rod.
         KembaraDevEquipmentPancing.instance?.v_GantiMode();
-        w.Find("Hint")?.SetActive(false);
     }
 }
 
