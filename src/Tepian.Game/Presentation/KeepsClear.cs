@@ -23,11 +23,8 @@ public sealed class KeepsClear : Component
     public float Gap = 12;
     public float SlideSeconds = 0.12f;
 
-    [NonSerialized] float drop;
+    [NonSerialized] float drop;   // how far down the panel stands now (canvas units), 0 in its own place
     [NonSerialized] bool waiting;
-
-    /// <summary>How far down the panel stands now (canvas units), 0 in its own place.</summary>
-    public float Drop => drop;
 
     /// <summary>True while it waits for room, out of sight.</summary>
     public bool Waiting => waiting;
