@@ -13,8 +13,9 @@ namespace Tepian.Bench;
 /// along the bank with W held, on the map zoomed all the way out, and in a fishing fight with a pull held, at 1280x720
 /// and at 1920x1080. Each frame steps the world (1/60 s) and draws it with the real renderer, uncapped; beside it a bare
 /// raylib loop draws the same meshes where they stand and the same HUD as plain rectangles, textures and text lines
-/// (<see cref="BareLoop"/>), so the ratio is what our engine and renderer add. Prints fps, median and p99 frame time and
-/// bytes per frame of the best of six alternating rounds, and the ratio as the median of the rounds' ratios (each
+/// (<see cref="BareLoop"/>), so the ratio is what our engine and renderer add. Prints fps, median and p99 frame time of
+/// the best of six alternating rounds, bytes per frame over all six (garbage now and then, a line that fills a buffer or
+/// a thing first seen, counts in whichever round it falls), and the ratio as the median of the rounds' ratios (each
 /// pair measured back to back, so a machine busy with other work weighs on both alike).
 /// Targets: p99 at most 16.7 ms and at most 1.0x the bare loop in every view.
 /// Run: xvfb-run -a -s "-screen 0 1920x1080x24" dotnet run -c Release --project bench/Tepian.Bench -- frame
@@ -175,7 +176,7 @@ public static class FrameBench
         var view = world.GetSystem<RenderScene>().View;
         (double fps, double median, double p99, double bytes) ours = default, plain = default;
         var ratios = new double[Rounds];
-        double mainCpu = 0, allCpu = 0;
+        double mainCpu = 0, allCpu = 0, bytes = 0;
         var process = System.Diagnostics.Process.GetCurrentProcess();
         for (int round = 0; round < Rounds; round++)
         {
@@ -184,6 +185,7 @@ public static class FrameBench
             process.Refresh();
             var all0 = process.TotalProcessorTime;
             var a = GameSceneBench.Frames(Frame, Frames);
+            bytes += a.bytes / Rounds;
             process.Refresh();
             allCpu += (process.TotalProcessorTime - all0).TotalMilliseconds;
             mainCpu += (ThreadClock.Seconds() - main0) * 1000;
@@ -193,7 +195,7 @@ public static class FrameBench
             ratios[round] = b.fps / a.fps;
         }
         Array.Sort(ratios);
-        Console.WriteLine($"  {name,-9} renderer {ours.fps,6:F1} fps, median {ours.median,5:F2} ms, p99 {ours.p99,5:F2} ms, {ours.bytes,6:F1} B/frame ({renderer.DrawnStaticTriangles} static triangles drawn, 3D at {Range(lowest, highest)})");
+        Console.WriteLine($"  {name,-9} renderer {ours.fps,6:F1} fps, median {ours.median,5:F2} ms, p99 {ours.p99,5:F2} ms, {bytes,6:F1} B/frame ({renderer.DrawnStaticTriangles} static triangles drawn, 3D at {Range(lowest, highest)})");
         // CPU time weighs the work apart from the machine's load: the main thread's (stepping, draw calls, vertices) and
         // all threads' (with the software rasteriser's own).
         int measured = Rounds * (Frames + 30);

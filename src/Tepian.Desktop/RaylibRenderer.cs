@@ -25,8 +25,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
         public string Value = "";
         public float SizePx, WidthPx, HeightPx;
         public bool Bold, Wrap, BestFit;
-        public readonly List<string> Lines = [];
-        public readonly List<float> Widths = [];
+        // Room for a few lines from the start, so a short text's first layout adds to lists that need not grow.
+        public readonly List<string> Lines = new(4);
+        public readonly List<float> Widths = new(4);
         public float FinalSizePx;
     }
 
@@ -303,7 +304,11 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
         lastDrawn.Clear();
         shownUnlit = shownEmission = shownUseTexture = float.NaN;
-        if (scene.StaticVersion != staticVersion) RebuildStatic(scene);
+        if (scene.StaticVersion != staticVersion)
+        {
+            RebuildStatic(scene);
+            PrepareScene(world);
+        }
         // Anything wholly outside the view would draw no pixel, so leaving it out changes nothing on screen.
         frustum.Set(view, viewWidth / (float)Math.Max(1, viewHeight));
         float screenHeight = viewHeight;
@@ -491,6 +496,30 @@ public sealed unsafe class RaylibRenderer : IDisposable
             string name = $"static-{key.Item1.Name}-{key.Item2}-{key.Item3}";
             staticBatches.Add(new StaticBatch(near.ToMesh(name), anyFar ? far.ToMesh(name + "-far") : null, key.Item1, key.Item4));
         }
+        // Sent now, near and far: a batch first sent as it came into view would cost that frame the copy and garbage.
+        foreach (var batch in staticBatches)
+        {
+            Upload(batch.Mesh);
+            if (batch.Far != null) Upload(batch.Far);
+        }
+    }
+
+    /// <summary>
+    /// With the scene's batches, every mesh of its renderers is sent and a layout made for each of its texts, shown or
+    /// not: one first sent or made as the thing came into view (a shadow square ahead, a name over a head) would cost
+    /// that frame the copy and the garbage. Layouts of texts since destroyed are let go.
+    /// </summary>
+    void PrepareScene(World world)
+    {
+        foreach (var r in world.FindObjectsOfType<MeshRenderer>(includeInactive: true))
+        {
+            if (r.Mesh == null || (r.Static && !r.Material.Transparent)) continue; // those are in the batches
+            Upload(r.Mesh);
+            if (r.FarMesh != null) Upload(r.FarMesh);
+        }
+        foreach (var gone in texts.Keys.Where(t => t.IsDestroyed).ToList()) texts.Remove(gone);
+        foreach (var t in world.FindObjectsOfType<Text>(includeInactive: true))
+            if (!texts.ContainsKey(t)) texts[t] = new TextLayout();
     }
 
     sealed class ChunkKeyComparer : IEqualityComparer<(Material, int, int, float)>

@@ -62,29 +62,30 @@ public sealed class EngineLog
 
     /// <summary>
     /// The entries in a ring: once full, each new entry takes the oldest one's place, so a line logged all through play
-    /// costs no memory and no copying. The array grows to its capacity as entries come, so a short-lived log stays small.
+    /// costs no memory and no copying. The whole ring is made with the log: one grown as entries came would make a
+    /// bigger array each time it filled, at whatever moment of play the line that filled it was logged. 4096 entries
+    /// (64 KB) keep it off the large-object heap, so a world made and dropped (a test) costs only a young allocation.
     /// </summary>
     sealed class EntryRing : IReadOnlyList<LogEntry>
     {
-        LogEntry[] items = new LogEntry[16];
-        int start, count, capacity = 10_000;
+        LogEntry[] items = new LogEntry[4096];
+        int start, count;
 
         public int Count => count;
 
         public int Capacity
         {
-            get => capacity;
+            get => items.Length;
             set
             {
                 ArgumentOutOfRangeException.ThrowIfLessThan(value, 1);
                 // Keeps the newest entries that fit, in order, from the front of a new array.
                 int keep = Math.Min(count, value);
-                var grown = new LogEntry[Math.Clamp(Math.Max(keep, items.Length), 1, value)];
-                for (int i = 0; i < keep; i++) grown[i] = this[count - keep + i];
-                items = grown;
+                var resized = new LogEntry[value];
+                for (int i = 0; i < keep; i++) resized[i] = this[count - keep + i];
+                items = resized;
                 start = 0;
                 count = keep;
-                capacity = value;
             }
         }
 
@@ -99,13 +100,6 @@ public sealed class EngineLog
 
         public void Add(LogEntry e)
         {
-            if (count == items.Length && count < capacity)
-            {
-                var grown = new LogEntry[Math.Min(capacity, items.Length * 2)];
-                for (int i = 0; i < count; i++) grown[i] = this[i];
-                items = grown;
-                start = 0;
-            }
             if (count < items.Length) items[(start + count++) % items.Length] = e;
             else
             {

@@ -10,6 +10,16 @@ public sealed class FadeAfter : Component
     public float FadeSeconds = 0.6f;
     public CanvasGroup? Group;
 
+    Func<float>? alpha;
+    Action<float>? setAlpha;
+
+    // The fade's getter and setter are made with the hint: made as it starts fading they would be garbage in play.
+    protected override void Awake()
+    {
+        alpha = () => Group?.Alpha ?? 0;
+        setAlpha = a => { if (Group != null) Group.Alpha = a; };
+    }
+
     protected override void OnEnable()
     {
         if (Group != null) Group.Alpha = 1;
@@ -21,8 +31,7 @@ public sealed class FadeAfter : Component
         yield return Wait.RealSeconds(Seconds);
         if (Group != null)
         {
-            var g = Group;
-            Tweens.To(() => g.Alpha, a => g.Alpha = a, 0f, FadeSeconds).SetTarget(g).SetUpdate(true);
+            Tweens.To(alpha!, setAlpha!, 0f, FadeSeconds).SetTarget(Group).SetUpdate(true);
             yield return Wait.RealSeconds(FadeSeconds);
         }
         GameObject.SetActive(false);

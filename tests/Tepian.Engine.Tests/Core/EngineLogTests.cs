@@ -22,4 +22,16 @@ public class EngineLogTests
         log.Clear();
         Assert.Empty(log.Entries);
     }
+
+    [Fact]
+    public void Lines_logged_in_play_make_no_garbage_however_many_come()
+    {
+        // The ring must not grow as lines come: a log that filled up in play would make a bigger array each time.
+        var log = new EngineLog();
+        log.Info("Patrol ");
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < log.Capacity * 2; i++) log.Info("Patrol ");
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(log.Capacity, log.Entries.Count);
+    }
 }

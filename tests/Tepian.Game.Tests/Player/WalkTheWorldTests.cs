@@ -73,4 +73,31 @@ public class WalkTheWorldTests
         }, 60 * 180, "fall off the edge and come back to the reset point");
         Assert.Equal(0, d.World.Log.ErrorCount);
     }
+
+    [Fact]
+    public void Walking_the_bank_makes_no_garbage_once_the_world_has_settled()
+    {
+        // As the frame benchmark walks, with nothing of the test kit's own recording sounds or clicks.
+        var host = new HeadlessHost(3);
+        GameContent.Install(host.World);
+        host.World.GetSystem<AudioSystem>().Muted = true;
+        host.LoadScene(GameScene.Name);
+        host.RunFrames(400); // past the first hint's fade
+        var player = KembaraDevKontrol3D.instance!;
+        var start = player.Transform.Position;
+        Action back = () => player.Transform.Position = start;
+        host.Script.Hold(Key.W);
+        host.RunFrames(60);
+
+        // Thirty seconds of the same stretch: the villagers, biters and log go on meanwhile, and a buffer that
+        // fills up late (the log's lines) shows here as it would in play.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int stretch = 0; stretch < 12; stretch++)
+        {
+            host.Post(back);
+            host.RunFrames(150);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(Vector3.Distance(player.Transform.Position, start) > 3, "the character walked");
+    }
 }
