@@ -106,10 +106,20 @@ public sealed class PhysicsWorld : WorldSystem
         // Fast enough at the start of the step to wake a sleeping body it hits.
         Moving = 2,
         Kinematic = 4,
+        // Kept from step to step (the ones above are set again as each step begins):
+        // the body's transform has no parent and tells of its moves, so where the physics put it is where it stands;
+        Rooted = 8,
+        // its volumes were built from its transform at the end of the last step, after the physics moved it;
+        Built = 16,
+        // and something else moved it or changed a volume since.
+        Moved = 32,
+        Kept = Rooted | Built | Moved,
     }
 
     BodyFlags[] bodyFlags = new BodyFlags[64];
     int sleepingCount;
+    // While the step writes the bodies back to their transforms: those moves are the physics' own.
+    bool writingBack;
 
     ContactPair[] pairs = new ContactPair[64];
     int pairCount, gonePairs;
@@ -289,6 +299,13 @@ public sealed class PhysicsWorld : WorldSystem
         for (int b = 2; b < bodies.Count + 2; b++) bodyColliderStart[b] += bodyColliderStart[b - 1];
         if (bodyColliders.Length < movers.Count) bodyColliders = new int[Math.Max(movers.Count, bodyColliders.Length * 2)];
         for (int k = 0; k < movers.Count; k++) bodyColliders[bodyColliderStart[entries[movers[k]].Body + 1]++] = movers[k];
+        for (int b = 0; b < bodies.Count; b++)
+        {
+            // Only a transform that a collider of the body stands on tells the physics when it moves.
+            var t = bodies[b].transform!;
+            bool rooted = t.parent == null && t.physics == this && t.physicsBody == bodies[b];
+            bodyFlags[b] = (bodyFlags[b] & ~BodyFlags.Kept) | (rooted ? BodyFlags.Rooted : 0);
+        }
         staticGridDirty = dynamicGridDirty = true;
         staticsMoved = moversMoved = true;
         topologyChanged = true;
@@ -298,7 +315,9 @@ public sealed class PhysicsWorld : WorldSystem
     {
         if (isStatic) staticsMoved = true;
         else moversMoved = true;
-        if (body is { asleep: true }) Wake(body);
+        if (body is not { slot: >= 0 }) return;
+        if (!writingBack) bodyFlags[body.slot] |= BodyFlags.Moved;
+        if (body.asleep) Wake(body);
     }
 
     // ---- sleeping ----
@@ -355,8 +374,17 @@ public sealed class PhysicsWorld : WorldSystem
         for (int k = 0; k < moverCount; k++)
         {
             int i = movers[k];
+            var flags = bodyFlags[entries[i].Body];
             // A sleeper has not moved: anything that moves it wakes it first.
-            if ((bodyFlags[entries[i].Body] & BodyFlags.Asleep) != 0) continue;
+            if ((flags & BodyFlags.Asleep) != 0) continue;
+            if (forStep && (flags & (BodyFlags.Built | BodyFlags.Moved | BodyFlags.Kinematic)) == BodyFlags.Built)
+            {
+                // Its volume was built where the last step left it and nothing moved it since.
+                entries[i].Active = step;
+                entries[i].Box = Grown(shapes[i].Aabb, solverBodies[entries[i].Body].Velocity.Length() * dt);
+                dynamicGridDirty = true;
+                continue;
+            }
             var c = colliders[i];
             var body = c.body!;
             if (!forStep && c.ShapeCurrent) continue;
@@ -373,18 +401,22 @@ public sealed class PhysicsWorld : WorldSystem
             var b = shapes[i].Aabb;
             if (forStep)
             {
-                // Grow by the distance this body may travel so contacts ahead of it are found in time.
                 var rb = c.body!;
                 float reach = rb.IsKinematic
                     ? (rb.hasMoveTarget ? Vector3.Distance(rb.moveTarget, rb.position) : 0)
                     : rb.velocity.Length() * dt;
-                b = new Bounds(b.Center, b.Extents + new Vector3(reach + ContactOffset));
+                b = Grown(b, reach);
             }
             entries[i].Box = b;
             dynamicGridDirty = true;
         }
+        if (forStep)
+            for (int b = 0; b < bodies.Count; b++) bodyFlags[b] &= ~(BodyFlags.Built | BodyFlags.Moved);
         if (staticGridDirty || dynamicGridDirty) RebuildGrids();
     }
+
+    /// <summary>Grown by the distance a body may travel this step, so contacts ahead of it are found in time.</summary>
+    static Bounds Grown(in Bounds b, float reach) => new(b.Center, b.Extents + new Vector3(reach + ContactOffset));
 
     static bool SameShape(in ShapeData a, in ShapeData b) =>
         a.Valid == b.Valid && a.Kind == b.Kind && a.Center == b.Center && a.P0 == b.P0 && a.P1 == b.P1 && a.Radius == b.Radius
@@ -511,7 +543,8 @@ public sealed class PhysicsWorld : WorldSystem
             if ((bodyFlags[i] & BodyFlags.Asleep) != 0) continue;
             var rb = bodies[i];
             float wake = rb.SleepThreshold > 0 ? rb.SleepThreshold : Rigidbody.DefaultSleepThreshold;
-            bodyFlags[i] = (rb.velocity.LengthSquared() >= wake * wake ? BodyFlags.Moving : 0) | (rb.IsKinematic ? BodyFlags.Kinematic : 0);
+            bodyFlags[i] = (bodyFlags[i] & BodyFlags.Kept) | (rb.velocity.LengthSquared() >= wake * wake ? BodyFlags.Moving : 0)
+                           | (rb.IsKinematic ? BodyFlags.Kinematic : 0);
             PrepareBody(rb, dt);
         }
         Lap(0);
@@ -541,7 +574,9 @@ public sealed class PhysicsWorld : WorldSystem
     /// <summary>Forces and constraints on an awake body; its packed entry is what the contacts and the solver read.</summary>
     void PrepareBody(Rigidbody rb, float dt)
     {
-        rb.position = rb.startPosition = bodyPositions[rb.slot] = rb.transform!.Position;
+        // Untouched since the physics put it there: the transform holds just that, so it need not be read.
+        bool placed = (bodyFlags[rb.slot] & (BodyFlags.Built | BodyFlags.Moved)) == BodyFlags.Built;
+        rb.position = rb.startPosition = bodyPositions[rb.slot] = placed ? rb.position : rb.transform!.Position;
         if (rb.IsKinematic)
         {
             rb.velocity = rb.hasMoveTarget ? (rb.moveTarget - rb.position) / dt : Vector3.Zero;
@@ -753,7 +788,16 @@ public sealed class PhysicsWorld : WorldSystem
             at[k.IA] += k.Normal * push * sb[k.IA].InvMass;
             if (k.IB != still) at[k.IB] -= k.Normal * push * sb[k.IB].InvMass;
         }
-        for (int i = 0; i < still; i++)
+        writingBack = true;
+        try { WriteBack(dt); }
+        finally { writingBack = false; }
+    }
+
+    /// <summary>Bodies to their transforms, spin and sleep; a free body's volumes are built again while it is at hand.</summary>
+    void WriteBack(float dt)
+    {
+        var at = bodyPositions;
+        for (int i = 0; i < bodies.Count; i++)
         {
             if ((bodyFlags[i] & BodyFlags.Asleep) != 0) continue;
             var rb = bodies[i];
@@ -791,6 +835,19 @@ public sealed class PhysicsWorld : WorldSystem
             }
             // Targets are for one step; one set by a contact hook below is for the next.
             rb.hasMoveTarget = rb.hasRotateTarget = false;
+            if ((bodyFlags[i] & BodyFlags.Rooted) == 0) continue;
+            for (int k = bodyColliderStart[i]; k < bodyColliderStart[i + 1]; k++)
+            {
+                int j = bodyColliders[k];
+                var c = colliders[j];
+                c.BuildShape(ref shapes[j]);
+                c.MarkShapeSeen();
+                // Queries before the next step find it where it now is.
+                entries[j].Valid = shapes[j].Valid;
+                entries[j].Box = shapes[j].Aabb;
+            }
+            dynamicGridDirty = true;
+            bodyFlags[i] |= BodyFlags.Built;
         }
     }
 

@@ -190,6 +190,34 @@ public class MotionTests
         Assert.Equal(2, PhysicsFixture.Physics(host).ColliderCount);
     }
 
+    // The step right after the change already works with it: a moved body falls from where it was put, a grown one is
+    // pushed out of the ground at once.
+    [Theory]
+    [InlineData("moved", 1.9f, 5f)]
+    [InlineData("grown", 0.45f, 0f)]
+    [InlineData("scaled", 0.45f, 0f)]
+    public void CodeChangingAMovingBodyBetweenStepsIsSeenAtTheNext(string change, float lowestAfterOneStep, float restZ)
+    {
+        var host = new HeadlessHost();
+        var physics = PhysicsFixture.Physics(host);
+        PhysicsFixture.Ground(host, "box");
+        var ball = PhysicsFixture.Sphere(host, "Ball", new Vector3(0, 0.3f, 0), 0.3f);
+        PhysicsFixture.Body(ball).SleepThreshold = 0;
+        host.RunFrames(30);
+        switch (change)
+        {
+            case "moved": ball.Transform.Position = new Vector3(0, 2, 5); break;
+            case "grown": ball.GetComponent<SphereCollider>()!.Radius = 0.6f; break;
+            default: ball.Transform.LocalScale = new Vector3(2); break;
+        }
+        int steps = physics.StepCount;
+        while (physics.StepCount == steps) host.RunFrames(1);
+        Assert.True(ball.Transform.Position.Y > lowestAfterOneStep, $"{change}: at {ball.Transform.Position} after one step");
+        host.RunFrames(60);
+        Assert.Equal(change == "moved" ? 0.3f : 0.6f, ball.Transform.Position.Y, 0.02f);
+        Assert.Equal(restZ, ball.Transform.Position.Z, 0.01f);
+    }
+
     [Fact]
     public void BodiesStartedInsideSomethingArePushedOutGently()
     {
