@@ -98,6 +98,26 @@ public partial class StringTableTests
         foreach (var name in enemies.Penggigit.Nama.Concat(enemies.Kalong.Nama)) yield return name;
     }
 
+    // Each page of the how-to-play book and the words of the screens and places it sends the player to.
+    static readonly (string page, string[] shown)[] BookWords =
+    [
+        ("howto.fishing.text", ["category.Pancing", "category.Reel", "category.Tali", "category.Pelampung", "category.Umpan", "gear.button", "map.jetty", "fishing.tension"]),
+        ("howto.cage.text", ["map.fish_buyer"]),
+        ("howto.digging.text", ["map.worm_patch", "dig.spade"]),
+        ("howto.quests.text", ["map.board"]),
+        ("howto.fighting.text", ["map.field"]),
+    ];
+
+    [Theory]
+    [InlineData(Language.English)]
+    [InlineData(Language.Indonesian)]
+    public void The_how_to_play_book_calls_gear_meters_and_places_by_the_words_the_game_shows_them_by(Language language)
+    {
+        var texts = Shipped(language);
+        Assert.Empty(BookWords.SelectMany(b => b.shown.Where(k => !texts[b.page].Contains(texts[k], StringComparison.OrdinalIgnoreCase))
+            .Select(k => $"{b.page} does not say \"{texts[k]}\" ({k})")));
+    }
+
     [Fact]
     public void Every_key_the_code_names_is_in_the_tables_and_every_table_key_is_named_by_code_or_data()
     {
