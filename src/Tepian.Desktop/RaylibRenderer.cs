@@ -186,6 +186,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
         viewWidth = scaled ? Math.Max(1, (int)MathF.Round(w * scale)) : w;
         viewHeight = scaled ? Math.Max(1, (int)MathF.Round(h * scale)) : h;
         if (scaled) Raylib.BeginTextureMode(Target(viewWidth, viewHeight));
+        // The viewport raylib set for what is drawn into: the picture below full resolution, or the window's framebuffer.
+        portWidth = scaled ? viewWidth : Raylib.GetRenderWidth();
+        portHeight = scaled ? viewHeight : Raylib.GetRenderHeight();
         Raylib.ClearBackground(Rl(settings.SkyHorizon));
         if (!world3D) DrawSky(null, settings, viewWidth, viewHeight);
         if (world3D) Draw3D(world, scene!, settings);
@@ -256,7 +259,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.DisableDepthTest();
     }
 
-    int viewWidth, viewHeight;
+    int viewWidth, viewHeight, portWidth, portHeight;
     RenderTexture2D target;
     bool targetReady;
 
@@ -283,9 +286,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
             FovY = view.Orthographic ? view.OrthographicSize * 2f : view.FieldOfView,
             Projection = view.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective,
         };
-        Raylib.BeginMode3D(cam);
-        Rlgl.PushMatrix();
-        Rlgl.Scalef(-1, 1, 1);
+        BeginWorld(cam);
         Rlgl.SetCullFace(0); // mirrored: front faces now wind the other way
 
         if (shaderOk)
@@ -339,12 +340,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
         DrawnStaticTriangles = triangles;
 
         // The sky after the solid world, so it shades only what nothing covers; out of 3D mode for its screen pixels.
-        Rlgl.PopMatrix();
-        Raylib.EndMode3D();
+        EndWorld();
         DrawSky(view, settings, viewWidth, viewHeight);
-        Raylib.BeginMode3D(cam);
-        Rlgl.PushMatrix();
-        Rlgl.Scalef(-1, 1, 1);
+        BeginWorld(cam);
 
         transparent.Clear();
         foreach (var r in scene.Renderers)
@@ -376,9 +374,39 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
         DrawLinesAndParticles(world, scene, view);
 
-        Rlgl.PopMatrix();
         Rlgl.SetCullFace(1);
+        EndWorld();
+    }
+
+    /// <summary>
+    /// 3D mode, mirrored in x. A parallel view also gets a guard band: the viewport grown by a picture on every side and
+    /// the projection shrunk to match, so every pixel lands where it did, but a triangle reaching past the picture's edge
+    /// needs no clipping. The software renderer clips against the viewport with no guard band of its own, and a draw
+    /// with any vertex to clip goes down a slow path that costs more the bigger the draw. A perspective view
+    /// gains nothing from it here: what lies off screen then reaches triangle setup instead of being dropped by the
+    /// clipper, which costs more than the slow path saved.
+    /// </summary>
+    void BeginWorld(Camera3D cam)
+    {
+        Raylib.BeginMode3D(cam);
+        if (cam.Projection == CameraProjection.Orthographic)
+        {
+            var p = Rlgl.GetMatrixProjection();
+            // Rows one and two give clip x and y: a third of them fits three pictures where one was.
+            p.M11 /= 3; p.M12 /= 3; p.M13 /= 3; p.M14 /= 3;
+            p.M21 /= 3; p.M22 /= 3; p.M23 /= 3; p.M24 /= 3;
+            Rlgl.SetMatrixProjection(p);
+            Rlgl.Viewport(-portWidth, -portHeight, 3 * portWidth, 3 * portHeight);
+        }
+        Rlgl.PushMatrix();
+        Rlgl.Scalef(-1, 1, 1);
+    }
+
+    void EndWorld()
+    {
+        Rlgl.PopMatrix();
         Raylib.EndMode3D();
+        Rlgl.Viewport(0, 0, portWidth, portHeight);
     }
 
     const int RlQuads = 0x0007;
