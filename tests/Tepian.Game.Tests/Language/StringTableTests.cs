@@ -98,23 +98,25 @@ public partial class StringTableTests
         foreach (var name in enemies.Penggigit.Nama.Concat(enemies.Kalong.Nama)) yield return name;
     }
 
-    // Each page of the how-to-play book and the words of the screens and places it sends the player to.
-    static readonly (string page, string[] shown)[] BookWords =
+    // Texts that speak of gear, meters and places (the how-to-play book's pages, a shop's stats) and the words the
+    // screens and the map show those by.
+    static readonly (string page, string[] shown)[] NamedWords =
     [
         ("howto.fishing.text", ["category.Pancing", "category.Reel", "category.Tali", "category.Pelampung", "category.Umpan", "gear.button", "map.jetty", "fishing.tension"]),
         ("howto.cage.text", ["map.fish_buyer"]),
         ("howto.digging.text", ["map.worm_patch", "dig.spade"]),
         ("howto.quests.text", ["map.board"]),
         ("howto.fighting.text", ["map.field"]),
+        ("shop.stat.line", ["category.Tali"]),
     ];
 
     [Theory]
     [InlineData(Language.English)]
     [InlineData(Language.Indonesian)]
-    public void The_how_to_play_book_calls_gear_meters_and_places_by_the_words_the_game_shows_them_by(Language language)
+    public void The_book_and_the_shops_call_gear_meters_and_places_by_the_words_the_game_shows_them_by(Language language)
     {
         var texts = Shipped(language);
-        Assert.Empty(BookWords.SelectMany(b => b.shown.Where(k => !texts[b.page].Contains(texts[k], StringComparison.OrdinalIgnoreCase))
+        Assert.Empty(NamedWords.SelectMany(b => b.shown.Where(k => !texts[b.page].Contains(texts[k], StringComparison.OrdinalIgnoreCase))
             .Select(k => $"{b.page} does not say \"{texts[k]}\" ({k})")));
     }
 
