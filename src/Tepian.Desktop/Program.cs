@@ -110,7 +110,8 @@ public static class Program
         world.GetSystem<UiSystem>().Measure = renderer.MeasureLabel;
         // The demo plays through scripted input in place of the keyboard and mouse, as the tests do.
         var demo = ScriptedDemo.For(options.Demo, world);
-        var taps = new ScriptedTaps(demo?.Input ?? (IInputSource)new RaylibInput());
+        var devices = demo == null ? new LatchedInput(new RaylibInput()) : null;
+        var taps = new ScriptedTaps(demo?.Input ?? (IInputSource)devices!);
         var host = new GameHost(world, taps);
         var ads = world.GetSystem<DesktopAdsProvider>();
         ads.Attach(host);
@@ -134,9 +135,15 @@ public static class Program
         // Pictures keep the 3D resolution guessed by size: they must not depend on the machine's speed.
         renderScale.Adaptive = options.Screenshot == null;
         int frame = 0;
-        while (!Raylib.WindowShouldClose() && !quit.Requested)
+        bool closing = false;
+        while (!quit.Requested)
         {
             long frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
+            // The devices again, after the wait: raylib reads them as it shows the picture (EndDrawing), and a step
+            // after the wait on that reading alone would act on input the wait's length old. What came in at that
+            // reading is kept (LatchedInput), and so is a close asked for then, as each reading clears raylib's note of it.
+            Raylib.PollInputEvents();
+            if (closing || Raylib.WindowShouldClose()) break;
             int target = world.Time.TargetFrameRate > 0 ? world.Time.TargetFrameRate : 60;
             // The keys of the frame last stepped (polled once per pass, so one press toggles once).
             if (keys.Down(KeyAction.Fullscreen)) display.Request(!display.Fullscreen, display.Width, display.Height);
@@ -159,6 +166,8 @@ public static class Program
             bool running = host.Step(options.Screenshot != null ? 1f / 60f : Raylib.GetFrameTime());
             audio?.Pump();
             renderer.Draw(world, overlay);
+            devices?.Latch();
+            closing = Raylib.WindowShouldClose();
             // The frame's own work, without the wait for its time: what automatic 3D resolution follows.
             renderScale.FrameTook((float)System.Diagnostics.Stopwatch.GetElapsedTime(frameStart).TotalSeconds, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             // After the frame is drawn, so the picture is what the player saw, without the note it brings up.
