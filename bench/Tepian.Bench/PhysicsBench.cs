@@ -180,13 +180,17 @@ public static class PhysicsBench
         }
     }
 
+    // The drivers keep their body as a game component would: looking it up every step walked each object's component
+    // list, scattered memory that grew the frame with the body count on top of the physics being measured.
     sealed class Wanderer : Component
     {
         public float Phase;
+        Rigidbody rb = null!;
+
+        protected internal override void Awake() => rb = GetComponent<Rigidbody>()!;
 
         protected internal override void FixedUpdate()
         {
-            var rb = GetComponent<Rigidbody>()!;
             float a = World.Time.Time * 0.5f + Phase;
             rb.Velocity = new Vector3(MathF.Cos(a) * 1.5f, rb.Velocity.Y, MathF.Sin(a) * 1.5f);
         }
@@ -196,10 +200,12 @@ public static class PhysicsBench
     {
         public float Extent;
         const float Speed = 10; // metres per second at the middle of a sweep
+        Rigidbody rb = null!;
+
+        protected internal override void Awake() => rb = GetComponent<Rigidbody>()!;
 
         protected internal override void FixedUpdate()
         {
-            var rb = GetComponent<Rigidbody>()!;
             var p = rb.Position;
             rb.MovePosition(new Vector3(MathF.Sin(World.Time.Time * Speed / Extent) * Extent, p.Y, p.Z));
         }
