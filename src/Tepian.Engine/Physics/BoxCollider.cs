@@ -15,7 +15,7 @@ public sealed class BoxCollider : Collider
 
     internal override void BuildShape(ref ShapeData s)
     {
-        var t = Transform;
+        var t = Tf;
         var half = Abs(Size * t.LossyScale) * 0.5f;
         s.Kind = ShapeKind.Box;
         s.Valid = Check(Finite(half) && Finite(Center), "size or centre is not a finite number");

@@ -24,7 +24,7 @@ public sealed class CapsuleCollider : Collider
 
     internal override void BuildShape(ref ShapeData s)
     {
-        var t = Transform;
+        var t = Tf;
         var sc = Abs(t.LossyScale);
         int axis = Direction is >= 0 and <= 2 ? Direction : 1;
         float along = axis == 0 ? sc.X : axis == 1 ? sc.Y : sc.Z;

@@ -28,6 +28,10 @@ public abstract class Collider : Component
     /// <summary>Moved since the physics' grid of static colliders was built, so it is looked up among the movers.</summary>
     [NonSerialized] internal bool drifting;
     [NonSerialized] internal bool warned;
+    [NonSerialized] Transform? transform;
+
+    /// <summary>The object's transform, kept from when the collider joined the physics so its passes reach it directly.</summary>
+    internal Transform Tf => transform ?? Transform;
 
     /// <summary>World-space bounding box of the volume.</summary>
     public abstract Bounds Bounds { get; }
@@ -48,11 +52,11 @@ public abstract class Collider : Component
     }
 
     /// <summary>True while the volume physics last built still stands: neither the transform nor a size has changed since.</summary>
-    internal bool ShapeCurrent => seenVersion == Transform.Version && seenShape == shapeVersion;
+    internal bool ShapeCurrent => seenVersion == Tf.Version && seenShape == shapeVersion;
 
     internal void MarkShapeSeen()
     {
-        seenVersion = Transform.Version;
+        seenVersion = Tf.Version;
         seenShape = shapeVersion;
     }
 
@@ -85,7 +89,11 @@ public abstract class Collider : Component
         return false;
     }
 
-    protected internal override void OnEnable() => (physics = World.GetSystem<PhysicsWorld>()).Register(this);
+    protected internal override void OnEnable()
+    {
+        transform = Transform;
+        (physics = World.GetSystem<PhysicsWorld>()).Register(this);
+    }
 
     protected internal override void OnDisable() => physics?.Unregister(this);
 

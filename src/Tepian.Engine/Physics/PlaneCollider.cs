@@ -19,7 +19,7 @@ public sealed class PlaneCollider : Collider
 
     internal override void BuildShape(ref ShapeData s)
     {
-        var t = Transform;
+        var t = Tf;
         s.Kind = ShapeKind.Plane;
         var sc = Abs(t.LossyScale);
         var half = new Vector2(MathF.Abs(Size.X) * sc.X, MathF.Abs(Size.Y) * sc.Z) * 0.5f;

@@ -16,7 +16,7 @@ public sealed class SphereCollider : Collider
 
     internal override void BuildShape(ref ShapeData s)
     {
-        var t = Transform;
+        var t = Tf;
         var sc = Abs(t.LossyScale);
         float r = MathF.Abs(Radius) * MathF.Max(sc.X, MathF.Max(sc.Y, sc.Z));
         s.Kind = ShapeKind.Round;
