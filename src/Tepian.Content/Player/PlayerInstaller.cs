@@ -24,6 +24,7 @@ public static class PlayerInstaller
         for (int i = 0; i < skills.Names.Length; i++)
             player.Controller._UiSkill[i] = new UiSkill { TulisanSkill = skills.Names[i], GambarSkill = skills.Buttons[i].Gambar };
         skills.Loadout.Pemain = player.Controller;
+        skills.Loadout.BuiltAsGame = true;
         foreach (var character in player.Controller._Karakter)
             for (int i = 0; i < character.SetSkill.Skill.Length; i++)
                 character.SetSkill.Skill[i].GambarSkill ??= SkillHud.Icon(i);

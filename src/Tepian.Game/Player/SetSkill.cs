@@ -13,6 +13,12 @@ public sealed class SetSkill : Component
 {
     public const string GameSceneName = "Game";
 
+    /// <summary>
+    /// Set by the game's own installer, so a scene built as the game under another name (a fixture's) builds its
+    /// loadout as the game does.
+    /// </summary>
+    public bool BuiltAsGame;
+
     public Transform? Tempat_Sklill2;
     public Transform? Tempat_Sklill3;
 
@@ -42,7 +48,7 @@ public sealed class SetSkill : Component
 
     protected override void Start()
     {
-        if (World.Scenes.ActiveScene != GameSceneName) return;
+        if (!BuiltAsGame && World.Scenes.ActiveScene != GameSceneName) return;
         Skill2.Clear();
         Skill3.Clear();
         StartRoutine(Begin());

@@ -23,4 +23,28 @@ public class FixtureSceneTests
         Assert.DoesNotContain(d.World.Log.Entries, e => e.Level == LogLevel.Error);
         Assert.True(d.Find(shown).ActiveInHierarchy, $"{shown} is not shown");
     }
+
+    /// <summary>The fixtures built as the game get the game's skill loadout: the fart and the shout show when pressed.</summary>
+    [Theory]
+    [InlineData(FixtureScenes.Kalong)]
+    [InlineData(FixtureScenes.Biter)]
+    [InlineData(FixtureScenes.StoryTalk)]
+    public void A_fixture_built_as_the_game_has_the_games_skills(string scene)
+    {
+        var d = new SceneDriver();
+        FixtureScenes.Register(d.World);
+        d.Load(scene);
+        d.Host.RunFrames(30);
+        var k = d.World.FindObjectOfType<KembaraDevKontrol3D>()!;
+        var loadout = d.World.FindObjectOfType<SetSkill>()!;
+        Assert.Same(Assert.Single(loadout.Skill2), k.Skill2);
+        Assert.Same(Assert.Single(loadout.Skill3), k.Skill3);
+
+        d.Click("Skill2Button");
+        d.Host.RunUntil(() => k.Skill2!.ActiveSelf, 120, "the fart to show");
+        d.Host.RunFrames(600); // past the fart's cooldown and the shout's
+        d.Click("Skill3Button");
+        d.Host.RunUntil(() => k.Skill3!.ActiveSelf, 120, "the shout to show");
+        Assert.False(d.World.Log.Contains("has no effect object"));
+    }
 }
