@@ -49,6 +49,26 @@ public sealed class SpawnPool : WorldSystem
         return made;
     }
 
+    /// <summary>
+    /// Makes copies of <paramref name="template"/> until <paramref name="count"/> wait for reuse, so the first spawns in
+    /// play take them instead of instantiating: copies made as a burst first needed them would be garbage then. Each is
+    /// woken and switched off again, so what its first life would make (Awake, a first OnEnable) is made now too; a
+    /// template whose waking is heard or seen (a sound, an event) is not one to warm.
+    /// </summary>
+    public void Prewarm(GameObject template, int count)
+    {
+        if (!free.TryGetValue(template, out var stack)) free[template] = stack = new Stack<GameObject>(count);
+        while (stack.Count < count)
+        {
+            var made = World.Instantiate(template, template.Transform.Position, template.Transform.Rotation);
+            made.SetActive(true);
+            made.SetActive(false);
+            slots[made] = new Slot { Template = template, Free = true };
+            Made++;
+            stack.Push(made);
+        }
+    }
+
     /// <summary>Switches a pooled copy off and keeps it for the next spawn of its template; anything else is destroyed.</summary>
     public void Release(GameObject? copy)
     {

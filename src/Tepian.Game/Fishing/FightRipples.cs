@@ -16,6 +16,15 @@ public sealed class FightRipples : Component
 
     [NonSerialized] float since;
 
+    // As many rings as are out at once, made with the scene: made as the first fight first needed them, they and their
+    // materials would be garbage in it.
+    protected override void Start()
+    {
+        if (Ripple == null) return;
+        float lifetime = Ripple.GetComponent<WaterRipple>()?.Lifetime ?? 1f;
+        World.GetSystem<SpawnPool>().Prewarm(Ripple, (int)MathF.Ceiling(lifetime / Every) + 1);
+    }
+
     protected override void Update()
     {
         var s = Sistem;

@@ -332,6 +332,15 @@ public sealed partial class KembaraDevSistemMancing
         marker.Transform.LocalPosition = Vector3.Zero;
     }
 
+    // A marker of each kind made with the scene, switched off as its template is: made at the first pull of its kind, it
+    // would be garbage in the fight. (Not woken: a marker sounds as it shows.)
+    protected override void Start()
+    {
+        if (TempatSpawnInfo == null) return;
+        if (ObjInfoBenar is { ActiveSelf: false } right) spareRight.Add(World.Instantiate(right, TempatSpawnInfo));
+        if (ObjInfoSalah is { ActiveSelf: false } wrong) spareWrong.Add(World.Instantiate(wrong, TempatSpawnInfo));
+    }
+
     static void HideMarkers(List<GameObject> markers)
     {
         for (int i = 0; i < markers.Count; i++)

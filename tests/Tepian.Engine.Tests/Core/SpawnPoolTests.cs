@@ -57,6 +57,22 @@ public class SpawnPoolTests
     }
 
     [Fact]
+    public void Prewarmed_copies_are_what_the_first_spawns_take()
+    {
+        var (host, pool, template) = Build();
+        pool.Prewarm(template, 2);
+        Assert.Equal(2, pool.Made);
+        var a = pool.Spawn(template, Vector3.Zero, Quaternion.Identity);
+        var b = pool.Spawn(template, Vector3.Zero, Quaternion.Identity);
+        Assert.NotSame(a, b);
+        Assert.True(a.ActiveInHierarchy && b.ActiveInHierarchy);
+        Assert.Equal(2, pool.Made);
+        pool.Prewarm(template, 2); // none free now: two more
+        Assert.Equal(4, pool.Made);
+        host.RunFrames(1);
+    }
+
+    [Fact]
     public void A_timed_release_waits_and_an_earlier_release_cancels_it_so_it_never_takes_the_next_life()
     {
         var (host, pool, template) = Build();
