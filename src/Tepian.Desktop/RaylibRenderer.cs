@@ -137,7 +137,18 @@ public sealed unsafe class RaylibRenderer : IDisposable
             return (Raylib.GetFontDefault(), false);
         }
         Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
+        GiveNoBreakSpaceAWidth(f);
         return (f, true);
+    }
+
+    /// <summary>
+    /// The no-break space (which keeps a key's name with its word in the hints) gets the space's width: the font's
+    /// glyph for it is loaded blank and would otherwise draw the two words as one.
+    /// </summary>
+    static unsafe void GiveNoBreakSpaceAWidth(Font f)
+    {
+        int space = Raylib.GetGlyphIndex(f, ' '), glued = Raylib.GetGlyphIndex(f, '\u00A0');
+        if (f.Glyphs[glued].Value == '\u00A0') f.Glyphs[glued].AdvanceX = f.Glyphs[space].AdvanceX;
     }
 
     void LoadShader(string vsPath, string fsPath)

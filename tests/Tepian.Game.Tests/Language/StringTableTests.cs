@@ -39,6 +39,30 @@ public partial class StringTableTests
         Assert.Empty(problems);
     }
 
+    // A key's name followed by a plain space and a word: a wrapped line could end on the key and leave its word
+    // on the next ("F" / "mancing dari dermaga"). Keys before another key or a slash may break there.
+    [GeneratedRegex(@"\{(?:Key:|Pad:)?[A-Z][\w|]*\} (?=\p{L})")]
+    private static partial Regex KeyBeforeWord();
+
+    // The pad's controls the pad's own texts name in words.
+    [GeneratedRegex(@"(?<![^\s(])(?:RS|A|B|X|Y|LB|RB|LT|RT|d-pad|→) (?=\p{L})")]
+    private static partial Regex PadControlBeforeWord();
+
+    [Theory]
+    [InlineData(Language.English)]
+    [InlineData(Language.Indonesian)]
+    public void A_keys_name_is_glued_to_the_word_after_it_by_a_no_break_space(Language language)
+    {
+        var problems = new List<string>();
+        foreach (var (key, text) in Shipped(language))
+        {
+            var found = KeyBeforeWord().Matches(text).AsEnumerable();
+            if (key.EndsWith(Strings.PadSuffix, StringComparison.Ordinal)) found = found.Concat(PadControlBeforeWord().Matches(text));
+            problems.AddRange(found.Select(m => $"{key}: \"{m.Value}\" breaks between the key and its word"));
+        }
+        Assert.Empty(problems);
+    }
+
     // A key in code is a lowercase dotted literal whose first part is a section of the tables ("shop.owned").
     [GeneratedRegex("\"([a-z][a-z0-9_]*(?:\\.[A-Za-z0-9_]+)+)\"")]
     private static partial Regex KeyLiteral();

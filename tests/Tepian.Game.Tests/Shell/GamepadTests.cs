@@ -118,11 +118,11 @@ public partial class GamepadTests
         var d = new SceneDriver().Load(Tepian.Content.GameScene.Name);
         d.Host.RunFrames(10);
         string Hint() => d.Find("Hint").GetComponentInChildren<Text>()!.Value;
-        Assert.Equal("WASD walk · drag to look · Space jump · F fish from the jetty · Esc menu", Hint());
+        Assert.Equal("WASD\u00A0walk · drag to look · Space\u00A0jump · F\u00A0fish from the jetty · Esc\u00A0menu", Hint());
         d.TapPad(PadButton.DpadDown);
-        Assert.Equal("LS walk · RS to look · A jump · X fish from the jetty · Start menu", Hint());
+        Assert.Equal("LS\u00A0walk · RS\u00A0to look · A\u00A0jump · X\u00A0fish from the jetty · Start\u00A0menu", Hint());
         d.Tap(Key.LeftShift);
-        Assert.Equal("WASD walk · drag to look · Space jump · F fish from the jetty · Esc menu", Hint());
+        Assert.Equal("WASD\u00A0walk · drag to look · Space\u00A0jump · F\u00A0fish from the jetty · Esc\u00A0menu", Hint());
     }
 
     // Words for the mouse (or a touch) in either language; a tap of a named key ("Tap {Dig}") is a pad's word too.
@@ -168,7 +168,7 @@ public partial class GamepadTests
         Assert.Contains("RS", Said("MapScreen"));
         d.TapPad(PadButton.B);
         d.Click("GearButton");
-        Assert.Contains("A ", Said("EquipmentScreen"));
+        Assert.Contains("A\u00A0", Said("EquipmentScreen"));
         d.Tap(Key.Escape);
         d.Click("PauseButton");
         d.Click("HowToPlayButton");
