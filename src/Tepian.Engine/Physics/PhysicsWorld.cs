@@ -123,7 +123,7 @@ public sealed class PhysicsWorld : WorldSystem
 
     ContactPair[] pairs = new ContactPair[64];
     int pairCount, gonePairs;
-    readonly Dictionary<long, int> pairIndex = [];
+    readonly PairTable pairIndex = new();
     readonly Collision shared = new();
     int step;
     bool inStep;
@@ -882,7 +882,7 @@ public sealed class PhysicsWorld : WorldSystem
             if (pairCount == pairs.Length && gonePairs > 0) ClosePairGaps();
             if (pairCount == pairs.Length) Array.Resize(ref pairs, pairs.Length * 2);
             index = pairCount++;
-            pairIndex[key] = index;
+            pairIndex.Set(key, index);
             pairs[index] = new ContactPair { Key = key, A = a, B = b, Trigger = trigger, ListenerVersion = -1 };
         }
         ref var p = ref pairs[index];
@@ -952,7 +952,7 @@ public sealed class PhysicsWorld : WorldSystem
         for (int i = 0; i < pairCount; i++)
         {
             if (pairs[i].Gone) continue;
-            if (w != i) { pairs[w] = pairs[i]; pairIndex[pairs[w].Key] = w; }
+            if (w != i) { pairs[w] = pairs[i]; pairIndex.Set(pairs[w].Key, w); }
             w++;
         }
         Array.Clear(pairs, w, pairCount - w);
