@@ -144,8 +144,23 @@ public sealed class RenderScale : WorldSystem
     }
 
     // A step's log line, made once per pair of scales: the scale can step every few seconds in play, which must not
-    // make garbage, and there are only a few dozen pairs.
+    // make garbage, and there are only a few dozen pairs. They are all made as automatic first follows a window
+    // (MakeStepTexts), not at a pair's first step, which would be in play.
     readonly Dictionary<int, string> stepTexts = [];
+
+    /// <summary>The lines of every step automatic can take: between scales of 5 % steps at most two steps apart.</summary>
+    void MakeStepTexts()
+    {
+        if (stepTexts.Count > 0) return;
+        int lowest = (int)MathF.Round(Floor * 100);
+        for (int a = lowest; a <= 100; a += 5)
+            for (int b = Math.Max(lowest, a - 10); b <= Math.Min(100, a + 10); b += 5)
+            {
+                if (a == b) continue;
+                StepText(a / 100f, b / 100f, gained: true);
+                StepText(a / 100f, b / 100f, gained: false);
+            }
+    }
 
     string StepText(float from, float to, bool gained)
     {
@@ -162,6 +177,7 @@ public sealed class RenderScale : WorldSystem
     void Follow(int w, int h)
     {
         if (current >= 0 && w == width && h == height) return;
+        MakeStepTexts();
         width = w;
         height = h;
         upWait = UpAfter;

@@ -163,6 +163,23 @@ public class AdaptiveRenderScaleTests
     }
 
     [Fact]
+    public void Its_steps_in_play_make_no_garbage()
+    {
+        // A step that gains nothing taken back, down by pixels, and up with room: each step logs its line.
+        var scale = Adaptive(1920, 1080);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 6000; i++)
+        {
+            float s = scale.For(1920, 1080);
+            float ms = i < 2000 ? 16.5f + 0.5f * s * s : i < 4000 ? 2 + 60 * s * s : 8;
+            scale.FrameTook(ms / 1000f, 1920, 1080);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(scale.World.Log.Count("made no frame quicker") > 0);
+        Assert.True(scale.World.Log.Count("room to spare") > 0);
+    }
+
+    [Fact]
     public void A_new_window_size_starts_again_from_its_guess()
     {
         var scale = Adaptive();
