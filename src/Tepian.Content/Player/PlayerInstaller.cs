@@ -12,7 +12,7 @@ public static class PlayerInstaller
         var place = s.Place;
         var player = PlayerBuilder.Build(s.World, s.Hud, place.SpawnPoint, place.SpawnYaw, place.Terrain);
         s.Player = player;
-        // The player wades into the river (thrown things still land on its surface); deep water ends in the fall reset.
+        // The player wades into the river (thrown things still land on its surface) as far as the wade limits.
         player.Player.Layer = PhysicsLayers.Player;
         s.World.GetSystem<PhysicsWorld>().IgnoreLayerCollision(PhysicsLayers.Player, PhysicsLayers.Water, true);
         s.System.Player = player.Player;

@@ -18,7 +18,7 @@ public static class RiversideSounds
         Ambience("AmbienceWind", clips.Wind, 0.4f);
 
         // The feet look through the player, the zones, the water and thrown floats to the ground.
-        int ground = ~PhysicsLayers.Mask(PhysicsLayers.Player, PhysicsLayers.Zone, PhysicsLayers.Water, PhysicsLayers.Float);
+        int ground = ~PhysicsLayers.Mask(PhysicsLayers.Player, PhysicsLayers.Zone, PhysicsLayers.Water, PhysicsLayers.Float, PhysicsLayers.WadeLimit);
         foreach (var model in s.Player.Characters)
         {
             var go = model.Animator.GameObject;

@@ -29,6 +29,8 @@ public static class RiversideWorld
     const float DeckTop = 0.85f;
     const float JettyLength = 12f;
     const float JettyWidth = 2.4f;
+    /// <summary>The deepest water the player wades into: about their waist.</summary>
+    public const float WadeDepth = 0.9f;
 
     static readonly Color[] RoofColors =
     [
@@ -47,6 +49,7 @@ public static class RiversideWorld
         ctx.BuildBorders();
         ctx.BuildJetty();
         ctx.BuildBridge();
+        ctx.BuildWadeLimits();
         ctx.BuildVillage();
         ctx.BuildRestHut();
         ctx.BuildWormPatch();
@@ -67,6 +70,8 @@ public static class RiversideWorld
         readonly Material scenery = new(Color.White, "scenery");
         readonly Material water = new(Color.White.WithAlpha(0.82f), "MaterialSungai");
         readonly HashSet<Collider> walkable = new(ReferenceEqualityComparer.Instance);
+        /// <summary>The wade limits, which the navigation leaves out: walkers there keep to the mesh, not to walls.</summary>
+        readonly HashSet<Collider> wadeLimits = new(ReferenceEqualityComparer.Instance);
         readonly List<(Vector2 at, float radius)> taken = [];
         readonly List<Vector3> doors = [], stalls = [];
         GameObject root = null!, waterObject = null!;
@@ -485,6 +490,66 @@ public static class RiversideWorld
             walkable.Add(c);
         }
 
+        // ---- wading ----
+
+        /// <summary>
+        /// Invisible walls where the river gets deeper than <see cref="WadeDepth"/>, along both banks its whole length,
+        /// and round the jetty's deep part, on a layer only the player and the walking characters meet: the player
+        /// wades out to the waist and no further, while casts, floats and thrown things pass. The bank walls stay under
+        /// the jetty's and the bridge's decks, which are walked over them; the bridge's own rails hold its sides.
+        /// </summary>
+        public void BuildWadeLimits()
+        {
+            var physics = world.GetSystem<PhysicsWorld>();
+            for (int layer = 0; layer < 32; layer++)
+                if (layer is not (PhysicsLayers.Player or PhysicsLayers.Child or PhysicsLayers.CreatureBody))
+                    physics.IgnoreLayerCollision(PhysicsLayers.WadeLimit, layer);
+            var holder = new GameObject("WadeLimits", root.Transform);
+            // Under the jetty's planks, and out of a jump's reach of feet at wading depth.
+            const float bottom = -RiverCourse.BedDepth - 0.6f, bankTop = DeckTop - 0.35f, step = 4f;
+            foreach (int side in (ReadOnlySpan<int>)[-1, 1])
+            {
+                var prev = new Vector2(WadeLine(-RiversideTerrain.Half, side), -RiversideTerrain.Half);
+                for (float z = -RiversideTerrain.Half + step; z <= RiversideTerrain.Half + 0.01f; z += step)
+                {
+                    var next = new Vector2(WadeLine(z, side), z);
+                    WadeWall(holder.Transform, prev, next, bottom, bankTop);
+                    prev = next;
+                }
+            }
+            // The jetty's deep part, fenced a jump's height above its planks: its sides, the landing's and its end.
+            float start = WadeLine(JettyZ, -1) - jettyRoot.X - 0.5f, end = -1f + JettyLength, top = DeckTop + 1.4f;
+            float deck = JettyWidth / 2 + 0.15f, landing = 2.65f, far = end + 4.15f;
+            var jetty = new Vector2(jettyRoot.X, JettyZ);
+            foreach (float s in (ReadOnlySpan<float>)[-1, 1])
+            {
+                WadeWall(holder.Transform, jetty + new Vector2(start, s * deck), jetty + new Vector2(end, s * deck), bottom, top);
+                WadeWall(holder.Transform, jetty + new Vector2(end, s * deck), jetty + new Vector2(end, s * landing), bottom, top);
+                WadeWall(holder.Transform, jetty + new Vector2(end, s * landing), jetty + new Vector2(far, s * landing), bottom, top);
+            }
+            WadeWall(holder.Transform, jetty + new Vector2(far, -landing), jetty + new Vector2(far, landing), bottom, top);
+        }
+
+        /// <summary>Where the ground on <paramref name="side"/> (-1 west, 1 east) of the river at <paramref name="z"/> first rises to wading depth, going out from its middle.</summary>
+        float WadeLine(float z, int side)
+        {
+            float centre = RiverCourse.CentreX(z), x = centre;
+            while (MathF.Abs(x - centre) < 40f && Field.HeightAt(x, z) < Field.WaterLevel - WadeDepth) x += side * 0.1f;
+            return x;
+        }
+
+        /// <summary>A thin wall from <paramref name="a"/> to <paramref name="b"/> (ground points), a little longer so neighbours overlap at bends.</summary>
+        void WadeWall(Transform parent, Vector2 a, Vector2 b, float bottom, float top)
+        {
+            var along = b - a;
+            var mid = (a + b) / 2;
+            var go = new GameObject("WadeLimit", parent, new Vector3(mid.X, (bottom + top) / 2, mid.Y)) { Layer = PhysicsLayers.WadeLimit };
+            go.Transform.Rotation = MathUtil.Euler(0, MathF.Atan2(along.X, along.Y) * MathUtil.Rad2Deg, 0);
+            var c = go.AddComponent<BoxCollider>();
+            c.Size = new Vector3(0.3f, top - bottom, along.Length() + 0.3f);
+            wadeLimits.Add(c);
+        }
+
         // ---- village ----
 
         public void BuildVillage()
@@ -693,7 +758,7 @@ public static class RiversideWorld
         public void BakeNavigation()
         {
             var settings = new NavBakeSettings { CellSize = 1f, MaxSlope = 40f, AgentRadius = 0.5f, AgentHeight = 2f };
-            world.GetSystem<NavigationSystem>().BakeFromWorld(Field, settings, c => !walkable.Contains(c));
+            world.GetSystem<NavigationSystem>().BakeFromWorld(Field, settings, c => !walkable.Contains(c) && !wadeLimits.Contains(c));
         }
 
         // ---- helpers ----

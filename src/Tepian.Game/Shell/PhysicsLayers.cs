@@ -29,6 +29,11 @@ public static class PhysicsLayers
     public const int CreatureAttack = 17;
     /// <summary>The creatures' bodies and hit volumes.</summary>
     public const int CreatureBody = 18;
+    /// <summary>
+    /// The invisible walls where the river gets too deep to wade: they stop the player and the walking characters,
+    /// and nothing cast, thrown or floating.
+    /// </summary>
+    public const int WadeLimit = 19;
 
     /// <summary>The mask of <paramref name="layers"/>.</summary>
     public static int Mask(params ReadOnlySpan<int> layers)

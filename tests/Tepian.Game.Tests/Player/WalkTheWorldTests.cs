@@ -61,7 +61,11 @@ public class WalkTheWorldTests
         Assert.InRange(walk.Position.Y, crate.Y - 0.3f, crate.Y + 0.5f);
 
         // Off the open edge of the world: the fall reset puts the character back on the reset pad.
+        // Across the river first (which only lets the player wade), onto the land short of the rim.
         var far = walk.Place.FallResetPoint with { X = walk.Place.Terrain.Origin.X + walk.Place.Terrain.Size + 40 };
+        float nearRim = walk.Place.Terrain.Origin.X + walk.Place.Terrain.Size - 15;
+        walk.Player.Transform.Position = new Vector3(nearRim, walk.Place.Terrain.HeightAt(nearRim, far.Z) + 0.2f, far.Z);
+        d.Host.RunFrames(20);
         d.Host.Script.Hold(Key.W);
         bool fell = false;
         d.Host.RunUntil(() =>
