@@ -50,18 +50,27 @@ public sealed unsafe class RaylibRenderer : IDisposable
         public readonly Material Material = material;
         public readonly Bounds Bounds = mesh.Bounds;
         public readonly float DrawDistance = drawDistance;
-        Mesh? nearAbove, farAbove;
-        bool nearAboveMade, farAboveMade;
+        Mesh? nearAbove, farAbove, speckAbove;
+        bool nearAboveMade, farAboveMade, speckAboveMade;
 
-        /// <summary>The near or far mesh as drawn: for a view straight down, only its faces turned up (made when first seen so).</summary>
-        public Mesh For(bool far, bool fromAbove)
+        /// <summary>The near or far mesh as drawn: for a view straight down, only its faces turned up, and where a pixel
+        /// covers more than <see cref="SpeckCell"/> those merged in cells of that size (each made when first seen so).</summary>
+        public Mesh For(bool far, bool fromAbove, float metresPerPixel)
         {
             var mesh = far && Far != null ? Far : Mesh;
             if (!fromAbove) return mesh;
             ref var above = ref mesh == Far ? ref farAbove : ref nearAbove;
             ref bool made = ref mesh == Far ? ref farAboveMade : ref nearAboveMade;
             if (!made) { above = MeshSimplifier.SeenFromAbove(mesh); made = true; }
-            return above ?? mesh;
+            if (!far || metresPerPixel <= SpeckCell) return above ?? mesh;
+            if (!speckAboveMade)
+            {
+                // Flat cells, so the ground and the strips laid a few centimetres over it never fold into each other.
+                var merged = MeshSimplifier.Clustered(above ?? mesh, new Vector3(SpeckCell, 0.03f, SpeckCell), 0);
+                speckAbove = merged == null ? null : MeshSimplifier.SeenFromAbove(merged) ?? merged;
+                speckAboveMade = true;
+            }
+            return speckAbove ?? above ?? mesh;
         }
 
         public IEnumerable<Mesh> Made()
@@ -70,11 +79,15 @@ public sealed unsafe class RaylibRenderer : IDisposable
             if (Far != null) yield return Far;
             if (nearAbove != null) yield return nearAbove;
             if (farAbove != null) yield return farAbove;
+            if (speckAbove != null) yield return speckAbove;
         }
     }
 
     /// <summary>Side of the squares static scenery is merged in: big enough to keep draw calls few, small enough to leave out what is behind the camera.</summary>
     public const float StaticChunkSize = 40f;
+
+    /// <summary>Size of the cells static scenery seen from straight above is merged in where a pixel covers more (the map zoomed out).</summary>
+    public const float SpeckCell = 0.08f;
 
     /// <summary>Static batches drawn and left out in the last frame (for benchmarks).</summary>
     public int DrawnBatches { get; private set; }
@@ -341,7 +354,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
         for (int i = 0; i < visibleBatches.Count; i++)
         {
             var (batch, d2) = visibleBatches[i];
-            var mesh = batch.For(Far(view, MathF.Sqrt(d2), screenHeight, settings), fromAbove);
+            float distance = MathF.Sqrt(d2);
+            var mesh = batch.For(Far(view, distance, screenHeight, settings), fromAbove, view.MetresPerPixel(distance, screenHeight));
             triangles += mesh.TriangleCount;
             DrawMesh(mesh, batch.Material, Matrix4x4.Identity);
         }

@@ -13,10 +13,20 @@ public static class MeshSimplifier
     /// <summary>The coarser copy, or null when it would save less than a quarter of the triangles.</summary>
     public static Mesh? Clustered(Mesh mesh, int cellsAcross = 4)
     {
-        var b = mesh.Bounds;
-        var size = b.Extents * 2f;
+        var size = mesh.Bounds.Extents * 2f;
         float cell = MathF.Max(size.X, MathF.Max(size.Y, size.Z)) / Math.Max(1, cellsAcross);
-        if (cell <= 0 || mesh.TriangleCount < 8) return null;
+        return cell <= 0 ? null : Clustered(mesh, new Vector3(cell), 0.25f);
+    }
+
+    /// <summary>
+    /// The coarser copy with cells of a given size along each axis (a cell of about a pixel across merges only detail
+    /// too fine to see; a flat cell keeps apart points at different heights, such as a strip laid just over the ground),
+    /// or null when it would save less than <paramref name="leastSaving"/> of the triangles.
+    /// </summary>
+    public static Mesh? Clustered(Mesh mesh, Vector3 cell, float leastSaving)
+    {
+        var b = mesh.Bounds;
+        if (cell.X <= 0 || cell.Y <= 0 || cell.Z <= 0 || mesh.TriangleCount < 8) return null;
         var vs = mesh.Vertices;
         var cluster = new int[vs.Length];
         var ids = new Dictionary<(int, int, int), int>();
@@ -52,7 +62,7 @@ public static class MeshSimplifier
             var uv = hasUv ? mesh.UVs[idx[t]] : Vector2.Zero;
             uvs.Add(uv); uvs.Add(uv); uvs.Add(uv);
         }
-        if (verts.Count / 3 > mesh.TriangleCount * 3 / 4) return null;
+        if (verts.Count / 3 > mesh.TriangleCount * (1 - leastSaving) || verts.Count / 3 == mesh.TriangleCount) return null;
         var normals = new Vector3[verts.Count];
         var indices = new int[verts.Count];
         for (int i = 0; i < verts.Count; i += 3)

@@ -59,4 +59,28 @@ public class MeshSimplifierTests
         // A ground that is all lid has nothing to leave out.
         Assert.Null(MeshSimplifier.SeenFromAbove(Built(b => b.Plane(Vector3.Zero, 10f, 4))));
     }
+    [Fact]
+    public void Cells_of_a_pixel_merge_only_detail_finer_than_them_and_flat_cells_keep_a_strip_over_the_ground()
+    {
+        // A ground of 2.5 m faces, a strip laid 7 cm over it on the same points, and a knob of fine faces smaller than one cell.
+        var scene = Built(b =>
+        {
+            b.Plane(Vector3.Zero, 10f, 4);
+            b.Plane(new Vector3(0, 0.07f, 0), 5f, 1);
+            b.Sphere(new Vector3(3, 1, 3), 0.06f, 12, 8);
+        });
+        var cell = new Vector3(0.15f, 0.03f, 0.15f);
+        var merged = MeshSimplifier.Clustered(scene, cell, 0)!;
+        // The ground's 32 faces and the strip's 2 stay; the knob's 192 fold to a few.
+        Assert.InRange(merged.TriangleCount, 32 + 2 + 4, 32 + 2 + 24);
+        var heights = merged.Vertices.Select(v => MathF.Round(v.Y, 3)).ToHashSet();
+        // Ground and strip keep their own heights: folded together, the strip would sink into the ground.
+        Assert.Contains(0f, heights);
+        Assert.Contains(0.07f, heights);
+        var strip = merged.Vertices.Where(v => MathF.Abs(v.Y - 0.07f) < 1e-4f).ToList();
+        Assert.Equal(2.5f, strip.Max(v => v.X), 4);
+        Assert.Equal(-2.5f, strip.Min(v => v.X), 4);
+        // Nothing coarser than the cells to merge: left as it is.
+        Assert.Null(MeshSimplifier.Clustered(Built(b => b.Plane(Vector3.Zero, 10f, 4)), cell, 0));
+    }
 }
