@@ -54,7 +54,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         bool nearAboveMade, farAboveMade, speckAboveMade;
 
         /// <summary>The near or far mesh as drawn: for a view straight down, only its faces turned up, and where a pixel
-        /// covers more than <see cref="SpeckCell"/> those merged in cells of that size (each made when first seen so).</summary>
+        /// covers two of <see cref="SpeckCell"/> or more those merged in cells of that size (each made when first seen so).</summary>
         public Mesh For(bool far, bool fromAbove, float metresPerPixel)
         {
             var mesh = far && Far != null ? Far : Mesh;
@@ -62,7 +62,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
             ref var above = ref mesh == Far ? ref farAbove : ref nearAbove;
             ref bool made = ref mesh == Far ? ref farAboveMade : ref nearAboveMade;
             if (!made) { above = MeshSimplifier.SeenFromAbove(mesh); made = true; }
-            if (!far || metresPerPixel <= SpeckCell) return above ?? mesh;
+            // Two cells a pixel: at one, a palm's fronds, whose points crowd along the rib, fold into thin spikes.
+            if (!far || metresPerPixel < 2 * SpeckCell) return above ?? mesh;
             if (!speckAboveMade)
             {
                 // Flat cells, so the ground and the strips laid a few centimetres over it never fold into each other.
@@ -86,7 +87,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     /// <summary>Side of the squares static scenery is merged in: big enough to keep draw calls few, small enough to leave out what is behind the camera.</summary>
     public const float StaticChunkSize = 40f;
 
-    /// <summary>Size of the cells static scenery seen from straight above is merged in where a pixel covers more (the map zoomed out).</summary>
+    /// <summary>Size of the cells static scenery seen from straight above is merged in where a pixel covers two or more (the map zoomed out).</summary>
     public const float SpeckCell = 0.08f;
 
     /// <summary>Static batches drawn and left out in the last frame (for benchmarks).</summary>
